@@ -1,0 +1,240 @@
+namespace Scopeline.Engine.Core;
+
+/// <summary>
+/// The engine's state for one run: scenes, the lifecycle lists, queued destroys and the engine
+/// systems. One instance is current at a time; <see cref="Reset"/> discards it (tests call it between
+/// cases). <see cref="Frame"/> runs one frame on the main thread.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+    private readonly List<EngineSystem> systems = new();
+    private readonly Dictionary<Type, EngineSystem> systemByType = new();
+    private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private double fixedAccumulator;
+
+    internal Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>Scenes of this run.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Live game objects (for the debug overlay).</summary>
+    public int ObjectCount { get; internal set; }
+
+    private Runtime() { Scenes = new SceneManager(); }
+
+    /// <summary>The current runtime, created on first use.</summary>
+    public static Runtime Current => current ??= new Runtime();
+
+    /// <summary>Discards the current runtime and its systems; resets time, the time scale and the random seed.</summary>
+    public static void Reset()
+    {
+        if (current is not null)
+            foreach (var s in current.systems) s.Dispose();
+        current = new Runtime();
+        Time.Reset();
+        GameRandom.Reset();
+        Log.ResetOnce();
+        Application.ResetForTests();
+    }
+
+    /// <summary>The runtime's system of type T, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        systemByType[typeof(T)] = created;
+        int i = 0;
+        while (i < systems.Count && systems[i].Order <= created.Order) i++;
+        systems.Insert(i, created);
+        return created;
+    }
+
+    /// <summary>The system of type T if it was created, else null.</summary>
+    public T? FindSystem<T>() where T : EngineSystem =>
+        systemByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Time.FrameCount++;
+        Time.Advance(unscaledDelta);
+        ApplyPoint();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EarlyUpdate();
+
+        float frameDelta = Time.DeltaTime;
+        fixedAccumulator += frameDelta;
+        float step = Time.FixedDeltaTime;
+        if (step > 0f)
+        {
+            while (fixedAccumulator >= step - 1e-7)
+            {
+                fixedAccumulator -= step;
+                Time.InFixedStep = true;
+                Time.DeltaTime = step;
+                Time.FixedTimeExact += step;
+                Lifecycle.RunFixedUpdate();
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
+                Time.InFixedStep = false;
+            }
+            Time.DeltaTime = frameDelta;
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdate();
+        Lifecycle.RunRoutines();
+        for (int i = 0; i < systems.Count; i++) systems[i].PreLateUpdate();
+        Lifecycle.RunLateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].PostLateUpdate();
+        ApplyPoint();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+    }
+
+    /// <summary>Fraction of a physics step left over, for smoothing drawn positions.</summary>
+    public float FixedStepRemainder => Time.FixedDeltaTime > 0 ? (float)(fixedAccumulator / Time.FixedDeltaTime) : 0f;
+
+    /// <summary>The frame's apply point: due destroys, queued registrations, scene loads.</summary>
+    public void ApplyPoint()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            double now = Time.GameTimeExact;
+            for (int i = 0; i < delayedDestroys.Count; i++)
+            {
+                if (delayedDestroys[i].due > now) continue;
+                destroyQueue.Add(delayedDestroys[i].obj);
+                delayedDestroys.RemoveAt(i--);
+            }
+        }
+        // Destroys may queue further destroys (OnDestroy of a parent destroying a sibling): loop until empty.
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        Scenes.Apply(this);
+        Lifecycle.Apply();
+    }
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (obj is Transform) throw new InvalidOperationException("A Transform cannot be destroyed; destroy its game object.");
+        if (delay > 0f) { delayedDestroys.Add((obj, Time.GameTimeExact + delay)); return; }
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys an object tree or a component at once, delivering OnDisable and OnDestroy.</summary>
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj is GameObject go)
+        {
+            DestroyTree(go);
+            var parent = go.Transform.Parent;
+            if (parent is not null) parent.ChildList.Remove(go.Transform);
+            else go.Scene?.RootList.Remove(go);
+        }
+        else if (obj is Component c)
+        {
+            if (c is Transform) return;
+            var owner = c.GameObject;
+            Lifecycle.DestroyComponent(c);
+            owner.RemoveComponentEntry(c);
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        go.IsDestroyPending = true;
+        // Children first go down with their parent; each component gets OnDisable then OnDestroy.
+        var comps = go.components.ToArray();
+        foreach (var c in comps) if (c is not Transform) Lifecycle.DestroyComponent(c);
+        var kids = go.Transform.ChildList.ToArray();
+        foreach (var k in kids) DestroyTree(k.GameObject);
+        go.Transform.IsDestroyed = true;
+        go.SetActiveInHierarchyFlag(false);
+        go.IsDestroyed = true;
+        ObjectCount--;
+    }
+
+    internal void OnScenesReplaced()
+    {
+        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        for (int i = 0; i < systems.Count; i++) systems[i].ScenesReplaced();
+    }
+
+    // ---- Searches ----
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var s in Scenes.AllScenes())
+            foreach (var root in s.RootList)
+            {
+                if (root.IsDestroyed) continue;
+                var c = root.GetComponentInChildren<T>(includeInactive);
+                if (c is not null) return c;
+            }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in Scenes.AllScenes())
+            foreach (var root in s.RootList)
+                if (!root.IsDestroyed) root.CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var s in Scenes.AllScenes())
+            foreach (var root in s.RootList)
+            {
+                var t = FindActive(root.Transform, go => go.Name == name);
+                if (t is not null) return t;
+            }
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (var s in Scenes.AllScenes())
+            foreach (var root in s.RootList)
+            {
+                var t = FindActive(root.Transform, go => go.Tag == tag);
+                if (t is not null) return t;
+            }
+        return null;
+    }
+
+    internal List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var s in Scenes.AllScenes())
+            foreach (var root in s.RootList) CollectActive(root.Transform, tag, list);
+        return list;
+    }
+
+    private static GameObject? FindActive(Transform t, Func<GameObject, bool> match)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return null;
+        if (match(go)) return go;
+        foreach (var c in t.ChildList) { var f = FindActive(c, match); if (f is not null) return f; }
+        return null;
+    }
+
+    private static void CollectActive(Transform t, string tag, List<GameObject> into)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        if (go.Tag == tag) into.Add(go);
+        foreach (var c in t.ChildList) CollectActive(c, tag, into);
+    }
+}

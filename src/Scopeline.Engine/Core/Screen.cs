@@ -1,0 +1,60 @@
+namespace Scopeline.Engine.Core;
+
+/// <summary>Size of the drawing surface in pixels; set by the host on start and on every resize.</summary>
+public static class Screen
+{
+    public static int Width { get; private set; } = 1280;
+    public static int Height { get; private set; } = 720;
+
+    /// <summary>True while the window is fullscreen (the window host keeps it current).</summary>
+    public static bool FullScreen { get; set; }
+
+    /// <summary>Called by hosts; headless runs keep 1280×720 unless a test sets another size.</summary>
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}
+
+/// <summary>
+/// Application-level switches and facts: quitting, frame rate target, screen sleep, links and
+/// device memory. Links go through a replaceable opener so tests record instead of opening.
+/// </summary>
+public static class Application
+{
+    private static Action<string> urlOpener = url => Log.Info($"Open link requested (no opener set): {url}");
+
+    /// <summary>Frames per second the window host aims for; -1 for no limit.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True once <see cref="Quit"/> was called; the host ends the loop after the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Whether the screen may dim; kept for the game's settings, the desktop never dims a window.</summary>
+    public static bool NeverSleep { get; set; }
+
+    /// <summary>Folder holding saves, logs and screenshots.</summary>
+    public static string DataDirectory { get; set; } = DefaultDataDirectory();
+
+    /// <summary>Installed memory in megabytes.</summary>
+    public static int SystemMemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Opens a web address through the host's opener (a recording fake in tests).</summary>
+    public static void OpenUrl(string url) => urlOpener(url);
+
+    public static void SetUrlOpener(Action<string> opener) => urlOpener = opener;
+
+    /// <summary>$XDG_DATA_HOME/scopeline, else ~/.local/share/scopeline.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "scopeline");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "scopeline");
+    }
+
+    internal static void ResetForTests() => QuitRequested = false;
+}

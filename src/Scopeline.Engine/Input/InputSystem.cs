@@ -1,0 +1,220 @@
+using System.Numerics;
+using System.Text;
+using Scopeline.Engine.Core;
+
+namespace Scopeline.Engine.Input;
+
+/// <summary>Where input comes from: the window backend or a script. Called once per frame on the main thread.</summary>
+public interface IInputSource
+{
+    /// <summary>Pushes this frame's events and continuous state into <paramref name="sink"/>.</summary>
+    void Collect(InputSink sink);
+}
+
+/// <summary>What an input source may report for a frame.</summary>
+public sealed class InputSink
+{
+    internal readonly Queue<(int control, bool down)> Events = new();
+    internal Vector2 MousePosition;
+    internal Vector2 MouseDelta;
+    internal float Wheel;
+    internal Vector2 RightStick;
+    internal Vector2 LeftStick;
+    internal readonly StringBuilder Typed = new();
+    internal readonly Dictionary<string, float> AxisDeltas = new();
+
+    public void Key(Key key, bool down) => Events.Enqueue(((int)key, down));
+    public void MouseButton(int button, bool down) { if (button is >= 0 and < 3) Events.Enqueue((ControlIds.MouseBase + button, down)); }
+    public void Gamepad(GamepadButton b, bool down) => Events.Enqueue((ControlIds.GamepadBase + (int)b, down));
+    public void Virtual(int slot, bool down) => Events.Enqueue((ControlIds.VirtualBase + slot, down));
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public void Mouse(Vector2 position) => MousePosition = position;
+
+    /// <summary>Mouse movement this frame in pixels (relative movement while the cursor is captured).</summary>
+    public void MouseMove(Vector2 delta) => MouseDelta += delta;
+
+    public void Scroll(float amount) => Wheel += amount;
+    public void Sticks(Vector2 left, Vector2 right) { LeftStick = left; RightStick = right; }
+    public void Text(char c) { if (c >= ' ' && c != '\u007f') Typed.Append(c); }
+
+    /// <summary>Adds directly to a named axis this frame (on-screen drag zones, scripts).</summary>
+    public void Axis(string name, float delta)
+    {
+        AxisDeltas.TryGetValue(name, out var v);
+        AxisDeltas[name] = v + delta;
+    }
+}
+
+/// <summary>
+/// Buttons, keys, axes and the pointer, latched once per frame. A control changes state at most once
+/// per frame; a further edge in the same frame waits for the next one, so a press and a release inside
+/// one frame are both seen (down this frame, up the next).
+/// </summary>
+public sealed class InputSystem : EngineSystem
+{
+    private readonly bool[] held = new bool[ControlIds.Count];
+    private readonly bool[] down = new bool[ControlIds.Count];
+    private readonly bool[] up = new bool[ControlIds.Count];
+    private readonly bool[] changed = new bool[ControlIds.Count];
+    private readonly Queue<(int control, bool down)> carried = new();
+    private readonly Queue<(int control, bool down)> scratch = new();
+    private readonly InputSink sink = new();
+    private readonly Dictionary<string, int[]> buttons = new();
+    private readonly Dictionary<string, int> virtualSlots = new();
+    private readonly Dictionary<string, float> axes = new();
+    private string typed = "";
+
+    public InputSystem()
+    {
+        MapButton("Fire1", (int)Key.Space, ControlIds.MouseBase + 0, ControlIds.GamepadBase + (int)GamepadButton.RightTrigger);
+        MapButton("Submit", (int)Key.Enter, ControlIds.GamepadBase + (int)GamepadButton.South);
+        MapButton("Cancel", (int)Key.Escape, ControlIds.GamepadBase + (int)GamepadButton.East);
+    }
+
+    public override int Order => -100;
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>Multiplier from mouse pixels to "Mouse X"/"Mouse Y" units.</summary>
+    public float MouseAxisScale { get; set; } = 0.1f;
+
+    /// <summary>Axis units per second that a fully deflected right stick gives.</summary>
+    public float StickAxisSpeed { get; set; } = 30f;
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float ScrollDelta { get; private set; }
+    public string TypedText => typed;
+
+    /// <summary>Cursor hidden and confined, reporting relative movement; the window host applies it.</summary>
+    public bool CursorLocked { get; set; }
+
+    private void MapButton(string name, params int[] controls)
+    {
+        var all = new int[controls.Length + 1];
+        controls.CopyTo(all, 0);
+        all[^1] = ControlIds.VirtualBase + VirtualSlot(name);
+        buttons[name] = all;
+    }
+
+    private int VirtualSlot(string name)
+    {
+        if (virtualSlots.TryGetValue(name, out var s)) return s;
+        s = virtualSlots.Count;
+        if (s >= ControlIds.Count - ControlIds.VirtualBase) throw new InvalidOperationException("Too many virtual buttons.");
+        virtualSlots[name] = s;
+        return s;
+    }
+
+    /// <summary>Slot of the virtual control that stands for a named button (on-screen buttons, scripts).</summary>
+    public int VirtualButtonSlot(string name)
+    {
+        if (!buttons.ContainsKey(name)) MapButton(name);
+        return virtualSlots[name];
+    }
+
+    public override void BeginFrame()
+    {
+        Array.Clear(down); Array.Clear(up); Array.Clear(changed);
+        sink.MouseDelta = Vector2.Zero; sink.Wheel = 0; sink.Typed.Clear(); sink.AxisDeltas.Clear();
+        // Events held back from last frame come first, in order.
+        while (carried.Count > 0) sink.Events.Enqueue(carried.Dequeue());
+        Source?.Collect(sink);
+        scratch.Clear();
+        while (sink.Events.Count > 0)
+        {
+            var (c, d) = sink.Events.Dequeue();
+            if (changed[c] || HasPendingFor(c))
+            {
+                scratch.Enqueue((c, d));
+                continue;
+            }
+            if (held[c] == d) continue;
+            held[c] = d;
+            changed[c] = true;
+            if (d) down[c] = true; else up[c] = true;
+        }
+        while (scratch.Count > 0) carried.Enqueue(scratch.Dequeue());
+
+        MousePosition = sink.MousePosition;
+        MouseDelta = sink.MouseDelta;
+        ScrollDelta = sink.Wheel;
+        typed = sink.Typed.Length == 0 ? "" : sink.Typed.ToString();
+
+        float dt = Time.UnscaledDeltaTime;
+        SetAxis("Mouse X", MouseDelta.X * MouseAxisScale + sink.RightStick.X * StickAxisSpeed * dt);
+        SetAxis("Mouse Y", -MouseDelta.Y * MouseAxisScale + sink.RightStick.Y * StickAxisSpeed * dt);
+        SetAxis("Horizontal", Dir(Key.D, Key.Right, Key.A, Key.Left) + sink.LeftStick.X);
+        SetAxis("Vertical", Dir(Key.W, Key.Up, Key.S, Key.Down) + sink.LeftStick.Y);
+        SetAxis("Mouse ScrollWheel", ScrollDelta);
+        foreach (var (name, delta) in sink.AxisDeltas)
+        {
+            axes.TryGetValue(name, out var v);
+            axes[name] = v + delta;
+        }
+    }
+
+    private bool HasPendingFor(int c)
+    {
+        foreach (var e in scratch) if (e.control == c) return true;
+        return false;
+    }
+
+    private float Dir(Key pos1, Key pos2, Key neg1, Key neg2) =>
+        (held[(int)pos1] || held[(int)pos2] ? 1f : 0f) - (held[(int)neg1] || held[(int)neg2] ? 1f : 0f);
+
+    private void SetAxis(string name, float v) => axes[name] = v;
+
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public bool GetButton(string name) => Any(name, held);
+    public bool GetButtonDown(string name) => Any(name, down);
+    public bool GetButtonUp(string name) => Any(name, up);
+
+    private bool Any(string name, bool[] table)
+    {
+        if (!buttons.TryGetValue(name, out var controls)) return false;
+        for (int i = 0; i < controls.Length; i++) if (table[controls[i]]) return true;
+        return false;
+    }
+
+    public bool GetKey(Key k) => held[(int)k];
+    public bool GetKeyDown(Key k) => down[(int)k];
+    public bool GetKeyUp(Key k) => up[(int)k];
+
+    public bool GetMouseButton(int b) => b is >= 0 and < 3 && held[ControlIds.MouseBase + b];
+    public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && down[ControlIds.MouseBase + b];
+    public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && up[ControlIds.MouseBase + b];
+
+    public bool GetGamepadButton(GamepadButton b) => held[ControlIds.GamepadBase + (int)b];
+}
+
+/// <summary>Static access to the current runtime's input, in the style game code expects.</summary>
+public static class Input
+{
+    private static InputSystem Sys => Runtime.Current.GetSystem<InputSystem>();
+
+    /// <summary>Sets where input comes from (the window backend or a script).</summary>
+    public static void UseSource(IInputSource? source) => Sys.Source = source;
+
+    public static bool GetButton(string name) => Sys.GetButton(name);
+    public static bool GetButtonDown(string name) => Sys.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => Sys.GetButtonUp(name);
+    public static float GetAxis(string name) => Sys.GetAxis(name);
+    public static bool GetKey(Key k) => Sys.GetKey(k);
+    public static bool GetKeyDown(Key k) => Sys.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => Sys.GetKeyUp(k);
+    public static bool GetMouseButton(int b) => Sys.GetMouseButton(b);
+    public static bool GetMouseButtonDown(int b) => Sys.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(int b) => Sys.GetMouseButtonUp(b);
+    public static Vector2 MousePosition => Sys.MousePosition;
+    public static Vector2 MouseDelta => Sys.MouseDelta;
+    public static float ScrollDelta => Sys.ScrollDelta;
+
+    /// <summary>Printable characters typed this frame.</summary>
+    public static string TypedText => Sys.TypedText;
+
+    /// <summary>Hides and captures the cursor so that mouse movement turns into axis deltas.</summary>
+    public static bool CursorLocked { get => Sys.CursorLocked; set => Sys.CursorLocked = value; }
+}
