@@ -1,0 +1,50 @@
+using Scopeline.Engine.Core;
+
+namespace Scopeline.Engine.Prefs;
+
+/// <summary>Flushes the open preference store at the end of every frame that wrote to it.</summary>
+internal sealed class PrefsFlushSystem : EngineSystem
+{
+    public override int Order => 1000;
+    public override void EndOfFrame() => PlayerPrefs.Store.Flush();
+}
+
+/// <summary>
+/// The game's saved data: int, float and string values by key, always read with a default.
+/// The store outlives runtimes (scene loads and <see cref="Runtime.Reset"/> keep it); the host opens
+/// the file once at start-up. Main thread only.
+/// </summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore store = new();
+
+    /// <summary>The store in use (in memory until <see cref="Open"/>).</summary>
+    public static PreferenceStore Store => store;
+
+    /// <summary>Opens prefs.json in <paramref name="dataDirectory"/>; a corrupt file is moved aside.</summary>
+    public static PreferenceStore Open(string dataDirectory)
+    {
+        store.Flush();
+        store = new PreferenceStore(dataDirectory);
+        return store;
+    }
+
+    /// <summary>Uses a given store (tests use an in-memory one).</summary>
+    public static void Use(PreferenceStore s) => store = s;
+
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static bool HasKey(string key) => store.HasKey(key);
+
+    public static void SetInt(string key, int value) { store.SetInt(key, value); Touch(); }
+    public static void SetFloat(string key, float value) { store.SetFloat(key, value); Touch(); }
+    public static void SetString(string key, string value) { store.SetString(key, value); Touch(); }
+    public static void DeleteKey(string key) { store.DeleteKey(key); Touch(); }
+    public static void DeleteAll() { store.DeleteAll(); Touch(); }
+
+    /// <summary>Writes now (also done at the end of every frame that wrote).</summary>
+    public static void Save() => store.Flush();
+
+    private static void Touch() => Runtime.Current.GetSystem<PrefsFlushSystem>();
+}
