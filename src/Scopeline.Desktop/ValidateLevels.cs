@@ -1,0 +1,17 @@
+using Scopeline.Mission.Data;
+
+namespace Scopeline.Desktop;
+
+/// <summary>`scopeline validate-levels [DIR]`: checks every mission file; non-zero exit on any problem.</summary>
+internal static class ValidateLevels
+{
+    public static int Run(string[] args)
+    {
+        var dir = args.Length > 0 ? args[0] : MissionLoader.DefaultDirectory;
+        var (missions, errors) = MissionLoader.LoadDirectory(dir);
+        foreach (var m in missions) Console.WriteLine($"ok   mission {m.Number,2}: {m.Name} ({Path.GetFileName(m.Source)})");
+        foreach (var e in errors) Console.Error.WriteLine($"error {e}");
+        Console.WriteLine($"{missions.Count} missions valid, {errors.Count} problems in {dir}");
+        return errors.Count == 0 && missions.Count > 0 ? 0 : 1;
+    }
+}

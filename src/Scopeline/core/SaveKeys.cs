@@ -1,0 +1,99 @@
+using Scopeline.Engine.Prefs;
+
+namespace Scopeline.Core;
+
+/// <summary>One saved value: its key, stored type and the default a read uses.</summary>
+public readonly record struct IntKey(string Name, int Default)
+{
+    public int Read() => PlayerPrefs.GetInt(Name, Default);
+    public void Write(int value) => PlayerPrefs.SetInt(Name, value);
+}
+
+/// <summary>A saved float value.</summary>
+public readonly record struct FloatKey(string Name, float Default)
+{
+    public float Read() => PlayerPrefs.GetFloat(Name, Default);
+    public void Write(float value) => PlayerPrefs.SetFloat(Name, value);
+}
+
+/// <summary>A saved string value.</summary>
+public readonly record struct StringKey(string Name, string Default)
+{
+    public string Read() => PlayerPrefs.GetString(Name, Default);
+    public void Write(string value) => PlayerPrefs.SetString(Name, value);
+}
+
+/// <summary>
+/// Every key of the saved player data with its type and read default. These names and types are the
+/// save format: a save written by one version must read in the next, so never rename one.
+/// Booleans are stored as 0/1 integers.
+/// </summary>
+public static class SaveKeys
+{
+    // Progress and currency
+    public static readonly IntKey Gold = new("_Gold", 0);
+    public static readonly IntKey CurrentMission = new("SS_MN", 0);
+    public static readonly IntKey UnlockNewLevel = new("_UnlockNewLevel", 0);
+    public static readonly IntKey Rank = new("_Rank", 0);
+    public static readonly StringKey PlayerName = new("_PlayerName", "$");
+    public static readonly IntKey UserCounter = new("UserCounter", 0);
+
+    // Loadout
+    public static readonly IntKey OutfitId = new("_Outfit_id", 0);
+    public static readonly IntKey GunId = new("_Gun_id", 0);
+    public static readonly IntKey BulletId = new("_Bullet_id", 0);
+    public const string OutfitOwnedPrefix = "D_OutfitBtns_";
+    public const string GunOwnedPrefix = "D_GunBtns_";
+    public const string BulletOwnedPrefix = "D_BulletBtns_";
+    public const int OwnedDefault = -1;
+    public static readonly IntKey TryGun = new("TryGun", 0);
+    public static readonly IntKey TryBullet = new("TryBullet", 0);
+    public static readonly IntKey TryGunId = new("Try_Gun_id", 0);
+    public static readonly IntKey TryBulletId = new("Try_Bullet_id", 0);
+    public static readonly IntKey InGameTryPack = new("InGameTryPack", 0);
+
+    // Skin unlock progress
+    public static readonly IntKey CharacterSkinIndex = new("CharacterSkinIndex", 0);
+    public static readonly FloatKey CharacterSkinPercentage = new("CharacterSkinPercentage", 0f);
+    public static readonly IntKey CharacterSkinAlreadySet = new("CharacterSkinAlreadySet", 0);
+
+    // Daily rewards
+    public static readonly IntKey DailyRewardsCount = new("Daily_Rewards_Count_", 0);
+    public static readonly IntKey DailyRewardsDay = new("Daily_Rewards_Day_", 0);
+    public static readonly IntKey DailyRewardsYear = new("Daily_Rewards_Year_", 0);
+    public static readonly StringKey DailyRewardsDateTime = new("Daily_Rewards_DATETIME_", "");
+    public const string DailyRewardCardPrefix = "Daily_Rewards";
+    public const int DailyRewardCardDefault = -1;
+
+    // Settings
+    public static readonly FloatKey Sound = new("_Sound", 0f);
+    public static readonly IntKey Vibration = new("_Vibration", 0);
+    public static readonly FloatKey Sensitivty = new("_Sensitivty", 0f);
+
+    // Flow flags
+    public static readonly IntKey GotoLevelSelection = new("GotoLevelSelection", 0);
+    public static readonly IntKey MissionToMenu = new("MissionToMenu", 0);
+    public static readonly IntKey EnableLoadingScreen = new("EnableLoadingScreen", 0);
+    public static readonly IntKey PrivacyPolicy = new("PrivacyPolicy", 0);
+    public static readonly IntKey PrivacyPolicyAccept = new("PrivacyPolicyAccept", 0);
+    public static readonly IntKey RateUs = new("RateUs", 0);
+    public static readonly IntKey InitializeValues = new("InitializeValues", 0);
+    public static readonly IntKey DirectGamplay = new("DirectGamplay", 0);
+    public static readonly IntKey SceneIsSwitched = new("SceneIsSwitched", 0);
+
+    /// <summary>Ownership of outfit/gun/bullet number <paramref name="index"/>: prefix plus plain decimal index.</summary>
+    public static IntKey Owned(string prefix, int index) => new(prefix + Indexed(index), OwnedDefault);
+
+    /// <summary>State of daily reward card <paramref name="index"/> (0..6).</summary>
+    public static IntKey DailyRewardCard(int index) => new(DailyRewardCardPrefix + Indexed(index), DailyRewardCardDefault);
+
+    // Item shop keys, formed from the shop's item name N.
+    public static IntKey ShopOwned(string itemName, int index) => new(itemName + Indexed(index), 0);
+    public static IntKey ShopVideosLeft(string itemName, int index) => new(itemName + "Video" + Indexed(index), 0);
+    public static IntKey ShopSelected(string itemName) => new("Selected" + itemName, 0);
+    public static IntKey ShopTry(string itemName) => new("Try" + itemName, 0);
+    public static IntKey ShopInitialized(string itemName) => new("Initialize" + itemName + "Data", 0);
+
+    /// <summary>Plain decimal digits, no separator, no leading zeros.</summary>
+    public static string Indexed(int index) => index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Text.Json;
+using Scopeline.Engine.Rendering;
+
+namespace Scopeline.Mission.Data;
+
+public static partial class MissionLoader
+{
+    private static readonly LightingData Noon = new(
+        Color.FromHex("#5D8FD6"), Color.FromHex("#CFE3F2"), Color.FromHex("#6C7480"),
+        Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)), Color.FromHex("#FFF4DE"), 1f, Color.FromHex("#C8D8E4"), 0.006f);
+
+    private static LevelData ReadLevel(JsonFields r, JsonElement root)
+    {
+        var empty = new List<SpawnPoint>();
+        var lo = r.Obj(root, "$", "level");
+        if (lo is null)
+            return new LevelData(new GroundData(new Vector2(100, 100), 0, 0, Color.Gray, Color.Gray, Color.Gray), Noon,
+                new List<PropData>(), empty, empty, empty, empty, null, null, null, null);
+        var l = lo.Value;
+        const string lp = "$.level";
+
+        var g = r.Obj(l, lp, "ground");
+        var ground = new GroundData(new Vector2(120, 120), 2f, 1, Color.FromHex("#6B8E4E"), Color.FromHex("#A3B86C"), Color.FromHex("#8A8070"));
+        if (g is not null)
+        {
+            const string gp = lp + ".ground";
+            var size = r.Vec2(g.Value, gp, "size", ground.Size);
+            if (size.X < 10 || size.Y < 10 || size.X > 2000 || size.Y > 2000) r.Error(gp + ".size", "each side must be 10..2000 metres");
+            ground = new GroundData(size, r.Float(g.Value, gp, "hills", ground.Hills, 0, 100, required: false),
+                r.Int(g.Value, gp, "seed", 1, required: false),
+                r.Color(g.Value, gp, "low", ground.Low, required: false), r.Color(g.Value, gp, "high", ground.High, required: false),
+                r.Color(g.Value, gp, "rock", ground.Rock, required: false));
+        }
+
+        var lighting = Noon;
+        var li = r.Obj(l, lp, "lighting", required: false);
+        if (li is not null)
+        {
+            const string ip = lp + ".lighting";
+            var sun = r.Vec3(li.Value, ip, "sunDirection", Noon.SunDirection, required: false);
+            if (sun.LengthSquared() < 1e-6f) { r.Error(ip + ".sunDirection", "must not be zero"); sun = Noon.SunDirection; }
+            lighting = new LightingData(
+                r.Color(li.Value, ip, "skyTop", Noon.SkyTop, required: false), r.Color(li.Value, ip, "skyHorizon", Noon.SkyHorizon, required: false),
+                r.Color(li.Value, ip, "ambient", Noon.Ambient, required: false), Vector3.Normalize(sun),
+                r.Color(li.Value, ip, "sunColor", Noon.SunColor, required: false), r.Float(li.Value, ip, "sunIntensity", 1f, 0, 4, required: false),
+                r.Color(li.Value, ip, "fogColor", Noon.FogColor, required: false), r.Float(li.Value, ip, "fogDensity", Noon.FogDensity, 0, 0.2f, required: false));
+        }
+
+        var props = new List<PropData>();
+        foreach (var (e, p) in r.Array(l, lp, "props", required: false))
+            props.Add(new PropData(r.OneOf(e, p, "template", LevelTemplates.Props, "box"), r.Vec3(e, p, "position", Vector3.Zero),
+                r.Vec3(e, p, "size", Vector3.One, required: false), r.Float(e, p, "yaw", 0, -360, 360, required: false),
+                r.Color(e, p, "color", Color.Gray, required: false)));
+
+        var pts = r.Obj(l, lp, "points", required: false);
+        List<SpawnPoint> Points(string name)
+        {
+            var list = new List<SpawnPoint>();
+            if (pts is null) return list;
+            foreach (var (e, p) in r.Array(pts.Value, lp + ".points", name, required: false))
+            {
+                if (e.ValueKind == JsonValueKind.Array) list.Add(new SpawnPoint(r.Vec3(e, p, Vector3.Zero), 0));
+                else list.Add(new SpawnPoint(r.Vec3(e, p, "position", Vector3.Zero), r.Float(e, p, "yaw", 0, -360, 360, required: false)));
+            }
+            return list;
+        }
+        var enemyPts = Points("enemy");
+        var explosivePts = Points("explosive");
+        var interactablePts = Points("interactable");
+        var hostagePts = Points("hostage");
+
+        EnemySpawnerData? enemy = null;
+        SimpleSpawnerData? explosive = null, interactable = null, hostage = null;
+        var sp = r.Obj(l, lp, "spawners", required: false);
+        if (sp is not null)
+        {
+            const string sp0 = lp + ".spawners";
+            var eo = r.Obj(sp.Value, sp0, "enemy", required: false);
+            if (eo is not null)
+            {
+                const string ep = sp0 + ".enemy";
+                var mode = r.OneOf(eo.Value, ep, "mode", EnemySpawnerData.Modes, EnemySpawnerData.OneByOne);
+                var templates = Templates(r, eo.Value, ep, LevelTemplates.Enemies);
+                string? last = null;
+                if (eo.Value.TryGetProperty("lastEnemy", out var le) && le.ValueKind != JsonValueKind.Null)
+                    last = r.OneOf(eo.Value, ep, "lastEnemy", LevelTemplates.Enemies, templates.Count > 0 ? templates[0] : "soldier");
+                int total = r.Int(eo.Value, ep, "total", 0, 0, 500);
+                var groups = new List<int>();
+                foreach (var (ge, gp) in r.Array(eo.Value, ep, "groups", required: mode == EnemySpawnerData.Staged))
+                {
+                    if (ge.ValueKind == JsonValueKind.Number && ge.TryGetInt32(out var n)) groups.Add(n);
+                    else r.Error(gp, "expected a whole number");
+                }
+                enemy = new EnemySpawnerData(mode, templates, last, total, groups);
+            }
+            explosive = Simple(r, sp.Value, sp0, "explosive", LevelTemplates.Explosives, 0);
+            interactable = Simple(r, sp.Value, sp0, "interactable", LevelTemplates.Interactables, 1);
+            hostage = Simple(r, sp.Value, sp0, "hostage", LevelTemplates.Hostages, 0);
+        }
+        return new LevelData(ground, lighting, props, enemyPts, explosivePts, interactablePts, hostagePts, enemy, explosive, interactable, hostage);
+    }
+
+    private static SimpleSpawnerData? Simple(JsonFields r, JsonElement parent, string path, string name, string[] known, int defaultCount)
+    {
+        var o = r.Obj(parent, path, name, required: false);
+        if (o is null) return null;
+        var p = path + "." + name;
+        return new SimpleSpawnerData(Templates(r, o.Value, p, known), r.Int(o.Value, p, "count", defaultCount, 0, 500, required: false));
+    }
+
+    private static List<string> Templates(JsonFields r, JsonElement o, string path, string[] known)
+    {
+        var list = new List<string>();
+        foreach (var (e, p) in r.Array(o, path, "templates"))
+        {
+            if (e.ValueKind != JsonValueKind.String) { r.Error(p, "expected a template name"); continue; }
+            var s = e.GetString()!;
+            if (Array.IndexOf(known, s) < 0) r.Error(p, $"unknown template '{s}' (known: {string.Join(", ", known)})");
+            else list.Add(s);
+        }
+        if (list.Count == 0 && r.Errors.Count == 0) r.Error(path + ".templates", "needs at least one template");
+        return list;
+    }
+}
