@@ -1,0 +1,131 @@
+using Raylib_cs;
+using EngineMesh = Scopeline.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Scopeline.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of the engine's meshes, uploaded on first draw and again when a mesh's version
+/// changes. raylib meshes have 16-bit indices, so larger meshes are split into parts of at most
+/// 65 535 vertices. Main (GL) thread only; <see cref="Clear"/> before the window closes.
+/// </summary>
+internal static unsafe class MeshCache
+{
+    internal sealed class Entry
+    {
+        public readonly List<RlMesh> Parts = new();
+        public int Version;
+        public WeakReference<EngineMesh> Source = null!;
+    }
+
+    private const int MaxPartVertices = ushort.MaxValue;
+    private static readonly Dictionary<int, Entry> Entries = new();
+    private static int[] remap = [];
+    private static readonly List<int> partVertices = new();
+    private static readonly List<ushort> partIndices = new();
+    private static int uploadsSinceSweep;
+
+    /// <summary>Number of meshes with GPU copies (debug overlay).</summary>
+    public static int Count => Entries.Count;
+
+    /// <summary>The GPU parts of <paramref name="mesh"/>, uploading as needed.</summary>
+    public static List<RlMesh> Get(EngineMesh mesh)
+    {
+        if (Entries.TryGetValue(mesh.Id, out var e))
+        {
+            if (e.Version == mesh.Version) return e.Parts;
+            Unload(e);
+        }
+        else
+        {
+            e = new Entry { Source = new WeakReference<EngineMesh>(mesh) };
+            Entries[mesh.Id] = e;
+            if (++uploadsSinceSweep >= 64) { uploadsSinceSweep = 0; Sweep(); }
+        }
+        e.Version = mesh.Version;
+        Upload(mesh, e.Parts);
+        return e.Parts;
+    }
+
+    private static void Upload(EngineMesh mesh, List<RlMesh> parts)
+    {
+        int n = mesh.VertexCount;
+        var tri = mesh.Triangles;
+        if (n == 0 || tri.Length == 0) return;
+        if (remap.Length < n) remap = new int[n];
+        Array.Fill(remap, -1, 0, n);
+        partVertices.Clear();
+        partIndices.Clear();
+        for (int t = 0; t < tri.Length; t += 3)
+        {
+            // A triangle needs up to three new vertices; start a new part when they would not fit.
+            if (partVertices.Count + 3 > MaxPartVertices)
+            {
+                parts.Add(Build(mesh));
+                foreach (var v in partVertices) remap[v] = -1;
+                partVertices.Clear();
+                partIndices.Clear();
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int v = tri[t + k];
+                if (remap[v] < 0) { remap[v] = partVertices.Count; partVertices.Add(v); }
+                partIndices.Add((ushort)remap[v]);
+            }
+        }
+        if (partIndices.Count > 0) parts.Add(Build(mesh));
+    }
+
+    private static RlMesh Build(EngineMesh mesh)
+    {
+        int count = partVertices.Count;
+        var m = new RlMesh { VertexCount = count, TriangleCount = partIndices.Count / 3 };
+        m.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib_cs.Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        m.Colors = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(count * 4));
+        m.Indices = (ushort*)Raylib_cs.Raylib.MemAlloc((uint)(partIndices.Count * sizeof(ushort)));
+        var pos = mesh.Vertices; var nrm = mesh.Normals; var uv = mesh.Uv; var col = mesh.Colors;
+        for (int i = 0; i < count; i++)
+        {
+            int s = partVertices[i];
+            m.Vertices[i * 3] = pos[s].X; m.Vertices[i * 3 + 1] = pos[s].Y; m.Vertices[i * 3 + 2] = pos[s].Z;
+            m.Normals[i * 3] = nrm[s].X; m.Normals[i * 3 + 1] = nrm[s].Y; m.Normals[i * 3 + 2] = nrm[s].Z;
+            // UV (0, 0) is the texture's first row in memory, which is the engine texture's top row.
+            m.TexCoords[i * 2] = uv[s].X; m.TexCoords[i * 2 + 1] = uv[s].Y;
+            uint c = col is null ? 0xFFFFFFFFu : col[s].ToRgba32();
+            m.Colors[i * 4] = (byte)c; m.Colors[i * 4 + 1] = (byte)(c >> 8); m.Colors[i * 4 + 2] = (byte)(c >> 16); m.Colors[i * 4 + 3] = (byte)(c >> 24);
+        }
+        for (int i = 0; i < partIndices.Count; i++) m.Indices[i] = partIndices[i];
+        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        // The GPU has the data now; keep only the indices, which raylib's DrawMesh checks to draw indexed.
+        Raylib_cs.Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib_cs.Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib_cs.Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib_cs.Raylib.MemFree(m.Colors); m.Colors = null;
+        return m;
+    }
+
+    private static void Unload(Entry e)
+    {
+        foreach (var p in e.Parts) Raylib_cs.Raylib.UnloadMesh(p);
+        e.Parts.Clear();
+    }
+
+    /// <summary>Unloads GPU copies whose engine mesh was collected.</summary>
+    public static void Sweep()
+    {
+        List<int>? dead = null;
+        foreach (var (id, e) in Entries)
+            if (!e.Source.TryGetTarget(out _)) (dead ??= new()).Add(id);
+        if (dead is null) return;
+        foreach (var id in dead) { Unload(Entries[id]); Entries.Remove(id); }
+    }
+
+    /// <summary>Unloads everything; call before closing the window.</summary>
+    public static void Clear()
+    {
+        foreach (var e in Entries.Values) Unload(e);
+        Entries.Clear();
+    }
+}

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Scopeline.Engine.Audio;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Prefs;
+using Scopeline.Engine.Rendering;
+
+namespace Scopeline.Engine.Raylib;
+
+/// <summary>
+/// The desktop window host: opens the window and audio device, runs the game's frames and draws them,
+/// and closes everything on exit. Everything here runs on the calling (main) thread, which becomes
+/// the GL thread. Keys of its own: F3 debug overlay, F11 borderless fullscreen, F12 screenshot.
+/// Escape never closes the window; the close button or <see cref="Application.Quit"/> does.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Exit code when there is no display to open a window on.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Called after the 3D scene is drawn each frame, in 2D screen space (the UI draws here).</summary>
+    public static Action? DrawOverlay { get; set; }
+
+    /// <summary>Called once the window and GL context exist, before the game boots (load fonts here).</summary>
+    public static Action? OnWindowReady { get; set; }
+
+    /// <summary>Called before GPU resources are released and the window closes.</summary>
+    public static Action? OnWindowClosing { get; set; }
+
+    /// <summary>True when a display server is reachable through DISPLAY or WAYLAND_DISPLAY (always true off Linux).</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="boot"/> once, then runs frames until the window is closed,
+    /// the game quits or the requested screenshot is saved. Returns the process exit code: 0 on a normal
+    /// end, 3 without a display, 1 when the game threw (the error is logged).
+    /// </summary>
+    public static int Run(WindowOptions options, Action boot)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(boot);
+        if (!HasDisplay())
+        {
+            Log.Error("No display: neither DISPLAY nor WAYLAND_DISPLAY is set, so no window can open. " +
+                      "Run inside a desktop session, under xvfb-run, or with --headless.");
+            return NoDisplayExitCode;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no OpenGL 3.3 context?).");
+            return NoDisplayExitCode;
+        }
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+        RaylibAudioDevice? audio = null;
+        Raylib_cs.Raylib.InitAudioDevice();
+        bool audioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (audioReady) audio = new RaylibAudioDevice();
+        AudioSystem.UseDevice(audio);
+
+        SceneRenderer? renderer = null;
+        var overlay = new DebugOverlay { Visible = options.ShowDebugOverlay };
+        try
+        {
+            Input.Input.UseSource(new RaylibInputSource());
+            OnWindowReady?.Invoke();
+            boot();
+            renderer = new SceneRenderer();
+            return Loop(options, renderer, overlay);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            try { PlayerPrefs.Save(); }
+            catch (Exception e) { Log.Error($"Preferences could not be saved on exit: {e.Message}"); }
+            try { OnWindowClosing?.Invoke(); }
+            catch (Exception e) { Log.Error($"Closing hook failed: {e}"); }
+            renderer?.Dispose();
+            MeshCache.Clear();
+            TextureCache.Clear();
+            AudioSystem.UseDevice(null);
+            audio?.Dispose();
+            if (audioReady) Raylib_cs.Raylib.CloseAudioDevice();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(WindowOptions options, SceneRenderer renderer, DebugOverlay overlay)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        double frameSeconds = 1.0 / Math.Max(1, Application.TargetFrameRate);
+        int drawn = 0;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            if (drawn > 0) frameSeconds = start - last;
+            last = start;
+
+            Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            bool f12 = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            // A long stall (window drag, debugger) must not become one huge game step.
+            Runtime.Current.Frame((float)Math.Min(frameSeconds, 0.25));
+
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
+            DrawOverlay?.Invoke();
+            overlay.Draw();
+            Rlgl.DrawRenderBatchActive();
+            drawn++;
+
+            if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"scopeline-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
+            if (options.ScreenshotPath is not null && drawn >= options.ScreenshotFrame)
+                return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+
+            // Our own end of frame instead of EndDrawing: raylib's EndDrawing would also save its own
+            // screenshot into the working directory on F12.
+            Raylib_cs.Raylib.SwapScreenBuffer();
+            double work = clock.Elapsed.TotalSeconds - start;
+            overlay.Record(frameSeconds, work, renderer.DrawCalls, MeshCache.Count);
+            int target = Application.TargetFrameRate;
+            if (target > 0)
+            {
+                double wait = start + 1.0 / target - clock.Elapsed.TotalSeconds;
+                if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
+            }
+            Raylib_cs.Raylib.PollInputEvents();
+        }
+        return 0;
+    }
+
+    private static void ToggleFullScreen()
+    {
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    /// <summary>Saves what was drawn this frame as PNG (call after drawing, before the buffer swap).</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            bool ok = Raylib_cs.Raylib.ExportImage(image, full);
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to {full}");
+            else Log.Error($"Screenshot could not be written to {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+}
