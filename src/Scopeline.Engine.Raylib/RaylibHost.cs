@@ -75,6 +75,7 @@ public static class RaylibHost
         try
         {
             Input.Input.UseSource(new RaylibInputSource());
+            Ui.RaylibUi.Initialize();
             OnWindowReady?.Invoke();
             boot();
             renderer = new SceneRenderer();
@@ -91,6 +92,7 @@ public static class RaylibHost
             catch (Exception e) { Log.Error($"Preferences could not be saved on exit: {e.Message}"); }
             try { OnWindowClosing?.Invoke(); }
             catch (Exception e) { Log.Error($"Closing hook failed: {e}"); }
+            Ui.RaylibUi.Shutdown();
             renderer?.Dispose();
             MeshCache.Clear();
             TextureCache.Clear();
@@ -124,6 +126,7 @@ public static class RaylibHost
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
+            Ui.RaylibUi.Draw();
             DrawOverlay?.Invoke();
             overlay.Draw();
             Rlgl.DrawRenderBatchActive();

@@ -1,3 +1,4 @@
+using Scopeline.Engine.UI;
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
@@ -45,6 +46,7 @@ public static class DemoScene
         var camera = cam.AddComponent<Camera>();
         camera.FarClipPlane = 600f;
         cam.AddComponent<ZoomOnFire>();
+        DemoHud.Build(camera);
     }
 
     private static void SetUpAtmosphere()
@@ -158,6 +160,7 @@ public static class DemoScene
 public sealed class ZoomOnFire : Behaviour
 {
     private Camera? cam;
+    private bool pressOnUi;
 
     public float WideFieldOfView { get; set; } = 60f;
     public float ZoomedFieldOfView { get; set; } = 20f;
@@ -174,7 +177,10 @@ public sealed class ZoomOnFire : Behaviour
     protected override void Update()
     {
         if (cam is null) return;
-        float target = Input.GetButton("Fire1") ? ZoomedFieldOfView : WideFieldOfView;
+        // A click that lands on the interface is for the interface, not for the scope.
+        if (Input.GetMouseButtonDown(0)) pressOnUi = Runtime.Current.GetSystem<UiSystem>().IsPointerOverUi;
+        if (!Input.GetButton("Fire1")) pressOnUi = false;
+        float target = Input.GetButton("Fire1") && !pressOnUi ? ZoomedFieldOfView : WideFieldOfView;
         // Frame-rate independent easing towards the target.
         float k = 1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime);
         cam.FieldOfView += (target - cam.FieldOfView) * k;

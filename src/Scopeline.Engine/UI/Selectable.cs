@@ -1,0 +1,129 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+
+namespace Scopeline.Engine.UI;
+
+/// <summary>Tints a control's graphic takes in each state, and how long a change fades (real seconds).</summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float FadeDuration = 0.1f)
+{
+    public static readonly ColorBlock Default = new(
+        Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}
+
+/// <summary>The look state of a control.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+
+/// <summary>
+/// Base of the controls: hover and press tracking, the interactable switch (also off under a
+/// <see cref="CanvasGroup"/> that is not interactable) and a colour tint of <see cref="TargetGraphic"/>
+/// per state, faded over <see cref="ColorBlock.FadeDuration"/> of unscaled time by the UI system.
+/// </summary>
+public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+    ISelectHandler, IDeselectHandler, IUiTicker
+{
+    private bool interactable = true;
+    [NotCopied] private Color fadeFrom = Color.White, fadeTo = Color.White;
+    [NotCopied] private float fadeTime;
+    [NotCopied] private bool hasTint;
+
+    /// <summary>The graphic tinted by state (usually the background image).</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>Whether the control reacts to the pointer and keys.</summary>
+    public bool Interactable { get => interactable; set => interactable = value; }
+
+    /// <summary>Interactable, enabled and not under a non-interactable canvas group.</summary>
+    public bool IsInteractable => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(this);
+
+    protected bool IsPointerInside { get; private set; }
+    protected bool IsPointerDown { get; private set; }
+
+    public RectTransform RectTransform => UiSystem.RequireRect(this);
+
+    public SelectionState State =>
+        !IsInteractable ? SelectionState.Disabled
+        : IsPointerDown && IsPointerInside ? SelectionState.Pressed
+        : IsPointerInside ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    protected internal override void Awake() => UiSystem.RequireRect(this);
+
+    protected internal override void OnEnable()
+    {
+        UiSystem.Get().AddTicker(this);
+        hasTint = false;
+        ApplyTint(0f);
+    }
+
+    protected internal override void OnDisable()
+    {
+        UiSystem.Current?.RemoveTicker(this);
+        IsPointerInside = false;
+        IsPointerDown = false;
+        if (TargetGraphic.IsAlive()) TargetGraphic.Tint = Color.White;
+        hasTint = false;
+    }
+
+    public virtual void OnPointerEnter(PointerEventData data) => IsPointerInside = true;
+    public virtual void OnPointerExit(PointerEventData data) => IsPointerInside = false;
+    public virtual void OnPointerDown(PointerEventData data) { if (data.Button == 0) IsPointerDown = true; }
+    public virtual void OnPointerUp(PointerEventData data) { if (data.Button == 0) IsPointerDown = false; }
+    public virtual void OnSelect() { }
+    public virtual void OnDeselect() { }
+
+    void IUiTicker.UiTick(float unscaledDelta)
+    {
+        ApplyTint(unscaledDelta);
+        Tick(unscaledDelta);
+    }
+
+    /// <summary>Per-frame work of a control after LateUpdate (unscaled seconds).</summary>
+    protected virtual void Tick(float unscaledDelta) { }
+
+    private void ApplyTint(float dt)
+    {
+        var g = TargetGraphic;
+        if (!g.IsAlive()) return;
+        var c = Colors;
+        var target = State switch
+        {
+            SelectionState.Highlighted => c.Highlighted,
+            SelectionState.Pressed => c.Pressed,
+            SelectionState.Disabled => c.Disabled,
+            _ => c.Normal,
+        };
+        if (!hasTint || c.FadeDuration <= 0f)
+        {
+            hasTint = true;
+            fadeFrom = fadeTo = target;
+            fadeTime = 1f;
+            g.Tint = target;
+            return;
+        }
+        if (target != fadeTo)
+        {
+            fadeFrom = g.Tint;
+            fadeTo = target;
+            fadeTime = 0f;
+        }
+        if (fadeTime >= 1f) { g.Tint = fadeTo; return; }
+        fadeTime = MathF.Min(1f, fadeTime + dt / c.FadeDuration);
+        g.Tint = Color.Lerp(fadeFrom, fadeTo, fadeTime);
+    }
+}
+
+/// <summary>A push button: <see cref="OnClick"/> fires when a press is released over the same button while it is interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    [NotCopied] private readonly UiEvent onClick = new();
+
+    public UiEvent OnClick => onClick;
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (data.Button != 0 || !IsInteractable) return;
+        onClick.Invoke();
+    }
+}
