@@ -37,6 +37,7 @@ public sealed class Runtime
         GameRandom.Reset();
         Log.ResetOnce();
         Application.ResetForTests();
+        Screen.Reset();
     }
 
     /// <summary>The runtime's system of type T, created on first use.</summary>

@@ -9,6 +9,8 @@ public static class Screen
     /// <summary>True while the window is fullscreen (the window host keeps it current).</summary>
     public static bool FullScreen { get; set; }
 
+    internal static void Reset() { Width = 1280; Height = 720; FullScreen = false; }
+
     /// <summary>Called by hosts; headless runs keep 1280×720 unless a test sets another size.</summary>
     public static void SetSize(int width, int height)
     {
