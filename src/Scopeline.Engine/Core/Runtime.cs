@@ -192,23 +192,16 @@ public sealed class Runtime
         return list;
     }
 
-    internal GameObject? FindByName(string name)
-    {
-        foreach (var s in Scenes.AllScenes())
-            foreach (var root in s.RootList)
-            {
-                var t = FindActive(root.Transform, go => go.Name == name);
-                if (t is not null) return t;
-            }
-        return null;
-    }
+    internal GameObject? FindByName(string name) => FindFirst(go => go.Name == name);
 
-    internal GameObject? FindWithTag(string tag)
+    internal GameObject? FindWithTag(string tag) => FindFirst(go => go.Tag == tag);
+
+    private GameObject? FindFirst(Func<GameObject, bool> match)
     {
         foreach (var s in Scenes.AllScenes())
             foreach (var root in s.RootList)
             {
-                var t = FindActive(root.Transform, go => go.Tag == tag);
+                var t = FindActive(root.Transform, match);
                 if (t is not null) return t;
             }
         return null;
