@@ -8,7 +8,7 @@ public sealed record Options
     public const string Usage = """
         Usage: scopeline [options]
                scopeline bench <name> [args]
-       scopeline validate-levels [DIR]
+               scopeline validate-levels [DIR]
 
           --data-dir DIR          where saves, logs and screenshots go (default: XDG data dir/scopeline)
           --seed S                seed of the game's random numbers (integer)
