@@ -15,9 +15,11 @@ public sealed record Options
           --width W, --height H   window size in pixels (default 1280 x 720)
           --screenshot PATH       save frame N as PNG to PATH, then exit
           --screenshot-frame N    the frame saved by --screenshot (default 60)
+          --scene NAME            start in the named scene (e.g. "Controller New Character")
           --headless              run without a window (no drawing, no sound)
           --frames N              headless: frames to run before exiting (default 600)
-          --debug                 show the debug overlay (F3) from the start
+          --debug                 debug overlay (F3) on from the start; mission keys F5 win, F6 lose, F7 hostage, F8 spend a bullet
+          --debug-action A        with --scene "Controller New Character": win, lose, hostage or pause after 1 s
           --no-msaa               no multisampling (much cheaper on software GL)
           --help                  show this help
         """;
@@ -29,6 +31,12 @@ public sealed record Options
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
     public bool Headless { get; init; }
+
+    /// <summary>Scene to start in instead of the start-up scene (for tools and screenshots).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>A result screen to open a second into the mission (developer screenshots).</summary>
+    public string? DebugAction { get; init; }
     public int Frames { get; init; } = 600;
     public bool Debug { get; init; }
     public bool NoMsaa { get; init; }
@@ -58,6 +66,20 @@ public sealed record Options
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a directory."; return null; }
                     o = o with { DataDirectory = v };
+                    break;
+                }
+                case "--debug-action":
+                {
+                    var v = Value();
+                    if (v is not ("win" or "lose" or "hostage" or "pause")) { error = "--debug-action takes win, lose, hostage or pause."; return null; }
+                    o = o with { DebugAction = v, Debug = true };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name."; return null; }
+                    o = o with { Scene = v };
                     break;
                 }
                 case "--screenshot":

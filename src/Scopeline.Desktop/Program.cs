@@ -45,6 +45,8 @@ public static class Program
             int seed = options.Seed ?? Random.Shared.Next();
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
             PlayerPrefs.Open(dataDir);
+            Mission.MissionDebugKeys.Active = options.Debug;
+            Mission.MissionDebugKeys.StartAction = options.DebugAction;
             return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
         }
         finally
@@ -62,7 +64,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
         };
-        return RaylibHost.Run(window, GameBoot.Start);
+        return RaylibHost.Run(window, () => GameBoot.Start(options.Scene));
     }
 
     private static int RunHeadless(Options options, int seed)
@@ -73,7 +75,7 @@ public static class Program
         Screen.SetSize(options.Width, options.Height);
         try
         {
-            GameBoot.Start();
+            GameBoot.Start(options.Scene);
             for (int i = 0; i < options.Frames && !Application.QuitRequested; i++) host.Step();
             Log.Info($"Headless run finished after {Time.FrameCount} frames.");
             return 0;

@@ -3,14 +3,51 @@ using Scopeline.Scenes;
 
 namespace Scopeline;
 
-/// <summary>The game's entry point for every host: registers the scenes and loads the first.</summary>
+/// <summary>
+/// The game's entry point for every host: reads the missions, registers the scenes in build order
+/// (start-up 0, menu 1, mission scene 2, then one level scene per mission, then the engine demo) and
+/// loads the first.
+/// </summary>
 public static class GameBoot
 {
+    /// <summary>Build index of mission 1's level scene.</summary>
+    public const int FirstLevelIndex = 3;
+
     /// <summary>Called once by the host on the main thread, after the window (if any) is open.</summary>
-    public static void Start()
+    public static void Start() => Start(null);
+
+    /// <summary>Starts at <paramref name="firstScene"/> (a registered name) instead of the start-up scene.</summary>
+    public static void Start(string? firstScene, string? missionDirectory = null)
     {
+        Register(missionDirectory);
         var scenes = Runtime.Current.Scenes;
+        if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
+        {
+            Log.Error($"Unknown scene '{firstScene}'; starting at {FrontScenes.StartUpName}.");
+            firstScene = null;
+        }
+        scenes.LoadScene(firstScene ?? FrontScenes.StartUpName);
+    }
+
+    /// <summary>Reads the mission files and registers every scene.</summary>
+    public static void Register(string? missionDirectory = null)
+    {
+        MissionCatalog.Load(missionDirectory);
+        var scenes = Runtime.Current.Scenes;
+        scenes.Register(FrontScenes.StartUpName, FrontScenes.BuildStartUp);
+        scenes.Register(FrontScenes.MenuName, FrontScenes.BuildMenu);
+        scenes.Register(MissionScene.Name, MissionScene.Build);
+        var missions = MissionCatalog.Missions;
+        for (int k = 1; k < missions.Count; k++)
+        {
+            var file = missions[k];
+            int number = k;
+            scenes.Register("Level " + k, scene =>
+            {
+                if (file is not null) LevelScene.Build(scene, file);
+                else Log.Error($"Level {number} has no valid mission file; its scene is empty.");
+            });
+        }
         scenes.Register(DemoScene.Name, DemoScene.Build);
-        scenes.LoadScene(DemoScene.Name);
     }
 }

@@ -1,0 +1,113 @@
+using Scopeline.Engine.Audio;
+
+namespace Scopeline.Core;
+
+// The services that mission code calls out to. Each is reached through the static holder of its
+// name and may be absent (a scene run without it, or a Part of the game that is not in this build):
+// callers test for presence and skip the call, so a mission plays the same with or without them.
+
+/// <summary>Music, voice lines, jingles and effects.</summary>
+public interface ISoundManager
+{
+    void PlayGamePlayMusic();
+    void PlayLevelFailedMusic();
+    void PlayLevelCompleteMusic();
+    void PlayMissionFailVoiceOvers();
+    void PlayMissionCompleteVoiceOvers();
+    void PlayHeadShotVoiceOvers();
+    void PlayMissionStartVoiceOvers();
+
+    /// <summary>The voice-over channel.</summary>
+    AudioSource? VoiceOvers { get; }
+}
+
+/// <summary>The ad facade game code asks for banners and rewarded videos.</summary>
+public interface IAdsFacade
+{
+    void ShowBanner(BannerType type, BannerPosition position);
+    void ShowAllBanners(BannerPosition simpleBanner, BannerPosition squareBanner);
+    void ShowRewardedVideo(VideoType type, string eventText);
+}
+
+/// <summary>Banner kind asked for by a screen.</summary>
+public enum BannerType { NONE = 0, SimpleBanner = 1, SqaureBanner = 2 }
+
+/// <summary>The interstitial placement rules.</summary>
+public interface IPlacementPolicy
+{
+    void ShowAdOnMissionCompleteSenario();
+    void ShowNormalAds();
+
+    /// <summary>Remote switch: after a mission go back to the menu instead of straight on.</summary>
+    bool MMOnNextButton { get; }
+}
+
+/// <summary>Level progression reports.</summary>
+public interface IAnalytics
+{
+    void SendLevelStart(int missionNumber, string levelType);
+    void SendLevelEnd(MissionOverValue result, string levelType);
+}
+
+/// <summary>Outside links (rating page and the like).</summary>
+public interface IGameLinks
+{
+    void OpenLink_RateUs();
+}
+
+/// <summary>Holder of the sound manager.</summary>
+public static class SoundManagerScript { public static ISoundManager? I { get; set; } }
+
+/// <summary>Holder of the ad facade.</summary>
+public static class AdsScript { public static IAdsFacade? Instance { get; set; } }
+
+/// <summary>Holder of the placement policy.</summary>
+public static class AB_testing_Script { public static IPlacementPolicy? I { get; set; } }
+
+/// <summary>Holder of the analytics reporter.</summary>
+public static class AnalyticsManager { public static IAnalytics? Instance { get; set; } }
+
+/// <summary>Holder of the link opener.</summary>
+public static class GameLinks { public static IGameLinks? Instance { get; set; } }
+
+/// <summary>The claim multiplier needle of the win screen.</summary>
+public interface IMultiplier
+{
+    /// <summary>Multiplier under the needle now.</summary>
+    int Multiplier { get; }
+    void StopNeedle();
+
+    /// <summary>Starts the coins flying into the gold counter.</summary>
+    void PlayCoinAnimation();
+}
+
+/// <summary>The try-pack offer.</summary>
+public interface ITryPack
+{
+    void GiveReward();
+}
+
+/// <summary>Clears every service holder (tests and scene resets).</summary>
+public static class ServiceHolders
+{
+    public static void Clear()
+    {
+        SoundManagerScript.I = null;
+        AdsScript.Instance = null;
+        AB_testing_Script.I = null;
+        AnalyticsManager.Instance = null;
+        GameLinks.Instance = null;
+    }
+}
+
+/// <summary>The on-screen markers over enemies, projected from the camera the mission controller names.</summary>
+public interface IMarkerOverlay
+{
+    void UseCamera(Scopeline.Engine.Rendering.Camera? camera);
+}
+
+/// <summary>The skin progress bar of the win screen.</summary>
+public interface IMissionCompleteSkin
+{
+    void GiveReward();
+}

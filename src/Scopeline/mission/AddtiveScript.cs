@@ -1,0 +1,159 @@
+using System.Collections;
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+
+namespace Scopeline.Mission;
+
+/// <summary>
+/// The mission sequence: picks the mission from the saved mission number, loads its level scene on
+/// top of the mission scene, switches its entry on, and after the mission decides between the rate-us
+/// prompt, the try-pack offer, the menu and the next mission.
+/// </summary>
+public sealed class AddtiveScript : Behaviour
+{
+    public GameObject? RateusDialogue;
+    public GameObject? InGameTryPacks;
+    public bool IsMissionToMenuMode;
+    public GameObject?[] MissionSet = Array.Empty<GameObject?>();
+    public int LevelNo;
+
+    /// <summary>Raised with a message when the chosen mission cannot be played (its file was refused).</summary>
+    public event Action<string>? MissionUnavailable;
+
+    public const string MissionSceneName = "Controller New Character";
+    public const string MenuSceneName = "MainMenuScene";
+
+    protected override void Awake()
+    {
+        int saved = SaveKeys.CurrentMission.Read();
+        int n = MissionSet.Length;
+        int m;
+        if (saved == 0) { SaveKeys.CurrentMission.Write(1); m = 1; }
+        else if (saved < n) m = saved;
+        else m = GameRandom.Range(1, Math.Max(2, n - 1));   // every mission played: replay one, never the last entry
+        LevelNo = m;
+        foreach (var entry in MissionSet) entry?.SetActive(false);
+        AnalyticsManager.Instance?.SendLevelStart(m, "normal");
+        LevelNo = m + 1;
+        LoadLevel(LevelNo);
+        IsMissionToMenuMode = AB_testing_Script.I?.MMOnNextButton ?? false;
+    }
+
+    /// <summary>Loads entry <paramref name="LoadSceneVal"/> − 1's level scene additively and switches the entry on.</summary>
+    public void LoadLevel(int LoadSceneVal)
+    {
+        int index = LoadSceneVal - 1;
+        var entry = index >= 0 && index < MissionSet.Length ? MissionSet[index] : null;
+        var data = entry?.GetComponent<MissionDataSetter>();
+        if (entry is null || data is null)
+        {
+            var why = $"Mission {index} cannot be played: its mission file was refused (see the log).";
+            Log.Error(why);
+            MissionUnavailable?.Invoke(why);
+            return;
+        }
+        Runtime.Current.Scenes.LoadSceneAsync(data.Connected_Scene, LoadSceneMode.Additive, _ => LoadedComplete());
+        entry.SetActive(true);
+        SetMissionStartingSounds();
+    }
+
+    /// <summary>The level scene finished loading: objects made from now on belong to it.</summary>
+    public void LoadedComplete()
+    {
+        int index = LevelNo - 1;
+        if (index < 0 || index >= MissionSet.Length) return;
+        var data = MissionSet[index]?.GetComponent<MissionDataSetter>();
+        if (data is null) return;
+        foreach (var s in Runtime.Current.Scenes.Loaded)
+            if (s.BuildIndex == data.Connected_Scene) { Runtime.Current.Scenes.SetActiveScene(s); break; }
+    }
+
+    public void SetMissionStartingSounds() => StartCoroutine(MissionStartVoice());
+
+    private static IEnumerator MissionStartVoice()
+    {
+        yield return new WaitForSeconds(1f);
+        yield return new WaitUntil(static () => SoundManagerScript.I?.VoiceOvers?.IsPlaying != true);
+        SoundManagerScript.I?.PlayMissionStartVoiceOvers();
+    }
+
+    /// <summary>After a won mission: rate-us prompt on 5 and 10, try-pack offer on multiples of 3, else on.</summary>
+    public void GotoNextLevel()
+    {
+        int L = LevelNo;
+        SaveKeys.UnlockNewLevel.Write(0);
+        if ((L == 5 || L == 10) && SaveKeys.RateUs.Read() == 0)
+        {
+            AdsScript.Instance?.ShowAllBanners(BannerPosition.BottomCenter, BannerPosition.TopCenter);
+            RateusDialogue?.SetActive(true);
+            return;
+        }
+        if (L % 3 == 0 && L < MissionSet.Length)
+        {
+            AdsScript.Instance?.ShowAllBanners(BannerPosition.BottomCenter, BannerPosition.TopCenter);
+            InGameTryPacks?.SetActive(true);
+            return;
+        }
+        GoingToNextLevel();
+    }
+
+    /// <summary>Raises the mission number and goes on: to the menu in menu mode, else to the next mission.</summary>
+    public void GoingToNextLevel()
+    {
+        SaveKeys.CurrentMission.Write(SaveKeys.CurrentMission.Read() + 1);
+        if (IsMissionToMenuMode)
+        {
+            SaveKeys.MissionToMenu.Write(1);
+            GotoMainMenu();
+        }
+        else
+        {
+            SaveKeys.MissionToMenu.Write(0);
+            Load(MissionSceneName);
+        }
+    }
+
+    public void GoingToNextLevelAfterVideo() => GoingToNextLevel();
+
+    public void OnBtnVideo() => Invoke(nameof(GoingToNextLevel), 0.1f);
+
+    public void RateUsYes()
+    {
+        GameLinks.Instance?.OpenLink_RateUs();
+        SaveKeys.RateUs.Write(1);
+        Invoke(nameof(GoingToNextLevel), 0.1f);
+    }
+
+    public void RateUsNo() => Invoke(nameof(GoingToNextLevel), 0.1f);
+
+    public void GotoMainMenu()
+    {
+        StopAllCoroutines();
+        Load(MenuSceneName);
+    }
+
+    /// <summary>Home from the pause screen: leaves the mission without raising the mission number.</summary>
+    public void GotoMainMenuSettingButton()
+    {
+        StopAllCoroutines();
+        AB_testing_Script.I?.ShowNormalAds();
+        AnalyticsManager.Instance?.SendLevelEnd(MissionOverValue.leave, "normal");
+        SaveKeys.GotoLevelSelection.Write(0);
+        Load(MenuSceneName);
+    }
+
+    /// <summary>Retry: pays the lose money and plays the same mission again.</summary>
+    public void ResetLevel()
+    {
+        int lose = GameManager.instance?.MissionLoseMoney ?? 0;
+        SaveKeys.Gold.Write(SaveKeys.Gold.Read() + lose);
+        Load(MissionSceneName);
+    }
+
+    private static void Load(string scene)
+    {
+        var loading = GameManager.instance?.loadingScript;
+        if (loading is not null) loading.StartLoading(scene);
+        else Runtime.Current.Scenes.LoadScene(scene);
+    }
+}

@@ -1,0 +1,164 @@
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
+using Scopeline.Frontend;
+using EngineAnimation = Scopeline.Engine.Animation.Animation;
+
+namespace Scopeline.Mission;
+
+/// <summary>
+/// The mission controller: counters of one mission (bullets, enemies, kills, bonuses, money), the loss
+/// and win sequences, the result screens and the gold payout. One per mission scene, reached through
+/// <see cref="instance"/>. References are wired by the mission scene's builder.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public static GameManager? instance;
+    public static bool IsGameEnd;
+    public static bool IsGameWon;
+
+    public LoadingScript? loadingScript;
+    public Behaviour? firingSystem;
+    public IMultiplier? multiplierScript;
+    public IMissionCompleteSkin? missionCompleteCharacterSkin;
+    public AddtiveScript? addtiveScript;
+    public ITryPack? tryWeaponAndBulletScript;
+    public GameObject? CancelAimButton;
+    public GameObject[] AutoMoveSides = Array.Empty<GameObject>();
+    public IMarkerOverlay? hudsystem;
+    public Camera? back;
+    public Camera? Gun;
+    public int TotalBullets;
+    public int TotalEnemys;
+    public int TotalKills;
+    public int EnemysLeft;
+    public Text? BulletText;
+    public Text? LevelText;
+    public GameObject? HeadShot;
+    public int TotalHeadShots;
+    public int TotalExplotionShots;
+    public int MissionWinMoney;
+    public int MissionLoseMoney;
+    public GameObject? PlayerCanves;
+    public GameObject? MainPanal;
+    public GameObject? ScreenLockerPanal;
+    public GameObject? MainPanalSettings;
+    public GameObject? WinPanalObj;
+    public GameObject? LosePanalObj;
+    public GameObject? GunCameraObj;
+    public GameObject? BackCameraObj;
+    public bool IsWin;
+    public int HeadShotMultiplier = 10;
+    public int ExplotionMultiplier = 20;
+    public Text? WHeaderMoney;
+    public Text? LHeaderMoney;
+    public GameObject? HostageLosePanal;
+    public GameObject? GamplayUI;
+    public GameObject? HUDUI;
+    public GameObject? FireButton;
+    public Camera[] InGameCameras = Array.Empty<Camera>();
+    public GameObject[] ClaimButtonVideoStuff = Array.Empty<GameObject>();
+    public GameObject? ContinueButton;
+
+    // The head-shot and explosion bonus goes into the money once per mission, however many times the
+    // payout runs (a revive followed by a second loss would otherwise pay the same kills twice).
+    private bool bonusAdded;
+
+    /// <summary>True while the rifle is up (the firing system is active and enabled).</summary>
+    public bool IsAiming => firingSystem is not null && firingSystem.IsActiveAndEnabled;
+
+    protected override void Awake()
+    {
+        if (!instance.IsAlive()) instance = this;
+        TotalKills = 0;
+        TotalHeadShots = 0;
+        TotalExplotionShots = 0;
+        // A reader that finds no mission number yet starts the player at mission 1.
+        if (SaveKeys.CurrentMission.Read() == 0) SaveKeys.CurrentMission.Write(1);
+        if (LevelText is not null) LevelText.Value = SaveKeys.CurrentMission.Read().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void Start()
+    {
+        IsGameEnd = false;
+        IsGameWon = false;
+        AdsScript.Instance?.ShowBanner(BannerType.SimpleBanner, BannerPosition.BottomCenter);
+        // Releasing unreferenced assets is the garbage collector's job here; nothing to ask for.
+        SaveKeys.GotoLevelSelection.Write(1);
+        SoundManagerScript.I?.PlayGamePlayMusic();
+    }
+
+    protected override void Update()
+    {
+        bool aiming = IsAiming;
+        if (CancelAimButton is not null && CancelAimButton.ActiveSelf != aiming) CancelAimButton.SetActive(aiming);
+        hudsystem?.UseCamera(aiming ? Gun : back);
+        for (int i = 0; i < AutoMoveSides.Length; i++)
+            if (AutoMoveSides[i] is { } side && side.ActiveSelf != aiming) side.SetActive(aiming);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Refreshes the bullet counter and ends the mission when the bullets ran out with enemies left.</summary>
+    public void SetBulletText()
+    {
+        if (BulletText is not null)
+        {
+            BulletText.GameObject.GetComponent<EngineAnimation>()?.Play();
+            BulletText.Color = TotalBullets > 2 ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1);
+            BulletText.Value = "X " + TotalBullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (!slowmobullet.lstbult && !IsGameWon && TotalBullets < 1 && EnemysLeft > 0)
+        {
+            CanvesLocker(true);
+            GameCompelteDefeat();
+        }
+    }
+
+    /// <summary>Makes sure the overlay panel is on, unless the pause panel is open.</summary>
+    public void CanvesLocker(bool Val)
+    {
+        if (!Val) return;
+        if (MainPanalSettings is not null && MainPanalSettings.ActiveSelf) return;
+        MainPanal?.SetActive(true);
+    }
+
+    /// <summary>Counts a head shot and plays its banner and voice line.</summary>
+    public void AddSetTotalHeadShots()
+    {
+        TotalHeadShots++;
+        if (HeadShot is not null)
+        {
+            HeadShot.SetActive(true);
+            HeadShot.GetComponent<EngineAnimation>()?.Play();
+        }
+        SoundManagerScript.I?.PlayHeadShotVoiceOvers();
+    }
+
+    /// <summary>Hides (false) or restores (true) the gameplay interface and cameras around a cinematic shot.</summary>
+    public void ScreenRestingforSlowmoBullet(bool Val)
+    {
+        GamplayUI?.SetActive(Val);
+        ScreenLockerPanal?.SetActive(Val);
+        HUDUI?.SetActive(Val);
+        FireButton?.SetActive(Val);
+        foreach (var cam in InGameCameras) if (cam is not null) cam.Enabled = Val;
+    }
+
+    /// <summary>Restores the interface after <paramref name="time"/> seconds of real time.</summary>
+    public void EnableScreens(float time) => StartCoroutine(EnableScreensDelay(time));
+
+    private System.Collections.IEnumerator EnableScreensDelay(float time)
+    {
+        yield return new WaitForSecondsRealtime(time);
+        ScreenRestingforSlowmoBullet(true);
+    }
+
+    /// <summary>Shows both banners from the pause button.</summary>
+    public void ShowAllBannersOnPauseButton() =>
+        AdsScript.Instance?.ShowAllBanners(BannerPosition.BottomCenter, BannerPosition.TopCenter);
+}

@@ -1,0 +1,46 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
+
+namespace Scopeline.Mission;
+
+/// <summary>
+/// Developer shortcuts in the mission scene, present only with --debug: F5 wins, F6 loses, F7 shoots a
+/// hostage, F8 spends a bullet. <see cref="StartAction"/> runs one of them a second after the start
+/// (for screenshots of the result screens).
+/// </summary>
+public sealed class MissionDebugKeys : Behaviour
+{
+    /// <summary>Turned on by the host's --debug option.</summary>
+    public static bool Active;
+
+    /// <summary>"win", "lose", "hostage" or "pause": run once, 1 s after the mission starts.</summary>
+    public static string? StartAction;
+
+    protected override void Start()
+    {
+        if (StartAction is { } action) Invoke(() => Run(action), 1f);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.F5)) Run("win");
+        if (Input.GetKeyDown(Key.F6)) Run("lose");
+        if (Input.GetKeyDown(Key.F7)) Run("hostage");
+        if (Input.GetKeyDown(Key.F8)) Run("shot");
+    }
+
+    private static void Run(string action)
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        switch (action)
+        {
+            case "win": gm.GameCompelteWin(); break;
+            case "lose": gm.EnemysLeft = Math.Max(1, gm.EnemysLeft); gm.TotalBullets = 0; gm.SetBulletText(); break;
+            case "hostage": gm.HostageLose(); break;
+            case "shot": gm.TotalBullets--; gm.SetBulletText(); break;
+            case "pause": gm.MainPanalSettings?.SetActive(true); break;
+            default: Log.Warning($"Unknown debug action '{action}'."); break;
+        }
+    }
+}

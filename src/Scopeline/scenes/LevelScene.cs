@@ -1,0 +1,90 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Navigation;
+using Scopeline.Engine.Physics;
+using Scopeline.Engine.Rendering;
+using Scopeline.Mission.Data;
+using Scopeline.World;
+
+namespace Scopeline.Scenes;
+
+/// <summary>Builds a mission's level scene from its file: time of day, terrain, merged scenery with blocking boxes, spawn points and the walkable grid.</summary>
+public static class LevelScene
+{
+    public static void Build(Scene scene, MissionFile mission)
+    {
+        var terrain = MissionCatalog.TerrainOf(mission);
+        var root = new GameObject("Level " + mission.Number);
+        var info = root.AddComponent<LevelInfo>();
+        info.Mission = mission;
+        info.Terrain = terrain;
+
+        ApplyLighting(mission.Level.Lighting, root.Transform);
+
+        var ground = new GameObject("Terrain", root.Transform);
+        ground.AddComponent<MeshRenderer>().Mesh = terrain.BuildMesh();
+
+        var grid = new NavGrid(new Vector3(-terrain.Size.X / 2f, 0, -terrain.Size.Z / 2f), 1f, (int)terrain.Size.X, (int)terrain.Size.Z)
+        {
+            HeightFunction = terrain.HeightAt,
+        };
+        BuildProps(mission, terrain, root.Transform, grid);
+        Runtime.Current.GetSystem<NavigationSystem>().SetGrid(scene, grid);
+
+        var points = new GameObject("Spawn Points", root.Transform);
+        info.EnemySpwanPoints = Points("Enemy Point", mission.Level.EnemyPoints, terrain, points.Transform);
+        info.ExplosiveSpwanPoints = Points("Explosive Point", mission.Level.ExplosivePoints, terrain, points.Transform);
+        info.InteractablesSpwanPoints = Points("Interactable Point", mission.Level.InteractablePoints, terrain, points.Transform);
+        info.HostagesSpwanPoints = Points("Hostage Point", mission.Level.HostagePoints, terrain, points.Transform);
+    }
+
+    private static void ApplyLighting(LightingData l, Transform parent)
+    {
+        RenderSettings.SkyTopColor = l.SkyTop;
+        RenderSettings.SkyHorizonColor = l.SkyHorizon;
+        RenderSettings.SkyBottomColor = Color.Lerp(l.SkyHorizon, l.FogColor, 0.5f);
+        RenderSettings.AmbientColor = l.Ambient;
+        RenderSettings.FogEnabled = l.FogDensity > 0f;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = l.FogDensity;
+        RenderSettings.FogColor = l.FogColor;
+        var sun = new GameObject("Sun", parent);
+        sun.Transform.Rotation = MathUtil.LookRotation(l.SunDirection, Vector3.UnitY);
+        var light = sun.AddComponent<Light>();
+        light.Color = l.SunColor;
+        light.Intensity = l.SunIntensity;
+    }
+
+    private static void BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, NavGrid grid)
+    {
+        var parts = new List<CombineInstance>();
+        var blockers = new GameObject("Blockers", parent);
+        int i = 0;
+        foreach (var p in mission.Level.Props)
+        {
+            var basePos = terrain.OnGround(p.Position);
+            var box = PropTemplates.AddParts(p, basePos, parts);
+            var b = new GameObject($"{p.Template} {i++}", blockers.Transform);
+            b.Transform.Position = basePos + new Vector3(0, box.Y / 2f, 0);
+            b.Transform.Rotation = MathUtil.FromEuler(0, p.Yaw, 0);
+            b.AddComponent<BoxCollider>().Size = box;
+            grid.MarkBlocked(b.Transform.Position, box / 2f, p.Yaw);
+        }
+        if (parts.Count == 0) return;
+        var scenery = new GameObject("Scenery", parent);
+        scenery.AddComponent<MeshRenderer>().Mesh = Mesh.Combine(parts, "scenery");
+    }
+
+    private static GameObject[] Points(string name, IReadOnlyList<SpawnPoint> points, LevelTerrain terrain, Transform parent)
+    {
+        var result = new GameObject[points.Count];
+        for (int i = 0; i < points.Count; i++)
+        {
+            var go = new GameObject($"{name} {i}", parent);
+            go.Transform.Position = terrain.OnGround(points[i].Position);
+            go.Transform.Rotation = MathUtil.FromEuler(0, points[i].Yaw, 0);
+            result[i] = go;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,41 @@
+using Scopeline.Engine.Core;
+using Scopeline.Mission.Data;
+using Scopeline.World;
+
+namespace Scopeline.Scenes;
+
+/// <summary>
+/// The missions read at start-up. A refused file leaves a gap: its entry has no data and the game
+/// says so instead of playing it. Terrains are made once per mission and shared by the mission
+/// scene (for the path points) and the level scene.
+/// </summary>
+public static class MissionCatalog
+{
+    private static readonly Dictionary<MissionFile, LevelTerrain> Terrains = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Mission k at index k; index 0 and refused missions are null.</summary>
+    public static IReadOnlyList<MissionFile?> Missions { get; private set; } = Array.Empty<MissionFile?>();
+
+    public static IReadOnlyList<string> Errors { get; private set; } = Array.Empty<string>();
+
+    /// <summary>Reads every mission file of <paramref name="directory"/> (default: the shipped missions) and logs each problem.</summary>
+    public static void Load(string? directory = null)
+    {
+        var (missions, errors) = MissionLoader.LoadDirectory(directory ?? MissionLoader.DefaultDirectory);
+        int highest = 0;
+        foreach (var m in missions) highest = Math.Max(highest, m.Number);
+        foreach (var e in errors) if (MissionLoader.NumberOf(e.Split(':')[0]) is int n) highest = Math.Max(highest, n);
+        var list = new MissionFile?[highest + 1];
+        foreach (var m in missions) list[m.Number] = m;
+        Missions = list;
+        Errors = errors;
+        Terrains.Clear();
+        foreach (var e in errors) Log.Error("Mission refused: " + e);
+    }
+
+    public static LevelTerrain TerrainOf(MissionFile m)
+    {
+        if (!Terrains.TryGetValue(m, out var t)) Terrains[m] = t = LevelTerrain.Create(m.Level.Ground);
+        return t;
+    }
+}

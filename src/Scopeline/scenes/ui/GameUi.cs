@@ -1,0 +1,105 @@
+using System.Numerics;
+using Scopeline.Engine.Animation;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
+using EngineAnimation = Scopeline.Engine.Animation.Animation;
+
+namespace Scopeline.Scenes.Ui;
+
+/// <summary>The game's look for interface pieces: colours, cards, labels and buttons, built on the engine's UI factory.</summary>
+public static class GameUi
+{
+    public static readonly Color Card = new(0.09f, 0.10f, 0.12f, 0.94f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Gold = new(0.98f, 0.78f, 0.30f);
+    public static readonly Color Danger = new(0.90f, 0.24f, 0.20f);
+    public static readonly Color Ok = new(0.30f, 0.78f, 0.38f);
+    public static readonly Color Light = new(0.93f, 0.94f, 0.95f);
+    public static readonly Color Muted = new(0.70f, 0.73f, 0.77f);
+    public static readonly Color ButtonDark = new(0.22f, 0.24f, 0.28f);
+
+    /// <summary>An invisible box over the whole parent that lets clicks through.</summary>
+    public static GameObject Container(string name, Component parent)
+    {
+        var rt = UiFactory.CreateRect(name, parent);
+        rt.Stretch();
+        return rt.GameObject;
+    }
+
+    /// <summary>A full-screen dark layer that catches clicks, so nothing behind a dialogue reacts.</summary>
+    public static Image Dimmer(string name, Component parent, Color? color = null)
+    {
+        var img = UiFactory.CreateImage(name, parent, color ?? Dim);
+        img.RectTransform.Stretch();
+        return img;
+    }
+
+    /// <summary>A centred card of the given size.</summary>
+    public static Image CardPanel(string name, Component parent, Vector2 size, Vector2? offset = null)
+    {
+        var img = UiFactory.CreateImage(name, parent, Card);
+        img.RectTransform.Place(new Vector2(0.5f, 0.5f), offset ?? Vector2.Zero, size);
+        return img;
+    }
+
+    /// <summary>A text placed at an anchor of its parent with a size.</summary>
+    public static Text Label(string name, Component parent, string value, float size, Vector2 anchor, Vector2 offset, Vector2 box,
+        TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)
+    {
+        var t = UiFactory.CreateText(name, parent, value, size, align);
+        t.RectTransform.Place(anchor, offset, box);
+        t.Color = color ?? Light;
+        t.Bold = bold;
+        return t;
+    }
+
+    /// <summary>A button with a coloured face and a label; <paramref name="onClick"/> runs on a click.</summary>
+    public static Button ActionButton(string name, Component parent, string label, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color face, Action onClick, Color? labelColor = null, float fontSize = 24)
+    {
+        var b = UiFactory.CreateButton(name, parent, label, fontSize);
+        b.RectTransform.Place(anchor, offset, size);
+        if (b.TargetGraphic is Image img) img.Color = face;
+        var text = b.GetComponentInChildren<Text>()!;
+        text.Color = labelColor ?? Light;
+        text.Bold = true;
+        b.Colors = new ColorBlock(Color.White, new Color(1.12f, 1.12f, 1.12f), new Color(0.8f, 0.8f, 0.8f), new Color(0.55f, 0.55f, 0.55f, 0.8f));
+        b.OnClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A small "video" badge on a button that asks for a rewarded video.</summary>
+    public static GameObject VideoBadge(string name, Component button)
+    {
+        var badge = UiFactory.CreateImage(name, button, new Color(0.95f, 0.35f, 0.25f));
+        badge.RaycastTarget = false;
+        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(-6, 12), new Vector2(64, 24));
+        var t = UiFactory.CreateText(name + ".Label", badge, "VIDEO", 14);
+        t.Bold = true;
+        t.RectTransform.Stretch();
+        return badge.GameObject;
+    }
+
+    /// <summary>Adds a one-shot "bump" (a quick swell and settle of scale) played on every change.</summary>
+    public static EngineAnimation AddBump(GameObject target, float peak = 1.25f, float seconds = 0.25f)
+    {
+        var anim = target.AddComponent<EngineAnimation>();
+        var s = Curve.Smooth((0f, 1f), (seconds * 0.35f, peak), (seconds, 1f));
+        anim.AddClip(new Clip("Bump", seconds).BindLocalScale("", s, s, null));
+        anim.PlayAutomatically = false;
+        anim.UseUnscaledTime = true;
+        return anim;
+    }
+
+    /// <summary>A banner that pops in, holds and hides its object again.</summary>
+    public static EngineAnimation AddPopAndHide(GameObject target, float hold = 1.2f)
+    {
+        var anim = target.AddComponent<EngineAnimation>();
+        var s = Curve.Smooth((0f, 0.4f), (0.15f, 1.15f), (0.3f, 1f), (0.3f + hold, 1f));
+        anim.AddClip(new Clip("Pop", 0.3f + hold).BindLocalScale("", s, s, null).AddEvent(0.3f + hold, () => target.SetActive(false)));
+        anim.PlayAutomatically = false;
+        anim.UseUnscaledTime = true;
+        return anim;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+using Scopeline.Frontend;
+using Scopeline.Mission;
+
+namespace Scopeline.Scenes.Ui;
+
+/// <summary>
+/// Builds the mission scene's interface and wires it to the mission controller and the mission
+/// sequence: the gameplay canvas (HUD and controls) and the result canvas (win, lose, hostage notice,
+/// rate-us prompt, try-pack offer, pause panel), plus the loading panel on top.
+/// </summary>
+public static class MissionHud
+{
+    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Center = new(0.5f, 0.5f), Top = new(0.5f, 1);
+
+    public static void Build(GameManager gm, AddtiveScript seq, LoadingScript loading)
+    {
+        BuildPlayerCanvas(gm);
+        BuildResultCanvas(gm, seq);
+        loading.LoadingPanel = BuildLoadingPanel();
+    }
+
+    private static void BuildPlayerCanvas(GameManager gm)
+    {
+        var canvas = UiFactory.CreateCanvas("Player Canvas", sortOrder: 0);
+        gm.PlayerCanves = canvas.GameObject;
+
+        var hud = GameUi.Container("HUD", canvas);
+        gm.HUDUI = hud;
+
+        var missionBox = UiFactory.CreateImage("Mission Box", hud.GetComponent<RectTransform>()!, new(0.08f, 0.09f, 0.11f, 0.72f));
+        missionBox.RaycastTarget = false;
+        missionBox.RectTransform.Place(TopLeft, new Vector2(24, -24), new Vector2(170, 74));
+        GameUi.Label("Mission Caption", missionBox, "MISSION", 16, new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(150, 22), color: GameUi.Muted, bold: true);
+        gm.LevelText = GameUi.Label("Level Text", missionBox, "", 34, new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(150, 42), bold: true);
+
+        var bulletBox = UiFactory.CreateImage("Bullet Box", hud.GetComponent<RectTransform>()!, new(0.08f, 0.09f, 0.11f, 0.72f));
+        bulletBox.RaycastTarget = false;
+        bulletBox.RectTransform.Place(TopRight, new Vector2(-96, -24), new Vector2(150, 60));
+        var icon = UiFactory.CreateImage("Bullet Icon", bulletBox, GameUi.Gold);
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(12, 34));
+        gm.BulletText = GameUi.Label("Bullet Text", bulletBox, "X 0", 32, Center, new Vector2(14, 0), new Vector2(110, 44), bold: true);
+        GameUi.AddBump(gm.BulletText.GameObject);
+
+        var headShot = GameUi.Label("Head Shot", hud.GetComponent<RectTransform>()!, "HEAD SHOT!", 54, Top, new Vector2(0, -140), new Vector2(600, 70), color: GameUi.Danger, bold: true);
+        GameUi.AddPopAndHide(headShot.GameObject);
+        headShot.GameObject.SetActive(false);
+        gm.HeadShot = headShot.GameObject;
+
+        var controls = GameUi.Container("Gameplay UI", canvas);
+        gm.GamplayUI = controls;
+        var locker = GameUi.Container("Screen Locker", canvas);
+        gm.ScreenLockerPanal = locker;
+
+        GameUi.ActionButton("Pause Button", controls.GetComponent<RectTransform>()!, "II", TopRight, new Vector2(-36, -54), new Vector2(52, 52),
+            GameUi.ButtonDark, () => Pause(gm), fontSize: 22);
+    }
+
+    private static void Pause(GameManager gm)
+    {
+        if (GameManager.IsGameEnd || gm.MainPanalSettings is null) return;
+        gm.MainPanalSettings.SetActive(true);
+        gm.ShowAllBannersOnPauseButton();
+        Time.TimeScale = 0f;
+    }
+
+    private static void BuildResultCanvas(GameManager gm, AddtiveScript seq)
+    {
+        var canvas = UiFactory.CreateCanvas("Result Canvas", sortOrder: 10);
+        var main = GameUi.Container("Main Panel", canvas);
+        gm.MainPanal = main;
+        var mainRt = main.GetComponent<RectTransform>()!;
+
+        gm.WinPanalObj = BuildWin(gm, seq, mainRt);
+        gm.LosePanalObj = BuildLose(gm, seq, mainRt);
+
+        var hostage = UiFactory.CreateImage("Hostage Lose Panel", mainRt, new(0.45f, 0.05f, 0.05f, 0.82f));
+        hostage.RectTransform.Place(Center, new Vector2(0, 140), new Vector2(760, 110));
+        GameUi.Label("Hostage Title", hostage, "HOSTAGE KILLED", 46, Center, new Vector2(0, 14), new Vector2(720, 56), bold: true);
+        GameUi.Label("Hostage Hint", hostage, "Never shoot the hostages.", 22, Center, new Vector2(0, -30), new Vector2(720, 30), color: GameUi.Light);
+        hostage.GameObject.SetActive(false);
+        gm.HostageLosePanal = hostage.GameObject;
+
+        seq.RateusDialogue = BuildDialog(mainRt, "Rate Us", "ENJOYING SCOPELINE?", "Tell us with a rating: it helps a lot.",
+            ("RATE NOW", GameUi.Ok, seq.RateUsYes), ("LATER", GameUi.ButtonDark, seq.RateUsNo));
+        seq.InGameTryPacks = BuildDialog(mainRt, "Try Pack", "TRY PACK", "Take a new gun and bullet into the next mission.",
+            ("WATCH VIDEO", GameUi.Ok, gm.OnVictoryTryPackButton), ("NO THANKS", GameUi.ButtonDark, seq.GoingToNextLevel));
+
+        var settingsCanvas = UiFactory.CreateCanvas("Settings Canvas", sortOrder: 20);
+        gm.MainPanalSettings = BuildDialog(settingsCanvas.GetComponent<RectTransform>()!, "Pause Panel", "PAUSED", "The mission waits for you.",
+            ("RESUME", GameUi.Ok, () => Resume(gm)), ("HOME", GameUi.ButtonDark, () => { Time.TimeScale = 1f; seq.GotoMainMenuSettingButton(); }));
+
+        var error = GameUi.Label("Mission Error", mainRt, "", 24, Center, Vector2.Zero, new Vector2(900, 120), color: GameUi.Danger, bold: true);
+        error.WordWrap = true;
+        seq.MissionUnavailable += message => error.Value = message;
+    }
+
+    private static void Resume(GameManager gm)
+    {
+        gm.MainPanalSettings?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    private static GameObject BuildWin(GameManager gm, AddtiveScript seq, RectTransform parent)
+    {
+        var root = GameUi.Dimmer("Win Panel", parent);
+        var card = GameUi.CardPanel("Win Card", root, new Vector2(620, 400));
+        GameUi.Label("Win Title", card, "MISSION COMPLETE", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Gold, bold: true);
+        GameUi.Label("Win Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -112), new Vector2(300, 26), color: GameUi.Muted, bold: true);
+        gm.WHeaderMoney = GameUi.Label("Win Gold", card, "0", 56, Top, new Vector2(0, -140), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        var claim = GameUi.ActionButton("Claim Button", card, "CLAIM", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(300, 64), GameUi.Ok, gm.VictoryCalimButton, fontSize: 28);
+        gm.ClaimButtonVideoStuff = new[] { GameUi.VideoBadge("Claim Video Badge", claim) };
+        var cont = GameUi.ActionButton("Continue Button", card, "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(300, 52), GameUi.ButtonDark, seq.GotoNextLevel, fontSize: 22);
+        gm.ContinueButton = cont.GameObject;
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static GameObject BuildLose(GameManager gm, AddtiveScript seq, RectTransform parent)
+    {
+        var root = GameUi.Dimmer("Lose Panel", parent);
+        var card = GameUi.CardPanel("Lose Card", root, new Vector2(620, 440));
+        GameUi.Label("Lose Title", card, "MISSION FAILED", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Danger, bold: true);
+        GameUi.Label("Lose Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -112), new Vector2(300, 26), color: GameUi.Muted, bold: true);
+        gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -140), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        var revive = GameUi.ActionButton("Revive Button", card, "REVIVE +3", new Vector2(0.5f, 0), new Vector2(-140, 140), new Vector2(250, 60), GameUi.Ok, gm.OnDefeatReviveButton, fontSize: 24);
+        GameUi.VideoBadge("Revive Video Badge", revive);
+        var skip = GameUi.ActionButton("Skip Button", card, "SKIP MISSION", new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(250, 60), new(0.26f, 0.45f, 0.80f), gm.OnDefeatSkipButton, fontSize: 22);
+        GameUi.VideoBadge("Skip Video Badge", skip);
+        GameUi.ActionButton("Retry Button", card, "RETRY", new Vector2(0.5f, 0), new Vector2(-140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.ResetLevel, fontSize: 22);
+        GameUi.ActionButton("Home Button", card, "HOME", new Vector2(0.5f, 0), new Vector2(140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.GotoMainMenu, fontSize: 22);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static GameObject BuildDialog(RectTransform parent, string name, string title, string body,
+        (string label, Engine.Rendering.Color face, Action click) yes, (string label, Engine.Rendering.Color face, Action click) no)
+    {
+        var root = GameUi.Dimmer(name, parent);
+        var card = GameUi.CardPanel(name + " Card", root, new Vector2(560, 300));
+        GameUi.Label(name + " Title", card, title, 40, Top, new Vector2(0, -52), new Vector2(520, 54), color: GameUi.Gold, bold: true);
+        var text = GameUi.Label(name + " Body", card, body, 22, Center, new Vector2(0, 10), new Vector2(480, 64), color: GameUi.Light);
+        text.WordWrap = true;
+        GameUi.ActionButton(name + " Yes", card, yes.label, new Vector2(0.5f, 0), new Vector2(-130, 58), new Vector2(230, 56), yes.face, yes.click, fontSize: 22);
+        GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static GameObject BuildLoadingPanel()
+    {
+        var canvas = UiFactory.CreateCanvas("Loading Canvas", sortOrder: 100);
+        var panel = GameUi.Dimmer("Loading Panel", canvas, new(0.05f, 0.06f, 0.07f, 1f));
+        GameUi.Label("Loading Text", panel, "LOADING...", 36, Center, Vector2.Zero, new Vector2(500, 60), color: GameUi.Light, bold: true);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+}
