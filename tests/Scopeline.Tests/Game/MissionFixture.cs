@@ -1,0 +1,103 @@
+using Scopeline.Core;
+using Scopeline.Engine.Audio;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Prefs;
+using Scopeline.Mission;
+using Scopeline.Mission.Data;
+using Scopeline.Scenes;
+using Scopeline.Tests.Engine;
+
+namespace Scopeline.Tests.Game;
+
+/// <summary>Records what mission code asks of the outside services.</summary>
+public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, ISoundManager, IGameLinks, IMultiplier
+{
+    public List<string> Calls { get; } = new();
+    public bool MMOnNextButton { get; set; }
+    public int Multiplier { get; set; } = 3;
+    public AudioSource? VoiceOvers => null;
+
+    public void ShowBanner(BannerType type, BannerPosition position) => Calls.Add($"banner {type} {position}");
+    public void ShowAllBanners(BannerPosition simpleBanner, BannerPosition squareBanner) => Calls.Add("all banners");
+    public void ShowRewardedVideo(VideoType type, string eventText) => Calls.Add($"video {type} {eventText}");
+    public void SendLevelStart(int missionNumber, string levelType) => Calls.Add($"start {missionNumber} {levelType}");
+    public void SendLevelEnd(MissionOverValue result, string levelType) => Calls.Add($"end {result} {levelType}");
+    public void ShowAdOnMissionCompleteSenario() => Calls.Add("mission end ad");
+    public void ShowNormalAds() => Calls.Add("normal ad");
+    public void PlayGamePlayMusic() => Calls.Add("music gameplay");
+    public void PlayLevelFailedMusic() => Calls.Add("music failed");
+    public void PlayLevelCompleteMusic() => Calls.Add("music complete");
+    public void PlayMissionFailVoiceOvers() => Calls.Add("voice fail");
+    public void PlayMissionCompleteVoiceOvers() => Calls.Add("voice complete");
+    public void PlayHeadShotVoiceOvers() => Calls.Add("voice headshot");
+    public void PlayMissionStartVoiceOvers() => Calls.Add("voice start");
+    public void OpenLink_RateUs() => Calls.Add("link rate us");
+    public void StopNeedle() => Calls.Add("needle stop");
+    public void PlayCoinAnimation() => Calls.Add("coins");
+
+    public void Install()
+    {
+        AdsScript.Instance = this;
+        AnalyticsManager.Instance = this;
+        AB_testing_Script.I = this;
+        SoundManagerScript.I = this;
+        GameLinks.Instance = this;
+    }
+}
+
+/// <summary>
+/// A mission scene on the headless host with an in-memory save and recording services. Missions come
+/// from the shipped files, or from <see cref="WriteMissions"/> copies for sequence tests.
+/// </summary>
+public abstract class MissionFixture : EngineTest, IDisposable
+{
+    protected readonly RecordingServices Services = new();
+    private string? missionDir;
+
+    protected MissionFixture()
+    {
+        PlayerPrefs.Use(new PreferenceStore());
+        ServiceHolders.Clear();
+        GameManager.instance = null;
+        GameManager.IsGameEnd = GameManager.IsGameWon = false;
+        slowmobullet.lstbult = false;
+        Services.Install();
+    }
+
+    public virtual void Dispose()
+    {
+        ServiceHolders.Clear();
+        GameManager.instance = null;
+        MissionCatalog.Load();
+        if (missionDir is not null) try { Directory.Delete(missionDir, true); } catch (IOException) { }
+    }
+
+    protected static GameManager Gm => GameManager.instance!;
+    protected static AddtiveScript Seq => EngineObject.FindObjectOfType<AddtiveScript>()!;
+
+    /// <summary>Writes <paramref name="count"/> missions (copies of mission 1) to a temporary folder.</summary>
+    protected string WriteMissions(int count, Func<int, string, string>? edit = null)
+    {
+        missionDir = Path.Combine(Path.GetTempPath(), "scopeline-missions-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(missionDir);
+        var template = File.ReadAllText(Path.Combine(MissionLoader.DefaultDirectory, "mission-01.json"));
+        for (int k = 1; k <= count; k++)
+        {
+            var json = template.Replace("\"mission\": 1,", $"\"mission\": {k},");
+            if (edit is not null) json = edit(k, json);
+            File.WriteAllText(Path.Combine(missionDir, $"mission-{k:00}.json"), json);
+        }
+        return missionDir;
+    }
+
+    /// <summary>Registers the game's scenes, loads the mission scene and runs until its level scene is in.</summary>
+    protected void StartMission(string? missionDirectory = null, int savedMission = -1)
+    {
+        if (savedMission >= 0) SaveKeys.CurrentMission.Write(savedMission);
+        GameBoot.Register(missionDirectory);
+        Runtime.Current.Scenes.LoadScene(MissionScene.Name);
+        Host.Run(3);
+    }
+
+    protected static bool Active(GameObject? go) => go is not null && go.ActiveInHierarchy;
+}
