@@ -39,10 +39,10 @@ public static class FrontScenes
         int mission = Math.Max(1, SaveKeys.CurrentMission.Read());
         int gold = SaveKeys.Gold.Read();
         string name = SaveKeys.PlayerName.Read();
-        var card = GameUi.CardPanel("Progress Card", canvas, new Vector2(460, 150), new Vector2(0, -10));
-        GameUi.Label("Player Name", card, name == "$" ? "Default Name" : name, 26, new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(420, 36), bold: true);
-        GameUi.Label("Menu Mission", card, "Mission " + mission.ToString(CultureInfo.InvariantCulture), 24, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(420, 32), color: GameUi.Light);
-        GameUi.Label("Menu Gold", card, gold.ToString(CultureInfo.InvariantCulture) + " gold", 24, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(420, 32), color: GameUi.Gold, bold: true);
+        var card = GameUi.CardPanel("Progress Card", canvas, new Vector2(460, 170), new Vector2(0, -10));
+        GameUi.Label("Player Name", card, name == "$" ? "Default Name" : name, 26, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(420, 36), bold: true);
+        GameUi.Label("Menu Mission", card, "Mission " + mission.ToString(CultureInfo.InvariantCulture), 24, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(420, 32), color: GameUi.Light);
+        GameUi.Label("Menu Gold", card, gold.ToString(CultureInfo.InvariantCulture) + " gold", 24, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(420, 32), color: GameUi.Gold, bold: true);
 
         GameUi.ActionButton("Play Button", canvas, "PLAY", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(320, 76), GameUi.Ok,
             () => loader.StartLoading(MissionScene.Name), fontSize: 36);
