@@ -3,7 +3,7 @@ using Scopeline.Mission.Data;
 namespace Scopeline.Desktop;
 
 /// <summary>`scopeline validate-levels [DIR]`: checks every mission file; non-zero exit on any problem.</summary>
-internal static class ValidateLevels
+public static class ValidateLevels
 {
     public static int Run(string[] args)
     {

@@ -60,3 +60,22 @@ public class MissionFileTests
         Assert.Contains(errors, e => e.StartsWith("mission-02.json: ") && e.Contains(expected));
     }
 }
+
+public sealed class ValidateLevelsCommandTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "scopeline-validate-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [Fact]
+    public void Exits_zero_for_the_shipped_missions_and_non_zero_for_a_broken_or_missing_file()
+    {
+        Assert.Equal(0, Scopeline.Desktop.ValidateLevels.Run(Array.Empty<string>()));
+        Directory.CreateDirectory(dir);
+        File.Copy(Path.Combine(MissionLoader.DefaultDirectory, "mission-01.json"), Path.Combine(dir, "mission-01.json"));
+        Assert.Equal(0, Scopeline.Desktop.ValidateLevels.Run(new[] { dir }));
+        File.WriteAllText(Path.Combine(dir, "mission-03.json"), "{}");
+        Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { dir }));
+        Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { Path.Combine(dir, "nowhere") }));
+    }
+}
