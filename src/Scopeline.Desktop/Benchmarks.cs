@@ -9,6 +9,7 @@ public static class Benchmarks
     private static readonly Dictionary<string, (string about, Func<string[], int> run)> All = new()
     {
         ["engine"] = ("headless frames/s and bytes allocated per frame with 1 000 updating objects", Bench.EngineBench.Run),
+        ["mission"] = ("mission 1 headless while aiming and firing: frames/s and bytes per frame", Bench.MissionBench.Run),
         ["prefs-soak"] = ("writes a value every frame and prints each flushed frame (used by the kill test)", Bench.PrefsSoak.Run),
     };
 

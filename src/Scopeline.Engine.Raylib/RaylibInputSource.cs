@@ -9,7 +9,8 @@ namespace Scopeline.Engine.Raylib;
 /// <summary>
 /// Reads raylib's keyboard, mouse and first gamepad once per frame and reports edges to the engine.
 /// Buttons report press and release edges (not sampled state), so a click shorter than a frame still
-/// arrives. Applies <see cref="Input.CursorLocked"/> to the window. Main thread only.
+/// arrives. Applies <see cref="Input.CursorLocked"/> to the window and the recorded <see cref="Rumble"/>
+/// pulse to the first gamepad. Main thread only.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -80,11 +81,15 @@ public sealed class RaylibInputSource : IInputSource
 
     private void CollectGamepad(InputSink sink)
     {
-        if (!Raylib_cs.Raylib.IsGamepadAvailable(0))
+        bool available = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        Rumble.GamepadAvailable = available;
+        if (!available)
         {
             sink.Sticks(Vector2.Zero, Vector2.Zero);
             return;
         }
+        if (Rumble.TryTake(out float strength, out float seconds))
+            Raylib_cs.Raylib.SetGamepadVibration(0, strength, strength, seconds);
         foreach (var (engine, rl) in Pad)
         {
             if (Raylib_cs.Raylib.IsGamepadButtonPressed(0, rl)) sink.Gamepad(engine, true);

@@ -114,8 +114,26 @@ public sealed class InputSystem : EngineSystem
         return virtualSlots[name];
     }
 
+    /// <summary>
+    /// Presses or releases a named button from game code (an on-screen button); seen from the next
+    /// frame on, through the same edge queue as the devices.
+    /// </summary>
+    public void SetVirtualButton(string name, bool down) =>
+        carried.Enqueue((ControlIds.VirtualBase + VirtualButtonSlot(name), down));
+
+    /// <summary>
+    /// Set by the UI when a left-button press lands on an interface element: until that button is
+    /// released it stands for the pointer only and does not press the named buttons ("Fire1"), so a
+    /// click on a button is not also a shot.
+    /// </summary>
+    public bool MouseClaimedByUi { get; private set; }
+
+    /// <summary>Called by the UI on a left press over one of its targets.</summary>
+    public void ClaimMouseForUi() => MouseClaimedByUi = true;
+
     public override void BeginFrame()
     {
+        if (MouseClaimedByUi && !held[ControlIds.MouseBase]) MouseClaimedByUi = false;
         Array.Clear(down); Array.Clear(up); Array.Clear(changed);
         sink.MouseDelta = Vector2.Zero; sink.Wheel = 0; sink.Typed.Clear(); sink.AxisDeltas.Clear();
         // Events held back from last frame come first, in order.
@@ -175,7 +193,12 @@ public sealed class InputSystem : EngineSystem
     private bool Any(string name, bool[] table)
     {
         if (!buttons.TryGetValue(name, out var controls)) return false;
-        for (int i = 0; i < controls.Length; i++) if (table[controls[i]]) return true;
+        for (int i = 0; i < controls.Length; i++)
+        {
+            int c = controls[i];
+            if (c == ControlIds.MouseBase && MouseClaimedByUi) continue;
+            if (table[c]) return true;
+        }
         return false;
     }
 
@@ -214,6 +237,9 @@ public static class Input
 
     /// <summary>Printable characters typed this frame.</summary>
     public static string TypedText => Sys.TypedText;
+
+    /// <summary>Presses (true) or releases (false) a named button from an on-screen control.</summary>
+    public static void SetVirtualButton(string name, bool down) => Sys.SetVirtualButton(name, down);
 
     /// <summary>Hides and captures the cursor so that mouse movement turns into axis deltas.</summary>
     public static bool CursorLocked { get => Sys.CursorLocked; set => Sys.CursorLocked = value; }

@@ -33,10 +33,15 @@ public sealed partial class UiSystem
         hasLastPosition = true;
         pointer.Position = pos;
         pointer.Button = 0;
-        var hit = Raycast(pos);
+        // A captured cursor belongs to the game (aiming): the interface neither hovers nor takes clicks.
+        var hit = UInput.CursorLocked ? null : Raycast(pos);
         UpdateHover(hit);
 
-        if (UInput.GetMouseButtonDown(0)) Press(hit);
+        if (UInput.GetMouseButtonDown(0))
+        {
+            if (hit is not null) Runtime.Current.GetSystem<Input.InputSystem>().ClaimMouseForUi();
+            Press(hit);
+        }
         if (pointer.PointerDrag is not null && UInput.GetMouseButton(0)) Drag();
         if (UInput.GetMouseButtonUp(0)) Release(hit);
 

@@ -16,6 +16,9 @@ public interface ISoundManager
     void PlayMissionCompleteVoiceOvers();
     void PlayHeadShotVoiceOvers();
     void PlayMissionStartVoiceOvers();
+    void PlayMoveVoiceOvers();
+    void PlayOnDestinationVoiceOvers();
+    void PlayScopeZoomSound();
 
     /// <summary>The voice-over channel.</summary>
     AudioSource? VoiceOvers { get; }
@@ -97,6 +100,7 @@ public static class ServiceHolders
         AB_testing_Script.I = null;
         AnalyticsManager.Instance = null;
         GameLinks.Instance = null;
+        Scopeline.Platform.Haptics.Device = null;
     }
 }
 
@@ -110,4 +114,36 @@ public interface IMarkerOverlay
 public interface IMissionCompleteSkin
 {
     void GiveReward();
+}
+
+/// <summary>What the rifle needs of an enemy it hit (found on the hit collider's object or a parent).</summary>
+public interface IShotEnemy
+{
+    bool IsHelicopter { get; }
+    bool IsTargetPractice { get; }
+    bool IsHuman { get; }
+
+    /// <summary>The helicopter's animator, frozen when it is hit.</summary>
+    Scopeline.Engine.Animation.Animator? HeliAnim { get; }
+
+    /// <summary>Where a slow-motion bullet aimed at a helicopter flies to.</summary>
+    Scopeline.Engine.Core.GameObject? SlowMoBulletPointObj { get; }
+
+    void KillEnemy(bool byExplosion, bool byHeavyObject);
+}
+
+/// <summary>An explosive the rifle can set off.</summary>
+public interface IShotExplosive { void ExplodeObject(); }
+
+/// <summary>A heavy object hanging from a holder: its camera follows the fall.</summary>
+public interface IHeavyObject { void TurnOnInteratableCamera(); }
+
+/// <summary>A hostage: shooting one loses the mission.</summary>
+public interface IShotHostage { void KillHostage(); }
+
+/// <summary>The slow-motion bullet copied for the shot at the last enemy.</summary>
+public interface ISlowMoShot
+{
+    Scopeline.Engine.Core.GameObject? target { get; set; }
+    void SetTargetPointDistance();
 }

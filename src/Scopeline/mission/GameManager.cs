@@ -19,7 +19,7 @@ public sealed partial class GameManager : Behaviour
     public static bool IsGameWon;
 
     public LoadingScript? loadingScript;
-    public Behaviour? firingSystem;
+    public FiringSystem? firingSystem;
     public IMultiplier? multiplierScript;
     public IMissionCompleteSkin? missionCompleteCharacterSkin;
     public AddtiveScript? addtiveScript;

@@ -34,49 +34,13 @@ public static class MissionScene
         var seq = seqObject.AddComponent<AddtiveScript>();
         gm.addtiveScript = seq;
 
-        var player = BuildPlayer(gm);
-        MissionHud.Build(gm, seq, loading);
+        var player = PlayerBuilder.Build(gm);
+        MissionHud.Build(gm, seq, loading, player);
         seq.MissionSet = BuildEntries(player);
 
         if (MissionDebugKeys.Active) gmObject.AddComponent<MissionDebugKeys>();
         gmObject.SetActive(true);
         seqObject.SetActive(true);
-    }
-
-    private static PlayerMovement BuildPlayer(GameManager gm)
-    {
-        var go = new GameObject("Player");
-        go.SetActive(false);
-        var agent = go.AddComponent<NavAgent>();
-        agent.Speed = 3.5f;
-        agent.Enabled = false;
-        var movement = go.AddComponent<PlayerMovement>();
-
-        var body = new GameObject("Body", go.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        body.AddComponent<MeshRenderer>().Mesh = Mesh.CreateCapsule(0.3f, 1.8f, 10, 3, new Color(0.33f, 0.37f, 0.26f));
-
-        var back = new GameObject("Back Camera", go.Transform) { Tag = "MainCamera" };
-        back.Transform.LocalPosition = new Vector3(1.1f, 2.0f, -2.8f);
-        back.Transform.LocalEulerAngles = new Vector3(7f, -4f, 0f);
-        var backCam = back.AddComponent<Camera>();
-        backCam.FieldOfView = 55f;
-        backCam.FarClipPlane = 800f;
-
-        var scope = new GameObject("Gun Camera", go.Transform);
-        scope.Transform.LocalPosition = new Vector3(0.2f, 1.55f, 0.4f);
-        var scopeCam = scope.AddComponent<Camera>();
-        scopeCam.FieldOfView = 40f;
-        scopeCam.FarClipPlane = 800f;
-        scopeCam.Depth = 1f;
-        scope.SetActive(false);
-
-        gm.back = backCam;
-        gm.Gun = scopeCam;
-        gm.BackCameraObj = back;
-        gm.GunCameraObj = scope;
-        gm.InGameCameras = new[] { backCam, scopeCam };
-        return movement;
     }
 
     private static GameObject?[] BuildEntries(PlayerMovement player)
@@ -135,5 +99,6 @@ public static class MissionScene
             looks[i].Transform.Position = terrain.OnGround(file.EnemyLookPoints[i]);
         }
         data.EnemyPostion = looks;
+        if (k == 1) AimHud.BuildTutorial(entry);
     }
 }

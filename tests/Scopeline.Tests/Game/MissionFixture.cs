@@ -31,6 +31,9 @@ public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy
     public void PlayMissionCompleteVoiceOvers() => Calls.Add("voice complete");
     public void PlayHeadShotVoiceOvers() => Calls.Add("voice headshot");
     public void PlayMissionStartVoiceOvers() => Calls.Add("voice start");
+    public void PlayMoveVoiceOvers() => Calls.Add("voice move");
+    public void PlayOnDestinationVoiceOvers() => Calls.Add("voice destination");
+    public void PlayScopeZoomSound() => Calls.Add("scope zoom");
     public void OpenLink_RateUs() => Calls.Add("link rate us");
     public void StopNeedle() => Calls.Add("needle stop");
     public void PlayCoinAnimation() => Calls.Add("coins");

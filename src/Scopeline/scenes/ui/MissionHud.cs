@@ -15,9 +15,10 @@ public static class MissionHud
 {
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Center = new(0.5f, 0.5f), Top = new(0.5f, 1);
 
-    public static void Build(GameManager gm, AddtiveScript seq, LoadingScript loading)
+    public static void Build(GameManager gm, AddtiveScript seq, LoadingScript loading, PlayerMovement player)
     {
         BuildPlayerCanvas(gm);
+        AimHud.Build(gm, player, gm.GamplayUI!.GetComponent<RectTransform>()!);
         BuildResultCanvas(gm, seq);
         loading.LoadingPanel = BuildLoadingPanel();
     }

@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using Scopeline.Core;
+using Scopeline.Engine.Audio;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
+using Scopeline.Engine.Physics;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
+using Scopeline.Platform;
+using EngineAnimation = Scopeline.Engine.Animation.Animation;
+
+namespace Scopeline.Mission;
+
+/// <summary>
+/// The rifle, active while the scope view is on. A short first press only aims; holding it long
+/// enough, or any later release, fires one ray with a little spread. What the ray hits is told apart
+/// by tag: explosives go off, a heavy object's holder lets go, a hostage loses the mission, an enemy
+/// dies (the last one by the slow-motion bullet), and anything else is a miss.
+/// </summary>
+public sealed partial class FiringSystem : Behaviour
+{
+    public AudioSource? GunFire;
+    public PlayerMovement? playerMovement;
+    public PlayerCameraRotation? playerCameraRotation;
+    public Image? CancelButton;
+    public Sprite? CancelNormal;
+    public Sprite? CancelSelected;
+    public bool CanCancelAim;
+    public float BulletForce = 40f;
+    public bool FireCheck;
+    public float FireDelayTime = 1f;
+    public EngineAnimation? FiringAnimation;
+    public int AimOrFireCheck = 12;
+    public int AimOrFireVal;
+    public GameObject? slomoBullet;
+    public float range = 100f;
+    public int mask = Engine.Physics.Physics.DefaultRaycastLayers;
+    public float inaccuracy = 0.1f;
+    public Transform? currentmuzzle;
+    public Camera? ScopeCameraObj;
+    public float IniZoom = 40f;
+    public bool ZoomerMode;
+    public float Zoomto = 15f;
+    public float ZDelay = 0.01f;
+    public float ZiDelay = 1.5f;
+    public float ZoomDec = 0.5f;
+    public GameObject? DefaultImapact;
+    public GameObject? BloodImapact;
+    public GameObject? TargetImapact;
+    public bool TestMode;
+    public GameObject? ImpactTestObject;
+
+    /// <summary>The last shot missed: human enemies fire back.</summary>
+    public static bool PlayerMissed;
+
+    /// <summary>The next release belongs to the press that entered aim mode.</summary>
+    public static bool FirstPress = true;
+
+    protected override void Awake() => FirstPress = true;
+
+    protected override void Start() => CanCancelAim = false;
+
+    protected override void Update()
+    {
+        if (GameManager.IsGameEnd) return;
+        if (Input.GetButtonUp("Fire1") && !FireCheck)
+        {
+            if (AimOrFireVal < AimOrFireCheck && FirstPress)
+            {
+                FirstPress = false;
+            }
+            else
+            {
+                FirstPress = false;
+                FireCheck = true;
+                if (CanCancelAim) CancelAim(); else fire();
+            }
+        }
+        if (Input.GetButton("Fire1") && FirstPress)
+        {
+            if (ZoomerMode)
+            {
+                ZoomerMode = false;
+                StartCoroutine(IniToNormalZoom());
+            }
+            AimOrFireVal++;
+        }
+        else AimOrFireVal = 0;
+    }
+
+    /// <summary>One shot: the ray, a soft pulse, a bullet spent, the shot sound and recoil, and the fire delay.</summary>
+    public void fire()
+    {
+        firebullet();
+        if (SaveKeys.Vibration.Read() != 0) Haptics.SoftImpact();
+        var gm = GameManager.instance;
+        if (gm is not null)
+        {
+            gm.TotalBullets--;
+            gm.SetBulletText();
+        }
+        GunFire?.Play();
+        FiringAnimation?.Play();
+        Invoke(nameof(TurnFireBtnOn), FireDelayTime);
+    }
+
+    public void TurnFireBtnOn() => FireCheck = false;
+
+    /// <summary>Leaves aim mode; the player may aim again at the same stop.</summary>
+    public void CancelAim()
+    {
+        if (playerMovement is not null)
+        {
+            playerMovement.ChangeToAimMode(false);
+            playerMovement.InAimMode = false;
+            playerMovement.CanAim = true;
+        }
+        FireCheck = false;
+        CanCancelAim = false;
+        if (playerCameraRotation is not null) playerCameraRotation.yaw = playerCameraRotation.pitch = 0f;
+        if (CancelButton is not null) CancelButton.Sprite = CancelNormal;
+    }
+
+    /// <summary>The scope's field of view goes back to its start; the next zoom-in ends at <paramref name="ZoomValue"/>.</summary>
+    public void ChangeZoomValue(float ZoomValue)
+    {
+        if (ScopeCameraObj is not null) ScopeCameraObj.FieldOfView = IniZoom;
+        Zoomto = ZoomValue;
+    }
+
+    /// <summary>The zoom-in: a wait, then the field of view narrows one step every <see cref="ZDelay"/> seconds.</summary>
+    public IEnumerator IniToNormalZoom()
+    {
+        float z = IniZoom, e = Zoomto;
+        if (ScopeCameraObj is not null) ScopeCameraObj.FieldOfView = z;
+        yield return new WaitForSeconds(ZiDelay);
+        SoundManagerScript.I?.PlayScopeZoomSound();
+        do
+        {
+            if (ScopeCameraObj is not null) ScopeCameraObj.FieldOfView = z;
+            z -= ZoomDec;
+            yield return new WaitForSeconds(ZDelay);
+        } while (z >= e);
+        SoundManagerScript.I?.PlayScopeZoomSound();
+    }
+
+    public void OnPointerEnterOnCancelButon()
+    {
+        if (CancelButton is not null) CancelButton.Sprite = CancelSelected;
+        CanCancelAim = true;
+        if (SaveKeys.Vibration.Read() != 0) Haptics.Selection();
+    }
+
+    public void OnPointerExitrOnCancelButon()
+    {
+        if (CancelButton is not null) CancelButton.Sprite = CancelNormal;
+        GameManager.instance?.StartCoroutine(delay());
+    }
+
+    /// <summary>Disarms the cancel a moment later (runs on the mission controller, so it always completes).</summary>
+    public IEnumerator delay()
+    {
+        yield return new WaitForSecondsRealtime(0.1f);
+        CanCancelAim = false;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
+using Scopeline.Platform;
+
+namespace Scopeline.Mission;
+
+/// <summary>
+/// The vertical half of the gun camera's look: pitch from "Mouse Y" within limits, a kickback offset
+/// that decays back after a delay, a small idle sway, and a warning pulse (spaced by
+/// <see cref="WarningDelayTime"/>) when the look is pushed past a limit. Writes only its object's local
+/// pitch. The settings dialogue writes <see cref="sensitivityY"/>.
+/// </summary>
+public sealed class camerarotate : Behaviour
+{
+    public float sensitivityY = 6f;
+    public float minimumY = -70f;
+    public float maximumY = 70f;
+    public float rotationY;
+    /// <summary>Kickback added each frame while the accumulated kickback stays below <see cref="maxKickback"/>.</summary>
+    public float offsetY;
+    public float totalOffsetY;
+    /// <summary>Degrees per second the kickback decays by.</summary>
+    public float resetSpeed = 0.1f;
+    /// <summary>Seconds before the decay starts.</summary>
+    public float resetDelay;
+    public float maxKickback;
+    public Quaternion tRotation = Quaternion.Identity;
+    public float idleSway = 0.01f;
+    public Quaternion originalRotation = Quaternion.Identity;
+    public float WarningDelayTime = 1f;
+    public bool WarningChcek;
+
+    private static readonly Vector3 Left = -Vector3.UnitX;
+
+    protected override void Start()
+    {
+        WarningChcek = false;
+        originalRotation = Transform.LocalRotation;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        rotationY += Input.GetAxis("Mouse Y") * sensitivityY;
+
+        float r;
+        if (resetDelay > 0f)
+        {
+            resetDelay = AimMath.Clamp(resetDelay - dt, 0f, resetDelay);
+            r = 0f;
+        }
+        else r = AimMath.Clamp(resetSpeed * dt, 0f, totalOffsetY);
+
+        if (totalOffsetY < maxKickback) totalOffsetY += offsetY;
+        else
+        {
+            offsetY = 0f;
+            resetDelay *= 0.5f;
+        }
+
+        if ((rotationY > maximumY || rotationY < minimumY) && !WarningChcek && SaveKeys.Vibration.Read() != 0)
+        {
+            WarningChcek = true;
+            Haptics.Warning();
+            Invoke(nameof(ResetWarningDelay), WarningDelayTime);
+        }
+
+        rotationY = offsetY + ClampAngle(rotationY, minimumY, maximumY) - r;
+        float drag = Input.GetAxis("Mouse Y") * sensitivityY;
+        // Pulling down against the kick uses up kickback that would otherwise decay the view further down.
+        if (drag < 0f) totalOffsetY += drag;
+        rotationY += MathF.Sin(Time.GameTime) * idleSway;
+        totalOffsetY = MathF.Max(totalOffsetY - r, 0f);
+
+        tRotation = originalRotation * MathUtil.AngleAxis(rotationY, Left);
+        float t = Math.Clamp(dt * 5f, 0f, 1f);
+        var eased = MathUtil.ToEuler(Quaternion.Slerp(Transform.LocalRotation, tRotation, t));
+        var current = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(eased.X, current.Y, current.Z);
+    }
+
+    /// <summary>Wraps an angle beyond ±360 by one turn, then clamps it into [min, max].</summary>
+    public static float ClampAngle(float angle, float min, float max) => AimMath.ClampAngle(angle, min, max);
+
+    /// <summary>Lets the next warning pulse play.</summary>
+    public void ResetWarningDelay() => WarningChcek = false;
+}

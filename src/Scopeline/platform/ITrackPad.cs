@@ -1,0 +1,26 @@
+using Scopeline.Engine.Input;
+
+namespace Scopeline.Platform;
+
+/// <summary>The aim screen's drag surface: whether a finger (or the mouse) is on it this frame. Main thread.</summary>
+public interface ITrackPad
+{
+    bool IsPressed { get; }
+}
+
+/// <summary>
+/// The desktop's drag surface: pressed while "Fire1" or the mouse button is held (the mouse drags the
+/// scope, also when it rests on a side zone) or while one of the side-zone keys is held, which stands
+/// for a finger resting on a side zone.
+/// </summary>
+public sealed class DesktopTrackPad : ITrackPad
+{
+    /// <summary>The one instance; it keeps no state.</summary>
+    public static readonly DesktopTrackPad Instance = new();
+
+    public bool IsPressed => Input.GetButton("Fire1") || Input.GetMouseButton(0) || SideKeyHeld(true) || SideKeyHeld(false);
+
+    /// <summary>A or Left arrow for the left zone, D or Right arrow for the right one.</summary>
+    public static bool SideKeyHeld(bool isLeft) =>
+        isLeft ? Input.GetKey(Key.A) || Input.GetKey(Key.Left) : Input.GetKey(Key.D) || Input.GetKey(Key.Right);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Scopeline.Engine.Animation;
+using Scopeline.Engine.Audio;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Navigation;
+using Scopeline.Engine.Rendering;
+using Scopeline.Mission;
+using EngineAnimation = Scopeline.Engine.Animation.Animation;
+
+namespace Scopeline.Scenes;
+
+/// <summary>
+/// The player of the mission scene: the walking agent and its movement, the character, the back
+/// camera with its walking shake, and the scope: a turning pivot carrying the scope camera and the
+/// rifle. Hands every reference to the mission controller.
+/// </summary>
+public static class PlayerBuilder
+{
+    public static readonly Vector3 BackCameraOffset = new(1.1f, 2.0f, -2.8f);
+    public const float EyeHeight = 1.55f;
+
+    public static PlayerMovement Build(GameManager gm)
+    {
+        var go = new GameObject("Player");
+        go.SetActive(false);
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = 3.2f;
+        agent.Acceleration = 10f;
+        agent.AngularSpeed = 240f;
+        agent.Enabled = false;
+        var movement = go.AddComponent<PlayerMovement>();
+
+        movement.PlayerAnim = CharacterBuilder.Build(go.Transform);
+
+        var back = new GameObject("Back Camera", go.Transform) { Tag = "MainCamera" };
+        back.Transform.LocalPosition = BackCameraOffset;
+        back.Transform.LocalEulerAngles = new Vector3(7f, -4f, 0f);
+        var backCam = back.AddComponent<Camera>();
+        backCam.FieldOfView = 55f;
+        backCam.FarClipPlane = 800f;
+        var shake = back.AddComponent<EngineAnimation>();
+        shake.AddClip(WalkBob(BackCameraOffset));
+        shake.PlayAutomatically = false;
+        back.AddComponent<CameraShakeOnMove>().CameraAnimation = shake;
+
+        var gun = new GameObject("Gun Camera", go.Transform);
+        gun.Transform.LocalPosition = new Vector3(0.15f, EyeHeight, 0.35f);
+        var pivot = new GameObject("Scope Pivot", gun.Transform);
+        var rotation = pivot.AddComponent<PlayerCameraRotation>();
+        rotation.X_Restrictoins = new RangeValues(-70f, 70f);
+        rotation.Y_Restrictions = new RangeValues(-25f, 25f);
+        rotation.DampingSpeed = 12f;
+
+        var scope = new GameObject("Scope Camera", pivot.Transform);
+        var scopeCam = scope.AddComponent<Camera>();
+        scopeCam.FieldOfView = 40f;
+        scopeCam.NearClipPlane = 0.3f;
+        scopeCam.FarClipPlane = 900f;
+        scopeCam.Depth = 1f;
+        var recoil = scope.AddComponent<EngineAnimation>();
+        var kick = Curve.Smooth((0f, 0f), (0.05f, -2.5f), (0.3f, 0f));
+        recoil.AddClip(new Clip("Recoil", 0.3f).BindLocalEulerAngles("", kick, null, null));
+        recoil.PlayAutomatically = false;
+
+        var rifleObject = new GameObject("Rifle", pivot.Transform);
+        var rifle = rifleObject.AddComponent<FiringSystem>();
+        rifle.playerMovement = movement;
+        rifle.playerCameraRotation = rotation;
+        rifle.ScopeCameraObj = scopeCam;
+        rifle.currentmuzzle = rifleObject.Transform;
+        rifle.FiringAnimation = recoil;
+        rifle.GunFire = rifleObject.AddComponent<AudioSource>();
+        rifle.range = 400f;
+        rifle.inaccuracy = 0.004f;
+        gun.SetActive(false);
+
+        movement.BackCamera = back;
+        movement.GunCamera = gun;
+        movement.Rifle = rifle;
+
+        gm.firingSystem = rifle;
+        gm.back = backCam;
+        gm.Gun = scopeCam;
+        gm.BackCameraObj = back;
+        gm.GunCameraObj = gun;
+        gm.InGameCameras = new[] { backCam, scopeCam };
+        return movement;
+    }
+
+    // A gentle sway and bob of the back camera while walking: the stride's rhythm, a few centimetres.
+    private static Clip WalkBob(Vector3 basePosition)
+    {
+        var x = Curve.Smooth((0f, basePosition.X), (0.35f, basePosition.X + 0.025f), (0.7f, basePosition.X));
+        var y = Curve.Smooth((0f, basePosition.Y), (0.175f, basePosition.Y + 0.035f), (0.35f, basePosition.Y), (0.525f, basePosition.Y + 0.035f), (0.7f, basePosition.Y));
+        return new Clip("Walk Shake", 0.7f, WrapMode.Loop).BindLocalPosition("", x, y, Curve.Constant(basePosition.Z));
+    }
+}
+
+/// <summary>The sniper's body. A plain figure until the character rig arrives; returns its animator.</summary>
+public static class CharacterBuilder
+{
+    public static Animator Build(Transform parent)
+    {
+        var body = new GameObject("Body", parent);
+        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        body.AddComponent<MeshRenderer>().Mesh = Mesh.CreateCapsule(0.3f, 1.8f, 10, 3, new Color(0.33f, 0.37f, 0.26f));
+        return parent.GameObject.AddComponent<Animator>();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Scopeline.Core;
+using Scopeline.Engine.Animation;
+using Scopeline.Engine.Core;
+using Scopeline.Mission;
+
+namespace Scopeline.Tests.Game;
+
+public class PlayerMovementTests : MissionFixture
+{
+    // A straight path: a pass-through point, a prone shooting stop, a KeepZoom stop, then the end.
+    private const string Path = """
+      "start": { "position": [0, 0, -30] },
+      "moves": [
+        { "position": [0, 0, -27], "details": { "ShouldKill": false } },
+        { "position": [0, 0, -24], "details": { "movepointtype": "Prone", "ScopeZoomValue": 12 } },
+        { "position": [0, 0, -21], "details": { "KeepZoom": true } }
+      ],
+      "end": { "position": [0, 0, -18] },
+      "enemyLookPoints": [ [5, 1, 0], [-5, 1, 0] ],
+    """;
+
+    private PlayerMovement Player => EngineObject.FindObjectOfType<PlayerMovement>()!;
+
+    private void StartPath(string path = Path)
+    {
+        var dir = WriteMissions(1, (_, json) =>
+        {
+            int a = json.IndexOf("\"start\"", StringComparison.Ordinal);
+            int b = json.IndexOf("\"level\"", StringComparison.Ordinal);
+            return json[..a] + path + json[b..];
+        });
+        StartMission(dir);
+    }
+
+    [Fact]
+    public void First_move_starts_one_second_after_the_first_frame_with_a_move_voice_line()
+    {
+        StartPath();
+        Assert.Equal(0, Player.MovePoint);
+        Host.RunSeconds(0.9f);
+        Assert.Equal(0, Player.MovePoint);
+        Host.RunSeconds(0.2f);
+        Assert.Equal(1, Player.MovePoint);
+        Assert.Equal(0, Player.EnemyPoint);
+        Assert.Contains("voice move", Services.Calls);
+    }
+
+    [Fact]
+    public void Pass_through_point_halts_a_second_without_using_an_enemy_point_then_the_stop_faces_the_first()
+    {
+        StartPath();
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 2, 600));   // left the pass-through point
+        Assert.Equal(0, Player.EnemyPoint);
+        Assert.True(Host.RunUntil(() => Player.CanAim, 600));
+        var toFirst = Vector3.Normalize(Player.EnemyPoints[0].Transform.Position - Player.Transform.Position);
+        Host.RunSeconds(1f);
+        Assert.True(Vector3.Dot(Player.Transform.Forward, new Vector3(toFirst.X, 0, toFirst.Z)) > 0.9f);
+    }
+
+    [Fact]
+    public void Arriving_standing_at_a_prone_stop_blends_through_minus_point_one_then_rests_at_point_six()
+    {
+        StartPath();
+        var anim = Player.PlayerAnim!;
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 2 && Player.CanAim, 900));
+        Host.RunSeconds(0.5f);
+        Assert.Equal(0.6f, anim.GetFloat("MoveType"));
+        Assert.Equal(Player.ProneWalkSpeed, Player.WalkingSpeed);
+    }
+
+    [Fact]
+    public void Crouched_to_prone_takes_seventeen_steps_to_point_four_then_jumps_to_point_six()
+    {
+        StartPath();
+        var anim = Player.PlayerAnim!;
+        anim.SetFloat("MoveType", 0.3f);
+        var seen = new List<float>();
+        Player.StartCoroutine(Record(anim, seen));
+        Player.SetMoveTypeState(MovePointType.Prone, 0.3f);
+        Host.Run(40);
+        var steps = seen.Where(v => v > 0.3f && v <= 0.4001f).Distinct().ToList();
+        Assert.Equal(17, steps.Count);
+        Assert.Equal(0.4f, steps[^1], 3);
+        Assert.Equal(0.6f, anim.GetFloat("MoveType"));
+    }
+
+    private static System.Collections.IEnumerator Record(Animator anim, List<float> into)
+    {
+        while (true) { into.Add(anim.GetFloat("MoveType")); yield return null; }
+    }
+
+    [Fact]
+    public void Several_kills_in_one_frame_move_the_player_on_by_one_point()
+    {
+        StartPath();
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 2 && Player.CanAim, 900));
+        Host.RunSeconds(1.1f);
+        PlayerMovement.DoNextMove = true;
+        PlayerMovement.DoNextMove = true;
+        Host.RunSeconds(1.6f);
+        Assert.Equal(3, Player.MovePoint);
+        Host.RunSeconds(3f);
+        Assert.Equal(3, Player.MovePoint);
+    }
+
+    [Fact]
+    public void Walking_to_a_keep_zoom_point_keeps_the_scope_on_and_the_end_point_wins_after_one_and_a_half_seconds()
+    {
+        StartPath();
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 2 && Player.CanAim, 900));
+        Host.RunSeconds(1.1f);
+        Host.Script.Press("Fire1");
+        Host.Step();
+        Assert.True(Player.InAimMode);
+        Assert.True(Player.GunCamera!.ActiveSelf);
+        PlayerMovement.DoNextMove = true;
+        Host.RunSeconds(1.6f);
+        Assert.Equal(3, Player.MovePoint);
+        Assert.True(Player.GunCamera.ActiveSelf);   // KeepZoom: the scope stays up on the way
+        Host.Script.Release("Fire1");
+        Assert.True(Host.RunUntil(() => Player.CanAim, 900));
+        PlayerMovement.DoNextMove = true;
+        Assert.True(Host.RunUntil(() => Player.IsGameWon, 900));
+        Assert.False(GameManager.IsGameWon);
+        Host.RunSeconds(1.6f);
+        Assert.True(GameManager.IsGameWon);
+        Assert.True(Active(Gm.WinPanalObj));
+    }
+}
