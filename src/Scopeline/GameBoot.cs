@@ -20,6 +20,7 @@ public static class GameBoot
     public static void Start(string? firstScene, string? missionDirectory = null)
     {
         Register(missionDirectory);
+        Platform.Haptics.Device ??= new Platform.DesktopHaptics();
         var scenes = Runtime.Current.Scenes;
         if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
         {
