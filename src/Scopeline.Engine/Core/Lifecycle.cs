@@ -171,17 +171,21 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Steps timed calls and routines of every behaviour that has any, after Update.</summary>
+    /// <summary>
+    /// After Update: first every due timed call of every behaviour, then every routine that may
+    /// resume, so a routine waiting on a condition sees what this frame's timed calls did.
+    /// </summary>
     public void RunRoutines()
     {
         int n = routineOwners.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = routineOwners[i];
-            var set = b.routines;
-            if (set is null || set.IsEmpty || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
-            set.Step();
-        }
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n && i < routineOwners.Count; i++)
+            {
+                var b = routineOwners[i];
+                var set = b.routines;
+                if (set is null || set.IsEmpty || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
+                if (pass == 0) set.StepInvokes(); else set.StepRoutines();
+            }
     }
 
     /// <summary>The apply point: queued registrations join their lists, blanked slots are compacted.</summary>

@@ -137,8 +137,8 @@ internal sealed class RoutineSet(Behaviour owner)
         StopAllRoutines();
     }
 
-    /// <summary>Runs due timed calls and resumes routines whose wait is over. Main thread, once per frame.</summary>
-    public void Step()
+    /// <summary>Runs the timed calls that are due. Main thread, once per frame, before any routine resumes.</summary>
+    public void StepInvokes()
     {
         stepping++;
         try
@@ -157,8 +157,18 @@ internal sealed class RoutineSet(Behaviour owner)
                 else p.Method!.Invoke(owner, null);
                 if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) break;
             }
+        }
+        finally { stepping--; }
+        if (stepping == 0) invokes.RemoveAll(static p => p.Cancelled);
+    }
 
-            count = running.Count;
+    /// <summary>Resumes the routines whose wait is over. Main thread, once per frame, after every timed call.</summary>
+    public void StepRoutines()
+    {
+        stepping++;
+        try
+        {
+            int count = running.Count;
             for (int i = 0; i < count && i < running.Count; i++)
             {
                 var co = running[i];
@@ -168,11 +178,7 @@ internal sealed class RoutineSet(Behaviour owner)
             }
         }
         finally { stepping--; }
-        if (stepping == 0)
-        {
-            invokes.RemoveAll(static p => p.Cancelled);
-            running.RemoveAll(static c => c.IsDone);
-        }
+        if (stepping == 0) running.RemoveAll(static c => c.IsDone);
     }
 
     private static bool Ready(Coroutine co)

@@ -58,9 +58,6 @@ public interface IGameLinks
     void OpenLink_RateUs();
 }
 
-/// <summary>Holder of the sound manager.</summary>
-public static class SoundManagerScript { public static ISoundManager? I { get; set; } }
-
 /// <summary>Holder of the ad facade.</summary>
 public static class AdsScript { public static IAdsFacade? Instance { get; set; } }
 
@@ -95,7 +92,7 @@ public static class ServiceHolders
 {
     public static void Clear()
     {
-        SoundManagerScript.I = null;
+        Scopeline.Audio.SoundManagerScript.I = null;
         AdsScript.Instance = null;
         AB_testing_Script.I = null;
         AnalyticsManager.Instance = null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Scopeline.Audio;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 

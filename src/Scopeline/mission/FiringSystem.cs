@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Scopeline.Audio;
 using Scopeline.Core;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scopeline.Audio;
 using Scopeline.Core;
 
 namespace Scopeline.Mission;

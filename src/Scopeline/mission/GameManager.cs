@@ -1,3 +1,4 @@
+using Scopeline.Audio;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;

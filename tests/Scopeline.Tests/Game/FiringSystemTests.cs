@@ -141,6 +141,6 @@ public class FiringSystemTests : MissionFixture
         var steps = seen.Distinct().ToList();
         Assert.Equal(51, steps.Count);
         Assert.Equal(15f, steps[^1]);
-        Assert.Equal(2, Services.Calls.Count(c => c == "scope zoom"));   // at the start and at the end
+        Assert.True(Playing(Sound.Sounds, Sound.ScopeZoom));
     }
 }

@@ -24,7 +24,7 @@ public class MissionControllerTests : MissionFixture
         Host.RunSeconds(1.05f);
         Assert.True(player.NavAgent.Enabled);
         Assert.Contains("banner SimpleBanner BottomCenter", Services.Calls);
-        Assert.Contains("music gameplay", Services.Calls);
+        Assert.True(Playing(Sound.Music, Sound.GamePlayMusic));
     }
 
     [Theory]

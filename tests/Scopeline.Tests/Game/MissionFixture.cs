@@ -1,3 +1,4 @@
+using Scopeline.Audio;
 using Scopeline.Core;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
@@ -10,12 +11,11 @@ using Scopeline.Tests.Engine;
 namespace Scopeline.Tests.Game;
 
 /// <summary>Records what mission code asks of the outside services.</summary>
-public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, ISoundManager, IGameLinks, IMultiplier
+public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, IGameLinks, IMultiplier
 {
     public List<string> Calls { get; } = new();
     public bool MMOnNextButton { get; set; }
     public int Multiplier { get; set; } = 3;
-    public AudioSource? VoiceOvers => null;
 
     public void ShowBanner(BannerType type, BannerPosition position) => Calls.Add($"banner {type} {position}");
     public void ShowAllBanners(BannerPosition simpleBanner, BannerPosition squareBanner) => Calls.Add("all banners");
@@ -24,16 +24,6 @@ public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy
     public void SendLevelEnd(MissionOverValue result, string levelType) => Calls.Add($"end {result} {levelType}");
     public void ShowAdOnMissionCompleteSenario() => Calls.Add("mission end ad");
     public void ShowNormalAds() => Calls.Add("normal ad");
-    public void PlayGamePlayMusic() => Calls.Add("music gameplay");
-    public void PlayLevelFailedMusic() => Calls.Add("music failed");
-    public void PlayLevelCompleteMusic() => Calls.Add("music complete");
-    public void PlayMissionFailVoiceOvers() => Calls.Add("voice fail");
-    public void PlayMissionCompleteVoiceOvers() => Calls.Add("voice complete");
-    public void PlayHeadShotVoiceOvers() => Calls.Add("voice headshot");
-    public void PlayMissionStartVoiceOvers() => Calls.Add("voice start");
-    public void PlayMoveVoiceOvers() => Calls.Add("voice move");
-    public void PlayOnDestinationVoiceOvers() => Calls.Add("voice destination");
-    public void PlayScopeZoomSound() => Calls.Add("scope zoom");
     public void OpenLink_RateUs() => Calls.Add("link rate us");
     public void StopNeedle() => Calls.Add("needle stop");
     public void PlayCoinAnimation() => Calls.Add("coins");
@@ -43,7 +33,6 @@ public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy
         AdsScript.Instance = this;
         AnalyticsManager.Instance = this;
         AB_testing_Script.I = this;
-        SoundManagerScript.I = this;
         GameLinks.Instance = this;
     }
 }
@@ -55,6 +44,9 @@ public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy
 public abstract class MissionFixture : EngineTest, IDisposable
 {
     protected readonly RecordingServices Services = new();
+
+    /// <summary>The real sound manager (clips are made once per test run and cached).</summary>
+    protected readonly SoundManagerScript Sound;
     private string? missionDir;
 
     protected MissionFixture()
@@ -65,7 +57,12 @@ public abstract class MissionFixture : EngineTest, IDisposable
         GameManager.IsGameEnd = GameManager.IsGameWon = false;
         slowmobullet.lstbult = false;
         Services.Install();
+        Sound = SoundManagerScript.Create();
     }
+
+    /// <summary>True when the channel's current clip is one of <paramref name="clips"/>.</summary>
+    protected static bool Playing(AudioSource? channel, params AudioClip?[] clips) =>
+        channel?.Clip is { } c && Array.IndexOf(clips, c) >= 0;
 
     public virtual void Dispose()
     {

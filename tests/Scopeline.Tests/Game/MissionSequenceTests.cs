@@ -15,8 +15,11 @@ public class MissionSequenceTests : MissionFixture
         Assert.True(Active(Seq.MissionSet[1]));
         Assert.Contains("start 1 normal", Services.Calls);
         Assert.Equal("Level 1", Runtime.Current.Scenes.ActiveScene.Name);
-        Host.RunSeconds(1.1f);
-        Assert.Contains("voice start", Services.Calls);
+        // After a second, and once the voice channel is free: the first move's line, due at the same
+        // moment, goes first and the mission-start line follows it.
+        Host.RunSeconds(0.9f);
+        Assert.False(Playing(Sound.VoiceOvers, Sound.MissionStart));
+        Assert.True(Host.RunUntil(() => Playing(Sound.VoiceOvers, Sound.MissionStart), 600));
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public class PlayerMovementTests : MissionFixture
         Host.RunSeconds(0.2f);
         Assert.Equal(1, Player.MovePoint);
         Assert.Equal(0, Player.EnemyPoint);
-        Assert.Contains("voice move", Services.Calls);
+        Assert.True(Playing(Sound.VoiceOvers, Sound.PlayerMove));
     }
 
     [Fact]
