@@ -21,6 +21,11 @@ public static class GameBoot
     {
         Register(missionDirectory);
         Platform.Haptics.Device ??= new Platform.DesktopHaptics();
+        if (Audio.SoundManagerScript.I is null)
+        {
+            Audio.SoundManagerScript.Create();
+            Scenes.Ui.Subtitles.Build();
+        }
         var scenes = Runtime.Current.Scenes;
         if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
         {

@@ -13,12 +13,20 @@ public sealed class MissionDebugKeys : Behaviour
     /// <summary>Turned on by the host's --debug option.</summary>
     public static bool Active;
 
-    /// <summary>"win", "lose", "hostage" or "pause": run once, 1 s after the mission starts.</summary>
+    /// <summary>"win", "lose", "hostage" or "pause": run once, 1 s after the mission starts; "aim": raise the scope at the first stop.</summary>
     public static string? StartAction;
 
     protected override void Start()
     {
-        if (StartAction is { } action) Invoke(() => Run(action), 1f);
+        if (StartAction == "aim") StartCoroutine(AimAtFirstStop());
+        else if (StartAction is { } action) Invoke(() => Run(action), 1f);
+    }
+
+    // Walks to the first shooting stop and holds the fire button there, so the scope comes up.
+    private static System.Collections.IEnumerator AimAtFirstStop()
+    {
+        yield return new WaitUntil(static () => FindObjectOfType<PlayerMovement>() is { CanAim: true, WaitForNextMove: true });
+        Input.SetVirtualButton("Fire1", true);
     }
 
     protected override void Update()

@@ -219,7 +219,7 @@ public sealed partial class PlayerMovement : Behaviour
         BulletShow?.SetActive(AimMode);
         BackCamera?.SetActive(!AimMode);
         SetActive_ShowCaseObjs(false);
-        PlayerAnim?.SetBool("Aim", AimMode);
+        PlayerAnim?.SetBool("aim", AimMode);
     }
 
     public void SetActive_ShowCaseObjs(bool Val)

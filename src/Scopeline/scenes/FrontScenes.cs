@@ -32,6 +32,7 @@ public static class FrontScenes
     public static void BuildMenu(Scene scene)
     {
         Backdrop();
+        Audio.SoundManagerScript.I?.PlayMainMenuMusic();
         var loader = new GameObject("Loader").AddComponent<LoadingScript>();
         var canvas = UiFactory.CreateCanvas("Menu Canvas");
         GameUi.Label("Menu Title", canvas, "SCOPELINE", 88, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 110), color: GameUi.Gold, bold: true);

@@ -30,7 +30,8 @@ public static class PlayerBuilder
         agent.Enabled = false;
         var movement = go.AddComponent<PlayerMovement>();
 
-        movement.PlayerAnim = CharacterBuilder.Build(go.Transform);
+        var rig = CharacterBuilder.Build(go.Transform);
+        movement.PlayerAnim = rig.Animator;
 
         var back = new GameObject("Back Camera", go.Transform) { Tag = "MainCamera" };
         back.Transform.LocalPosition = BackCameraOffset;
@@ -57,6 +58,7 @@ public static class PlayerBuilder
         scopeCam.NearClipPlane = 0.3f;
         scopeCam.FarClipPlane = 900f;
         scopeCam.Depth = 1f;
+        scopeCam.CullingMask = ~(1 << CharacterBuilder.PlayerLayer);   // the scope sees past the sniper's own body
         var recoil = scope.AddComponent<EngineAnimation>();
         var kick = Curve.Smooth((0f, 0f), (0.05f, -2.5f), (0.3f, 0f));
         recoil.AddClip(new Clip("Recoil", 0.3f).BindLocalEulerAngles("", kick, null, null));
@@ -96,14 +98,21 @@ public static class PlayerBuilder
     }
 }
 
-/// <summary>The sniper's body. A plain figure until the character rig arrives; returns its animator.</summary>
+/// <summary>The sniper's body: the character rig on the player layer, which the scope camera does not draw.</summary>
 public static class CharacterBuilder
 {
-    public static Animator Build(Transform parent)
+    public const int PlayerLayer = 8;
+
+    public static Scopeline.Mission.Rig.SniperRig Build(Transform parent)
     {
-        var body = new GameObject("Body", parent);
-        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        body.AddComponent<MeshRenderer>().Mesh = Mesh.CreateCapsule(0.3f, 1.8f, 10, 3, new Color(0.33f, 0.37f, 0.26f));
-        return parent.GameObject.AddComponent<Animator>();
+        var rig = Scopeline.Mission.Rig.SniperRig.Build(parent);
+        SetLayer(rig.GameObject, PlayerLayer);
+        return rig;
+    }
+
+    private static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        for (int i = 0; i < go.Transform.ChildCount; i++) SetLayer(go.Transform.GetChild(i).GameObject, layer);
     }
 }

@@ -42,14 +42,20 @@ public static class AimHud
 
         gm.AutoMoveSides = new[] { SideZoneStrip("Left Zone", controls, true, rotation), SideZoneStrip("Right Zone", controls, false, rotation) };
 
-        var bullet = UiFactory.CreateImage("Bullet Show", controls, new Color(0.97f, 0.80f, 0.35f));
+        var bullet = UiFactory.CreateImage("Bullet Show", controls, Color.White, Scopeline.Mission.Rig.BulletIcon.Create());
         bullet.RaycastTarget = false;
-        bullet.RectTransform.Place(new Vector2(1, 0), new Vector2(-190, 60), new Vector2(16, 52));
+        bullet.RectTransform.Place(new Vector2(1, 0), new Vector2(-190, 56), new Vector2(22, 66));
         bullet.GameObject.SetActive(false);
         player.BulletShow = bullet.GameObject;
 
         var desktop = new GameObject("Desktop Aim Controls").AddComponent<DesktopAimControls>();
         desktop.Rifle = rifle;
+
+        var scope = ScopeOverlay.Build(sortOrder: -5);
+        var link = scope.GameObject.AddComponent<ScopeOverlayLink>();
+        link.Overlay = scope;
+        link.ScopeCamera = player.GunCamera;
+        gm.hudsystem = EnemyMarkers.Build(sortOrder: -2);
     }
 
     private static GameObject SideZoneStrip(string name, Component parent, bool left, PlayerCameraRotation rotation)
@@ -100,10 +106,24 @@ public static class AimHud
     {
         var box = UiFactory.CreateImage(name, parent.GetComponent<RectTransform>()!, new Color(0.06f, 0.07f, 0.09f, 0.82f));
         box.RaycastTarget = false;
-        box.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(640, 92));
+        box.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(640, 92));
         GameUi.Label(name + " Title", box, title, 26, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(620, 34), color: GameUi.Gold, bold: true);
         GameUi.Label(name + " Body", box, body, 20, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(620, 28), color: GameUi.Light);
         box.GameObject.SetActive(false);
         return box.GameObject;
+    }
+}
+
+/// <summary>Shows the scope overlay exactly while the scope camera is on.</summary>
+public sealed class ScopeOverlayLink : Behaviour
+{
+    public ScopeOverlay? Overlay;
+    public GameObject? ScopeCamera;
+
+    protected override void LateUpdate()
+    {
+        if (Overlay is null) return;
+        bool on = ScopeCamera is not null && ScopeCamera.ActiveInHierarchy;
+        if (Overlay.IsShown != on) Overlay.Show(on);
     }
 }

@@ -66,6 +66,7 @@ public static class GameUi
         text.Bold = true;
         b.Colors = new ColorBlock(Color.White, new Color(1.12f, 1.12f, 1.12f), new Color(0.8f, 0.8f, 0.8f), new Color(0.55f, 0.55f, 0.55f, 0.8f));
         b.OnClick.AddListener(onClick);
+        b.GameObject.AddComponent<Scopeline.Audio.ButtonSoundScript>();
         return b;
     }
 

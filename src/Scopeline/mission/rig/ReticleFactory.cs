@@ -1,0 +1,104 @@
+using System.Numerics;
+using Scopeline.Engine.Rendering;
+
+namespace Scopeline.Mission.Rig;
+
+/// <summary>Looks of the scope's reticle.</summary>
+public enum ReticleStyle
+{
+    /// <summary>Thin cross hairs with four dots on each arm and heavy outer posts, a red centre dot.</summary>
+    MilDot,
+    /// <summary>Heavy posts that thin out toward the centre, a small centre dot.</summary>
+    Duplex,
+    /// <summary>Cross hairs with holdover ticks below the centre and a red centre ring and dot.</summary>
+    Ranging,
+}
+
+/// <summary>
+/// Draws reticle pictures: a square texture, transparent but for the marks, centred, meant to be
+/// stretched over the scope's lens. Built once per gun (not per frame), on the main thread.
+/// </summary>
+public static class ReticleFactory
+{
+    private static readonly Color Ink = new(0.03f, 0.03f, 0.03f, 0.95f);
+    private static readonly Color Glow = new(0.95f, 0.12f, 0.08f, 1f);
+
+    /// <summary>A reticle of <paramref name="style"/> in a <paramref name="size"/>² texture (64..2048).</summary>
+    public static Texture2D Create(ReticleStyle style, int size = 512)
+    {
+        if (size < 64 || size > 2048)
+            throw new ArgumentOutOfRangeException(nameof(size), size, "A reticle texture must be 64 to 2048 pixels wide.");
+        if (!Enum.IsDefined(style))
+            throw new ArgumentOutOfRangeException(nameof(style), style, "Unknown reticle style.");
+        var tex = new Texture2D(size, size, "reticle-" + style);
+        tex.Fill(Color.Clear);
+        var p = new PixelPainter(tex);
+        float c = size * 0.5f, r = size * 0.5f, k = size / 512f;
+        switch (style)
+        {
+            case ReticleStyle.MilDot: MilDot(p, c, r, k); break;
+            case ReticleStyle.Duplex: Duplex(p, c, r, k); break;
+            default: Ranging(p, c, r, k); break;
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    private static void Cross(PixelPainter p, float c, float from, float to, float width, Color color)
+    {
+        float h = width * 0.5f;
+        p.Rect(c + from, c - h, c + to, c + h, color);
+        p.Rect(c - to, c - h, c - from, c + h, color);
+        p.Rect(c - h, c + from, c + h, c + to, color);
+        p.Rect(c - h, c - to, c + h, c - from, color);
+    }
+
+    private static void MilDot(PixelPainter p, float c, float r, float k)
+    {
+        float thin = 1.6f * k, gap = 3f * k;
+        Cross(p, c, gap, r * 0.6f, thin, Ink);
+        Cross(p, c, r * 0.6f, r, 6f * k, Ink);
+        float step = r * 0.12f;
+        for (int i = 1; i <= 4; i++)
+        {
+            float d = step * i;
+            float dot = 3.2f * k;
+            p.Disc(c + d, c, dot, Ink);
+            p.Disc(c - d, c, dot, Ink);
+            p.Disc(c, c + d, dot, Ink);
+            p.Disc(c, c - d, dot, Ink);
+        }
+        p.Disc(c, c, 2.4f * k, Glow);
+    }
+
+    private static void Duplex(PixelPainter p, float c, float r, float k)
+    {
+        Cross(p, c, 0f, r * 0.35f, 1.4f * k, Ink);
+        Cross(p, c, r * 0.35f, r * 0.45f, 3f * k, Ink);
+        Cross(p, c, r * 0.45f, r, 8f * k, Ink);
+        p.Disc(c, c, 2.6f * k, Ink);
+    }
+
+    private static void Ranging(PixelPainter p, float c, float r, float k)
+    {
+        Cross(p, c, 5f * k, r * 0.7f, 1.5f * k, Ink);
+        Cross(p, c, r * 0.7f, r, 5f * k, Ink);
+        // Holdover bars below the centre, widening with distance.
+        for (int i = 1; i <= 5; i++)
+        {
+            float y = c + r * 0.09f * i;
+            float half = r * (0.03f + 0.018f * i);
+            p.Rect(c - half, y - 0.8f * k, c + half, y + 0.8f * k, Ink);
+        }
+        // Windage ticks along the horizontal arm.
+        for (int i = 1; i <= 6; i++)
+        {
+            float x = r * 0.1f * i;
+            float h = (i % 2 == 0 ? 7f : 4f) * k;
+            p.Rect(c + x - 0.8f * k, c - h, c + x + 0.8f * k, c + h, Ink);
+            p.Rect(c - x - 0.8f * k, c - h, c - x + 0.8f * k, c + h, Ink);
+        }
+        p.Ring(c, c, 9f * k, 10.6f * k, Glow);
+        p.Disc(c, c, 2.6f * k, Glow);
+    }
+}
