@@ -20,6 +20,8 @@ public static class GameBoot
     public static void Start(string? firstScene, string? missionDirectory = null)
     {
         Register(missionDirectory);
+        Core.FirstRun.Apply();
+        Engine.Audio.AudioListener.Volume = Core.SaveKeys.Sound.Read();
         Platform.Haptics.Device ??= new Platform.DesktopHaptics();
         if (Audio.SoundManagerScript.I is null)
         {

@@ -10,7 +10,7 @@ namespace Scopeline.Audio;
 public static class SynthBank
 {
     private static AudioClip? mainMenu, gamePlay, levelComplete, levelFailed;
-    private static AudioClip? click, cash, blast, zoom, drop, chirp;
+    private static AudioClip? click, cash, blast, zoom, drop, chirp, rifle;
     private static readonly AudioClip?[] Screens = new AudioClip?[13];
 
     public static AudioClip MainMenuMusic => mainMenu ??= Make("Main Menu Music", SynthMusic.MainMenu);
@@ -22,6 +22,9 @@ public static class SynthBank
     public static AudioClip CashCollected => cash ??= Make("Cash Collected", SynthEffects.CashCollected);
     public static AudioClip BlastSound => blast ??= Make("Blast", SynthEffects.Blast);
     public static AudioClip ScopeZoom => zoom ??= Make("Scope Zoom", SynthEffects.ScopeZoom);
+
+    /// <summary>The rifle's own report (played by the rifle's source, not through the manager).</summary>
+    public static AudioClip RifleShot => rifle ??= Make("Rifle Shot", SynthEffects.RifleShot);
     public static AudioClip HeavyObjectDrop => drop ??= Make("Heavy Object Drop", SynthEffects.HeavyObjectDrop);
 
     /// <summary>Stands in for a voice line whose file is missing.</summary>

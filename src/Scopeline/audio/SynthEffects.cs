@@ -38,6 +38,18 @@ internal static class SynthEffects
         return Synth.Master(buf, 0.95f);
     }
 
+    /// <summary>A rifle report: a sharp supersonic crack over a deep muzzle thump, with a rolling echo off the terrain.</summary>
+    public static float[] RifleShot()
+    {
+        var buf = Synth.Buffer(1.4);
+        Synth.Noise(buf, 0, 0.05, 1f, 0.0002f, 70f, 9000f, 4000f, 1200f, 0x5407);
+        Synth.Glide(buf, 0, 0.35, 120, 45, 1f, 0.0008f, 9f);
+        Synth.Noise(buf, 0.004, 0.5, 0.6f, 0.001f, 7f, 3000f, 400f, 0f, 0x5408);
+        Synth.Echo(buf, 0.23, 0.35f, 3, false);
+        Synth.Noise(buf, 0.16, 0.02, 0.15f, 0.0005f, 90f, 6000f, 3000f, 1500f, 0x5409);   // the bolt
+        return Synth.Master(buf, 0.9f);
+    }
+
     /// <summary>A short rising mechanical whirr that ends in a lens click.</summary>
     public static float[] ScopeZoom()
     {

@@ -72,6 +72,12 @@ public static class PlayerBuilder
         rifle.currentmuzzle = rifleObject.Transform;
         rifle.FiringAnimation = recoil;
         rifle.GunFire = rifleObject.AddComponent<AudioSource>();
+        rifle.GunFire.Clip = Scopeline.Audio.SynthBank.RifleShot;
+        rifle.GunFire.Volume = 0.85f;
+        var (dust, blood, splinters) = Scopeline.World.ImpactEffects.Build();
+        rifle.DefaultImapact = dust;
+        rifle.BloodImapact = blood;
+        rifle.TargetImapact = splinters;
         rifle.range = 400f;
         rifle.inaccuracy = 0.004f;
         gun.SetActive(false);

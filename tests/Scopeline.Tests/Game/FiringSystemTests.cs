@@ -117,6 +117,22 @@ public class FiringSystemTests : MissionFixture
     }
 
     [Fact]
+    public void A_shot_into_scenery_is_a_miss_that_throws_up_dust_which_clears_itself()
+    {
+        var target = AtStop();
+        target.GameObject.Tag = "Untagged";
+        Hold(3);
+        Hold(1);
+        Assert.True(FiringSystem.PlayerMissed);
+        Assert.Equal(0, target.Kills);
+        var dust = GameObject.Find("Dust Impact(Clone)");
+        Assert.NotNull(dust);
+        Assert.True(Vector3.Distance(dust!.Transform.Position, Rifle.LastHit!.Value.Point) < 0.01f);
+        Host.RunSeconds(1f);
+        Assert.True(dust.IsDestroyed);
+    }
+
+    [Fact]
     public void The_last_enemy_is_left_to_the_slow_motion_bullet()
     {
         var enemy = AtStop(tag: "EnemyHead", enemiesLeft: 1);

@@ -46,7 +46,7 @@ public static class MissionHud
         gm.BulletText = GameUi.Label("Bullet Text", bulletBox, "X 0", 32, Center, new Vector2(14, 0), new Vector2(110, 44), bold: true);
         GameUi.AddBump(gm.BulletText.GameObject);
 
-        var headShot = GameUi.Label("Head Shot", hud.GetComponent<RectTransform>()!, "HEAD SHOT!", 54, Top, new Vector2(0, -140), new Vector2(600, 70), color: GameUi.Danger, bold: true);
+        var headShot = GameUi.Label("Head Shot", hud.GetComponent<RectTransform>()!, "HEAD SHOT!", 54, Top, new Vector2(0, -220), new Vector2(600, 70), color: GameUi.Danger, bold: true);
         GameUi.AddPopAndHide(headShot.GameObject);
         headShot.GameObject.SetActive(false);
         gm.HeadShot = headShot.GameObject;

@@ -1,0 +1,23 @@
+namespace Scopeline.Core;
+
+/// <summary>
+/// The saved values a fresh install starts from (settings and the opening balance), written once
+/// when "InitializeValues" reads 0. The menu's data holder owns this step; it runs at boot too so a
+/// game started straight into a mission has working settings.
+/// </summary>
+public static class FirstRun
+{
+    public static void Apply()
+    {
+        if (SaveKeys.InitializeValues.Read() != 0) return;
+        SaveKeys.InitializeValues.Write(1);
+        SaveKeys.Sound.Write(1f);
+        SaveKeys.Vibration.Write(1);
+        SaveKeys.Sensitivty.Write(0.3f);
+        SaveKeys.Gold.Write(0);
+        SaveKeys.Rank.Write(0);
+        SaveKeys.CharacterSkinAlreadySet.Write(0);
+        SaveKeys.CharacterSkinIndex.Write(1);
+        SaveKeys.CharacterSkinPercentage.Write(1f);
+    }
+}
