@@ -126,8 +126,18 @@ public interface IShotEnemy
     /// <summary>Where a slow-motion bullet aimed at a helicopter flies to.</summary>
     Scopeline.Engine.Core.GameObject? SlowMoBulletPointObj { get; }
 
-    void KillEnemy(bool byExplosion, bool byHeavyObject);
+    /// <summary>Set once the enemy was killed.</summary>
+    bool IsDead { get; }
+
+    /// <summary>Where the slow-motion bullet's camera settles after the hit (the enemy's death-camera anchor), if any.</summary>
+    Scopeline.Engine.Core.Transform? DeathCamTrans { get; }
+
+    /// <summary>Kills the enemy (ignored while it is still invulnerable).</summary>
+    void KillEnemy(bool isSlowMo, bool isHeavyInteractable);
 }
+
+/// <summary>The level's enemy spawner, asked for the next enemy or group after every kill.</summary>
+public interface IEnemyDeployer { void DeployEnemy(); }
 
 /// <summary>An explosive the rifle can set off.</summary>
 public interface IShotExplosive { void ExplodeObject(); }

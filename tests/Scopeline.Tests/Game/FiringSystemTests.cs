@@ -17,7 +17,9 @@ public class FiringSystemTests : MissionFixture
         public bool IsHuman => !IsTargetPractice;
         public Scopeline.Engine.Animation.Animator? HeliAnim => null;
         public GameObject? SlowMoBulletPointObj => null;
-        public void KillEnemy(bool byExplosion, bool byHeavyObject) => Kills++;
+        public bool IsDead => Kills > 0;
+        public Transform? DeathCamTrans => null;
+        public void KillEnemy(bool isSlowMo, bool isHeavyInteractable) => Kills++;
     }
 
     private FiringSystem Rifle => EngineObject.FindObjectOfType<FiringSystem>(includeInactive: true)!;
