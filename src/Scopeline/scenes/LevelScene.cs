@@ -23,6 +23,10 @@ public static class LevelScene
 
         var ground = new GameObject("Terrain", root.Transform);
         ground.AddComponent<MeshRenderer>().Mesh = terrain.BuildMesh();
+        // The middle of the map is nearly flat: one thick slab at its height stops falling bodies and shots.
+        var floor = new GameObject("Ground Collider", root.Transform);
+        floor.Transform.Position = new Vector3(0, terrain.HeightAt(0, 0) - 1f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(terrain.Size.X, 2f, terrain.Size.Z);
 
         var grid = new NavGrid(new Vector3(-terrain.Size.X / 2f, 0, -terrain.Size.Z / 2f), 1f, (int)terrain.Size.X, (int)terrain.Size.Z)
         {
@@ -36,7 +40,13 @@ public static class LevelScene
         info.ExplosiveSpwanPoints = Points("Explosive Point", mission.Level.ExplosivePoints, terrain, points.Transform);
         info.InteractablesSpwanPoints = Points("Interactable Point", mission.Level.InteractablePoints, terrain, points.Transform);
         info.HostagesSpwanPoints = Points("Hostage Point", mission.Level.HostagePoints, terrain, points.Transform);
+
+        LevelSpawners.Build(root.Transform, mission.Level, info.EnemySpwanPoints, info.ExplosiveSpwanPoints,
+            info.InteractablesSpwanPoints, info.HostagesSpwanPoints, Template);
     }
+
+    /// <summary>Every template a level file may name: enemies first, then the world's own.</summary>
+    public static Func<string, GameObject?> Template { get; set; } = WorldTemplates.Get;
 
     private static void ApplyLighting(LightingData l, Transform parent)
     {

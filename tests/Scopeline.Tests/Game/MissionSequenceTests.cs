@@ -99,7 +99,7 @@ public class MissionSequenceTests : MissionFixture
         Assert.Equal(10 + 30 + 10, SaveKeys.Gold.Read());
         Assert.Equal(2, SaveKeys.CurrentMission.Read());
         Assert.Equal("Level 2", Runtime.Current.Scenes.ActiveScene.Name);
-        Assert.Equal(6, Gm.TotalBullets);   // a fresh controller for the same mission
+        Assert.Equal(MissionCatalog.Missions[2]!.Bullets, Gm.TotalBullets);   // a fresh controller for the same mission
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Physics;
+using Scopeline.Engine.Prefs;
+using Scopeline.Mission;
+using Scopeline.Tests.Engine;
+
+namespace Scopeline.Tests.Game;
+
+/// <summary>A stand-in enemy that records its kills and, like a human, untags its colliders when it dies.</summary>
+public sealed class RecordingEnemy : Behaviour, IShotEnemy
+{
+    public readonly List<(bool slowMo, bool heavy)> Kills = new();
+    public bool IsHelicopter => false;
+    public bool IsTargetPractice => false;
+    public bool IsHuman => true;
+    public Scopeline.Engine.Animation.Animator? HeliAnim => null;
+    public GameObject? SlowMoBulletPointObj => null;
+    public bool IsDead => Kills.Count > 0;
+    public Transform? DeathCamTrans => null;
+
+    public void KillEnemy(bool isSlowMo, bool isHeavyInteractable)
+    {
+        Kills.Add((isSlowMo, isHeavyInteractable));
+        foreach (var c in GameObject.GetComponentsInChildren<Collider>()) c.GameObject.Tag = "Untagged";
+    }
+}
+
+/// <summary>A bare mission controller (no scene) and helpers to put things in the world.</summary>
+public abstract class WorldFixture : EngineTest, IDisposable
+{
+    protected readonly GameManager Gm;
+
+    protected WorldFixture()
+    {
+        PlayerPrefs.Use(new PreferenceStore());
+        ServiceHolders.Clear();
+        GameManager.instance = null;
+        GameManager.IsGameEnd = GameManager.IsGameWon = false;
+        PlayerMovement.DoNextMove = false;
+        GameRandom.SetSeed(7);
+        Gm = new GameObject("Game Manager").AddComponent<GameManager>();
+        Gm.HUDUI = new GameObject("HUD");
+    }
+
+    public void Dispose()
+    {
+        ServiceHolders.Clear();
+        GameManager.instance = null;
+    }
+
+    /// <summary>An enemy with a body and a head collider, both tagged "Enemy", standing at <paramref name="at"/>.</summary>
+    protected static RecordingEnemy Enemy(Vector3 at)
+    {
+        var go = new GameObject("Enemy");
+        go.Transform.Position = at;
+        var enemy = go.AddComponent<RecordingEnemy>();
+        var body = new GameObject("Body", go.Transform) { Tag = "Enemy" };
+        body.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.3f);
+        var head = new GameObject("Head", go.Transform) { Tag = "Enemy" };
+        head.Transform.LocalPosition = new Vector3(0, 1.75f, 0);
+        head.AddComponent<SphereCollider>().Radius = 0.15f;
+        return enemy;
+    }
+
+    protected static GameObject Place(string template, Vector3 at) =>
+        EngineObject.Instantiate(Scopeline.World.WorldTemplates.Get(template)!, at, Quaternion.Identity);
+}
