@@ -41,12 +41,25 @@ public static class LevelScene
         info.InteractablesSpwanPoints = Points("Interactable Point", mission.Level.InteractablePoints, terrain, points.Transform);
         info.HostagesSpwanPoints = Points("Hostage Point", mission.Level.HostagePoints, terrain, points.Transform);
 
+        // Each template is built once per level, inside the level scene, and goes with it.
+        var templates = new Dictionary<string, GameObject?>();
+        GameObject? Template(string name)
+        {
+            if (!templates.TryGetValue(name, out var t)) templates[name] = t = EnemyTemplate(name) ?? WorldTemplates.Get(name);
+            return t;
+        }
         LevelSpawners.Build(root.Transform, mission.Level, info.EnemySpwanPoints, info.ExplosiveSpwanPoints,
             info.InteractablesSpwanPoints, info.HostagesSpwanPoints, Template);
     }
 
-    /// <summary>Every template a level file may name: enemies first, then the world's own.</summary>
-    public static Func<string, GameObject?> Template { get; set; } = WorldTemplates.Get;
+    private static GameObject? EnemyTemplate(string name) => name switch
+    {
+        "soldier" => EnemyTemplates.Soldier(),
+        "dummy" => EnemyTemplates.Dummy(),
+        "helicopter" => EnemyTemplates.Helicopter(),
+        "robot" => EnemyTemplates.Robot(),
+        _ => null,
+    };
 
     private static void ApplyLighting(LightingData l, Transform parent)
     {

@@ -28,7 +28,8 @@ public class PlayerMovementTests : MissionFixture
         {
             int a = json.IndexOf("\"start\"", StringComparison.Ordinal);
             int b = json.IndexOf("\"level\"", StringComparison.Ordinal);
-            return json[..a] + path + json[b..];
+            // No enemies: kills are given by hand, so a stray shot cannot send the player on.
+            return (json[..a] + path + json[b..]).Replace("\"total\": 3", "\"total\": 0");
         });
         StartMission(dir);
     }
