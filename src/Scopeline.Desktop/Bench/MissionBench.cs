@@ -42,6 +42,8 @@ internal static class MissionBench
             return 1;
         }
         int shots = 0;
+        // Every shot goes into the sky: the firing cost without kills moving the player on.
+        gm.firingSystem.Transform.LocalRotation = Engine.Core.MathUtil.FromEuler(-70f, 0, 0);
         var aim = Measure(host, seconds / 2, _ => gm.TotalBullets = 99);
         var firing = Measure(host, seconds / 2, frame =>
         {
@@ -51,12 +53,38 @@ internal static class MissionBench
             if (frame % 60 == 0) host.Script.Press("Fire1");
             if (frame % 60 == 2) host.Script.Release("Fire1");
         });
+        var (pile, settled) = Ragdolls(host, player.Transform.Position, seconds / 2);
+
         Console.WriteLine($"mission: mission 1 at its shooting stop, headless, {shots} shots fired");
         Console.WriteLine($"  aiming   {aim.fps,8:F0} frames/s  {aim.bytes,8:F1} B/frame  (target 0 B)");
         Console.WriteLine($"  firing   {firing.fps,8:F0} frames/s  {firing.bytes,8:F1} B/frame  (a shot every 60 frames)");
+        Console.WriteLine($"  10 ragdolls falling {pile.fps,8:F0} frames/s  {pile.bytes,8:F1} B/frame  (target >= 2000)");
+        Console.WriteLine($"  10 ragdolls settled {settled.fps,7:F0} frames/s  {settled.bytes,8:F1} B/frame  (target >= 5000)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"mission\",\"aimFps\":{aim.fps:F0},\"aimBytesPerFrame\":{aim.bytes:F1},\"fireFps\":{firing.fps:F0},\"fireBytesPerFrame\":{firing.bytes:F1}}}"));
+            $"{{\"bench\":\"mission\",\"aimFps\":{aim.fps:F0},\"aimBytesPerFrame\":{aim.bytes:F1},\"fireFps\":{firing.fps:F0},\"fireBytesPerFrame\":{firing.bytes:F1},\"pileFps\":{pile.fps:F0},\"pileBytesPerFrame\":{pile.bytes:F1},\"settledFps\":{settled.fps:F0},\"settledBytesPerFrame\":{settled.bytes:F1}}}"));
         return 0;
+    }
+
+    /// <summary>Ten soldiers in a row ahead of the player, killed together: measured while they fall, then once at rest.</summary>
+    private static ((double fps, double bytes) pile, (double fps, double bytes) settled) Ragdolls(HeadlessHost host, System.Numerics.Vector3 near, double seconds)
+    {
+        var template = Scopeline.World.EnemyTemplates.Soldier();
+        var soldiers = new List<EnemyStatus>();
+        for (int i = 0; i < 10; i++)
+        {
+            var at = near + new System.Numerics.Vector3(-4.5f + i, 0, 12f);
+            soldiers.Add(EngineObject.Instantiate(template, at, System.Numerics.Quaternion.Identity).GetComponent<EnemyStatus>()!);
+        }
+        host.RunSeconds(1.6f);   // past their invulnerable start
+        var gm = GameManager.instance!;
+        gm.EnemysLeft = 99;
+        foreach (var s in soldiers) s.KillEnemy(false, true);
+        host.Run(2);
+        // Falling: the first second or so after the kills, restarted until the measuring time is used.
+        var pile = Measure(host, Math.Min(seconds, 1.0), _ => { });
+        host.RunSeconds(6f);     // at rest on the ground
+        var settled = Measure(host, seconds, _ => { });
+        return (pile, settled);
     }
 
     private static (double fps, double bytes) Measure(HeadlessHost host, double seconds, Action<long> perFrame)

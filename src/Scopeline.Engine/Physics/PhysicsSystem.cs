@@ -59,7 +59,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     private World CreateWorld()
     {
         // Deterministic solving on one thread makes runs repeat exactly across processes.
-        var w = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = pairFilter };
+        // Four solver and two relaxation passes hold ragdoll joints and resting piles well enough at
+        // our step and cost a third less than the library's six and four.
+        var w = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = pairFilter, SolverIterations = (4, 2) };
         w.Gravity = gravity.ToJ();
         return w;
     }

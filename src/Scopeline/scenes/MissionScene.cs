@@ -87,6 +87,7 @@ public static class MissionScene
         data.WinMoney = file.WinMoney;
         data.LoseMoney = file.LoseMoney;
         data.IsSlowMoTutorial = file.SlowMoTutorial;
+        data.SlowMoBulletObj = PlayerBuilder.SlowMoBullet?.GetComponent<slowmobullet>();
         data.StartPostion = Point("Start", file.Start, false);
         data.EndPostion = Point("End", file.End, true);
         var moves = new GameObject[file.Moves.Count];

@@ -19,6 +19,9 @@ public static class PlayerBuilder
     public static readonly Vector3 BackCameraOffset = new(1.1f, 2.0f, -2.8f);
     public const float EyeHeight = 1.55f;
 
+    /// <summary>The slow-motion bullet template of the scene last built (the mission entries hand it their tutorial flag).</summary>
+    public static GameObject? SlowMoBullet { get; private set; }
+
     public static PlayerMovement Build(GameManager gm)
     {
         var go = new GameObject("Player");
@@ -74,10 +77,10 @@ public static class PlayerBuilder
         rifle.GunFire = rifleObject.AddComponent<AudioSource>();
         rifle.GunFire.Clip = Scopeline.Audio.SynthBank.RifleShot;
         rifle.GunFire.Volume = 0.85f;
-        var (dust, blood, splinters) = Scopeline.World.ImpactEffects.Build();
-        rifle.DefaultImapact = dust;
-        rifle.BloodImapact = blood;
-        rifle.TargetImapact = splinters;
+        rifle.DefaultImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Dust);
+        rifle.BloodImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Blood);
+        rifle.TargetImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Splinters);
+        rifle.slomoBullet = SlowMoBullet = SlowMoBulletTemplate.Build();
         rifle.range = 400f;
         rifle.inaccuracy = 0.004f;
         gun.SetActive(false);

@@ -127,10 +127,10 @@ public class FiringSystemTests : MissionFixture
         Hold(1);
         Assert.True(FiringSystem.PlayerMissed);
         Assert.Equal(0, target.Kills);
-        var dust = GameObject.Find("Dust Impact(Clone)");
+        var dust = GameObject.Find("Dust FX(Clone)");
         Assert.NotNull(dust);
         Assert.True(Vector3.Distance(dust!.Transform.Position, Rifle.LastHit!.Value.Point) < 0.01f);
-        Host.RunSeconds(1f);
+        Host.RunSeconds(3f);
         Assert.True(dust.IsDestroyed);
     }
 

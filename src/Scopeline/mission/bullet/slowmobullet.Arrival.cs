@@ -1,0 +1,66 @@
+using System.Numerics;
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Physics;
+
+namespace Scopeline.Mission;
+
+// The bullet's landing: the kill, the camera hand-over and the bullet's removal; and a new target
+// when the old one was destroyed in flight.
+public sealed partial class slowmobullet
+{
+    /// <summary>Seconds of game time the bullet camera stays after the kill when it is not attached to the enemy.</summary>
+    public const float CameraStayTime = 1.6f;
+
+    /// <summary>The arrival: kills the enemy, hands the camera over and removes the bullet. Called from the bullet's own frame step.</summary>
+    public void ApplyBulletDamage()
+    {
+        if (!target.IsAlive()) return;
+        Time.TimeScale = 1f;
+        var enemy = target.GetComponentInParent<IShotEnemy>();
+        // The enemy's death-camera anchor is switched on as the camera settles there.
+        if (enemy is Component owner && owner.GetComponentInChildren<Deathcam_Script>(includeInactive: true) is { } deathCam) deathCam.Enabled = true;
+        HandOverCamera(enemy?.DeathCamTrans);
+        if (enemy is not null)
+        {
+            if (target.Tag == "EnemyHead") GameManager.instance?.AddSetTotalHeadShots();
+            if (BloodImapact is not null) Instantiate(BloodImapact, target.Transform.Position, Quaternion.Identity);
+            Time.TimeScale = 1f;
+            enemy.KillEnemy(true, false);
+            target.GetComponent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
+        }
+        lstbult = false;
+        if (SlowMoTutorial) SlowMoTutorialText?.SetActive(false);
+        Destroy(GameObject);
+    }
+
+    private void HandOverCamera(Transform? anchor)
+    {
+        if (!BulletCamera.IsAlive() || !target.IsAlive()) return;
+        var cam = BulletCamera.Transform;
+        cam.SetParent(target.Transform, true);
+        var animator = CameraAnimator;
+        if (animator is not null) animator.Enabled = false;
+        if (anchor.IsAlive()) cam.SetPositionAndRotation(anchor.Position, anchor.Rotation);
+        else
+        {
+            // No anchor on this enemy: stand off to one side behind the line of fire, looking at the hit.
+            var hit = target.Transform.Position;
+            var from = hit - Transform.Forward * 2.4f + Vector3.UnitY * 0.7f + Transform.Right * 0.9f;
+            cam.SetPositionAndRotation(from, MathUtil.LookRotation(hit - from, Vector3.UnitY));
+        }
+        BulletCamera.FieldOfView = 50f;
+        if (AttachedtoEnemy) return;
+        var expiry = BulletCamera.GetComponent<BulletCameraExpiry>();
+        if (expiry is not null) expiry.Enabled = true;
+        cam.SetParent(null, true);
+        GameManager.instance?.EnableScreens(2f);
+    }
+
+    private void FindNewTarget()
+    {
+        var enemy = FindObjectOfType<IShotEnemy>();
+        if (enemy is not Component c) return;
+        target = enemy.IsHelicopter && enemy.SlowMoBulletPointObj.IsAlive() ? enemy.SlowMoBulletPointObj : c.GameObject;
+    }
+}
