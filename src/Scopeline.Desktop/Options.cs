@@ -71,7 +71,7 @@ public sealed record Options
                 case "--debug-action":
                 {
                     var v = Value();
-                    if (v is not ("win" or "lose" or "hostage" or "pause" or "aim")) { error = "--debug-action takes win, lose, hostage, pause or aim."; return null; }
+                    if (v is not ("win" or "lose" or "hostage" or "pause" or "aim" or "bullet")) { error = "--debug-action takes win, lose, hostage, pause, aim or bullet."; return null; }
                     o = o with { DebugAction = v, Debug = true };
                     break;
                 }

@@ -19,7 +19,23 @@ public sealed class MissionDebugKeys : Behaviour
     protected override void Start()
     {
         if (StartAction == "aim") StartCoroutine(AimAtFirstStop());
+        else if (StartAction == "bullet") StartCoroutine(LastShot());
         else if (StartAction is { } action) Invoke(() => Run(action), 1f);
+    }
+
+    // Raises the scope at the first stop, then fires at the nearest enemy as if it were the last one.
+    private System.Collections.IEnumerator LastShot()
+    {
+        yield return AimAtFirstStop();
+        yield return new WaitForSeconds(3f);
+        var enemy = FindObjectOfType<EnemyStatus>();
+        var rifle = FindObjectOfType<FiringSystem>();
+        if (enemy is null || rifle is null || GameManager.instance is not { } gm) yield break;
+        gm.EnemysLeft = 1;
+        rifle.inaccuracy = 0f;
+        rifle.Transform.LookAt(enemy.Transform.Position + new System.Numerics.Vector3(0, 1.3f, 0));
+        Input.SetVirtualButton("Fire1", false);
+        Log.Info($"Debug shot at frame {Time.FrameCount}.");
     }
 
     // Walks to the first shooting stop and holds the fire button there, so the scope comes up.

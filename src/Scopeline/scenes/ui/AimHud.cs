@@ -55,6 +55,7 @@ public static class AimHud
         var link = scope.GameObject.AddComponent<ScopeOverlayLink>();
         link.Overlay = scope;
         link.ScopeCamera = player.GunCamera;
+        link.ScopeCameraView = rifle.ScopeCameraObj;
         gm.hudsystem = EnemyMarkers.Build(sortOrder: -2);
     }
 
@@ -114,16 +115,17 @@ public static class AimHud
     }
 }
 
-/// <summary>Shows the scope overlay exactly while the scope camera is on.</summary>
+/// <summary>Shows the scope overlay exactly while the scope camera is on and drawing (not during a cinematic camera).</summary>
 public sealed class ScopeOverlayLink : Behaviour
 {
     public ScopeOverlay? Overlay;
     public GameObject? ScopeCamera;
+    public Camera? ScopeCameraView;
 
     protected override void LateUpdate()
     {
         if (Overlay is null) return;
-        bool on = ScopeCamera is not null && ScopeCamera.ActiveInHierarchy;
+        bool on = ScopeCamera is not null && ScopeCamera.ActiveInHierarchy && (ScopeCameraView?.IsActiveAndEnabled ?? true);
         if (Overlay.IsShown != on) Overlay.Show(on);
     }
 }
