@@ -60,8 +60,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         // Deterministic solving on one thread makes runs repeat exactly across processes.
         // Four solver and two relaxation passes hold ragdoll joints and resting piles well enough at
-        // our step and cost a third less than the library's six and four.
-        var w = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = pairFilter, SolverIterations = (4, 2) };
+        // our step and cost a third less than the library's six and four; one contact point per
+        // manifold pair (no auxiliary points) is plenty for boxes and capsules at rest.
+        var w = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = pairFilter, SolverIterations = (4, 2), EnableAuxiliaryContactPoints = false };
         w.Gravity = gravity.ToJ();
         return w;
     }
