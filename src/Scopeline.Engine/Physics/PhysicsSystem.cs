@@ -231,6 +231,8 @@ public sealed partial class PhysicsSystem : EngineSystem
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
             var ba = a.RigidBody; var bb = b.RigidBody;
             if (ba.Tag is Collider { BuiltAsTrigger: true } || bb.Tag is Collider { BuiltAsTrigger: true }) return false;
+            // Parts of one ragdoll (one collision group) never touch each other.
+            if (ba.Tag is Rigidbody { CollisionGroup: not 0 } ra && bb.Tag is Rigidbody rb2 && ra.CollisionGroup == rb2.CollisionGroup) return false;
             var pairs = system.ignoredPairs;
             return pairs.Count == 0 || !pairs.ContainsKey(PairKey(ba, bb));
         }

@@ -36,6 +36,12 @@ public sealed partial class Rigidbody : Behaviour
     private PhysicsSystem? System => Body is null ? null : Runtime.Current.FindSystem<PhysicsSystem>();
 
     /// <summary>Mass in kilograms (positive).</summary>
+    /// <summary>
+    /// Bodies sharing a non-zero group never collide with each other (the parts of one ragdoll);
+    /// 0, the default, collides with everything. Takes effect for new contacts.
+    /// </summary>
+    public int CollisionGroup { get; set; }
+
     public float Mass
     {
         get => mass;

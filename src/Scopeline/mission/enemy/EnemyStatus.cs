@@ -67,12 +67,20 @@ public sealed partial class EnemyStatus : Behaviour, IShotEnemy
     bool IShotEnemy.IsDead => IsDead;
     Transform? IShotEnemy.DeathCamTrans => GetComponentInChildren<Deathcam_Script>(includeInactive: true)?.DeathCamTrans;
 
+    private static int ragdollGroups;
+
     protected override void Awake()
     {
         // A new enemy does not fire back at a miss that happened before it came.
         FiringSystem.PlayerMissed = false;
         IsDead = false;
-        if (IsHuman) ThePlayer = FindObjectOfType<PlayerMovement>();
+        if (IsHuman)
+        {
+            ThePlayer = FindObjectOfType<PlayerMovement>();
+            // The limbs of one body do not collide with each other once it goes limp.
+            int group = ++ragdollGroups;
+            foreach (var part in BodyParts) if (part is not null) part.CollisionGroup = group;
+        }
         else if (IsTargetPractice) TargetAnim = GetComponent<EngineAnimation>();
         else if (IsHelicopter)
         {
