@@ -113,7 +113,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             transparent.Sort(FarFirst);
             Rlgl.DisableDepthMask();
-            foreach (var (_, mr) in transparent) DrawRenderer(mr);
+            foreach (var (_, mr) in transparent)
+            {
+                bool additive = mr.SharedMaterial.Additive;
+                if (additive) Rlgl.SetBlendMode(BlendMode.Additive);
+                DrawRenderer(mr);
+                if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
             Rlgl.EnableDepthMask();
         }
 

@@ -31,6 +31,9 @@ public sealed class Material
     /// <summary>Blend by alpha and draw after opaque geometry, far to near; writes no depth.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>With <see cref="Transparent"/>: adds its light to what is behind (fire, flashes, sparks) instead of covering it.</summary>
+    public bool Additive { get; set; }
+
     /// <summary>A shared plain white material for renderers that have none.</summary>
     public static Material Default { get; } = new() { Name = "default" };
 }

@@ -10,7 +10,7 @@ public static partial class Effects
     private static GameObject Blood()
     {
         var go = Root("Blood FX");
-        var drops = Layer(go, "Drops", Glow, 28);
+        var drops = Layer(go, "Drops", Mist, 28);
         drops.BurstCount = 24; drops.Spread = 55f; drops.StartSpeed = new(1.5f, 4.5f);
         drops.Lifetime = new(0.35f, 0.8f); drops.StartSize = new(0.03f, 0.07f); drops.Stretch = 0.03f;
         drops.Gravity = new(0, -9.8f, 0); drops.Drag = 0.8f; drops.SizeOverLife = new(1f, 0.6f);

@@ -56,7 +56,7 @@ public static partial class Effects
     private static Material? glow, mist, puff, solid, litChunk;
 
     /// <summary>Bright, unlit, soft round sprites (fire, flashes, embers).</summary>
-    internal static Material Glow => glow ??= new Material { Name = "fx glow", Texture = ParticleTextures.Soft, Unlit = true, Transparent = true };
+    internal static Material Glow => glow ??= new Material { Name = "fx glow", Texture = ParticleTextures.Soft, Unlit = true, Transparent = true, Additive = true };
 
     /// <summary>Soft unlit sprites for thin mists (blood spray).</summary>
     internal static Material Mist => mist ??= new Material { Name = "fx mist", Texture = ParticleTextures.Soft, Unlit = true, Transparent = true };
