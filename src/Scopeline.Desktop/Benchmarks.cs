@@ -10,6 +10,7 @@ public static class Benchmarks
     {
         ["engine"] = ("headless frames/s and bytes allocated per frame with 1 000 updating objects", Bench.EngineBench.Run),
         ["mission"] = ("mission 1 headless while aiming and firing: frames/s and bytes per frame", Bench.MissionBench.Run),
+        ["autoplay"] = ("the bot plays missions 1..N headless (--missions N, default all): wall time per mission, slowest frame", Bench.AutoplayBench.Run),
         ["prefs-soak"] = ("writes a value every frame and prints each flushed frame (used by the kill test)", Bench.PrefsSoak.Run),
     };
 

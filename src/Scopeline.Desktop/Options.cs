@@ -21,6 +21,9 @@ public sealed record Options
           --debug                 debug overlay (F3) on from the start; mission keys F5 win, F6 lose, F7 hostage, F8 spend a bullet
           --debug-action A        with --scene "Controller New Character": win, lose, hostage or pause after 1 s
           --no-msaa               no multisampling (much cheaper on software GL)
+          --autoplay N            the bot plays N missions from the saved one (seed 1 unless --seed); with --headless prints a JSON line per mission
+          --record FILE           headless autoplay: write every frame's input to FILE
+          --replay FILE           headless: play back a recorded input file and check it ends the same
           --help                  show this help
         """;
 
@@ -41,6 +44,11 @@ public sealed record Options
     public bool Debug { get; init; }
     public bool NoMsaa { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Missions the autoplay bot should win, or null when it is off.</summary>
+    public int? Autoplay { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/> to what was wrong.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -90,6 +98,17 @@ public sealed record Options
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+                case "--autoplay":
+                    if (!Int(a, Value(), 1, out var n, out error)) return null;
+                    o = o with { Autoplay = n };
+                    break;
+                case "--record" or "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a file path."; return null; }
+                    o = a == "--record" ? o with { RecordPath = v } : o with { ReplayPath = v };
+                    break;
+                }
                 case "--seed":
                     if (!Int(a, Value(), int.MinValue, out var seed, out error)) return null;
                     o = o with { Seed = seed };
@@ -115,6 +134,9 @@ public sealed record Options
                     return null;
             }
         }
+        if (o.RecordPath is not null && o.Autoplay is null) { error = "--record needs --autoplay N."; return null; }
+        if ((o.RecordPath is not null || o.ReplayPath is not null) && !o.Headless) { error = "--record and --replay run headless only (add --headless)."; return null; }
+        if (o.ReplayPath is not null && o.Autoplay is not null) { error = "--replay and --autoplay cannot be used together."; return null; }
         return o;
     }
 

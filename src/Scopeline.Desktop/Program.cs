@@ -42,11 +42,16 @@ public static class Program
         Log.AddSink(logFile.Write);
         try
         {
-            int seed = options.Seed ?? Random.Shared.Next();
+            int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
             PlayerPrefs.Open(dataDir);
             Mission.MissionDebugKeys.Active = options.Debug;
             Mission.MissionDebugKeys.StartAction = options.DebugAction;
+            if (options.Headless && (options.Autoplay is not null || options.ReplayPath is not null))
+            {
+                try { return AutoplayCommand.RunHeadless(options with { Seed = seed }); }
+                finally { PlayerPrefs.Save(); }
+            }
             return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
         }
         finally
@@ -64,7 +69,11 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
         };
-        return RaylibHost.Run(window, () => GameBoot.Start(options.Scene));
+        return RaylibHost.Run(window, () =>
+        {
+            GameBoot.Start(options.Autoplay is not null ? Scenes.MissionScene.Name : options.Scene);
+            if (options.Autoplay is { } missions) Autoplay.AutoplayDriver.Install(missions);
+        });
     }
 
     private static int RunHeadless(Options options, int seed)

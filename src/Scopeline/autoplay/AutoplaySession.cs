@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Hosting;
+using Scopeline.Mission;
+using Scopeline.Scenes;
+
+namespace Scopeline.Autoplay;
+
+/// <summary>What a headless autoplay run is asked to do.</summary>
+public sealed record AutoplaySettings
+{
+    /// <summary>Missions to win, in order from the saved mission number.</summary>
+    public int Missions { get; init; } = 1;
+    public int Seed { get; init; } = 1;
+    public float FrameStep { get; init; } = 1f / 60f;
+    public float TimeLimitSeconds { get; init; } = 300f;
+
+    /// <summary>Losses in a row on one mission after which the run stops.</summary>
+    public int MaxLossesInARow { get; init; } = 3;
+
+    /// <summary>Folder of mission files, or null for the shipped ones.</summary>
+    public string? MissionDirectory { get; init; }
+
+    /// <summary>When set, told each frame's wall time in milliseconds (benchmarks).</summary>
+    public Action<double>? FrameTimer { get; init; }
+
+    /// <summary>When set, every frame's input is recorded here as the run goes.</summary>
+    public InputRecord? Record { get; init; }
+}
+
+/// <summary>Totals of a headless run, the same for a recorded run and its replay.</summary>
+public sealed record RunOutcome(int Frames, int Kills, int Gold, int Mission, IReadOnlyList<MissionReport> Missions, double WallMs)
+{
+    public bool AllWon(int wanted) => Missions.Count(m => m.Result == MissionReport.Win) >= wanted
+        && Missions.All(m => m.Result == MissionReport.Win);
+}
+
+/// <summary>
+/// Runs the game headless with the autoplay bot, or replays a record of such a run. The caller has
+/// chosen the preferences store (a data dir or an in-memory one). Main thread only.
+/// </summary>
+public static class AutoplaySession
+{
+    public const int ScreenWidth = 1280, ScreenHeight = 720;
+
+    /// <summary>Plays until <see cref="AutoplaySettings.Missions"/> are won, a mission times out or keeps being lost.</summary>
+    public static RunOutcome Play(AutoplaySettings settings, Action<MissionReport>? onMission = null)
+    {
+        var rec = settings.Record;
+        if (rec is not null)
+        {
+            rec.Seed = settings.Seed;
+            rec.FrameStep = settings.FrameStep;
+            rec.FirstRunDone = SaveKeys.InitializeValues.Read() != 0;
+            rec.StartMission = SaveKeys.CurrentMission.Read();
+            rec.StartGold = SaveKeys.Gold.Read();
+            rec.Sensitivity = SaveKeys.Sensitivty.Read();
+        }
+        var host = Boot(settings.Seed, settings.FrameStep, settings.MissionDirectory);
+        var bot = new AutoplayBot(new BotInput(host.Script, rec), settings.TimeLimitSeconds);
+        var tally = new KillTally();
+        int wins = 0, lossesInARow = 0, lastLost = -1;
+        bool stop = false;
+        bot.MissionFinished += r =>
+        {
+            onMission?.Invoke(r);
+            if (r.Result == MissionReport.Win) { wins++; lossesInARow = 0; }
+            else if (r.Result == MissionReport.Lose)
+            {
+                lossesInARow = r.Mission == lastLost ? lossesInARow + 1 : 1;
+                lastLost = r.Mission;
+            }
+            if (wins >= settings.Missions || r.Result == MissionReport.Timeout || lossesInARow >= settings.MaxLossesInARow) stop = true;
+        };
+        var wall = Stopwatch.StartNew();
+        int frames = 0;
+        long cap = (long)(settings.TimeLimitSeconds / settings.FrameStep + 600) * (settings.Missions + settings.MaxLossesInARow);
+        var frameClock = new Stopwatch();
+        while (!stop && frames < cap)
+        {
+            bot.Tick();
+            frameClock.Restart();
+            host.Step();
+            settings.FrameTimer?.Invoke(frameClock.Elapsed.TotalMilliseconds);
+            tally.Observe();
+            frames++;
+        }
+        // Let the last result screen's button take effect, so the saved mission number has moved on.
+        int missionAtStop = SaveKeys.CurrentMission.Read();
+        for (int i = 0; i < 400 && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
+        {
+            bot.Tick();
+            host.Step();
+            tally.Observe();
+            frames++;
+        }
+        var outcome = new RunOutcome(frames, tally.Total, SaveKeys.Gold.Read(), SaveKeys.CurrentMission.Read(), bot.Reports, wall.Elapsed.TotalMilliseconds);
+        if (rec is not null)
+        {
+            rec.Frames = frames;
+            rec.EndKills = outcome.Kills;
+            rec.EndGold = outcome.Gold;
+            rec.EndMission = outcome.Mission;
+        }
+        return outcome;
+    }
+
+    /// <summary>Starts from the saved values the record began with and feeds its input frame by frame.</summary>
+    public static RunOutcome Replay(InputRecord record, string? missionDirectory = null)
+    {
+        SaveKeys.InitializeValues.Write(record.FirstRunDone ? 1 : 0);
+        SaveKeys.CurrentMission.Write(record.StartMission);
+        SaveKeys.Gold.Write(record.StartGold);
+        SaveKeys.Sensitivty.Write(record.Sensitivity);
+        var host = Boot(record.Seed, record.FrameStep, missionDirectory);
+        var tally = new KillTally();
+        var events = record.Events;
+        int next = 0;
+        var wall = Stopwatch.StartNew();
+        for (int frame = 0; frame < record.Frames; frame++)
+        {
+            while (next < events.Count && events[next].Frame <= frame) BotInput.Apply(host.Script, events[next++]);
+            host.Step();
+            tally.Observe();
+        }
+        return new RunOutcome(record.Frames, tally.Total, SaveKeys.Gold.Read(), SaveKeys.CurrentMission.Read(), Array.Empty<MissionReport>(), wall.Elapsed.TotalMilliseconds);
+    }
+
+    private static HeadlessHost Boot(int seed, float step, string? missionDirectory)
+    {
+        var host = new HeadlessHost(step);
+        GameRandom.SetSeed(seed);
+        Screen.SetSize(ScreenWidth, ScreenHeight);
+        ResetMissionStatics();
+        if (!Audio.SoundManagerScript.I.IsAlive()) Audio.SoundManagerScript.I = null;   // left over from a discarded runtime
+        GameBoot.Start(MissionScene.Name, missionDirectory);
+        return host;
+    }
+
+    /// <summary>The mission code keeps a few statics across scenes; a run starts them fresh.</summary>
+    private static void ResetMissionStatics()
+    {
+        GameManager.instance = null;
+        GameManager.IsGameEnd = GameManager.IsGameWon = false;
+        slowmobullet.lstbult = false;
+        FiringSystem.FirstPress = true;
+        FiringSystem.PlayerMissed = false;
+        PlayerMovement.DoNextMove = false;
+    }
+
+    /// <summary>Kills over every mission controller seen: each one's last count is kept when the next one appears.</summary>
+    private sealed class KillTally
+    {
+        private GameManager? current;
+        private int done, last;
+
+        public int Total => done + last;
+
+        public void Observe()
+        {
+            var gm = GameManager.instance;
+            if (gm is null || !ReferenceEquals(gm, current))
+            {
+                if (gm is not null && current is not null) { done += last; last = 0; }
+                if (gm is not null) current = gm;
+            }
+            if (current is not null && gm is not null) last = gm.TotalKills;
+        }
+    }
+}
