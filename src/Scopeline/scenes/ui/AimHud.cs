@@ -56,7 +56,7 @@ public static class AimHud
         link.Overlay = scope;
         link.ScopeCamera = player.GunCamera;
         link.ScopeCameraView = rifle.ScopeCameraObj;
-        gm.hudsystem = EnemyMarkers.Build(sortOrder: -2);
+        gm.hudsystem = EnemyMarkers.Build(sortOrder: -6);   // under the scope surround: only markers inside the lens show
     }
 
     private static GameObject SideZoneStrip(string name, Component parent, bool left, PlayerCameraRotation rotation)
