@@ -2,16 +2,26 @@ using Scopeline.Mission.Data;
 
 namespace Scopeline.Desktop;
 
-/// <summary>`scopeline validate-levels [DIR]`: checks every mission file; non-zero exit on any problem.</summary>
+/// <summary>
+/// `scopeline validate-levels [DIR]`: reads every mission file, then checks each readable one's level
+/// (spawner counts, walkable path, lines of sight); non-zero exit on any problem.
+/// </summary>
 public static class ValidateLevels
 {
     public static int Run(string[] args)
     {
         var dir = args.Length > 0 ? args[0] : MissionLoader.DefaultDirectory;
         var (missions, errors) = MissionLoader.LoadDirectory(dir);
-        foreach (var m in missions) Console.WriteLine($"ok   mission {m.Number,2}: {m.Name} ({Path.GetFileName(m.Source)})");
+        int valid = 0;
+        foreach (var m in missions)
+        {
+            var problems = LevelChecks.Check(m);
+            errors.AddRange(problems);
+            if (problems.Count == 0) valid++;
+            Console.WriteLine($"{(problems.Count == 0 ? "ok  " : "bad ")} mission {m.Number,2}: {m.Name} ({Path.GetFileName(m.Source)})");
+        }
         foreach (var e in errors) Console.Error.WriteLine($"error {e}");
-        Console.WriteLine($"{missions.Count} missions valid, {errors.Count} problems in {dir}");
+        Console.WriteLine($"{valid} missions valid, {errors.Count} problems in {dir}");
         return errors.Count == 0 && missions.Count > 0 ? 0 : 1;
     }
 }
