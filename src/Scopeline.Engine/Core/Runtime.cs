@@ -93,9 +93,6 @@ public sealed class Runtime
         for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
     }
 
-    /// <summary>Fraction of a physics step left over, for smoothing drawn positions.</summary>
-    public float FixedStepRemainder => Time.FixedDeltaTime > 0 ? (float)(fixedAccumulator / Time.FixedDeltaTime) : 0f;
-
     /// <summary>The frame's apply point: due destroys, queued registrations, scene loads.</summary>
     public void ApplyPoint()
     {

@@ -10,7 +10,7 @@ namespace Scopeline.Audio;
 /// never cut each other. It publishes itself in <see cref="I"/> when created and survives scene
 /// changes. Called from game code on the main thread.
 /// </summary>
-public sealed partial class SoundManagerScript : Behaviour, ISoundManager
+public sealed partial class SoundManagerScript : Behaviour
 {
     /// <summary>The live manager (the newest one created).</summary>
     public static SoundManagerScript? I;
@@ -57,7 +57,6 @@ public sealed partial class SoundManagerScript : Behaviour, ISoundManager
     [NotCopied] private string? lineText;
     [NotCopied] private AudioClip? lineClip;
 
-    AudioSource? ISoundManager.VoiceOvers => VoiceOvers;
 
     /// <summary>Text of the voice line playing now on <see cref="VoiceOvers"/>, or null while none plays.</summary>
     public string? CurrentSubtitle =>

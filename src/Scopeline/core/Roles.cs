@@ -1,28 +1,9 @@
-using Scopeline.Engine.Audio;
 
 namespace Scopeline.Core;
 
 // The services that mission code calls out to. Each is reached through the static holder of its
 // name and may be absent (a scene run without it, or a Part of the game that is not in this build):
 // callers test for presence and skip the call, so a mission plays the same with or without them.
-
-/// <summary>Music, voice lines, jingles and effects.</summary>
-public interface ISoundManager
-{
-    void PlayGamePlayMusic();
-    void PlayLevelFailedMusic();
-    void PlayLevelCompleteMusic();
-    void PlayMissionFailVoiceOvers();
-    void PlayMissionCompleteVoiceOvers();
-    void PlayHeadShotVoiceOvers();
-    void PlayMissionStartVoiceOvers();
-    void PlayMoveVoiceOvers();
-    void PlayOnDestinationVoiceOvers();
-    void PlayScopeZoomSound();
-
-    /// <summary>The voice-over channel.</summary>
-    AudioSource? VoiceOvers { get; }
-}
 
 /// <summary>The ad facade game code asks for banners and rewarded videos.</summary>
 public interface IAdsFacade

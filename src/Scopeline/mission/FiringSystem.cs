@@ -94,7 +94,7 @@ public sealed partial class FiringSystem : Behaviour
     public void fire()
     {
         firebullet();
-        if (SaveKeys.Vibration.Read() != 0) Haptics.SoftImpact();
+        Haptics.SoftImpact();   // the holder plays pulses only while vibration is on
         var gm = GameManager.instance;
         if (gm is not null)
         {
@@ -150,7 +150,7 @@ public sealed partial class FiringSystem : Behaviour
     {
         if (CancelButton is not null) CancelButton.Sprite = CancelSelected;
         CanCancelAim = true;
-        if (SaveKeys.Vibration.Read() != 0) Haptics.Selection();
+        Haptics.Selection();
     }
 
     public void OnPointerExitrOnCancelButon()

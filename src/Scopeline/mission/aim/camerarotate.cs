@@ -75,10 +75,7 @@ public sealed class camerarotate : Behaviour
         totalOffsetY = MathF.Max(totalOffsetY - r, 0f);
 
         tRotation = originalRotation * MathUtil.AngleAxis(rotationY, Left);
-        float t = Math.Clamp(dt * 5f, 0f, 1f);
-        var eased = MathUtil.ToEuler(Quaternion.Slerp(Transform.LocalRotation, tRotation, t));
-        var current = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = new Vector3(eased.X, current.Y, current.Z);
+        AimMath.EaseLocalAxis(Transform, tRotation, 0, dt);
     }
 
     /// <summary>Wraps an angle beyond ±360 by one turn, then clamps it into [min, max].</summary>

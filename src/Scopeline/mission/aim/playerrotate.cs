@@ -68,10 +68,7 @@ public sealed class playerrotate : Behaviour
         totalOffsetX = MathF.Max(totalOffsetX - r, 0f);
 
         tRotation = originalRotation * MathUtil.AngleAxis(rotationX, Vector3.UnitY);
-        float t = Math.Clamp(dt * 5f, 0f, 1f);
-        var eased = MathUtil.ToEuler(Quaternion.Slerp(Transform.LocalRotation, tRotation, t));
-        var current = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = new Vector3(current.X, eased.Y, current.Z);
+        AimMath.EaseLocalAxis(Transform, tRotation, 1, dt);
     }
 
     /// <summary>Wraps an angle beyond ±360 by one turn, then clamps it into [min, max].</summary>
