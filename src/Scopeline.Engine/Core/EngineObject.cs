@@ -8,6 +8,9 @@ public abstract class EngineObject
 {
     private string name = "";
 
+    // The runtime this object was made in; once that runtime is discarded the object counts as gone.
+    internal readonly Runtime Owner = Runtime.Current;
+
     /// <summary>Object name; a game object's components share its name.</summary>
     public virtual string Name
     {
@@ -16,7 +19,13 @@ public abstract class EngineObject
     }
 
     /// <summary>True once the object has been destroyed at a frame's apply point (or immediately).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed || Owner.IsDiscarded;
+        internal set => destroyed = value;
+    }
+
+    private bool destroyed;
 
     /// <summary>True between a Destroy call and the frame's apply point.</summary>
     public bool IsDestroyPending { get; internal set; }

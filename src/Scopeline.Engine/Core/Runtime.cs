@@ -13,6 +13,7 @@ public sealed class Runtime
     private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
     private double fixedAccumulator;
+    private readonly Dictionary<Type, object> states = new();
 
     internal Lifecycle Lifecycle { get; } = new();
 
@@ -27,11 +28,17 @@ public sealed class Runtime
     /// <summary>The current runtime, created on first use.</summary>
     public static Runtime Current => current ??= new Runtime();
 
-    /// <summary>Discards the current runtime and its systems; resets time, the time scale and the random seed.</summary>
+    /// <summary>True once <see cref="Reset"/> replaced this runtime: its objects then report themselves destroyed.</summary>
+    public bool IsDiscarded { get; private set; }
+
+    /// <summary>Discards the current runtime, its systems and its state objects; resets time, the time scale and the random seed.</summary>
     public static void Reset()
     {
         if (current is not null)
+        {
             foreach (var s in current.systems) s.Dispose();
+            current.IsDiscarded = true;
+        }
         current = new Runtime();
         Time.Reset();
         GameRandom.Reset();
@@ -50,6 +57,27 @@ public sealed class Runtime
         while (i < systems.Count && systems[i].Order <= created.Order) i++;
         systems.Insert(i, created);
         return created;
+    }
+
+    /// <summary>
+    /// This runtime's state object of type T, created on first use and dropped with the runtime. Game
+    /// code keeps its static flags and singletons here behind static properties, so a reset clears them
+    /// all. Main thread only.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (ReferenceEquals(StateSlot<T>.Owner, this)) return StateSlot<T>.Value!;
+        if (!states.TryGetValue(typeof(T), out var s)) states[typeof(T)] = s = new T();
+        StateSlot<T>.Owner = this;
+        StateSlot<T>.Value = (T)s;
+        return (T)s;
+    }
+
+    // Last runtime asked for a state type and its object: a hot flag read costs one compare.
+    private static class StateSlot<T> where T : class
+    {
+        internal static Runtime? Owner;
+        internal static T? Value;
     }
 
     /// <summary>The system of type T if it was created, else null.</summary>

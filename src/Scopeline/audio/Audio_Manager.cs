@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 
@@ -9,7 +10,7 @@ namespace Scopeline.Audio;
 /// </summary>
 public sealed class Audio_Manager : Behaviour
 {
-    public static Audio_Manager? instance;
+    public static Audio_Manager? instance { get => ServiceRegistry.Current.AudioManager; set => ServiceRegistry.Current.AudioManager = value; }
 
     public float NormalSoundVolume = 0.5f;
     public float NormalMusicVolume = 0.6f;

@@ -40,16 +40,16 @@ public interface IGameLinks
 }
 
 /// <summary>Holder of the ad facade.</summary>
-public static class AdsScript { public static IAdsFacade? Instance { get; set; } }
+public static class AdsScript { public static IAdsFacade? Instance { get => ServiceRegistry.Current.Ads; set => ServiceRegistry.Current.Ads = value; } }
 
 /// <summary>Holder of the placement policy.</summary>
-public static class AB_testing_Script { public static IPlacementPolicy? I { get; set; } }
+public static class AB_testing_Script { public static IPlacementPolicy? I { get => ServiceRegistry.Current.Placement; set => ServiceRegistry.Current.Placement = value; } }
 
 /// <summary>Holder of the analytics reporter.</summary>
-public static class AnalyticsManager { public static IAnalytics? Instance { get; set; } }
+public static class AnalyticsManager { public static IAnalytics? Instance { get => ServiceRegistry.Current.Analytics; set => ServiceRegistry.Current.Analytics = value; } }
 
 /// <summary>Holder of the link opener.</summary>
-public static class GameLinks { public static IGameLinks? Instance { get; set; } }
+public static class GameLinks { public static IGameLinks? Instance { get => ServiceRegistry.Current.Links; set => ServiceRegistry.Current.Links = value; } }
 
 /// <summary>The claim multiplier needle of the win screen.</summary>
 public interface IMultiplier
@@ -66,20 +66,6 @@ public interface IMultiplier
 public interface ITryPack
 {
     void GiveReward();
-}
-
-/// <summary>Clears every service holder (tests and scene resets).</summary>
-public static class ServiceHolders
-{
-    public static void Clear()
-    {
-        Scopeline.Audio.SoundManagerScript.I = null;
-        AdsScript.Instance = null;
-        AB_testing_Script.I = null;
-        AnalyticsManager.Instance = null;
-        GameLinks.Instance = null;
-        Scopeline.Platform.Haptics.Device = null;
-    }
 }
 
 /// <summary>The on-screen markers over enemies, projected from the camera the mission controller names.</summary>

@@ -53,10 +53,10 @@ public sealed partial class FiringSystem : Behaviour
     public GameObject? ImpactTestObject;
 
     /// <summary>The last shot missed: human enemies fire back.</summary>
-    public static bool PlayerMissed;
+    public static bool PlayerMissed { get => MissionFlags.Current.PlayerMissed; set => MissionFlags.Current.PlayerMissed = value; }
 
     /// <summary>The next release belongs to the press that entered aim mode.</summary>
-    public static bool FirstPress = true;
+    public static bool FirstPress { get => MissionFlags.Current.FirstPress; set => MissionFlags.Current.FirstPress = value; }
 
     protected override void Awake() => FirstPress = true;
 

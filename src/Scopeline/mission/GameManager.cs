@@ -15,9 +15,9 @@ namespace Scopeline.Mission;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public static GameManager? instance;
-    public static bool IsGameEnd;
-    public static bool IsGameWon;
+    public static GameManager? instance { get => MissionFlags.Current.Manager; set => MissionFlags.Current.Manager = value; }
+    public static bool IsGameEnd { get => MissionFlags.Current.IsGameEnd; set => MissionFlags.Current.IsGameEnd = value; }
+    public static bool IsGameWon { get => MissionFlags.Current.IsGameWon; set => MissionFlags.Current.IsGameWon = value; }
 
     public LoadingScript? loadingScript;
     public FiringSystem? firingSystem;

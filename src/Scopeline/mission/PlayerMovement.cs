@@ -47,7 +47,7 @@ public sealed partial class PlayerMovement : Behaviour
     public FiringSystem? Rifle;
 
     /// <summary>An enemy died: the walk goes on.</summary>
-    public static bool DoNextMove;
+    public static bool DoNextMove { get => MissionFlags.Current.DoNextMove; set => MissionFlags.Current.DoNextMove = value; }
 
     private const float ArriveDistance = 0.2f;
 

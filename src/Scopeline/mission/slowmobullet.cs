@@ -20,7 +20,7 @@ namespace Scopeline.Mission;
 public sealed partial class slowmobullet : Behaviour, ISlowMoShot
 {
     /// <summary>A slow-motion bullet is in flight.</summary>
-    public static bool lstbult;
+    public static bool lstbult { get => MissionFlags.Current.SlowMoBulletInFlight; set => MissionFlags.Current.SlowMoBulletInFlight = value; }
 
     /// <summary>Flight speed in units per second of game time.</summary>
     public float speed = 100f;

@@ -29,7 +29,7 @@ public interface IHaptics
 public static class Haptics
 {
     /// <summary>The device pulses go to; set once at start-up (null in tests that do not record).</summary>
-    public static IHaptics? Device { get; set; }
+    public static IHaptics? Device { get => ServiceRegistry.Current.HapticsDevice; set => ServiceRegistry.Current.HapticsDevice = value; }
 
     /// <summary>True while the player has vibration on.</summary>
     public static bool VibrationOn => SaveKeys.Vibration.Read() != 0;

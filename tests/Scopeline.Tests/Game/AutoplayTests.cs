@@ -12,13 +12,10 @@ public sealed class AutoplayTests : IDisposable
     public AutoplayTests()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        ServiceHolders.Clear();
     }
 
     public void Dispose()
     {
-        ServiceHolders.Clear();
-        GameManager.instance = null;
         Scopeline.Scenes.MissionCatalog.Load();
     }
 
@@ -55,7 +52,6 @@ public sealed class AutoplayTests : IDisposable
             Assert.Equal(record.Events.Count, loaded.Events.Count);
 
             PlayerPrefs.Use(new PreferenceStore());
-            ServiceHolders.Clear();
             var replayed = AutoplaySession.Replay(loaded);
             Assert.Equal((played.Kills, played.Gold, played.Mission), (replayed.Kills, replayed.Gold, replayed.Mission));
             Assert.Equal((loaded.EndKills, loaded.EndGold, loaded.EndMission), (replayed.Kills, replayed.Gold, replayed.Mission));

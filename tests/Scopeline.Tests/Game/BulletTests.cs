@@ -30,16 +30,11 @@ public class BulletTests : EngineTest, IDisposable
     public BulletTests()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        ServiceHolders.Clear();
-        GameManager.instance = null;
-        slowmobullet.lstbult = false;
         GameRandom.SetSeed(5);
     }
 
     public void Dispose()
     {
-        GameManager.instance = null;
-        slowmobullet.lstbult = false;
         EngineTime.TimeScale = 1f;
     }
 

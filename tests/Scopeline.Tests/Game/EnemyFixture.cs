@@ -25,12 +25,7 @@ public abstract class EnemyFixture : EngineTest, IDisposable
     protected EnemyFixture()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        ServiceHolders.Clear();
         GameRandom.SetSeed(7);
-        GameManager.instance = null;
-        GameManager.IsGameEnd = GameManager.IsGameWon = false;
-        FiringSystem.PlayerMissed = false;
-        PlayerMovement.DoNextMove = false;
         Time.TimeScale = 1f;
         Gm = new GameObject("Mission Controller").AddComponent<GameManager>();
         Deployer = new GameObject("Spawner").AddComponent<CountingDeployer>();
@@ -38,8 +33,6 @@ public abstract class EnemyFixture : EngineTest, IDisposable
 
     public virtual void Dispose()
     {
-        ServiceHolders.Clear();
-        GameManager.instance = null;
         Time.TimeScale = 1f;
     }
 

@@ -52,10 +52,6 @@ public abstract class MissionFixture : EngineTest, IDisposable
     protected MissionFixture()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        ServiceHolders.Clear();
-        GameManager.instance = null;
-        GameManager.IsGameEnd = GameManager.IsGameWon = false;
-        slowmobullet.lstbult = false;
         Services.Install();
         Sound = SoundManagerScript.Create();
     }
@@ -66,8 +62,6 @@ public abstract class MissionFixture : EngineTest, IDisposable
 
     public virtual void Dispose()
     {
-        ServiceHolders.Clear();
-        GameManager.instance = null;
         MissionCatalog.Load();
         if (missionDir is not null) try { Directory.Delete(missionDir, true); } catch (IOException) { }
     }

@@ -13,7 +13,6 @@ public abstract class SoundFixture : EngineTest, IDisposable
 
     protected SoundFixture()
     {
-        SoundManagerScript.I = null;
         sink = (level, line) => { if (level != LogLevel.Info) Warnings.Add(line); };
         Log.AddSink(sink);
     }
@@ -21,8 +20,6 @@ public abstract class SoundFixture : EngineTest, IDisposable
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        SoundManagerScript.I = null;
-        Scopeline.Audio.Audio_Manager.instance = null;
     }
 
     protected static float Rms(AudioClip clip)

@@ -35,10 +35,6 @@ public abstract class WorldFixture : EngineTest, IDisposable
     protected WorldFixture()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        ServiceHolders.Clear();
-        GameManager.instance = null;
-        GameManager.IsGameEnd = GameManager.IsGameWon = false;
-        PlayerMovement.DoNextMove = false;
         GameRandom.SetSeed(7);
         Gm = new GameObject("Game Manager").AddComponent<GameManager>();
         Gm.HUDUI = new GameObject("HUD");
@@ -46,8 +42,6 @@ public abstract class WorldFixture : EngineTest, IDisposable
 
     public void Dispose()
     {
-        ServiceHolders.Clear();
-        GameManager.instance = null;
     }
 
     /// <summary>An enemy with a body and a head collider, both tagged "Enemy", standing at <paramref name="at"/>.</summary>

@@ -1,0 +1,22 @@
+using Scopeline.Engine.Core;
+
+namespace Scopeline.Core;
+
+/// <summary>
+/// The service singletons of one runtime (sound manager, sound player, ad facade, placement policy,
+/// analytics, links, haptics device). Their static front doors (<c>SoundManagerScript.I</c>,
+/// <c>AdsScript.Instance</c>, …) read and write this object, so a runtime reset forgets them all.
+/// </summary>
+public sealed class ServiceRegistry
+{
+    public Audio.SoundManagerScript? SoundManager;
+    public Audio.Audio_Manager? AudioManager;
+    public IAdsFacade? Ads;
+    public IPlacementPolicy? Placement;
+    public IAnalytics? Analytics;
+    public IGameLinks? Links;
+    public Platform.IHaptics? HapticsDevice;
+
+    /// <summary>The services of the current runtime.</summary>
+    public static ServiceRegistry Current => Runtime.Current.State<ServiceRegistry>();
+}
