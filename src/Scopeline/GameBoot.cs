@@ -10,9 +10,6 @@ namespace Scopeline;
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>Build index of mission 1's level scene.</summary>
-    public const int FirstLevelIndex = 3;
-
     /// <summary>Called once by the host on the main thread, after the window (if any) is open.</summary>
     public static void Start() => Start(null);
 
@@ -50,7 +47,7 @@ public static class GameBoot
         {
             var file = missions[k];
             int number = k;
-            scenes.Register("Level " + k, scene =>
+            scenes.Register(Core.SceneNames.Level(k), scene =>
             {
                 if (file is not null) LevelScene.Build(scene, file);
                 else Log.Error($"Level {number} has no valid mission file; its scene is empty.");

@@ -12,8 +12,8 @@ namespace Scopeline.Scenes;
 /// <summary>The start-up splash and a plain main menu: a title, the player's progress and a Play button.</summary>
 public static class FrontScenes
 {
-    public const string StartUpName = "StartUp";
-    public const string MenuName = "MainMenuScene";
+    public const string StartUpName = Core.SceneNames.StartUp;
+    public const string MenuName = Core.SceneNames.Menu;
 
     public static void BuildStartUp(Scene scene)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Navigation;
 using Scopeline.Engine.Rendering;
@@ -16,10 +17,10 @@ namespace Scopeline.Scenes;
 /// </summary>
 public static class MissionScene
 {
-    public const string Name = "Controller New Character";
+    public const string Name = SceneNames.Mission;
 
     /// <summary>Build index of mission k's level scene.</summary>
-    public static Func<int, int> LevelSceneIndex { get; set; } = k => GameBoot.FirstLevelIndex + k - 1;
+    public static int LevelSceneIndex(int k) => Runtime.Current.Scenes.IndexOf(SceneNames.Level(k));
 
     public static void Build(Scene scene)
     {
@@ -87,7 +88,7 @@ public static class MissionScene
         data.WinMoney = file.WinMoney;
         data.LoseMoney = file.LoseMoney;
         data.IsSlowMoTutorial = file.SlowMoTutorial;
-        data.SlowMoBulletObj = PlayerBuilder.SlowMoBullet?.GetComponent<slowmobullet>();
+        data.SlowMoBulletObj = player.Rifle?.slomoBullet?.GetComponent<slowmobullet>();
         data.StartPostion = Point("Start", file.Start, false);
         data.EndPostion = Point("End", file.End, true);
         var moves = new GameObject[file.Moves.Count];

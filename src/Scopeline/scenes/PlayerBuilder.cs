@@ -19,9 +19,6 @@ public static class PlayerBuilder
     public static readonly Vector3 BackCameraOffset = new(1.1f, 2.0f, -2.8f);
     public const float EyeHeight = 1.55f;
 
-    /// <summary>The slow-motion bullet template of the scene last built (the mission entries hand it their tutorial flag).</summary>
-    public static GameObject? SlowMoBullet { get; private set; }
-
     public static PlayerMovement Build(GameManager gm)
     {
         var go = new GameObject("Player");
@@ -80,7 +77,7 @@ public static class PlayerBuilder
         rifle.DefaultImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Dust);
         rifle.BloodImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Blood);
         rifle.TargetImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Splinters);
-        rifle.slomoBullet = SlowMoBullet = SlowMoBulletTemplate.Build();
+        rifle.slomoBullet = SlowMoBulletTemplate.Build();
         rifle.range = 400f;
         rifle.inaccuracy = 0.004f;
         gun.SetActive(false);
