@@ -19,10 +19,10 @@ public sealed partial class SoundManagerScript
     {
         var go = new GameObject(ObjectName);
         var sm = go.AddComponent<SoundManagerScript>();
-        sm.Music = Channel(go, loop: true, volume: 0.6f);
-        sm.Screens = Channel(go, loop: false, volume: 0.8f);
-        sm.VoiceOvers = Channel(go, loop: false, volume: 1f);
-        sm.Sounds = Channel(go, loop: false, volume: 0.9f);
+        sm.Music = go.AddAudioSource(volume: 0.6f, loop: true);
+        sm.Screens = go.AddAudioSource(volume: 0.8f);
+        sm.VoiceOvers = go.AddAudioSource(volume: 1f);
+        sm.Sounds = go.AddAudioSource(volume: 0.9f);
 
         sm.ManiMenuMusic = SynthBank.MainMenuMusic;
         sm.GamePlayMusic = SynthBank.GamePlayMusic;
@@ -57,13 +57,5 @@ public sealed partial class SoundManagerScript
         sm.HeadShot = voices.Clips(VoiceLines.HeadShot);
         foreach (var (clip, text) in voices.Subtitles) sm.VoiceSubtitles[clip] = text;
         return sm;
-    }
-
-    private static AudioSource Channel(GameObject go, bool loop, float volume)
-    {
-        var source = go.AddComponent<AudioSource>();
-        source.Loop = loop;
-        source.Volume = volume;
-        return source;
     }
 }

@@ -11,10 +11,10 @@ namespace Scopeline.World;
 /// </summary>
 public static class PropTemplates
 {
-    private static readonly Mesh Cube = Mesh.CreateBox(Vector3.One);
-    private static readonly Mesh Cylinder = Mesh.CreateCylinder(0.5f, 1f, 10);
-    private static readonly Mesh Sphere = Mesh.CreateSphere(0.5f, 10, 7);
-    private static readonly Mesh Cone = Mesh.CreateCylinder(0.5f, 1f, 8);
+    private static readonly Mesh Cube = PropKit.Cube;
+    private static readonly Mesh Cylinder = PropKit.LowCylinder;
+    private static readonly Mesh Sphere = PropKit.LowSphere;
+    private static readonly Mesh Cone = PropKit.Cone;
 
     /// <summary>Adds the prop's parts (in world space) and returns its blocking box size.</summary>
     public static Vector3 AddParts(PropData p, Vector3 basePos, List<CombineInstance> into)

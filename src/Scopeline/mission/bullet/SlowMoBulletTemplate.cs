@@ -141,18 +141,10 @@ public static class SlowMoBulletTemplate
         var expiry = go.AddComponent<BulletCameraExpiry>();
         expiry.Enabled = false;
         // The sounds ride on the camera: it outlives the bullet, so the arrival thud is not cut off.
-        owner.SlowmoBulletSound1 = Source(go, BulletSounds.Launch, 0.9f);
-        owner.SlowmoBulletSound2 = Source(go, BulletSounds.Arrival, 1f);
-        owner.SlowmoBulletSound3 = Source(go, BulletSounds.Split, 0.85f);
+        owner.SlowmoBulletSound1 = go.AddAudioSource(BulletSounds.Launch, 0.9f);
+        owner.SlowmoBulletSound2 = go.AddAudioSource(BulletSounds.Arrival, 1f);
+        owner.SlowmoBulletSound3 = go.AddAudioSource(BulletSounds.Split, 0.85f);
         return cam;
-    }
-
-    private static AudioSource Source(GameObject go, AudioClip clip, float volume)
-    {
-        var s = go.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Volume = volume;
-        return s;
     }
 
     private static GameObject TutorialText(GameObject bullet)

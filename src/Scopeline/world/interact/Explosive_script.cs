@@ -29,7 +29,7 @@ public sealed class Explosive_script : Behaviour, IShotExplosive
     {
         if (HasExploded) return;
         // Untagged before the sphere is cast, so this blast (or a chain back to it) cannot set it off again.
-        Tag = "Untagged";
+        Tag = Tags.Untagged;
         HasExploded = true;
         SoundManagerScript.I?.PlayBlastedSound();
         var position = Transform.Position;
@@ -49,17 +49,7 @@ public sealed class Explosive_script : Behaviour, IShotExplosive
                 body.Velocity = Vector3.Zero;
                 body.AddExplosionForce(ExplosionForce, position, Blast_radius, 0f, ForceMode.Force);
             }
-            if (go.Tag == "Explosive")
-            {
-                go.GetComponent<IShotExplosive>()?.ExplodeObject();
-                FindObjectOfType<FiringSystem>()?.CancelAim();
-            }
-            // Read at this collider's turn: a human killed earlier in the loop has untagged its other parts.
-            if (go.Tag == "Enemy" && go.GetComponentInParent<IShotEnemy>() is { } enemy)
-            {
-                enemy.KillEnemy(false, false);
-                if (GameManager.instance is { } gm) gm.TotalExplotionShots++;
-            }
+            if (AreaImpact.Strike(go, isHeavyInteractable: false) && GameManager.instance is { } gm) gm.TotalExplotionShots++;
         }
         Destroy(GameObject);
     }

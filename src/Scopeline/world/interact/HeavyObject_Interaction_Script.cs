@@ -49,17 +49,8 @@ public sealed class HeavyObject_Interaction_Script : Behaviour, IHeavyObject
         foreach (var collider in PhysicsQuery.OverlapSphere(impact.Position, Impact_radius))
         {
             if (!collider.IsAlive()) continue;
-            var go = collider.GameObject;
-            if (go.Tag == "Explosive")
-            {
-                go.GetComponent<IShotExplosive>()?.ExplodeObject();
-                FindObjectOfType<FiringSystem>()?.CancelAim();
-            }
-            else if (go.Tag == "Enemy" && go.GetComponentInParent<IShotEnemy>() is { } enemy)
-            {
-                // The second argument keeps each kill from moving the player on: the order comes from here.
-                enemy.KillEnemy(false, true);
-            }
+            // A crushed enemy does not move the player on: the order comes from here, below.
+            AreaImpact.Strike(collider.GameObject, isHeavyInteractable: true);
         }
         if (ShouldGoToLastMovePoint && FindObjectOfType<PlayerMovement>() is { } player)
         {

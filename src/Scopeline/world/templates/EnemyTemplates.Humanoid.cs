@@ -137,9 +137,7 @@ public static partial class EnemyTemplates
     /// <summary>Hands the humanoid's parts and sounds to a new <see cref="EnemyStatus"/> on its root.</summary>
     private static EnemyStatus HumanStatus(Humanoid h, float pitch)
     {
-        var voice = h.Root.AddComponent<AudioSource>();
-        voice.Volume = 0.5f;
-        voice.Pitch = pitch;
+        var voice = h.Root.AddAudioSource(volume: 0.5f, pitch: pitch);
         var status = h.Root.AddComponent<EnemyStatus>();
         status.IsHuman = true;
         status.HumanSound = voice;

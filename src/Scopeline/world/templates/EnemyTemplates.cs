@@ -30,9 +30,9 @@ public static partial class EnemyTemplates
     /// <summary>Seconds the dummy takes to tip over.</summary>
     public const float FallSeconds = 0.6f;
 
-    private static readonly Mesh Cube = Mesh.CreateBox(Vector3.One);
-    private static readonly Mesh Ball = Mesh.CreateSphere(0.5f, 10, 7);
-    private static readonly Mesh Rod = Mesh.CreateCylinder(0.5f, 1f, 10);
+    private static readonly Mesh Cube = PropKit.Cube;
+    private static readonly Mesh Ball = PropKit.LowSphere;
+    private static readonly Mesh Rod = PropKit.LowCylinder;
 
     private static readonly Mesh RingMesh = Bake("dummy ring", (Rod, Vector3.Zero, new Vector3(0.3f, 0.01f, 0.3f), new Vector3(90, 0, 0), Color.White));
     private static readonly Mesh HeadBoard = Bake("dummy head", (Ball, Vector3.Zero, new Vector3(0.3f, 0.34f, 0.08f), Vector3.Zero, Color.White));
@@ -177,11 +177,7 @@ public static partial class EnemyTemplates
         var animator = frame.AddComponent<Animator>();
         animator.Controller = EnemyControllers.Helicopter;
 
-        var sound = go.AddComponent<AudioSource>();
-        sound.Clip = EnemySounds.Rotor;
-        sound.Loop = true;
-        sound.PlayOnAwake = true;
-        sound.Volume = 0.45f;
+        var sound = go.AddAudioSource(EnemySounds.Rotor, 0.45f, loop: true, playOnAwake: true);
 
         AddDeathCam(go, new Vector3(6.5f, 1.2f, 3.5f), new Vector3(0, 0.2f, 0.5f));
 

@@ -4,12 +4,19 @@ using Scopeline.Engine.Rendering;
 
 namespace Scopeline.World;
 
-/// <summary>Shared primitive meshes and a one-line part maker for the world templates. Main thread only.</summary>
+/// <summary>
+/// The one set of primitive meshes every template builds from (unit size, scaled per part), and a
+/// one-line part maker. The low-poly variants go where many copies are merged or drawn (scenery,
+/// enemies). Main thread only.
+/// </summary>
 public static class PropKit
 {
     public static readonly Mesh Cube = Mesh.CreateBox(Vector3.One);
     public static readonly Mesh Cylinder = Mesh.CreateCylinder(0.5f, 1f, 14);
     public static readonly Mesh Sphere = Mesh.CreateSphere(0.5f, 12, 8);
+    public static readonly Mesh LowCylinder = Mesh.CreateCylinder(0.5f, 1f, 10);
+    public static readonly Mesh LowSphere = Mesh.CreateSphere(0.5f, 10, 7);
+    public static readonly Mesh Cone = Mesh.CreateCylinder(0.5f, 1f, 8);
 
     /// <summary>A child object showing <paramref name="mesh"/> at a local position, rotation (Euler degrees) and scale.</summary>
     public static GameObject Part(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color,
