@@ -39,6 +39,7 @@ public static class Benchmarks
 
     internal static Command BuildCommand()
     {
+        (Objects.HelpName, EngineSeconds.HelpName, MissionSeconds.HelpName, Missions.HelpName, SoakDataDir.HelpName, SoakFrames.HelpName) = ("N", "S", "S", "N", "DIR", "N");
         var bench = new Command("bench", "measurements, not tests: figures and one JSON line");
         foreach (var c in new[] { Engine, Mission, Autoplay, PrefsSoak }) bench.Subcommands.Add(c);
         return bench;

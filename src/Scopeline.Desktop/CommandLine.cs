@@ -99,6 +99,8 @@ public static class CommandLine
         var root = new RootCommand("Scopeline, a 3D sniper game. Bad options exit 2; no display exits 3.");
         root.Directives.Clear();
         Accepting(root);
+        (DataDir.HelpName, Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("DIR", "S", "W", "H", "PATH", "N");
+        (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName) = ("N", "NAME", "N", "FILE", "FILE");
         foreach (var o in new Option[] { DataDir, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Autoplay, Record, Replay, ReplayInPlace })
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
@@ -171,7 +173,7 @@ public static class CommandLine
     internal static Option<int> Ranged(string name, int defaultValue, int min, int max, string description) =>
         new(name)
         {
-            Description = $"{description} ({min} to {max}, default {defaultValue})",
+            Description = $"{description} ({min} to {max})",
             DefaultValueFactory = _ => defaultValue,
             CustomParser = r => WholeNumber(r, name, min, max),
         };
@@ -188,7 +190,7 @@ public static class CommandLine
     internal static Option<double> RangedNumber(string name, double defaultValue, double min, double max, string description) =>
         new(name)
         {
-            Description = $"{description} ({Invariant(min)} to {Invariant(max)}, default {Invariant(defaultValue)})",
+            Description = $"{description} ({Invariant(min)} to {Invariant(max)})",
             DefaultValueFactory = _ => defaultValue,
             CustomParser = r =>
             {
