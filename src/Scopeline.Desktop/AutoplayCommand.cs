@@ -1,47 +1,74 @@
 using System.Globalization;
 using Scopeline.Autoplay;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Prefs;
 
 namespace Scopeline.Desktop;
 
-/// <summary>`--autoplay N`, `--record FILE` and `--replay FILE` on the headless host (preferences already opened by the caller).</summary>
+/// <summary>`--autoplay N [--record FILE]` and `--replay FILE` on the headless host.</summary>
 internal static class AutoplayCommand
 {
-    public static int RunHeadless(Options options)
+    /// <summary>The bot plays on the save already opened by the caller; the record, when asked for, is written at the end.</summary>
+    public static int Play(Options options)
     {
+        var record = options.RecordPath is null ? null : new InputRecord();
+        var settings = new AutoplaySettings { Missions = options.Autoplay ?? 1, Seed = options.Seed ?? 1, Record = record };
+        var outcome = AutoplaySession.Play(settings, r => Console.WriteLine(r.ToJson()));
+        bool ok = outcome.AllWon(settings.Missions);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"summary\":true,\"missions\":{outcome.Missions.Count},\"won\":{outcome.Missions.Count(m => m.Result == MissionReport.Win)},\"allWon\":{(ok ? "true" : "false")},\"kills\":{outcome.Kills},\"gold\":{outcome.Gold},\"savedMission\":{outcome.Mission},\"frames\":{outcome.Frames},\"wallMs\":{outcome.WallMs:F0}}}"));
+        if (record is not null)
+        {
+            try { record.Save(options.RecordPath!); }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"scopeline: --record: {e.Message}");
+                Log.Error($"The recording of this run was lost: {e.Message}");
+                return 1;
+            }
+        }
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="record"/> back. Unless <paramref name="inPlace"/>, it runs on a throwaway copy
+    /// of the save in <paramref name="dataDir"/>, so the player's gold and mission stay as they were.
+    /// </summary>
+    public static int Replay(InputRecord record, bool inPlace, string dataDir)
+    {
+        string? sandbox = null;
         try
         {
-            if (options.ReplayPath is not null) return Replay(options.ReplayPath);
-            var record = options.RecordPath is null ? null : new InputRecord();
-            var settings = new AutoplaySettings { Missions = options.Autoplay ?? 1, Seed = options.Seed ?? 1, Record = record };
-            var outcome = AutoplaySession.Play(settings, r => Console.WriteLine(r.ToJson()));
-            record?.Save(options.RecordPath!);
-            bool ok = outcome.AllWon(settings.Missions);
+            if (inPlace) PlayerPrefs.Open(dataDir);
+            else
+            {
+                sandbox = Directory.CreateTempSubdirectory("scopeline-replay-").FullName;
+                var prefs = Path.Combine(dataDir, "prefs.json");
+                if (File.Exists(prefs)) File.Copy(prefs, Path.Combine(sandbox, "prefs.json"));
+                PlayerPrefs.Open(sandbox);
+                Log.Info($"Replaying on a copy of the save in {sandbox}; the save in {dataDir} is left as it is.");
+            }
+            var outcome = AutoplaySession.Replay(record);
+            PlayerPrefs.Save();
+            bool same = outcome.Kills == record.EndKills && outcome.Gold == record.EndGold && outcome.Mission == record.EndMission;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"summary\":true,\"missions\":{outcome.Missions.Count},\"won\":{outcome.Missions.Count(m => m.Result == MissionReport.Win)},\"allWon\":{(ok ? "true" : "false")},\"kills\":{outcome.Kills},\"gold\":{outcome.Gold},\"savedMission\":{outcome.Mission},\"frames\":{outcome.Frames},\"wallMs\":{outcome.WallMs:F0}}}"));
-            return ok ? 0 : 1;
+                $"{{\"replay\":true,\"inPlace\":{(inPlace ? "true" : "false")},\"frames\":{outcome.Frames},\"kills\":{outcome.Kills},\"gold\":{outcome.Gold},\"savedMission\":{outcome.Mission},\"recordedKills\":{record.EndKills},\"recordedGold\":{record.EndGold},\"recordedMission\":{record.EndMission},\"same\":{(same ? "true" : "false")}}}"));
+            if (!same) Log.Warning("The replay did not end where the recording did.");
+            return same ? 0 : 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"scopeline: {e.Message}");
-            return 2;
-        }
-    }
-
-    private static int Replay(string path)
-    {
-        InputRecord record;
-        try { record = InputRecord.Load(path); }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-        {
             Console.Error.WriteLine($"scopeline: --replay: {e.Message}");
-            return 2;
+            return 1;
         }
-        var outcome = AutoplaySession.Replay(record);
-        bool same = outcome.Kills == record.EndKills && outcome.Gold == record.EndGold && outcome.Mission == record.EndMission;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"replay\":true,\"frames\":{outcome.Frames},\"kills\":{outcome.Kills},\"gold\":{outcome.Gold},\"savedMission\":{outcome.Mission},\"recordedKills\":{record.EndKills},\"recordedGold\":{record.EndGold},\"recordedMission\":{record.EndMission},\"same\":{(same ? "true" : "false")}}}"));
-        if (!same) Log.Warning("The replay did not end where the recording did.");
-        return same ? 0 : 1;
+        finally
+        {
+            if (sandbox is not null)
+            {
+                PlayerPrefs.Use(new PreferenceStore());
+                try { Directory.Delete(sandbox, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The replay's copy {sandbox} could not be removed: {e.Message}"); }
+            }
+        }
     }
 }

@@ -1,4 +1,21 @@
+using System.CommandLine;
+
 namespace Scopeline.Desktop;
+
+/// <summary>The options of one benchmark run (only those of the named benchmark are used).</summary>
+public sealed record BenchOptions
+{
+    public required string Name { get; init; }
+    public int Objects { get; init; } = 1000;
+    public double Seconds { get; init; } = 5;
+
+    /// <summary>Missions for the autoplay benchmark, or null for every shipped one.</summary>
+    public int? Missions { get; init; }
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Frames for the prefs soak, or null to run until killed.</summary>
+    public int? Frames { get; init; }
+}
 
 /// <summary>
 /// `scopeline bench NAME [options]`: measurements that are not tests. Each prints its figures as
@@ -6,29 +23,55 @@ namespace Scopeline.Desktop;
 /// </summary>
 public static class Benchmarks
 {
-    private static readonly Dictionary<string, (string about, Func<string[], int> run)> All = new()
-    {
-        ["engine"] = ("headless frames/s and bytes allocated per frame with 1 000 updating objects", Bench.EngineBench.Run),
-        ["mission"] = ("mission 1 headless while aiming and firing: frames/s and bytes per frame", Bench.MissionBench.Run),
-        ["autoplay"] = ("the bot plays missions 1..N headless (--missions N, default all): wall time per mission, slowest frame", Bench.AutoplayBench.Run),
-        ["prefs-soak"] = ("writes a value every frame and prints each flushed frame (used by the kill test)", Bench.PrefsSoak.Run),
-    };
+    public const double MinSeconds = 0.1, MaxSeconds = 3600;
 
-    public static int Run(string[] args)
+    private static readonly Option<int> Objects = CommandLine.Ranged("--objects", 1000, 1, 1_000_000, "updating objects");
+    private static readonly Option<double> EngineSeconds = CommandLine.RangedNumber("--seconds", 5, MinSeconds, MaxSeconds, "measuring time in seconds");
+    private static readonly Option<double> MissionSeconds = CommandLine.RangedNumber("--seconds", 5, MinSeconds, MaxSeconds, "measuring time in seconds per phase");
+    private static readonly Option<int?> Missions = CommandLine.RangedOptional("--missions", 1, Options.MaxAutoplayMissions, "missions 1..N (default: all)");
+    private static readonly Option<string> SoakDataDir = CommandLine.Text("--data-dir", "folder whose prefs.json is written every frame", required: true);
+    private static readonly Option<int?> SoakFrames = CommandLine.RangedOptional("--frames", 1, int.MaxValue, "frames to run (default: until killed)");
+
+    private static readonly Command Engine = Bench("engine", "headless frames/s and bytes allocated per frame with 1 000 updating objects", Objects, EngineSeconds);
+    private static readonly Command Mission = Bench("mission", "mission 1 headless while aiming and firing: frames/s and bytes per frame", MissionSeconds);
+    private static readonly Command Autoplay = Bench("autoplay", "the bot plays missions 1..N headless: wall time per mission, slowest frame", Missions);
+    private static readonly Command PrefsSoak = Bench("prefs-soak", "writes a value every frame and prints each flushed frame (used by the kill test)", SoakDataDir, SoakFrames);
+
+    internal static Command BuildCommand()
     {
-        if (args.Length == 0 || !All.TryGetValue(args[0], out var b))
-        {
-            Console.Error.WriteLine(args.Length == 0 ? "bench: name a benchmark." : $"bench: unknown benchmark '{args[0]}'.");
-            foreach (var (name, (about, _)) in All) Console.Error.WriteLine($"  {name,-12} {about}");
-            return 2;
-        }
-        return b.run(args[1..]);
+        (Objects.HelpName, EngineSeconds.HelpName, MissionSeconds.HelpName, Missions.HelpName, SoakDataDir.HelpName, SoakFrames.HelpName) = ("N", "S", "S", "N", "DIR", "N");
+        var bench = new Command("bench", "measurements, not tests: figures and one JSON line");
+        foreach (var c in new[] { Engine, Mission, Autoplay, PrefsSoak }) bench.Subcommands.Add(c);
+        return bench;
     }
 
-    /// <summary>Value of `--name VALUE` in <paramref name="args"/>, or null.</summary>
-    internal static string? Option(string[] args, string name)
+    /// <summary>The benchmark <paramref name="result"/> names, with its options; false when it names none.</summary>
+    internal static bool TryRead(ParseResult result, out BenchOptions options)
     {
-        for (int i = 0; i < args.Length - 1; i++) if (args[i] == name) return args[i + 1];
-        return null;
+        var c = result.CommandResult.Command;
+        options = new BenchOptions { Name = c.Name };
+        if (ReferenceEquals(c, Engine)) options = options with { Objects = result.GetValue(Objects), Seconds = result.GetValue(EngineSeconds) };
+        else if (ReferenceEquals(c, Mission)) options = options with { Seconds = result.GetValue(MissionSeconds) };
+        else if (ReferenceEquals(c, Autoplay)) options = options with { Missions = result.GetValue(Missions) };
+        else if (ReferenceEquals(c, PrefsSoak)) options = options with { DataDirectory = result.GetValue(SoakDataDir), Frames = result.GetValue(SoakFrames) };
+        else return false;
+        return true;
+    }
+
+    public static int Run(BenchOptions options) => options.Name switch
+    {
+        "engine" => Scopeline.Desktop.Bench.EngineBench.Run(options.Objects, options.Seconds),
+        "mission" => Scopeline.Desktop.Bench.MissionBench.Run(options.Seconds),
+        "autoplay" => Scopeline.Desktop.Bench.AutoplayBench.Run(options.Missions),
+        "prefs-soak" => Scopeline.Desktop.Bench.PrefsSoak.Run(options.DataDirectory!, options.Frames ?? int.MaxValue),
+        _ => throw new ArgumentException($"unknown benchmark '{options.Name}'", nameof(options)),
+    };
+
+    private static Command Bench(string name, string description, params Option[] options)
+    {
+        var c = new Command(name, description);
+        foreach (var o in options) c.Options.Add(o);
+        CommandLine.Accepting(c);
+        return c;
     }
 }

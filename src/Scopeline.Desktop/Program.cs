@@ -1,3 +1,4 @@
+using Scopeline.Autoplay;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
@@ -8,21 +9,55 @@ namespace Scopeline.Desktop;
 /// <summary>The <c>scopeline</c> executable: parses options, sets up data, log and preferences, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        if (args.Length > 0 && args[0] == "bench") return Benchmarks.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "validate-levels") return ValidateLevels.Run(args[1..]);
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-        var options = Options.Parse(args, out var error);
-        if (options is null)
+    /// <summary>
+    /// Runs the command line. Bad options (and files named by them that cannot be used) print one message
+    /// to <paramref name="error"/> and return 2 before anything is touched; no display returns 3.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        switch (CommandLine.Parse(args))
         {
-            Console.Error.WriteLine($"scopeline: {error}");
-            return 2;
+            case BadOptions bad:
+                error.WriteLine($"scopeline: {bad.Message}");
+                error.WriteLine("See 'scopeline --help'.");
+                return CommandLine.BadOptionsExitCode;
+            case ShowText text:
+                output.Write(text.Text);
+                return 0;
+            case RunBench bench:
+                return Benchmarks.Run(bench.Bench);
+            case RunValidateLevels levels:
+                return ValidateLevels.Run(levels.Directory);
+            case RunGame game:
+                return RunGame(game.Options, error);
+            default:
+                throw new InvalidOperationException("unhandled command line");
         }
-        if (options.Help)
+    }
+
+    private static int RunGame(Options options, TextWriter error)
+    {
+        InputRecord? replay = null;
+        if (options.ReplayPath is { } replayPath)
         {
-            Console.WriteLine(Options.Usage);
-            return 0;
+            try { replay = InputRecord.Load(replayPath); }
+            catch (FormatException e)
+            {
+                error.WriteLine($"scopeline: --replay: {e.Message}");
+                return CommandLine.BadOptionsExitCode;
+            }
+        }
+        if (options.RecordPath is { } recordPath && InputRecordFile.TargetProblem(recordPath) is { } recordProblem)
+        {
+            error.WriteLine($"scopeline: --record: {recordProblem}");
+            return CommandLine.BadOptionsExitCode;
+        }
+        if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+        {
+            error.WriteLine($"scopeline: no display: {noDisplay} Run inside a desktop session, under xvfb-run, or with --headless.");
+            return RaylibHost.NoDisplayExitCode;
         }
 
         string dataDir;
@@ -33,8 +68,8 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"scopeline: data directory '{options.DataDirectory}' cannot be used: {e.Message}");
-            return 2;
+            error.WriteLine($"scopeline: --data-dir '{options.DataDirectory}' cannot be used: {e.Message}");
+            return CommandLine.BadOptionsExitCode;
         }
         Application.DataDirectory = dataDir;
 
@@ -44,12 +79,13 @@ public static class Program
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
-            PlayerPrefs.Open(dataDir);
             Mission.MissionDebugKeys.Active = options.Debug;
             Mission.MissionDebugKeys.StartAction = options.DebugAction;
-            if (options.Headless && (options.Autoplay is not null || options.ReplayPath is not null))
+            if (replay is not null) return AutoplayCommand.Replay(replay, options.ReplayInPlace, dataDir);
+            PlayerPrefs.Open(dataDir);
+            if (options.Headless && options.Autoplay is not null)
             {
-                try { return AutoplayCommand.RunHeadless(options with { Seed = seed }); }
+                try { return AutoplayCommand.Play(options with { Seed = seed }); }
                 finally { PlayerPrefs.Save(); }
             }
             return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);

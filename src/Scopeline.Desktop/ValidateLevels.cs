@@ -8,9 +8,12 @@ namespace Scopeline.Desktop;
 /// </summary>
 public static class ValidateLevels
 {
-    public static int Run(string[] args)
+    /// <summary>Runs the checks as the command line does: the folder is the first argument, if any.</summary>
+    public static int Run(IReadOnlyList<string> args) => Run(args.Count > 0 ? args[0] : null);
+
+    public static int Run(string? directory)
     {
-        var dir = args.Length > 0 ? args[0] : MissionLoader.DefaultDirectory;
+        var dir = directory ?? MissionLoader.DefaultDirectory;
         var (missions, errors) = MissionLoader.LoadDirectory(dir);
         int valid = 0;
         foreach (var m in missions)

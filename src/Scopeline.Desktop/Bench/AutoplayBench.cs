@@ -11,19 +11,14 @@ namespace Scopeline.Desktop.Bench;
 /// </summary>
 internal static class AutoplayBench
 {
-    public static int Run(string[] args)
+    public static int Run(int? missions)
     {
-        var text = Benchmarks.Option(args, "--missions");
         int n;
-        if (text is null)
+        if (missions is { } given) n = given;
+        else
         {
             MissionCatalog.Load();
             n = Math.Max(1, MissionCatalog.Missions.Count - 1);
-        }
-        else if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out n) || n < 1)
-        {
-            Console.Error.WriteLine($"bench autoplay: --missions '{text}' must be a whole number of at least 1.");
-            return 2;
         }
         PlayerPrefs.Use(new PreferenceStore());
         double slowest = 0;

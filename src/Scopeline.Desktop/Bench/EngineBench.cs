@@ -22,10 +22,8 @@ internal static class EngineBench
         }
     }
 
-    public static int Run(string[] args)
+    public static int Run(int objects, double seconds)
     {
-        int objects = int.Parse(Benchmarks.Option(args, "--objects") ?? "1000", CultureInfo.InvariantCulture);
-        double seconds = double.Parse(Benchmarks.Option(args, "--seconds") ?? "5", CultureInfo.InvariantCulture);
         var host = new HeadlessHost();
         for (int i = 0; i < objects; i++)
         {
@@ -40,7 +38,7 @@ internal static class EngineBench
         var sw = Stopwatch.StartNew();
         long frames = 0;
         long worstTicks = 0;
-        while (sw.Elapsed.TotalSeconds < seconds)
+        do
         {
             long t0 = sw.ElapsedTicks;
             host.Step();
@@ -48,6 +46,7 @@ internal static class EngineBench
             if (dt > worstTicks) worstTicks = dt;
             frames++;
         }
+        while (sw.Elapsed.TotalSeconds < seconds);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         double fps = frames / sw.Elapsed.TotalSeconds;

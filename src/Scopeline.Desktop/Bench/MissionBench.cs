@@ -15,9 +15,8 @@ namespace Scopeline.Desktop.Bench;
 /// </summary>
 internal static class MissionBench
 {
-    public static int Run(string[] args)
+    public static int Run(double seconds)
     {
-        double seconds = double.Parse(Benchmarks.Option(args, "--seconds") ?? "5", CultureInfo.InvariantCulture);
         PlayerPrefs.Use(new PreferenceStore());
         var host = new HeadlessHost();
         GameBoot.Register();
@@ -92,12 +91,13 @@ internal static class MissionBench
         long frames = 0;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds)
+        do
         {
             perFrame(frames);
             host.Step();
             frames++;
         }
+        while (sw.Elapsed.TotalSeconds < seconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
         return (frames / sw.Elapsed.TotalSeconds, (double)bytes / frames);
     }

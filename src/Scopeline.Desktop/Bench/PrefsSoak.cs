@@ -10,12 +10,14 @@ namespace Scopeline.Desktop.Bench;
 /// </summary>
 internal static class PrefsSoak
 {
-    public static int Run(string[] args)
+    public static int Run(string dir, int limit)
     {
-        var dir = Benchmarks.Option(args, "--data-dir");
-        if (dir is null) { Console.Error.WriteLine("prefs-soak: --data-dir DIR is required."); return 2; }
-        int limit = int.TryParse(Benchmarks.Option(args, "--frames"), out var f) ? f : int.MaxValue;
-        PlayerPrefs.Open(dir);
+        try { PlayerPrefs.Open(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"prefs-soak: --data-dir '{dir}' cannot be used: {e.Message}");
+            return 2;
+        }
         var host = new HeadlessHost();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (int frame = 1; frame <= limit; frame++)

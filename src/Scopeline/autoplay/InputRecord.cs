@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Scopeline.Engine.Input;
 
 namespace Scopeline.Autoplay;
 
@@ -18,6 +19,12 @@ public sealed class InputRecord
 {
     public const string Magic = "scopeline-input-record 1";
 
+    /// <summary>Longest run a record may describe (about 46 hours at 60 frames/s), so a replay always ends.</summary>
+    public const int MaxFrames = 10_000_000;
+
+    private static readonly string[] HeaderKeys =
+        ["seed", "step", "start-mission", "start-gold", "sensitivity", "first-run-done", "frames", "end-kills", "end-gold", "end-mission"];
+
     public int Seed { get; set; }
     public float FrameStep { get; set; } = 1f / 60f;
     public int StartMission { get; set; }
@@ -35,9 +42,10 @@ public sealed class InputRecord
 
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
-    public void Save(string path)
+    /// <summary>The record as text, the form <see cref="Parse"/> reads.</summary>
+    public string Format()
     {
-        var sb = new StringBuilder();
+        var sb = new StringBuilder(64 + Events.Count * 24);
         sb.Append(Magic).Append('\n');
         sb.Append("seed ").Append(Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("step ").Append(F(FrameStep)).Append('\n');
@@ -56,35 +64,61 @@ public sealed class InputRecord
             if (e.Name.Length > 0) sb.Append(' ').Append(e.Name);
             sb.Append('\n');
         }
-        File.WriteAllText(path, sb.ToString());
+        return sb.ToString();
     }
 
-    /// <summary>Reads a record; throws <see cref="FormatException"/> naming the line that is wrong.</summary>
-    public static InputRecord Load(string path)
+    /// <summary>Writes the record to <paramref name="path"/> atomically; throws <see cref="IOException"/> naming the file on failure.</summary>
+    public void Save(string path) => InputRecordFile.Write(path, Format());
+
+    /// <summary>Reads a record file (a regular file of bounded size); throws <see cref="FormatException"/> naming the file and what is wrong.</summary>
+    public static InputRecord Load(string path) => Parse(InputRecordFile.Read(path), path);
+
+    /// <summary>
+    /// Reads a record from its text. Every header key must be there once, the run must last at least
+    /// one frame and hold at least one event, and the events must be in frame order inside the run.
+    /// Throws <see cref="FormatException"/> naming <paramref name="source"/> and the line that is wrong.
+    /// </summary>
+    public static InputRecord Parse(string text, string source)
     {
-        var lines = File.ReadAllLines(path);
-        if (lines.Length == 0 || lines[0].Trim() != Magic)
-            throw new FormatException($"{path}: not an input record (the first line must be '{Magic}').");
+        var lines = text.Split('\n');
+        if (lines[0].Trim() != Magic)
+            throw new FormatException($"{source}: not an input record (the first line must be '{Magic}').");
         var r = new InputRecord();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 1; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
             if (line.Length == 0) continue;
-            try { r.ReadLine(line); }
-            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or IndexOutOfRangeException)
+            try { r.ReadLine(line, seen); }
+            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
             {
-                throw new FormatException($"{path} line {i + 1}: '{line}' cannot be read ({e.Message}).");
+                throw new FormatException($"{source} line {i + 1}: '{Clip(line)}' cannot be read ({e.Message}).");
             }
         }
-        if (r.FrameStep <= 0f || !float.IsFinite(r.FrameStep)) throw new FormatException($"{path}: the frame step must be a positive number.");
+        foreach (var key in HeaderKeys)
+            if (!seen.Contains(key)) throw new FormatException($"{source}: the header has no '{key}' line.");
+        if (r.FrameStep <= 0f || !float.IsFinite(r.FrameStep)) throw new FormatException($"{source}: step: the frame step must be a positive number.");
+        if (r.Frames < 1 || r.Frames > MaxFrames) throw new FormatException($"{source}: frames: {r.Frames} is outside 1..{MaxFrames}.");
+        if (r.Events.Count == 0) throw new FormatException($"{source}: the record holds no input events (a header alone is not a run).");
+        int last = r.Events[^1].Frame;
+        if (last >= r.Frames) throw new FormatException($"{source}: an event at frame {last} lies after the run's {r.Frames} frames.");
         return r;
     }
 
-    private void ReadLine(string line)
+    private static string Clip(string line) => line.Length <= 80 ? line : line[..80] + "...";
+
+    private void ReadLine(string line, HashSet<string> seen)
     {
         int sp = line.IndexOf(' ');
         string key = sp < 0 ? line : line[..sp];
         string rest = sp < 0 ? "" : line[(sp + 1)..];
+        if (key == "f")
+        {
+            Events.Add(ReadEvent(rest, Events.Count > 0 ? Events[^1].Frame : 0));
+            return;
+        }
+        if (Events.Count > 0) throw new FormatException($"the header line '{key}' comes after the events");
+        if (!seen.Add(key)) throw new FormatException($"'{key}' is given twice");
         switch (key)
         {
             case "seed": Seed = I(rest); break;
@@ -97,16 +131,31 @@ public sealed class InputRecord
             case "end-kills": EndKills = I(rest); break;
             case "end-gold": EndGold = I(rest); break;
             case "end-mission": EndMission = I(rest); break;
-            case "f":
-            {
-                var parts = rest.Split(' ', 5);
-                if (parts.Length < 4) throw new FormatException("an event needs a frame, a kind and two numbers");
-                var kind = Enum.Parse<InputEventKind>(parts[1]);
-                Events.Add(new InputEvent(I(parts[0]), kind, parts.Length > 4 ? parts[4] : "", Fl(parts[2]), Fl(parts[3])));
-                break;
-            }
             default: throw new FormatException($"unknown key '{key}'");
         }
+    }
+
+    private static InputEvent ReadEvent(string rest, int previousFrame)
+    {
+        var parts = rest.Split(' ', 5);
+        if (parts.Length < 4) throw new FormatException("an event needs a frame, a kind and two numbers");
+        int frame = I(parts[0]);
+        if (frame < previousFrame) throw new FormatException($"frame {frame} comes after frame {previousFrame}");
+        if (!Enum.TryParse<InputEventKind>(parts[1], ignoreCase: false, out var kind) || !Enum.IsDefined(kind) || char.IsDigit(parts[1][0]))
+            throw new FormatException($"unknown event kind '{parts[1]}'");
+        float x = Fl(parts[2]), y = Fl(parts[3]);
+        if (!float.IsFinite(x) || !float.IsFinite(y)) throw new FormatException("the event's numbers must be finite");
+        string name = parts.Length > 4 ? parts[4] : "";
+        switch (kind)
+        {
+            case InputEventKind.Press or InputEventKind.Release or InputEventKind.Axis when name.Length == 0:
+                throw new FormatException($"a {kind} event needs a name");
+            case InputEventKind.KeyDown or InputEventKind.KeyUp when name.Length == 0 || char.IsDigit(name[0]) || !Enum.TryParse<Key>(name, out _):
+                throw new FormatException($"unknown key '{name}'");
+            case InputEventKind.MouseDown or InputEventKind.MouseUp when x is not (0 or 1 or 2):
+                throw new FormatException($"mouse button {F(x)} is not 0, 1 or 2");
+        }
+        return new InputEvent(frame, kind, name, x, y);
     }
 
     private static int I(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);

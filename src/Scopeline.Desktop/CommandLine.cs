@@ -1,0 +1,217 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+
+namespace Scopeline.Desktop;
+
+/// <summary>What the command line asks for, once every option has been parsed and range-checked.</summary>
+public abstract record Invocation;
+
+/// <summary>Play (window or headless), autoplay, or replay.</summary>
+public sealed record RunGame(Options Options) : Invocation;
+
+/// <summary><c>scopeline bench NAME ...</c>.</summary>
+public sealed record RunBench(BenchOptions Bench) : Invocation;
+
+/// <summary><c>scopeline validate-levels [DIR]</c>; a null folder means the shipped missions.</summary>
+public sealed record RunValidateLevels(string? Directory) : Invocation;
+
+/// <summary>Text to print and exit 0 (help, version).</summary>
+public sealed record ShowText(string Text) : Invocation;
+
+/// <summary>A bad command line: the message names the option and what was wrong; the process exits 2.</summary>
+public sealed record BadOptions(string Message) : Invocation;
+
+/// <summary>
+/// The <c>scopeline</c> command line: the game's options, <c>bench</c> and <c>validate-levels</c>.
+/// Everything is parsed and checked here, before any file, window or save is touched.
+/// </summary>
+public static class CommandLine
+{
+    public const int BadOptionsExitCode = 2;
+
+    private static readonly Option<string> DataDir = Text("--data-dir", "where saves, logs and screenshots go (default: XDG data dir/scopeline)");
+    private static readonly Option<int?> Seed = RangedOptional("--seed", int.MinValue, int.MaxValue, "seed of the game's random numbers");
+    private static readonly Option<int> Width = Ranged("--width", 1280, Options.MinSize, Options.MaxWidth, "window width in pixels");
+    private static readonly Option<int> Height = Ranged("--height", 720, Options.MinSize, Options.MaxHeight, "window height in pixels");
+    private static readonly Option<string> Screenshot = Text("--screenshot", "save frame N as PNG to PATH, then exit");
+    private static readonly Option<int> ScreenshotFrame = Ranged("--screenshot-frame", 60, 1, Options.MaxFrames, "the frame saved by --screenshot");
+    private static readonly Option<bool> Headless = new("--headless") { Description = "run without a window (no drawing, no sound)" };
+    private static readonly Option<int> Frames = Ranged("--frames", 600, 1, Options.MaxFrames, "headless: frames to run before exiting");
+    private static readonly Option<bool> Debug = new("--debug") { Description = "debug overlay (F3) on from the start; mission keys F5 win, F6 lose, F7 hostage, F8 spend a bullet" };
+    private static readonly Option<string> Scene = Text("--scene", "start in the named scene (e.g. \"Controller New Character\")");
+    private static readonly Option<string> DebugAction = DebugActionOption();
+    private static readonly Option<bool> NoMsaa = new("--no-msaa") { Description = "no multisampling (much cheaper on software GL)" };
+    private static readonly Option<int?> Autoplay = RangedOptional("--autoplay", 1, Options.MaxAutoplayMissions, "the bot plays N missions from the saved one (seed 1 unless --seed)");
+    private static readonly Option<string> Record = Text("--record", "headless autoplay: write every frame's input to FILE");
+    private static readonly Option<string> Replay = Text("--replay", "headless: play back a recorded input file (on a copy of the save) and check it ends the same");
+    private static readonly Option<bool> ReplayInPlace = new("--replay-in-place") { Description = "with --replay: play back on the real save, which then holds the replay's gold and mission" };
+
+    private static readonly Argument<string?> LevelsDir = new("DIR") { Description = "folder of mission files (default: the shipped ones)", Arity = ArgumentArity.ZeroOrOne };
+    private static readonly Command ValidateLevelsCommand = BuildValidateLevels();
+    private static readonly Command BenchCommand = Benchmarks.BuildCommand();
+    private static readonly RootCommand Root = BuildRoot();
+
+    /// <summary>Parses <paramref name="args"/> into what to run, or a <see cref="BadOptions"/> naming the option that is wrong.</summary>
+    public static Invocation Parse(IReadOnlyList<string> args)
+    {
+        // No response files: an argument starting with '@' is a value like any other.
+        var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var command = result.CommandResult.Command;
+        if (result.Errors.Count > 0)
+        {
+            if (ReferenceEquals(command, BenchCommand) && result.Errors.All(e => e.Message == NoCommand))
+                return new BadOptions($"bench needs the name of a benchmark: {string.Join(", ", BenchCommand.Subcommands.Select(c => c.Name))}.");
+            var messages = result.Errors.Select(e => e.Message).Where(m => m != NoCommand).Distinct().ToList();
+            return new BadOptions(string.Join(Environment.NewLine, messages.Count > 0 ? messages : [NoCommand]));
+        }
+        // Help and --version answer with text; every command of ours has the same do-nothing action.
+        if (!ReferenceEquals(result.Action, Accept)) return new ShowText(Render(result));
+        if (ReferenceEquals(command, ValidateLevelsCommand)) return new RunValidateLevels(result.GetValue(LevelsDir));
+        if (Benchmarks.TryRead(result, out var bench)) return new RunBench(bench);
+        return GameOptions(result);
+    }
+
+    private static Invocation GameOptions(ParseResult r)
+    {
+        var o = new Options
+        {
+            DataDirectory = r.GetValue(DataDir), Seed = r.GetValue(Seed),
+            Width = r.GetValue(Width), Height = r.GetValue(Height),
+            ScreenshotPath = r.GetValue(Screenshot), ScreenshotFrame = r.GetValue(ScreenshotFrame),
+            Headless = r.GetValue(Headless), Frames = r.GetValue(Frames),
+            Scene = r.GetValue(Scene), DebugAction = r.GetValue(DebugAction),
+            Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is not null,
+            NoMsaa = r.GetValue(NoMsaa), Autoplay = r.GetValue(Autoplay),
+            RecordPath = r.GetValue(Record), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
+        };
+        if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return new BadOptions($"--screenshot '{shot}': the file must end in .png.");
+        if (o.RecordPath is not null && o.Autoplay is null) return new BadOptions("--record needs --autoplay N.");
+        if ((o.RecordPath is not null || o.ReplayPath is not null) && !o.Headless) return new BadOptions("--record and --replay run headless only (add --headless).");
+        if (o.ReplayPath is not null && o.Autoplay is not null) return new BadOptions("--replay and --autoplay cannot be used together.");
+        if (o.ReplayInPlace && o.ReplayPath is null) return new BadOptions("--replay-in-place needs --replay FILE.");
+        return new RunGame(o);
+    }
+
+    private static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Scopeline, a 3D sniper game. Bad options exit 2; no display exits 3.");
+        root.Directives.Clear();
+        Accepting(root);
+        (DataDir.HelpName, Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("DIR", "S", "W", "H", "PATH", "N");
+        (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName) = ("N", "NAME", "N", "FILE", "FILE");
+        foreach (var o in new Option[] { DataDir, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Autoplay, Record, Replay, ReplayInPlace })
+            root.Options.Add(o);
+        root.Subcommands.Add(BenchCommand);
+        root.Subcommands.Add(ValidateLevelsCommand);
+        return root;
+    }
+
+    private static Command BuildValidateLevels()
+    {
+        var c = new Command("validate-levels", "check the mission files and their levels; exits non-zero on any problem");
+        c.Arguments.Add(LevelsDir);
+        Accepting(c);
+        return c;
+    }
+
+    /// <summary>The library's message for a command that needs a subcommand and got none.</summary>
+    private const string NoCommand = "Required command was not provided.";
+
+    private static System.CommandLine.Invocation.CommandLineAction? accept;
+
+    /// <summary>The action every runnable command carries; the parse result's action is it exactly when a command of ours was chosen.</summary>
+    private static System.CommandLine.Invocation.CommandLineAction? Accept => accept;
+
+    /// <summary>Marks <paramref name="c"/> as runnable (so it needs no subcommand).</summary>
+    internal static void Accepting(Command c)
+    {
+        if (accept is null)
+        {
+            c.SetAction(_ => 0);
+            accept = c.Action;
+        }
+        else c.Action = accept;
+    }
+
+    private static string Render(ParseResult result)
+    {
+        var output = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+        return output.ToString();
+    }
+
+    private static Option<string> DebugActionOption()
+    {
+        var o = new Option<string>("--debug-action")
+        {
+            Description = "with --scene \"Controller New Character\": open that screen after 1 s, raise the scope at the first stop, or fire the last shot there",
+            HelpName = string.Join('|', Options.DebugActions),
+        };
+        o.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string>();
+            if (Array.IndexOf(Options.DebugActions, v) < 0)
+                r.AddError($"--debug-action '{v}': takes {string.Join(", ", Options.DebugActions)}.");
+        });
+        return o;
+    }
+
+    /// <summary>An option holding a non-blank text.</summary>
+    internal static Option<string> Text(string name, string description, bool required = false)
+    {
+        var o = new Option<string>(name) { Description = description, Required = required };
+        o.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError($"{name} needs a non-empty value.");
+        });
+        return o;
+    }
+
+    /// <summary>A whole-number option with a default, checked to lie in <paramref name="min"/>..<paramref name="max"/>.</summary>
+    internal static Option<int> Ranged(string name, int defaultValue, int min, int max, string description) =>
+        new(name)
+        {
+            Description = $"{description} ({min} to {max})",
+            DefaultValueFactory = _ => defaultValue,
+            CustomParser = r => WholeNumber(r, name, min, max),
+        };
+
+    /// <summary>A whole-number option without a default (null when not given), checked to lie in <paramref name="min"/>..<paramref name="max"/>.</summary>
+    internal static Option<int?> RangedOptional(string name, int min, int max, string description) =>
+        new(name)
+        {
+            Description = $"{description} ({min} to {max})",
+            CustomParser = r => WholeNumber(r, name, min, max),
+        };
+
+    /// <summary>A number option with a default, checked to be finite and lie in <paramref name="min"/>..<paramref name="max"/>.</summary>
+    internal static Option<double> RangedNumber(string name, double defaultValue, double min, double max, string description) =>
+        new(name)
+        {
+            Description = $"{description} ({Invariant(min)} to {Invariant(max)})",
+            DefaultValueFactory = _ => defaultValue,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
+                    r.AddError($"{name} '{text}' is not a number.");
+                else if (v < min || v > max)
+                    r.AddError($"{name} {text} is outside {Invariant(min)} to {Invariant(max)}.");
+                return v;
+            },
+        };
+
+    private static int WholeNumber(ArgumentResult r, string name, int min, int max)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+            r.AddError($"{name} '{text}' is not a whole number.");
+        else if (v < min || v > max)
+            r.AddError($"{name} {v} is outside {min} to {max}.");
+        return v;
+    }
+
+    private static string Invariant(double v) => v.ToString(CultureInfo.InvariantCulture);
+}
