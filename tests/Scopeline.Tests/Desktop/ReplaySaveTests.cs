@@ -16,15 +16,14 @@ public sealed class ReplaySaveTests : IDisposable
     public ReplaySaveTests()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        ServiceHolders.Clear();
+        Runtime.Reset();
     }
 
     public void Dispose()
     {
         PlayerPrefs.Use(new PreferenceStore());
         Application.DataDirectory = savedDataDirectory;
-        ServiceHolders.Clear();
-        GameManager.instance = null;
+        Runtime.Reset();
         Scopeline.Scenes.MissionCatalog.Load();
         Directory.Delete(dir, recursive: true);
     }
