@@ -132,6 +132,8 @@ public static class Program
         }
         finally
         {
+            try { Application.NotifyQuitting(); }
+            catch (Exception e) { Log.Error($"Closing the game failed: {e}"); }
             PlayerPrefs.Save();
         }
     }

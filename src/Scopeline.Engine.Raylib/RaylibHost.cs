@@ -88,6 +88,8 @@ public static class RaylibHost
         }
         finally
         {
+            try { Application.NotifyQuitting(); }
+            catch (Exception e) { Log.Error($"Closing the game failed: {e}"); }
             try { PlayerPrefs.Save(); }
             catch (Exception e) { Log.Error($"Preferences could not be saved on exit: {e.Message}"); }
             try { OnWindowClosing?.Invoke(); }

@@ -44,6 +44,20 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Raised once as the app ends (window closed, <see cref="Quit"/>, end of a headless run), before the
+    /// host's last save of the preferences, so that what is still owed can be written. Main thread.
+    /// </summary>
+    public static event Action? Quitting;
+
+    /// <summary>Called by hosts as the app ends: raises <see cref="Quitting"/> once.</summary>
+    public static void NotifyQuitting()
+    {
+        var handlers = Quitting;
+        Quitting = null;
+        handlers?.Invoke();
+    }
+
     /// <summary>Opens a web address through the host's opener (a recording fake in tests).</summary>
     public static void OpenUrl(string url) => urlOpener(url);
 
@@ -58,5 +72,9 @@ public static class Application
         return Path.Combine(home, ".local", "share", "scopeline");
     }
 
-    internal static void ResetForTests() => QuitRequested = false;
+    internal static void ResetForTests()
+    {
+        QuitRequested = false;
+        Quitting = null;
+    }
 }

@@ -24,6 +24,20 @@ public sealed class AddtiveScript : Behaviour
     public const string MissionSceneName = "Controller New Character";
     public const string MenuSceneName = "MainMenuScene";
 
+    /// <summary>True once a way out of the mission scene was taken; every later one is ignored.</summary>
+    public bool IsLeaving { get; private set; }
+
+    // Every way out of the scene (next, skip, try pack, retry, home) passes here once, so a second
+    // press in the same frame neither raises the mission number again nor pays again. The payout
+    // the result screen still owes is made before anything reads the money.
+    private bool BeginLeaving()
+    {
+        if (IsLeaving) return false;
+        IsLeaving = true;
+        GameManager.instance?.PayPendingPayout();
+        return true;
+    }
+
     protected override void Awake()
     {
         int saved = SaveKeys.CurrentMission.Read();
@@ -81,6 +95,7 @@ public sealed class AddtiveScript : Behaviour
     /// <summary>After a won mission: rate-us prompt on 5 and 10, try-pack offer on multiples of 3, else on.</summary>
     public void GotoNextLevel()
     {
+        if (IsLeaving) return;
         int L = LevelNo;
         SaveKeys.UnlockNewLevel.Write(0);
         if ((L == 5 || L == 10) && SaveKeys.RateUs.Read() == 0)
@@ -101,11 +116,12 @@ public sealed class AddtiveScript : Behaviour
     /// <summary>Raises the mission number and goes on: to the menu in menu mode, else to the next mission.</summary>
     public void GoingToNextLevel()
     {
+        if (!BeginLeaving()) return;
         SaveKeys.CurrentMission.Write(SaveKeys.CurrentMission.Read() + 1);
         if (IsMissionToMenuMode)
         {
             SaveKeys.MissionToMenu.Write(1);
-            GotoMainMenu();
+            LoadMenu();
         }
         else
         {
@@ -116,18 +132,31 @@ public sealed class AddtiveScript : Behaviour
 
     public void GoingToNextLevelAfterVideo() => GoingToNextLevel();
 
-    public void OnBtnVideo() => Invoke(nameof(GoingToNextLevel), 0.1f);
+    public void OnBtnVideo() => GoOnShortly();
 
     public void RateUsYes()
     {
+        if (IsLeaving || IsInvoking(nameof(GoingToNextLevel))) return;
         GameLinks.Instance?.OpenLink_RateUs();
         SaveKeys.RateUs.Write(1);
         Invoke(nameof(GoingToNextLevel), 0.1f);
     }
 
-    public void RateUsNo() => Invoke(nameof(GoingToNextLevel), 0.1f);
+    public void RateUsNo() => GoOnShortly();
+
+    private void GoOnShortly()
+    {
+        if (IsLeaving || IsInvoking(nameof(GoingToNextLevel))) return;
+        Invoke(nameof(GoingToNextLevel), 0.1f);
+    }
 
     public void GotoMainMenu()
+    {
+        if (!BeginLeaving()) return;
+        LoadMenu();
+    }
+
+    private void LoadMenu()
     {
         StopAllCoroutines();
         Load(MenuSceneName);
@@ -136,6 +165,7 @@ public sealed class AddtiveScript : Behaviour
     /// <summary>Home from the pause screen: leaves the mission without raising the mission number.</summary>
     public void GotoMainMenuSettingButton()
     {
+        if (!BeginLeaving()) return;
         StopAllCoroutines();
         AB_testing_Script.I?.ShowNormalAds();
         AnalyticsManager.Instance?.SendLevelEnd(MissionOverValue.leave, "normal");
@@ -146,6 +176,7 @@ public sealed class AddtiveScript : Behaviour
     /// <summary>Retry: pays the lose money and plays the same mission again.</summary>
     public void ResetLevel()
     {
+        if (!BeginLeaving()) return;
         int lose = GameManager.instance?.MissionLoseMoney ?? 0;
         SaveKeys.Gold.Write(SaveKeys.Gold.Read() + lose);
         Load(MissionSceneName);

@@ -46,7 +46,8 @@ public sealed class DesktopAimControls : Behaviour
 
     protected override void Update()
     {
-        bool aiming = Rifle is not null && Rifle.IsActiveAndEnabled && !GameManager.IsGameEnd
+        // Paused, the pointer is free for the pause panel.
+        bool aiming = Rifle is not null && Rifle.IsActiveAndEnabled && !GameManager.IsGameEnd && !GameManager.MissionPaused
             && Rifle.playerMovement is { InAimMode: true };
         if (Input.CursorLocked != aiming) Input.CursorLocked = aiming;
         if (aiming && (Input.GetMouseButtonDown(1) || Input.GetKeyDown(Key.Escape)))

@@ -64,7 +64,7 @@ public sealed partial class FiringSystem : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.IsGameEnd) return;
+        if (GameManager.IsGameEnd || GameManager.MissionPaused) return;
         if (Input.GetButtonUp("Fire1") && !FireCheck)
         {
             if (AimOrFireVal < AimOrFireCheck && FirstPress)

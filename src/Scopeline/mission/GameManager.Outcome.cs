@@ -9,9 +9,26 @@ public sealed partial class GameManager
 {
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
+    // The payout the result screen's timer still owes; paid by the timer or by leaving, whichever comes first.
+    private bool payoutPending;
+
+    // The head-shot and explosion bonus goes once into the lose money and once into the win money,
+    // however many losses a revive allows.
+    private bool winBonusAdded, loseBonusAdded;
+
+    // The lose screen is up; a revive takes it down again.
+    private bool defeatShown;
+
+    /// <summary>True while a payout is scheduled and not yet made.</summary>
+    public bool PayoutPending => payoutPending;
+
     /// <summary>Loss sequence: lose screen, failed music, payout shown 1.5 s later (paid only on retry).</summary>
     public void GameCompelteDefeat()
     {
+        // One defeat per cause: a hostage shot with the last bullet loses once, not twice.
+        if (defeatShown || IsWin) return;
+        CancelInvoke(nameof(GameCompelteDefeat));
+        defeatShown = true;
         AB_testing_Script.I?.ShowAdOnMissionCompleteSenario();
         IsGameEnd = true;
         IsGameWon = false;
@@ -22,13 +39,14 @@ public sealed partial class GameManager
         LosePanalObj?.SetActive(true);
         SoundManagerScript.I?.PlayLevelFailedMusic();
         SoundManagerScript.I?.PlayMissionFailVoiceOvers();
-        Invoke(nameof(AddValueToGoldEvent), 1.5f);
+        SchedulePayout(1.5f);
         AnalyticsManager.Instance?.SendLevelEnd(MissionOverValue.lose, "normal");
     }
 
     /// <summary>A hostage was shot: gameplay stops at once and the loss follows 2.5 s later.</summary>
     public void HostageLose()
     {
+        if (defeatShown || IsInvoking(nameof(GameCompelteDefeat))) return;
         IsGameEnd = true;
         HostageLosePanal?.SetActive(true);
         Invoke(nameof(GameCompelteDefeat), 2.5f);
@@ -37,6 +55,8 @@ public sealed partial class GameManager
     /// <summary>Win sequence: win screen, complete music, payout 2 s later.</summary>
     public void GameCompelteWin()
     {
+        if (IsWin) return;   // the win screen is already up
+        CancelInvoke(nameof(GameCompelteDefeat));
         AB_testing_Script.I?.ShowAdOnMissionCompleteSenario();
         IsGameEnd = true;
         IsGameWon = true;
@@ -45,7 +65,7 @@ public sealed partial class GameManager
         WinPanalObj?.SetActive(true);
         SoundManagerScript.I?.PlayLevelCompleteMusic();
         SoundManagerScript.I?.PlayMissionCompleteVoiceOvers();
-        Invoke(nameof(AddValueToGoldEvent), 2f);
+        SchedulePayout(2f);
         AnalyticsManager.Instance?.SendLevelEnd(MissionOverValue.Win, "normal");
         CompleteSenario(SaveKeys.CurrentMission.Read());
     }
@@ -65,22 +85,38 @@ public sealed partial class GameManager
     /// <summary>Head-shot and explosion bonus of this mission.</summary>
     public int Bonus => TotalExplotionShots * ExplotionMultiplier + TotalHeadShots * HeadShotMultiplier;
 
-    /// <summary>Pays a win into the saved gold; for a loss only shows what a retry would pay.</summary>
+    private void SchedulePayout(float seconds)
+    {
+        CancelInvoke(nameof(AddValueToGoldEvent));
+        payoutPending = true;
+        Invoke(nameof(AddValueToGoldEvent), seconds);
+    }
+
+    /// <summary>
+    /// The result screen's payout, made once per result: a win is paid into the saved gold; for a loss
+    /// it only shows what a retry would pay. Does nothing when no payout is owed.
+    /// </summary>
     public void AddValueToGoldEvent()
     {
+        if (!payoutPending) return;
+        payoutPending = false;
+        CancelInvoke(nameof(AddValueToGoldEvent));
         int gold = SaveKeys.Gold.Read();
         if (IsWin)
         {
-            if (!bonusAdded) { MissionWinMoney += Bonus; bonusAdded = true; }
+            if (!winBonusAdded) { MissionWinMoney += Bonus; winBonusAdded = true; }
             if (WHeaderMoney is not null) WHeaderMoney.Value = Num(gold + MissionWinMoney);
             SaveKeys.Gold.Write(gold + MissionWinMoney);
         }
         else
         {
-            if (!bonusAdded) { MissionLoseMoney += Bonus; bonusAdded = true; }
+            if (!loseBonusAdded) { MissionLoseMoney += Bonus; loseBonusAdded = true; }
             if (LHeaderMoney is not null) LHeaderMoney.Value = Num(gold + MissionLoseMoney);
         }
     }
+
+    /// <summary>Makes the payout still owed now (leaving the scene, quitting, a revive); nothing when none is owed.</summary>
+    public void PayPendingPayout() => AddValueToGoldEvent();
 
     /// <summary>Mission 1's claim needs no video: its video decorations and the continue button are hidden.</summary>
     public void CompleteSenario(int missionnumber)
@@ -100,6 +136,7 @@ public sealed partial class GameManager
     /// <summary>The claim video was watched: pays the win money times the needle's multiplier on top.</summary>
     public void MultiplierClaimButton()
     {
+        PayPendingPayout();   // the multiple is of the win money with its bonus
         multiplierScript?.StopNeedle();
         int multiplier = multiplierScript?.Multiplier ?? 1;
         int gold = SaveKeys.Gold.Read() + MissionWinMoney * multiplier;
@@ -115,6 +152,10 @@ public sealed partial class GameManager
     /// <summary>The revive video was watched: play resumes where it stopped with 3 more bullets.</summary>
     public void Revive()
     {
+        CancelInvoke(nameof(GameCompelteDefeat));
+        PayPendingPayout();
+        defeatShown = false;
+        HostageLosePanal?.SetActive(false);
         TotalBullets += 3;
         SetBulletText();
         IsGameEnd = false;

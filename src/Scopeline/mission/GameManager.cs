@@ -62,9 +62,13 @@ public sealed partial class GameManager : Behaviour
     public GameObject[] ClaimButtonVideoStuff = Array.Empty<GameObject>();
     public GameObject? ContinueButton;
 
-    // The head-shot and explosion bonus goes into the money once per mission, however many times the
-    // payout runs (a revive followed by a second loss would otherwise pay the same kills twice).
-    private bool bonusAdded;
+    /// <summary>The pause button; shown only while the mission is being played.</summary>
+    public GameObject? PauseButton;
+
+    /// <summary>Real seconds the head-shot banner stays up.</summary>
+    public const float HeadShotBannerSeconds = 1.5f;
+
+    private float headShotHideAt;
 
     /// <summary>True while the rifle is up (the firing system is active and enabled).</summary>
     public bool IsAiming => firingSystem is not null && firingSystem.IsActiveAndEnabled;
@@ -78,6 +82,7 @@ public sealed partial class GameManager : Behaviour
         // A reader that finds no mission number yet starts the player at mission 1.
         if (SaveKeys.CurrentMission.Read() == 0) SaveKeys.CurrentMission.Write(1);
         if (LevelText is not null) LevelText.Value = SaveKeys.CurrentMission.Read().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Application.Quitting += PayPendingPayout;
     }
 
     protected override void Start()
@@ -97,10 +102,17 @@ public sealed partial class GameManager : Behaviour
         hudsystem?.UseCamera(aiming ? Gun : back);
         for (int i = 0; i < AutoMoveSides.Length; i++)
             if (AutoMoveSides[i] is { } side && side.ActiveSelf != aiming) side.SetActive(aiming);
+        bool playing = !IsGameEnd && addtiveScript is not { IsLeaving: true };
+        if (PauseButton is not null && PauseButton.ActiveSelf != playing) PauseButton.SetActive(playing);
+        // The banner's own animation cannot be trusted to hide it: it stops while the HUD is hidden.
+        if (HeadShot is not null && HeadShot.ActiveSelf && Time.UnscaledTime >= headShotHideAt) HeadShot.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
+        // However the scene is left, gold still owed by a result screen is paid before it goes.
+        PayPendingPayout();
+        Application.Quitting -= PayPendingPayout;
         if (instance == this) instance = null;
     }
 
@@ -113,7 +125,8 @@ public sealed partial class GameManager : Behaviour
             BulletText.Color = TotalBullets > 2 ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1);
             BulletText.Value = "X " + TotalBullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        if (!slowmobullet.lstbult && !IsGameWon && TotalBullets < 1 && EnemysLeft > 0)
+        // Once the mission is over (a hostage hit already ends it) running dry is no second defeat.
+        if (!slowmobullet.lstbult && !IsGameWon && !IsGameEnd && TotalBullets < 1 && EnemysLeft > 0)
         {
             CanvesLocker(true);
             GameCompelteDefeat();
@@ -132,6 +145,7 @@ public sealed partial class GameManager : Behaviour
     public void AddSetTotalHeadShots()
     {
         TotalHeadShots++;
+        headShotHideAt = Time.UnscaledTime + HeadShotBannerSeconds;
         if (HeadShot is not null)
         {
             HeadShot.SetActive(true);
@@ -155,7 +169,7 @@ public sealed partial class GameManager : Behaviour
 
     private System.Collections.IEnumerator EnableScreensDelay(float time)
     {
-        yield return new WaitForSecondsRealtime(time);
+        yield return WaitRealtimeUnpaused(time);
         ScreenRestingforSlowmoBullet(true);
     }
 

@@ -77,7 +77,7 @@ public sealed partial class PlayerMovement : Behaviour
     {
         if (GameManager.IsGameEnd) return;
 
-        if (Input.GetButtonDown("Fire1") && !InAimMode && CanAim)
+        if (Input.GetButtonDown("Fire1") && !InAimMode && CanAim && !GameManager.MissionPaused)
         {
             InAimMode = true;
             CanAim = false;

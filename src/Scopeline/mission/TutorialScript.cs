@@ -25,7 +25,7 @@ public sealed class TutorialScript : Behaviour
 
     protected override void Update()
     {
-        if (TutCheck) return;
+        if (TutCheck || GameManager.MissionPaused) return;
         if ((Input.GetButtonUp("Fire1") && Ti == 3) || (Input.GetButton("Fire1") && Ti <= 2))
         {
             TutCheck = true;

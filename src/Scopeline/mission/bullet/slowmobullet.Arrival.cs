@@ -16,7 +16,7 @@ public sealed partial class slowmobullet
     public void ApplyBulletDamage()
     {
         if (!target.IsAlive()) return;
-        Time.TimeScale = 1f;
+        GameManager.SetTimeScale(1f);
         var enemy = target.GetComponentInParent<IShotEnemy>();
         // The enemy's death-camera anchor is switched on as the camera settles there.
         if (enemy is Component owner && owner.GetComponentInChildren<Deathcam_Script>(includeInactive: true) is { } deathCam) deathCam.Enabled = true;
@@ -25,7 +25,7 @@ public sealed partial class slowmobullet
         {
             if (target.Tag == "EnemyHead") GameManager.instance?.AddSetTotalHeadShots();
             if (BloodImapact is not null) Instantiate(BloodImapact, target.Transform.Position, Quaternion.Identity);
-            Time.TimeScale = 1f;
+            GameManager.SetTimeScale(1f);
             enemy.KillEnemy(true, false);
             target.GetComponent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
         }

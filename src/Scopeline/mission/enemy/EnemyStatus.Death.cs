@@ -102,11 +102,12 @@ public sealed partial class EnemyStatus
     }
 
     // Each kill runs its own copy; overlapping copies leave the scale at the latest step, ending at 1.
+    // Time spent paused does not count, and a step due while paused waits for Resume.
     private static IEnumerator KillSlowMotion()
     {
-        yield return new WaitForSecondsRealtime(SlowMotionDelay);
-        Time.TimeScale = SlowMotionScale;
-        yield return new WaitForSecondsRealtime(SlowMotionSeconds);
-        Time.TimeScale = 1f;
+        yield return GameManager.WaitRealtimeUnpaused(SlowMotionDelay);
+        GameManager.SetTimeScale(SlowMotionScale);
+        yield return GameManager.WaitRealtimeUnpaused(SlowMotionSeconds);
+        GameManager.SetTimeScale(1f);
     }
 }

@@ -10,7 +10,7 @@ namespace Scopeline.Scenes.Ui;
 /// <summary>The game's look for interface pieces: colours, cards, labels and buttons, built on the engine's UI factory.</summary>
 public static class GameUi
 {
-    public static readonly Color Card = new(0.09f, 0.10f, 0.12f, 0.94f);
+    public static readonly Color Card = new(0.09f, 0.10f, 0.12f, 1f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
     public static readonly Color Gold = new(0.98f, 0.78f, 0.30f);
     public static readonly Color Danger = new(0.90f, 0.24f, 0.20f);

@@ -56,16 +56,9 @@ public static class MissionHud
         var locker = GameUi.Container("Screen Locker", canvas);
         gm.ScreenLockerPanal = locker;
 
-        GameUi.ActionButton("Pause Button", controls.GetComponent<RectTransform>()!, "II", TopRight, new Vector2(-36, -54), new Vector2(52, 52),
-            GameUi.ButtonDark, () => Pause(gm), fontSize: 22);
-    }
-
-    private static void Pause(GameManager gm)
-    {
-        if (GameManager.IsGameEnd || gm.MainPanalSettings is null) return;
-        gm.MainPanalSettings.SetActive(true);
-        gm.ShowAllBannersOnPauseButton();
-        Time.TimeScale = 0f;
+        var pause = GameUi.ActionButton("Pause Button", controls.GetComponent<RectTransform>()!, "II", TopRight, new Vector2(-36, -54), new Vector2(52, 52),
+            GameUi.ButtonDark, gm.PauseMission, fontSize: 22);
+        gm.PauseButton = pause.GameObject;
     }
 
     private static void BuildResultCanvas(GameManager gm, AddtiveScript seq)
@@ -78,8 +71,10 @@ public static class MissionHud
         gm.WinPanalObj = BuildWin(gm, seq, mainRt);
         gm.LosePanalObj = BuildLose(gm, seq, mainRt);
 
+        // Above the result cards, so that it still says why when the lose screen comes up.
         var hostage = UiFactory.CreateImage("Hostage Lose Panel", mainRt, new(0.45f, 0.05f, 0.05f, 0.82f));
-        hostage.RectTransform.Place(Center, new Vector2(0, 140), new Vector2(760, 110));
+        hostage.RaycastTarget = false;
+        hostage.RectTransform.Place(Top, new Vector2(0, -20), new Vector2(760, 110));
         GameUi.Label("Hostage Title", hostage, "HOSTAGE KILLED", 46, Center, new Vector2(0, 14), new Vector2(720, 56), bold: true);
         GameUi.Label("Hostage Hint", hostage, "Never shoot the hostages.", 22, Center, new Vector2(0, -30), new Vector2(720, 30), color: GameUi.Light);
         hostage.GameObject.SetActive(false);
@@ -92,17 +87,11 @@ public static class MissionHud
 
         var settingsCanvas = UiFactory.CreateCanvas("Settings Canvas", sortOrder: 20);
         gm.MainPanalSettings = BuildDialog(settingsCanvas.GetComponent<RectTransform>()!, "Pause Panel", "PAUSED", "The mission waits for you.",
-            ("RESUME", GameUi.Ok, () => Resume(gm)), ("HOME", GameUi.ButtonDark, () => { Time.TimeScale = 1f; seq.GotoMainMenuSettingButton(); }));
+            ("RESUME", GameUi.Ok, gm.ResumeMission), ("HOME", GameUi.ButtonDark, seq.GotoMainMenuSettingButton));
 
         var error = GameUi.Label("Mission Error", mainRt, "", 24, Center, Vector2.Zero, new Vector2(900, 120), color: GameUi.Danger, bold: true);
         error.WordWrap = true;
         seq.MissionUnavailable += message => error.Value = message;
-    }
-
-    private static void Resume(GameManager gm)
-    {
-        gm.MainPanalSettings?.SetActive(false);
-        Time.TimeScale = 1f;
     }
 
     private static GameObject BuildWin(GameManager gm, AddtiveScript seq, RectTransform parent)
