@@ -92,6 +92,7 @@ public static class RaylibHost
             catch (Exception e) { Log.Error($"Preferences could not be saved on exit: {e.Message}"); }
             try { OnWindowClosing?.Invoke(); }
             catch (Exception e) { Log.Error($"Closing hook failed: {e}"); }
+            GlfwButtonHook.Uninstall();
             Ui.RaylibUi.Shutdown();
             renderer?.Dispose();
             MeshCache.Clear();
