@@ -8,6 +8,9 @@ namespace Scopeline.Desktop;
 /// <summary>The <c>scopeline</c> executable: parses options, sets up data, log and preferences, then runs the game in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The name the engine's hosts run the game under (window title, data folder, screenshots).</summary>
+    public const string ProductName = "Scopeline";
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "bench") return Benchmarks.Run(args[1..]);
@@ -28,7 +31,7 @@ public static class Program
         string dataDir;
         try
         {
-            dataDir = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataDirectory());
+            dataDir = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataDirectory(ProductName.ToLowerInvariant()));
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -65,6 +68,7 @@ public static class Program
         GameRandom.SetSeed(seed);
         var window = new WindowOptions
         {
+            ProductName = ProductName,
             Width = options.Width, Height = options.Height, Msaa = !options.NoMsaa,
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
