@@ -9,6 +9,9 @@ namespace Scopeline.Desktop;
 /// <summary>The <c>scopeline</c> executable: parses options, sets up data, log and preferences, then runs the game in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The name the engine's hosts run the game under (window title, data folder, screenshots).</summary>
+    public const string ProductName = "Scopeline";
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>
@@ -63,7 +66,7 @@ public static class Program
         string dataDir;
         try
         {
-            dataDir = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataDirectory());
+            dataDir = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataDirectory(ProductName.ToLowerInvariant()));
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -101,6 +104,7 @@ public static class Program
         GameRandom.SetSeed(seed);
         var window = new WindowOptions
         {
+            ProductName = ProductName,
             Width = options.Width, Height = options.Height, Msaa = !options.NoMsaa,
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,

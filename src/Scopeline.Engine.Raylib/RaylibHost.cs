@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
 using Scopeline.Engine.Prefs;
 using Scopeline.Engine.Rendering;
 
@@ -18,17 +19,8 @@ public static class RaylibHost
     /// <summary>Exit code when there is no display to open a window on.</summary>
     public const int NoDisplayExitCode = 3;
 
-    /// <summary>Called after the 3D scene is drawn each frame, in 2D screen space (the UI draws here).</summary>
-    public static Action? DrawOverlay { get; set; }
-
-    /// <summary>Called once the window and GL context exist, before the game boots (load fonts here).</summary>
-    public static Action? OnWindowReady { get; set; }
-
-    /// <summary>Called before GPU resources are released and the window closes.</summary>
-    public static Action? OnWindowClosing { get; set; }
-
     /// <summary>True when a display server is reachable through DISPLAY or WAYLAND_DISPLAY (always true off Linux).</summary>
-    public static bool HasDisplay()
+    private static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -55,7 +47,7 @@ public static class RaylibHost
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.WindowTitle);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no OpenGL 3.3 context?).");
@@ -76,7 +68,6 @@ public static class RaylibHost
         {
             Input.Input.UseSource(new RaylibInputSource());
             Ui.RaylibUi.Initialize();
-            OnWindowReady?.Invoke();
             boot();
             renderer = new SceneRenderer();
             return Loop(options, renderer, overlay);
@@ -92,8 +83,7 @@ public static class RaylibHost
             catch (Exception e) { Log.Error($"Closing the game failed: {e}"); }
             try { PlayerPrefs.Save(); }
             catch (Exception e) { Log.Error($"Preferences could not be saved on exit: {e.Message}"); }
-            try { OnWindowClosing?.Invoke(); }
-            catch (Exception e) { Log.Error($"Closing hook failed: {e}"); }
+            GlfwButtonHook.Uninstall();
             Ui.RaylibUi.Shutdown();
             renderer?.Dispose();
             MeshCache.Clear();
@@ -118,23 +108,24 @@ public static class RaylibHost
             last = start;
 
             Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-            bool f12 = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
 
             // A long stall (window drag, debugger) must not become one huge game step.
             Runtime.Current.Frame((float)Math.Min(frameSeconds, 0.25));
+
+            // The host's own keys read the engine's input, which sees every press, even a tap within one poll.
+            if (Input.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+            if (Input.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+            bool f12 = Input.Input.GetKeyDown(Key.F12);
 
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
             Ui.RaylibUi.Draw();
-            DrawOverlay?.Invoke();
             overlay.Draw();
             Rlgl.DrawRenderBatchActive();
             drawn++;
 
-            if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"scopeline-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
+            if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"{options.FilePrefix}-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
             if (options.ScreenshotPath is not null && drawn >= options.ScreenshotFrame)
                 return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
 

@@ -8,8 +8,9 @@ namespace Scopeline.Engine.Raylib;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse and first gamepad once per frame and reports edges to the engine.
-/// Buttons report press and release edges (not sampled state), so a click shorter than a frame still
-/// arrives. Applies <see cref="Input.CursorLocked"/> to the window and the recorded <see cref="Rumble"/>
+/// Keys and mouse buttons report every press and release the window system delivered, in order, through
+/// <see cref="GlfwButtonHook"/>, so a click shorter than a frame still arrives; without the hook they fall
+/// back to raylib's per-poll edges. Applies <see cref="Input.CursorLocked"/> to the window and the recorded <see cref="Rumble"/>
 /// pulse to the first gamepad. Main thread only.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -26,8 +27,34 @@ public sealed class RaylibInputSource : IInputSource
         (EngineGamepad.DpadUp, RlGamepad.LeftFaceUp), (EngineGamepad.DpadDown, RlGamepad.LeftFaceDown),
         (EngineGamepad.DpadLeft, RlGamepad.LeftFaceLeft), (EngineGamepad.DpadRight, RlGamepad.LeftFaceRight),
     ];
+    private static readonly Key[] EngineKeyOf = BuildReverseKeyTable();
+    private readonly bool hooked;
     private bool cursorLocked;
     private bool leftTrigger, rightTrigger;
+
+    /// <summary>Call after the window opened: installs the button hook on it when it can.</summary>
+    public RaylibInputSource() { hooked = GlfwButtonHook.TryInstall(); }
+
+    private static Key[] BuildReverseKeyTable()
+    {
+        var table = new Key[512];
+        foreach (var (engine, rl) in Keys)
+            if ((int)rl is >= 0 and < 512) table[(int)rl] = engine;
+        return table;
+    }
+
+    /// <summary>The engine key for a raylib (GLFW) key code; <see cref="Key.None"/> for keys the game does not use.</summary>
+    internal static Key EngineKey(int raylibKey) => raylibKey is >= 0 and < 512 ? EngineKeyOf[raylibKey] : Key.None;
+
+    /// <summary>Hands the recorded edges to the engine in the order they happened.</summary>
+    internal static void Forward(ButtonEventQueue events, InputSink sink)
+    {
+        while (events.TryTake(out bool mouse, out int code, out bool down))
+        {
+            if (mouse) sink.MouseButton(code, down);
+            else if (EngineKey(code) is var k && k != Key.None) sink.Key(k, down);
+        }
+    }
 
     private static (Key, KeyboardKey)[] BuildKeyTable()
     {
@@ -51,6 +78,19 @@ public sealed class RaylibInputSource : IInputSource
     public void Collect(InputSink sink)
     {
         ApplyCursorLock();
+        if (hooked) Forward(GlfwButtonHook.Events, sink);
+        else CollectPolledEdges(sink);
+        sink.Mouse(Raylib_cs.Raylib.GetMousePosition());
+        sink.MouseMove(Raylib_cs.Raylib.GetMouseDelta());
+        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0f) sink.Scroll(wheel);
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c <= char.MaxValue) sink.Text((char)c);
+        CollectGamepad(sink);
+    }
+
+    private static void CollectPolledEdges(InputSink sink)
+    {
         foreach (var (engine, rl) in Keys)
         {
             if (Raylib_cs.Raylib.IsKeyPressed(rl)) sink.Key(engine, true);
@@ -62,13 +102,6 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib_cs.Raylib.IsMouseButtonPressed(mb)) sink.MouseButton(b, true);
             if (Raylib_cs.Raylib.IsMouseButtonReleased(mb)) sink.MouseButton(b, false);
         }
-        sink.Mouse(Raylib_cs.Raylib.GetMousePosition());
-        sink.MouseMove(Raylib_cs.Raylib.GetMouseDelta());
-        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        if (wheel != 0f) sink.Scroll(wheel);
-        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
-            if (c <= char.MaxValue) sink.Text((char)c);
-        CollectGamepad(sink);
     }
 
     private void ApplyCursorLock()

@@ -3,9 +3,29 @@ namespace Scopeline.Engine.Raylib;
 /// <summary>How the window host opens its window and when it stops by itself.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>The game's name, given by the executable: the window title and the start of screenshot file names.</summary>
+    public required string ProductName { get; init; }
+
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Scopeline";
+
+    /// <summary>Window title when it should differ from <see cref="ProductName"/>.</summary>
+    public string? Title { get; init; }
+
+    internal string WindowTitle => string.IsNullOrWhiteSpace(Title) ? ProductName : Title;
+
+    /// <summary>The product name as a file-name part: lower case, characters a file name cannot hold replaced by '_'.</summary>
+    internal string FilePrefix
+    {
+        get
+        {
+            var invalid = Path.GetInvalidFileNameChars();
+            var chars = ProductName.Trim().ToLowerInvariant().ToCharArray();
+            for (int i = 0; i < chars.Length; i++)
+                if (Array.IndexOf(invalid, chars[i]) >= 0 || chars[i] == ' ') chars[i] = '_';
+            return chars.Length == 0 ? "screenshot" : new string(chars);
+        }
+    }
 
     /// <summary>Ask for 4× multisampling (ignored where the driver has none).</summary>
     public bool Msaa { get; init; } = true;

@@ -100,6 +100,23 @@ public abstract class Behaviour : Component
         return Routines.StartRoutine(routine);
     }
 
+    /// <summary>
+    /// Starts the routine that this behaviour's parameterless method named <paramref name="methodName"/>
+    /// returns (public or private). Throws when there is no such method or it does not return an IEnumerator.
+    /// </summary>
+    public Coroutine StartCoroutine(string methodName)
+    {
+        var method = MethodCache.Get(GetType(), methodName);
+        if (!typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+            throw new ArgumentException($"{GetType().Name}.{methodName} does not return an IEnumerator, so it cannot run as a routine.", nameof(methodName));
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return StartCoroutine(EmptyRoutine());
+        var routine = (IEnumerator?)MethodCache.Call(method, this)
+            ?? throw new InvalidOperationException($"{GetType().Name}.{methodName} returned no routine.");
+        return StartCoroutine(routine);
+    }
+
+    private static IEnumerator EmptyRoutine() { yield break; }
+
     /// <summary>Stops one routine of this behaviour.</summary>
     public void StopCoroutine(Coroutine? routine)
     {

@@ -5,7 +5,8 @@ namespace Scopeline.Engine.Core;
 /// frame at fixed phases. Created on first use by <see cref="Runtime.GetSystem{T}"/> and disposed by
 /// <see cref="Runtime.Reset"/>. Every hook is called on the main thread. The frame runs:
 /// BeginFrame → EarlyUpdate → (FixedUpdate + FixedStep)* → Start/Update/routines → PreLateUpdate →
-/// LateUpdate → PostLateUpdate → apply point → EndOfFrame.
+/// LateUpdate → PostLateUpdate → apply point → EndOfFrame. A system created while a phase runs joins
+/// before the next phase, never inside the running one.
 /// </summary>
 public abstract class EngineSystem : IDisposable
 {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Scopeline.Engine.Core;
 
@@ -59,6 +60,20 @@ internal static class MethodCache
             if (m is null) throw new MissingMethodException(type.Name, name);
             Cache[(type, name)] = m;
             return m;
+        }
+    }
+
+    /// <summary>
+    /// Calls a method found by name. What the method throws surfaces as itself, with its own stack
+    /// trace, not wrapped in the reflection layer's TargetInvocationException.
+    /// </summary>
+    public static object? Call(MethodInfo method, object target)
+    {
+        try { return method.Invoke(target, null); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
         }
     }
 }
@@ -154,7 +169,7 @@ internal sealed class RoutineSet(Behaviour owner)
                 if (p.Repeat > 0f) { p.Due += p.Repeat; invokes[i] = p; }
                 else { p.Cancelled = true; invokes[i] = p; }
                 if (p.Action is not null) p.Action();
-                else p.Method!.Invoke(owner, null);
+                else MethodCache.Call(p.Method!, owner);
                 if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) break;
             }
         }

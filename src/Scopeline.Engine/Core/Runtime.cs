@@ -8,8 +8,7 @@ namespace Scopeline.Engine.Core;
 public sealed class Runtime
 {
     private static Runtime? current;
-    private readonly List<EngineSystem> systems = new();
-    private readonly Dictionary<Type, EngineSystem> systemByType = new();
+    private readonly SystemList systems = new();
     private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
     private double fixedAccumulator;
@@ -36,7 +35,7 @@ public sealed class Runtime
     {
         if (current is not null)
         {
-            foreach (var s in current.systems) s.Dispose();
+            current.systems.DisposeAll();
             current.IsDiscarded = true;
         }
         current = new Runtime();
@@ -47,17 +46,11 @@ public sealed class Runtime
         Screen.Reset();
     }
 
-    /// <summary>The runtime's system of type T, created on first use.</summary>
-    public T GetSystem<T>() where T : EngineSystem, new()
-    {
-        if (systemByType.TryGetValue(typeof(T), out var s)) return (T)s;
-        var created = new T();
-        systemByType[typeof(T)] = created;
-        int i = 0;
-        while (i < systems.Count && systems[i].Order <= created.Order) i++;
-        systems.Insert(i, created);
-        return created;
-    }
+    /// <summary>
+    /// The runtime's system of type T, created on first use. A system created during the frame is usable
+    /// at once and joins the frame's phases from the next phase on.
+    /// </summary>
+    public T GetSystem<T>() where T : EngineSystem, new() => systems.GetOrCreate<T>();
 
     /// <summary>
     /// This runtime's state object of type T, created on first use and dropped with the runtime. Game
@@ -81,8 +74,7 @@ public sealed class Runtime
     }
 
     /// <summary>The system of type T if it was created, else null.</summary>
-    public T? FindSystem<T>() where T : EngineSystem =>
-        systemByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? FindSystem<T>() where T : EngineSystem => systems.Find<T>();
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
@@ -90,8 +82,8 @@ public sealed class Runtime
         Time.FrameCount++;
         Time.Advance(unscaledDelta);
         ApplyPoint();
-        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
-        for (int i = 0; i < systems.Count; i++) systems[i].EarlyUpdate();
+        systems.Run(SystemPhase.BeginFrame);
+        systems.Run(SystemPhase.EarlyUpdate);
 
         float frameDelta = Time.DeltaTime;
         fixedAccumulator += frameDelta;
@@ -105,7 +97,7 @@ public sealed class Runtime
                 Time.DeltaTime = step;
                 Time.FixedTimeExact += step;
                 Lifecycle.RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
+                systems.Run(SystemPhase.FixedStep, step);
                 Time.InFixedStep = false;
             }
             Time.DeltaTime = frameDelta;
@@ -114,11 +106,11 @@ public sealed class Runtime
         Lifecycle.RunStarts();
         Lifecycle.RunUpdate();
         Lifecycle.RunRoutines();
-        for (int i = 0; i < systems.Count; i++) systems[i].PreLateUpdate();
+        systems.Run(SystemPhase.PreLateUpdate);
         Lifecycle.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].PostLateUpdate();
+        systems.Run(SystemPhase.PostLateUpdate);
         ApplyPoint();
-        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        systems.Run(SystemPhase.EndOfFrame);
     }
 
     /// <summary>The frame's apply point: due destroys, queued registrations, scene loads.</summary>
@@ -191,7 +183,7 @@ public sealed class Runtime
     internal void OnScenesReplaced()
     {
         delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
-        for (int i = 0; i < systems.Count; i++) systems[i].ScenesReplaced();
+        systems.Run(SystemPhase.ScenesReplaced);
     }
 
     // ---- Searches ----

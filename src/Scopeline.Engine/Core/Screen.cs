@@ -36,8 +36,8 @@ public static class Application
     /// <summary>Whether the screen may dim; kept for the game's settings, the desktop never dims a window.</summary>
     public static bool NeverSleep { get; set; }
 
-    /// <summary>Folder holding saves, logs and screenshots.</summary>
-    public static string DataDirectory { get; set; } = DefaultDataDirectory();
+    /// <summary>Folder holding saves, logs and screenshots; the host sets it before the game starts (until then the temp folder).</summary>
+    public static string DataDirectory { get; set; } = Path.GetTempPath();
 
     /// <summary>Installed memory in megabytes.</summary>
     public static int SystemMemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
@@ -63,13 +63,19 @@ public static class Application
 
     public static void SetUrlOpener(Action<string> opener) => urlOpener = opener;
 
-    /// <summary>$XDG_DATA_HOME/scopeline, else ~/.local/share/scopeline.</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>
+    /// The per-user data folder of the product the host names: $XDG_DATA_HOME/<paramref name="productFolder"/>,
+    /// else ~/.local/share/<paramref name="productFolder"/>. The name must be a single folder name.
+    /// </summary>
+    public static string DefaultDataDirectory(string productFolder)
     {
+        if (string.IsNullOrWhiteSpace(productFolder) || productFolder is "." or ".." || productFolder.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || productFolder.Contains('/') || productFolder.Contains('\\'))
+            throw new ArgumentException($"'{productFolder}' is not a single folder name.", nameof(productFolder));
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "scopeline");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, productFolder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "scopeline");
+        return Path.Combine(home, ".local", "share", productFolder);
     }
 
     internal static void ResetForTests()

@@ -17,7 +17,7 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Real seconds each frame lasts.</summary>
-    public float FrameDelta { get; set; }
+    public float FrameDelta { get; }
 
     /// <summary>Input the test presses, drags and types; consumed frame by frame.</summary>
     public Input.ScriptedInput Script { get; } = new();

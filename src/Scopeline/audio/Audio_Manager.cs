@@ -29,6 +29,9 @@ public sealed class Audio_Manager : Behaviour
             s.Loop = a.loop;
             s.PlayOnAwake = a.awake;
             a.source = s;
+            // The source was enabled as it was added, before it had a clip, so its own play-on-enable
+            // found nothing to play: start the entries marked to play at once here.
+            if (a.awake && s.IsActiveAndEnabled) s.Play();
         }
     }
 

@@ -110,4 +110,42 @@ public class RoutineTests : EngineTest
         Host.Run(3);
         Assert.Equal(ticks + 3, t.Ticks);
     }
+
+    private sealed class Faulty : Behaviour
+    {
+        public int Steps;
+
+        private void Explode() => throw new InvalidOperationException("exploded");
+        private IEnumerator BrokenBeforeFirstYield() => throw new InvalidOperationException("broken routine");
+        private IEnumerator Counted() { Steps++; yield return null; Steps++; }
+        private int NotARoutine() => 1;
+    }
+
+    [Theory]
+    [InlineData("invoke", "Explode", "exploded")]
+    [InlineData("routine", "BrokenBeforeFirstYield", "broken routine")]
+    public void A_method_called_by_name_throws_its_own_exception_with_its_own_stack(string how, string method, string message)
+    {
+        var f = new GameObject("f").AddComponent<Faulty>();
+        var e = Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (how == "invoke") { f.Invoke(method, 0f); Host.Step(); }
+            else f.StartCoroutine(method);
+        });
+        Assert.Equal(message, e.Message);
+        Assert.Contains(method, e.StackTrace);
+    }
+
+    [Fact]
+    public void A_routine_started_by_name_runs_like_one_started_from_its_enumerator()
+    {
+        var f = new GameObject("f").AddComponent<Faulty>();
+        var co = f.StartCoroutine("Counted");
+        Assert.Equal(1, f.Steps);
+        Host.Step();
+        Assert.Equal(2, f.Steps);
+        Assert.True(co.IsDone);
+        Assert.Throws<ArgumentException>(() => f.StartCoroutine("NotARoutine"));
+        Assert.Throws<MissingMethodException>(() => f.StartCoroutine("Missing"));
+    }
 }

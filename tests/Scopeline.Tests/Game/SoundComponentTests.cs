@@ -98,12 +98,28 @@ public sealed class SoundComponentTests : SoundFixture
         Assert.False(first.Audios[0].source!.IsPlaying);
     }
 
-    private static Audio_Manager NamedPlayer(string name, AudioClip clip)
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_named_sound_marked_to_play_on_awake_plays_as_soon_as_its_source_exists(bool awake, bool playing)
+    {
+        var clip = new AudioClip("hum", new float[22050], 1, 22050);
+        var am = NamedPlayer("Hum", clip, awake);
+        var source = am.GetAudioSource("Hum")!;
+        Assert.Equal(playing, source.IsPlaying);
+        Assert.Same(clip, source.Clip);
+
+        am.GameObject.SetActive(false);
+        am.GameObject.SetActive(true);
+        Assert.Equal(playing, source.IsPlaying);
+    }
+
+    private static Audio_Manager NamedPlayer(string name, AudioClip clip, bool awake = false)
     {
         var go = new GameObject("Audio");
         go.SetActive(false);
         var am = go.AddComponent<Audio_Manager>();
-        am.Audios = [new Audio_Variables { name = name, clip = clip, vloume = 0.5f }];
+        am.Audios = [new Audio_Variables { name = name, clip = clip, vloume = 0.5f, awake = awake }];
         go.SetActive(true);
         return am;
     }
