@@ -28,6 +28,14 @@ public sealed class AddtiveScript : Behaviour
     {
         int saved = SaveKeys.CurrentMission.Read();
         int n = MissionSet.Length;
+        if (saved < 0 || saved > SaveKeys.HighestMissionNumber)
+        {
+            // Damaged progress: below 0 starts again at mission 1; far past the list counts as every mission played.
+            int clamped = saved < 0 ? 1 : Math.Max(1, n);
+            Log.Warning($"Saved mission number {saved} (\"SS_MN\") is impossible; continuing from {clamped}.");
+            SaveKeys.CurrentMission.Write(clamped);
+            saved = clamped;
+        }
         int m;
         if (saved == 0) { SaveKeys.CurrentMission.Write(1); m = 1; }
         else if (saved < n) m = saved;

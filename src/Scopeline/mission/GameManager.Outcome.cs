@@ -72,8 +72,8 @@ public sealed partial class GameManager
         if (IsWin)
         {
             if (!bonusAdded) { MissionWinMoney += Bonus; bonusAdded = true; }
-            if (WHeaderMoney is not null) WHeaderMoney.Value = Num(gold + MissionWinMoney);
-            SaveKeys.Gold.Write(gold + MissionWinMoney);
+            int paid = SaveKeys.Gold.Add(MissionWinMoney);
+            if (WHeaderMoney is not null) WHeaderMoney.Value = Num(paid);
         }
         else
         {
@@ -102,8 +102,7 @@ public sealed partial class GameManager
     {
         multiplierScript?.StopNeedle();
         int multiplier = multiplierScript?.Multiplier ?? 1;
-        int gold = SaveKeys.Gold.Read() + MissionWinMoney * multiplier;
-        SaveKeys.Gold.Write(gold);
+        int gold = SaveKeys.Gold.Add(MissionWinMoney * multiplier);
         multiplierScript?.PlayCoinAnimation();
         if (WHeaderMoney is not null) WHeaderMoney.Value = Num(gold);
     }
