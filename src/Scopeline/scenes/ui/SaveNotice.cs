@@ -58,7 +58,7 @@ public sealed class SaveNotice : Behaviour
         {
             if (!failureShown) { failureShown = true; Show(WriteFailedTitle, WriteFailedDetail); }
         }
-        else if (!store.IsDirty) failureShown = false;
+        else failureShown = false;
 
         if (Box is not null && Box.ActiveSelf && Time.UnscaledTime >= hideAt) Box.SetActive(false);
     }
