@@ -83,9 +83,9 @@ public sealed class SaveNotice : Behaviour
         var stripe = UiFactory.CreateImage("Save Notice Stripe", box, GameUi.Danger);
         stripe.RaycastTarget = false;
         stripe.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(8, 96));
-        var title = GameUi.Label("Save Notice Title", box, "", 26, new Vector2(0.5f, 1f), new Vector2(8, -26), new Vector2(680, 34),
+        var title = GameUi.Label("Save Notice Title", box, "", 26, new Vector2(0.5f, 1f), new Vector2(8, -10), new Vector2(680, 34),
             color: GameUi.Gold, bold: true);
-        var detail = GameUi.Label("Save Notice Detail", box, "", 19, new Vector2(0.5f, 0f), new Vector2(8, 30), new Vector2(680, 44));
+        var detail = GameUi.Label("Save Notice Detail", box, "", 19, new Vector2(0.5f, 0f), new Vector2(8, 10), new Vector2(680, 40));
         detail.BestFit = true;
         detail.MinFontSize = 13;
         detail.MaxFontSize = 19;
