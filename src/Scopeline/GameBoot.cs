@@ -25,6 +25,7 @@ public static class GameBoot
             Audio.SoundManagerScript.Create();
             Scenes.Ui.Subtitles.Build();
         }
+        if (!Scenes.Ui.SaveNotice.Current.IsAlive()) Scenes.Ui.SaveNotice.Build();
         var scenes = Runtime.Current.Scenes;
         if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
         {

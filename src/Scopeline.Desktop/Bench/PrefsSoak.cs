@@ -1,17 +1,21 @@
+using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
 
 namespace Scopeline.Desktop.Bench;
 
 /// <summary>
-/// Writes two keys every frame and prints the frame number once that frame has ended (and so was
-/// flushed). The kill test kills it with SIGKILL and checks the file holds at least the last number.
-/// Runs until killed, or for --frames frames.
+/// Writes a few keys every frame (an int, a copy of it, a float and a text whose length changes so
+/// the file size changes) and prints the frame number once that frame has ended and its write is on
+/// disk. tools/kill-test kills it with SIGKILL and checks the file holds at least the last number.
+/// Runs until killed, or for --frames frames. Log lines go to stderr.
 /// </summary>
 internal static class PrefsSoak
 {
     public static int Run(string dir, int limit)
     {
+        static void ToStderr(LogLevel level, string message) => Console.Error.WriteLine($"{level}: {message}");
+        Log.AddSink(ToStderr);
         try { PlayerPrefs.Open(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -20,15 +24,24 @@ internal static class PrefsSoak
         }
         var host = new HeadlessHost();
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        int flushed = 0;
         for (int frame = 1; frame <= limit; frame++)
         {
             PlayerPrefs.SetInt("soak.frame", frame);
             PlayerPrefs.SetInt("soak.copy", frame);
+            PlayerPrefs.SetFloat("soak.half", frame * 0.5f);
+            PlayerPrefs.SetString("soak.text", Text(frame));
             host.Step();
+            // A failed write is retried later; only a frame that is really on disk is reported.
+            if (PlayerPrefs.Store.IsDirty) continue;
+            flushed++;
             Console.Out.WriteLine(frame);
             Console.Out.Flush();
         }
-        Console.Error.WriteLine($"prefs-soak: {limit} flushed frames in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        Console.Error.WriteLine($"prefs-soak: {flushed} of {limit} frames flushed in {watch.Elapsed.TotalMilliseconds:F0} ms");
         return 0;
     }
+
+    /// <summary>The text saved with frame <paramref name="frame"/>: "frame N" and N % 97 dots.</summary>
+    public static string Text(int frame) => "frame " + frame + new string('.', frame % 97);
 }

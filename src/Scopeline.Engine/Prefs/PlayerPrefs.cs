@@ -2,11 +2,11 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Prefs;
 
-/// <summary>Flushes the open preference store at the end of every frame that wrote to it.</summary>
+/// <summary>Flushes the open preference store at the end of every frame that wrote to it (and retries a failed write).</summary>
 internal sealed class PrefsFlushSystem : EngineSystem
 {
     public override int Order => 1000;
-    public override void EndOfFrame() => PlayerPrefs.Store.Flush();
+    public override void EndOfFrame() => PlayerPrefs.Store.FlushAtEndOfFrame();
 }
 
 /// <summary>
@@ -21,20 +21,26 @@ public static class PlayerPrefs
     /// <summary>The store in use (in memory until <see cref="Open"/>).</summary>
     public static PreferenceStore Store => store;
 
-    /// <summary>Opens prefs.json in <paramref name="dataDirectory"/>; a corrupt file is moved aside.</summary>
-    public static PreferenceStore Open(string dataDirectory)
+    /// <summary>
+    /// Opens prefs.json in <paramref name="dataDirectory"/>; never throws for what is on disk (an
+    /// unusable file is moved aside and the store starts from defaults).
+    /// </summary>
+    public static PreferenceStore Open(string dataDirectory, Func<DateTime>? utcNow = null)
     {
         store.Flush();
-        store = new PreferenceStore(dataDirectory);
+        store = new PreferenceStore(dataDirectory, utcNow);
+        // A store that dropped bad entries rewrites its file at the first frame end.
+        if (store.IsDirty) Touch();
         return store;
     }
 
     /// <summary>Uses a given store (tests use an in-memory one).</summary>
     public static void Use(PreferenceStore s) => store = s;
 
-    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    // A read can dirty the store: a value of the wrong type is set aside and saved at the frame end.
+    public static int GetInt(string key, int defaultValue = 0) { var v = store.GetInt(key, defaultValue); TouchIfDirty(); return v; }
+    public static float GetFloat(string key, float defaultValue = 0f) { var v = store.GetFloat(key, defaultValue); TouchIfDirty(); return v; }
+    public static string GetString(string key, string defaultValue = "") { var v = store.GetString(key, defaultValue); TouchIfDirty(); return v; }
     public static bool HasKey(string key) => store.HasKey(key);
 
     public static void SetInt(string key, int value) { store.SetInt(key, value); Touch(); }
@@ -47,4 +53,5 @@ public static class PlayerPrefs
     public static void Save() => store.Flush();
 
     private static void Touch() => Runtime.Current.GetSystem<PrefsFlushSystem>();
+    private static void TouchIfDirty() { if (store.IsDirty) Touch(); }
 }

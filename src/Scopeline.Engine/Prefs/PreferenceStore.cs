@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Text;
 using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Prefs;
@@ -10,23 +9,33 @@ namespace Scopeline.Engine.Prefs;
 /// Typed key-value store kept in prefs.json in the data directory. Reads take a default; writes mark
 /// the store dirty and are flushed at the end of the frame atomically (temp file, fsync, rename, fsync
 /// of the folder), so a value written in a finished frame survives the process being killed.
-/// A corrupt file is moved aside as prefs.json.corrupt-&lt;UTC time&gt; and the store starts empty.
-/// Main thread only.
+/// Nothing the file holds can stop the game: an unusable file is moved aside as
+/// prefs.json.corrupt-&lt;UTC time&gt; and the store starts empty; a single unusable entry is dropped,
+/// with a copy of the whole file kept under the same kind of name. A value read as the wrong type is
+/// set aside into prefs.json.mistyped-&lt;UTC time&gt; before it can be overwritten. A write that fails
+/// is tried again on later frames. Main thread only.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
-    private enum Kind : byte { Int, Float, String }
-
-    private readonly Dictionary<string, (Kind kind, long i, float f, string? s)> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly Func<DateTime> utcNow;
 
     /// <summary>A store in memory only (tests, benchmarks): nothing is written.</summary>
-    public PreferenceStore() { }
+    public PreferenceStore() { utcNow = static () => DateTime.UtcNow; }
 
-    /// <summary>Opens (or creates) the store file in <paramref name="directory"/>.</summary>
-    public PreferenceStore(string directory)
+    /// <summary>
+    /// Opens (or creates) the store file in <paramref name="directory"/>. Never throws for what is on
+    /// disk; <paramref name="utcNow"/> names set-aside copies (the wall clock by default).
+    /// </summary>
+    public PreferenceStore(string directory, Func<DateTime>? utcNow = null)
     {
-        Directory.CreateDirectory(directory);
+        this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
         FilePath = Path.Combine(directory, "prefs.json");
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{directory}: the data folder cannot be created ({e.Message}); preferences are kept in memory until it can.");
+        }
         Load();
     }
 
@@ -36,29 +45,70 @@ public sealed class PreferenceStore
     /// <summary>True when a write is waiting for the end-of-frame flush.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>Set when the file on disk was unreadable and was moved aside at open.</summary>
+    /// <summary>The set-aside copy made at open when the file, or some of its entries, could not be used.</summary>
     public string? RecoveredFrom { get; private set; }
+
+    /// <summary>Why the last write failed; null once a write succeeds.</summary>
+    public string? WriteError { get; private set; }
+
+    /// <summary>Failed write attempts since the last successful one.</summary>
+    public int FailedWrites { get; private set; }
 
     public int Count => values.Count;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.kind == Kind.Int ? (int)v.i : defaultValue;
+    private string Where => FilePath ?? "preferences";
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.kind == Kind.Float ? v.f : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PrefKind.Int) return Saturate(v.I);
+        // A whole float is the same number; reading it loses nothing.
+        if (v.Kind == PrefKind.Float && MathF.Floor(v.F) == v.F)
+        {
+            NoteConverted(key, v, "int");
+            return v.F >= 2147483648f ? int.MaxValue : v.F <= -2147483648f ? int.MinValue : (int)v.F;
+        }
+        return Mistyped(key, v, "int", defaultValue);
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.kind == Kind.String ? v.s! : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PrefKind.Float) return v.F;
+        if (v.Kind == PrefKind.Int) { NoteConverted(key, v, "float"); return v.I; }
+        return Mistyped(key, v, "float", defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == PrefKind.String) return v.S!;
+        return Mistyped(key, v, "string", defaultValue);
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => Set(key, (Kind.Int, value, 0f, null));
-    public void SetFloat(string key, float value) => Set(key, (Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Set(key, (Kind.String, 0, 0f, value ?? ""));
+    public void SetInt(string key, int value) => Set(key, PrefValue.OfInt(value));
 
-    private void Set(string key, (Kind, long, float, string?) v)
+    /// <summary>Stores a finite float; NaN and infinities cannot be saved and are refused (logged), keeping the old value.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) { Refuse(key, $"{value.ToString(CultureInfo.InvariantCulture)} is not a finite number"); return; }
+        Set(key, PrefValue.OfFloat(value));
+    }
+
+    /// <summary>Stores a text; one holding a lone surrogate cannot be saved and is refused (logged), keeping the old value.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (!PreferenceFormat.IsStorable(value)) { Refuse(key, "the text holds a lone surrogate"); return; }
+        Set(key, PrefValue.OfString(value));
+    }
+
+    private void Set(string key, PrefValue v)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!PreferenceFormat.IsStorable(key)) { Refuse(key, "the key holds a lone surrogate"); return; }
         if (values.TryGetValue(key, out var old) && old.Equals(v)) return;
         values[key] = v;
         IsDirty = true;
@@ -67,76 +117,42 @@ public sealed class PreferenceStore
     public void DeleteKey(string key) { if (values.Remove(key)) IsDirty = true; }
     public void DeleteAll() { if (values.Count > 0) { values.Clear(); IsDirty = true; } }
 
-    /// <summary>Writes the file now if anything changed. Errors are logged; the values stay in memory and the next flush tries again.</summary>
-    public void Flush()
+    private static int Saturate(long v) => v > int.MaxValue ? int.MaxValue : v < int.MinValue ? int.MinValue : (int)v;
+
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    private void Refuse(string key, string why)
     {
-        if (!IsDirty) return;
-        IsDirty = false;
-        if (FilePath is null) return;
-        try { WriteAtomically(FilePath, Serialize()); }
-        catch (Exception e)
-        {
-            IsDirty = true;
-            Log.Once("prefs.write." + e.GetType().Name, LogLevel.Error, $"{FilePath}: could not save preferences ({e.Message}).");
-        }
+        if (reported.Add("refused:" + key))
+            Log.Warning($"{Where}: '{key}' not saved: {why}; it keeps its previous value.");
     }
 
-    private string Serialize()
+    private void NoteConverted(string key, PrefValue v, string wanted)
     {
-        var root = new JsonObject { ["version"] = 1 };
-        var entries = new JsonObject();
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        foreach (var k in keys)
-        {
-            var v = values[k];
-            entries[k] = v.kind switch
-            {
-                Kind.Int => new JsonObject { ["int"] = v.i },
-                Kind.Float => new JsonObject { ["float"] = v.f },
-                _ => new JsonObject { ["string"] = v.s },
-            };
-        }
-        root["entries"] = entries;
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        if (reported.Add("converted:" + key))
+            Log.Info($"{Where}: $.entries.{key}: stored as {v.TypeName} {Show(v)}, read as {(wanted == "int" ? "an" : "a")} {wanted}.");
     }
 
-    private void Load()
+    private readonly Dictionary<string, PrefValue> mistyped = new(StringComparer.Ordinal);
+
+    // The value is not lost: it leaves the live store (so the game's default can be written over the
+    // key) and goes into a set-aside file written before the next save.
+    private T Mistyped<T>(string key, PrefValue v, string wanted, T defaultValue)
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
-        try
-        {
-            var text = File.ReadAllText(FilePath);
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
-            var entries = root["entries"] as JsonObject ?? throw new InvalidDataException("field 'entries' is missing or not an object");
-            foreach (var (key, node) in entries)
-            {
-                if (node is not JsonObject o || o.Count != 1) throw new InvalidDataException($"entry '{key}' is not {{\"int\"|\"float\"|\"string\": value}}");
-                var (type, val) = First(o);
-                values[key] = type switch
-                {
-                    "int" => (Kind.Int, val!.GetValue<long>(), 0f, null),
-                    "float" => (Kind.Float, 0, val!.GetValue<float>(), null),
-                    "string" => (Kind.String, 0, 0f, val!.GetValue<string>()),
-                    _ => throw new InvalidDataException($"entry '{key}' has unknown type '{type}'"),
-                };
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException)
-        {
-            values.Clear();
-            var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); } catch (IOException) { }
-            RecoveredFrom = aside;
-            Log.Error($"{FilePath}: preferences unreadable ({e.Message}); moved to {Path.GetFileName(aside)} and starting from defaults.");
-        }
+        values.Remove(key);
+        mistyped[key] = v;
+        IsDirty = true;
+        Log.Warning($"{Where}: $.entries.{key}: stored as {v.TypeName} {Show(v)} where {(wanted == "int" ? "an" : "a")} {wanted} is read; "
+            + $"the value is set aside in a prefs.json.mistyped- file and the game reads {Convert.ToString(defaultValue, CultureInfo.InvariantCulture)}.");
+        return defaultValue;
     }
 
-    private static (string, JsonNode?) First(JsonObject o)
+    private static string Show(PrefValue v) => v.Kind switch
     {
-        foreach (var kv in o) return (kv.Key, kv.Value);
-        return ("", null);
-    }
+        PrefKind.Int => v.I.ToString(CultureInfo.InvariantCulture),
+        PrefKind.Float => v.F.ToString(CultureInfo.InvariantCulture),
+        _ => "\"" + v.S + "\"",
+    };
 
     internal static void WriteAtomically(string path, string content)
     {
@@ -144,7 +160,7 @@ public sealed class PreferenceStore
         var tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(content);
+            var bytes = Encoding.UTF8.GetBytes(content);
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
         }

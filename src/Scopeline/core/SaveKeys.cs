@@ -7,6 +7,14 @@ public readonly record struct IntKey(string Name, int Default)
 {
     public int Read() => PlayerPrefs.GetInt(Name, Default);
     public void Write(int value) => PlayerPrefs.SetInt(Name, value);
+
+    /// <summary>Adds <paramref name="delta"/> to the saved value, stopping at the int limits instead of wrapping; returns the new value.</summary>
+    public int Add(int delta)
+    {
+        int value = SaveKeys.SaturatingAdd(Read(), delta);
+        Write(value);
+        return value;
+    }
 }
 
 /// <summary>A saved float value.</summary>
@@ -33,6 +41,12 @@ public static class SaveKeys
     // Progress and currency
     public static readonly IntKey Gold = new("_Gold", 0);
     public static readonly IntKey CurrentMission = new("SS_MN", 0);
+
+    /// <summary>
+    /// No player gets anywhere near this mission number (one win per mission); a saved number above it,
+    /// or below 0, is damage and is clamped by the mission sequence. It also keeps "SS_MN" + 1 far from wrapping.
+    /// </summary>
+    public const int HighestMissionNumber = 1_000_000;
     public static readonly IntKey UnlockNewLevel = new("_UnlockNewLevel", 0);
     public static readonly IntKey Rank = new("_Rank", 0);
     public static readonly StringKey PlayerName = new("_PlayerName", "$");
@@ -93,6 +107,13 @@ public static class SaveKeys
     public static IntKey ShopSelected(string itemName) => new("Selected" + itemName, 0);
     public static IntKey ShopTry(string itemName) => new("Try" + itemName, 0);
     public static IntKey ShopInitialized(string itemName) => new("Initialize" + itemName + "Data", 0);
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at <see cref="int.MaxValue"/> or <see cref="int.MinValue"/> instead of wrapping.</summary>
+    public static int SaturatingAdd(int a, int b)
+    {
+        long sum = (long)a + b;
+        return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
+    }
 
     /// <summary>Plain decimal digits, no separator, no leading zeros.</summary>
     public static string Indexed(int index) => index.ToString(System.Globalization.CultureInfo.InvariantCulture);

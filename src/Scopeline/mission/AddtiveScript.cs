@@ -42,6 +42,14 @@ public sealed class AddtiveScript : Behaviour
     {
         int saved = SaveKeys.CurrentMission.Read();
         int n = MissionSet.Length;
+        if (saved < 0 || saved > SaveKeys.HighestMissionNumber)
+        {
+            // Damaged progress: below 0 starts again at mission 1; far past the list counts as every mission played.
+            int clamped = saved < 0 ? 1 : Math.Max(1, n);
+            Log.Warning($"Saved mission number {saved} (\"SS_MN\") is impossible; continuing from {clamped}.");
+            SaveKeys.CurrentMission.Write(clamped);
+            saved = clamped;
+        }
         int m;
         if (saved == 0) { SaveKeys.CurrentMission.Write(1); m = 1; }
         else if (saved < n) m = saved;
@@ -178,7 +186,7 @@ public sealed class AddtiveScript : Behaviour
     {
         if (!BeginLeaving()) return;
         int lose = GameManager.instance?.MissionLoseMoney ?? 0;
-        SaveKeys.Gold.Write(SaveKeys.Gold.Read() + lose);
+        SaveKeys.Gold.Add(lose);
         Load(MissionSceneName);
     }
 

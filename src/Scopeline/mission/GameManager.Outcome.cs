@@ -105,8 +105,8 @@ public sealed partial class GameManager
         if (IsWin)
         {
             if (!winBonusAdded) { MissionWinMoney += Bonus; winBonusAdded = true; }
-            if (WHeaderMoney is not null) WHeaderMoney.Value = Num(gold + MissionWinMoney);
-            SaveKeys.Gold.Write(gold + MissionWinMoney);
+            int paid = SaveKeys.Gold.Add(MissionWinMoney);
+            if (WHeaderMoney is not null) WHeaderMoney.Value = Num(paid);
         }
         else
         {
@@ -139,8 +139,7 @@ public sealed partial class GameManager
         PayPendingPayout();   // the multiple is of the win money with its bonus
         multiplierScript?.StopNeedle();
         int multiplier = multiplierScript?.Multiplier ?? 1;
-        int gold = SaveKeys.Gold.Read() + MissionWinMoney * multiplier;
-        SaveKeys.Gold.Write(gold);
+        int gold = SaveKeys.Gold.Add(MissionWinMoney * multiplier);
         multiplierScript?.PlayCoinAnimation();
         if (WHeaderMoney is not null) WHeaderMoney.Value = Num(gold);
     }

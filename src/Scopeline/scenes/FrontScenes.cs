@@ -17,7 +17,7 @@ public static class FrontScenes
 
     public static void BuildStartUp(Scene scene)
     {
-        SaveKeys.UserCounter.Write(SaveKeys.UserCounter.Read() + 1);
+        SaveKeys.UserCounter.Add(1);
         SaveKeys.GotoLevelSelection.Write(0);
         SaveKeys.MissionToMenu.Write(0);
         Backdrop();
