@@ -55,10 +55,11 @@ public sealed class Explosive_script : Behaviour, IShotExplosive
                 FindObjectOfType<FiringSystem>()?.CancelAim();
             }
             // Read at this collider's turn: a human killed earlier in the loop has untagged its other parts.
-            if (go.Tag == "Enemy" && go.GetComponentInParent<IShotEnemy>() is { } enemy)
+            // Only a kill this blast makes counts: a corpse or a second collider of one body adds nothing.
+            if (go.Tag == "Enemy" && go.GetComponentInParent<IShotEnemy>() is { IsDead: false } enemy)
             {
                 enemy.KillEnemy(false, false);
-                if (GameManager.instance is { } gm) gm.TotalExplotionShots++;
+                if (enemy.IsDead && GameManager.instance is { } gm) gm.TotalExplotionShots++;
             }
         }
         Destroy(GameObject);
