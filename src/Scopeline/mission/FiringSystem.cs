@@ -119,6 +119,8 @@ public sealed partial class FiringSystem : Behaviour
         }
         FireCheck = false;
         CanCancelAim = false;
+        // The press that raises the scope again only aims, as at the stop's first aim.
+        FirstPress = true;
         if (playerCameraRotation is not null) playerCameraRotation.yaw = playerCameraRotation.pitch = 0f;
         if (CancelButton is not null) CancelButton.Sprite = CancelNormal;
     }
