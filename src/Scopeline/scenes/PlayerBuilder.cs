@@ -54,6 +54,9 @@ public static class PlayerBuilder
         rotation.X_Restrictoins = new RangeValues(-70f, 70f);
         rotation.Y_Restrictions = new RangeValues(-25f, 25f);
         rotation.DampingSpeed = 12f;
+        // The side strips and A/D turn 0.06° a frame at the default sensitivity (3.6°/s at the capped
+        // 60 frames/s): slow enough to lay the reticle on a head at the narrowest zoom (8°).
+        rotation.DragValue = rotation.finalDragValue = 0.2f;
 
         // The look rides on the aim: it adds the shot's kick, a faint sway and the warning at the limits.
         var look = new GameObject("Scope Look", pivot.Transform);
