@@ -27,32 +27,54 @@ public sealed class FireButtonControl : Behaviour, IPointerDownHandler, IPointer
     }
 }
 
-/// <summary>The cancel-aim button: hovering it arms the cancel, so a release there leaves aim mode without a shot.</summary>
-public sealed class CancelButtonControl : Behaviour, IPointerEnterHandler, IPointerExitHandler
+/// <summary>
+/// The cancel-aim button: hovering it arms the cancel, so a release of "Fire1" there leaves aim mode
+/// without a shot; a click on it (a mouse press and release on the button, which the interface keeps
+/// from being "Fire1") cancels as well.
+/// </summary>
+public sealed class CancelButtonControl : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
 {
     public FiringSystem? Rifle;
 
     public void OnPointerEnter(PointerEventData data) => Rifle?.OnPointerEnterOnCancelButon();
     public void OnPointerExit(PointerEventData data) => Rifle?.OnPointerExitrOnCancelButon();
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (Rifle is not null && Rifle.IsActiveAndEnabled && !GameManager.IsGameEnd) Rifle.CancelAim();
+    }
 }
 
 /// <summary>
-/// Desktop aiming: while the scope is up the cursor is captured so mouse movement turns the scope;
-/// the right mouse button or Esc leaves aim mode like a release on the cancel button.
+/// Desktop aiming, the mouse used as a finger: while the scope is up the cursor stays free, so the
+/// CANCEL button and the side strips can be clicked and held; a left press on the view itself (not on
+/// a control) captures the cursor until the button is let go, and only then does mouse movement turn
+/// the scope. The right mouse button or Esc leaves aim mode like a release on the cancel button.
 /// </summary>
 public sealed class DesktopAimControls : Behaviour
 {
     public FiringSystem? Rifle;
+
+    private float mouseAxisScale = -1f;
 
     protected override void Update()
     {
         // Paused, the pointer is free for the pause panel.
         bool aiming = Rifle is not null && Rifle.IsActiveAndEnabled && !GameManager.IsGameEnd && !GameManager.MissionPaused
             && Rifle.playerMovement is { InAimMode: true };
-        if (Input.CursorLocked != aiming) Input.CursorLocked = aiming;
+        var input = Runtime.Current.GetSystem<InputSystem>();
+        bool dragging = aiming && Input.GetMouseButton(0) && !input.MouseClaimedByUi;
+        if (Input.CursorLocked != dragging) Input.CursorLocked = dragging;
+        if (mouseAxisScale < 0f) mouseAxisScale = input.MouseAxisScale;
+        // A free cursor on its way to a control must not swing the view.
+        input.MouseAxisScale = aiming && !dragging ? 0f : mouseAxisScale;
         if (aiming && (Input.GetMouseButtonDown(1) || Input.GetKeyDown(Key.Escape)))
             Rifle!.CancelAim();
     }
 
-    protected override void OnDisable() => Input.CursorLocked = false;
+    protected override void OnDisable()
+    {
+        Input.CursorLocked = false;
+        if (mouseAxisScale >= 0f) Runtime.Current.GetSystem<InputSystem>().MouseAxisScale = mouseAxisScale;
+    }
 }

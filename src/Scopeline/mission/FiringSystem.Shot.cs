@@ -50,12 +50,17 @@ public sealed partial class FiringSystem
                 ShootEnemy(obj, hit, ray);
                 return;
             default:
-                var facing = MathUtil.LookRotation(hit.Normal, Vector3.UnitY);
-                if (TestMode && ImpactTestObject is not null) Instantiate(ImpactTestObject, hit.Point, facing);
-                if (DefaultImapact is not null) Instantiate(DefaultImapact, hit.Point, facing);
-                PlayerMissed = true;
+                MissScenery(hit);
                 return;
         }
+    }
+
+    private void MissScenery(RaycastHit hit)
+    {
+        var facing = MathUtil.LookRotation(hit.Normal, Vector3.UnitY);
+        if (TestMode && ImpactTestObject is not null) Instantiate(ImpactTestObject, hit.Point, facing);
+        if (DefaultImapact is not null) Instantiate(DefaultImapact, hit.Point, facing);
+        PlayerMissed = true;
     }
 
     private void ReleaseHeavyObject(GameObject holder)
@@ -81,6 +86,13 @@ public sealed partial class FiringSystem
     {
         var enemy = obj.GetComponentInParent<IShotEnemy>();
         if (enemy is null) return;   // a stray enemy collider: no effect, and not a miss either
+        if (enemy.IsDead)
+        {
+            // A dummy still lying or a helicopter spinning down is scenery, like a soldier's untagged corpse;
+            // freezing the helicopter here would also stop its fall.
+            MissScenery(hit);
+            return;
+        }
         if (enemy.IsHelicopter && enemy.HeliAnim is { } heli) heli.Enabled = false;
         var gm = GameManager.instance;
         if ((gm?.EnemysLeft ?? 0) > 1 || enemy.IsTargetPractice)

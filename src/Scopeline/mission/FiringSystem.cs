@@ -52,6 +52,15 @@ public sealed partial class FiringSystem : Behaviour
     public bool TestMode;
     public GameObject? ImpactTestObject;
 
+    /// <summary>The look the scope rides on; each shot kicks it up and it settles back.</summary>
+    public camerarotate? LookKick;
+
+    /// <summary>Degrees a frame a shot kicks the look up by (up to the look's ceiling).</summary>
+    public float KickbackPerFrame = 0.6f;
+
+    /// <summary>Seconds the kick holds before it settles.</summary>
+    public float KickbackHold = 0.12f;
+
     /// <summary>The last shot missed: human enemies fire back.</summary>
     public static bool PlayerMissed { get => MissionFlags.Current.PlayerMissed; set => MissionFlags.Current.PlayerMissed = value; }
 
@@ -94,6 +103,7 @@ public sealed partial class FiringSystem : Behaviour
     public void fire()
     {
         firebullet();
+        LookKick?.Kickback(KickbackPerFrame, KickbackHold);
         Haptics.SoftImpact();   // the holder plays pulses only while vibration is on
         var gm = GameManager.instance;
         if (gm is not null)
@@ -119,6 +129,8 @@ public sealed partial class FiringSystem : Behaviour
         }
         FireCheck = false;
         CanCancelAim = false;
+        // The press that raises the scope again only aims, as at the stop's first aim.
+        FirstPress = true;
         if (playerCameraRotation is not null) playerCameraRotation.yaw = playerCameraRotation.pitch = 0f;
         if (CancelButton is not null) CancelButton.Sprite = CancelNormal;
     }

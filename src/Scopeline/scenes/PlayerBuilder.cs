@@ -51,8 +51,26 @@ public static class PlayerBuilder
         rotation.X_Restrictoins = new RangeValues(-70f, 70f);
         rotation.Y_Restrictions = new RangeValues(-25f, 25f);
         rotation.DampingSpeed = 12f;
+        // The side strips and A/D turn 0.06° a frame at the default sensitivity (3.6°/s at the capped
+        // 60 frames/s): slow enough to lay the reticle on a head at the narrowest zoom (8°).
+        rotation.DragValue = rotation.finalDragValue = 0.2f;
 
-        var scope = new GameObject("Scope Camera", pivot.Transform);
+        // The look rides on the aim: it adds the shot's kick, a faint sway and the warning at the limits.
+        var look = new GameObject("Scope Look", pivot.Transform);
+        var lookPitch = look.AddComponent<camerarotate>();
+        lookPitch.Aim = rotation;
+        lookPitch.maxKickback = 1.8f;
+        lookPitch.resetSpeed = 2.5f;
+        lookPitch.idleSway = 0.03f;
+        lookPitch.WarningDelayTime = 0.6f;
+        var lookYaw = look.AddComponent<playerrotate>();
+        lookYaw.Aim = rotation;
+        lookYaw.WarningDelayTime = 0.6f;
+        var sensitivity = look.AddComponent<SensitivitySetting>();
+        sensitivity.GunCameraRotate = lookPitch;
+        sensitivity.GunCameraPlayerRotate = lookYaw;
+
+        var scope = new GameObject("Scope Camera", look.Transform);
         var scopeCam = scope.AddComponent<Camera>();
         scopeCam.FieldOfView = 40f;
         scopeCam.NearClipPlane = 0.3f;
@@ -64,10 +82,11 @@ public static class PlayerBuilder
         recoil.AddClip(new Clip("Recoil", 0.3f).BindLocalEulerAngles("", kick, null, null));
         recoil.PlayAutomatically = false;
 
-        var rifleObject = new GameObject("Rifle", pivot.Transform);
+        var rifleObject = new GameObject("Rifle", look.Transform);
         var rifle = rifleObject.AddComponent<FiringSystem>();
         rifle.playerMovement = movement;
         rifle.playerCameraRotation = rotation;
+        rifle.LookKick = lookPitch;
         rifle.ScopeCameraObj = scopeCam;
         rifle.currentmuzzle = rifleObject.Transform;
         rifle.FiringAnimation = recoil;

@@ -31,13 +31,16 @@ public sealed class PlayerCameraRotation : Behaviour
 
     private ITrackPad TrackPad => trackPad ?? DesktopTrackPad.Instance;
 
+    /// <summary>This frame's horizontal turn input: the auto-drag rate while a side zone is held, else "Mouse X".</summary>
+    public float HorizontalInput => InAutoDragZone && TrackPad.IsPressed ? finalDragValue : Input.GetAxis("Mouse X");
+
     protected override void Start() => finalDragValue = DragValue;
 
     protected override void Update()
     {
         float s = SaveKeys.Sensitivty.Read();
         turnSpeed = s;
-        float h = InAutoDragZone && TrackPad.IsPressed ? finalDragValue : Input.GetAxis("Mouse X");
+        float h = HorizontalInput;
         // Per-frame increments, as the drag axes are per-frame deltas already.
         yaw += s * h;
         pitch -= turnSpeed * Input.GetAxis("Mouse Y");

@@ -10,6 +10,9 @@ public sealed class SensitivitySetting : Behaviour
     public float XSensAdd;
     public float YSensAdd;
 
+    /// <summary>Each time the look is switched on (every aim) it takes the saved sensitivity, which the settings slider writes.</summary>
+    protected override void OnEnable() => SettingSensitivity(Scopeline.Core.SaveKeys.Sensitivty.Read());
+
     /// <summary>Horizontal = <see cref="XSensAdd"/> + value, vertical = <see cref="YSensAdd"/> + value.</summary>
     public void SettingSensitivity(float SensVal)
     {

@@ -11,9 +11,11 @@ namespace Scopeline.Mission;
 /// </summary>
 public static class SideZoneClips
 {
-    public const float RestAlpha = 0.45f;
-    private static readonly Clip IntroClip = Build("Intro", RestAlpha, 1f, 1f, 1.12f);
-    private static readonly Clip OuterClip = Build("Outer", 1f, RestAlpha, 1.12f, 1f);
+    /// <summary>The zone's alpha at rest (the strip is built with it) and while held.</summary>
+    public const float RestAlpha = 0.10f;
+    public const float HeldAlpha = 0.35f;
+    private static readonly Clip IntroClip = Build("Intro", RestAlpha, HeldAlpha, 1f, 1.12f);
+    private static readonly Clip OuterClip = Build("Outer", HeldAlpha, RestAlpha, 1.12f, 1f);
 
     /// <summary>Adds both clips to <paramref name="slider"/> and keeps it from playing on its own.</summary>
     public static void AddTo(EngineAnimation slider)

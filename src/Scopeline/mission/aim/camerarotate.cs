@@ -32,6 +32,12 @@ public sealed class camerarotate : Behaviour
     public float WarningDelayTime = 1f;
     public bool WarningChcek;
 
+    /// <summary>
+    /// The aim this look rides on. When set, the aim owns the drags: the look turns its object only by
+    /// its kickback and sway, and warns when a drag pushes the aim's pitch past its limits.
+    /// </summary>
+    public PlayerCameraRotation? Aim;
+
     private static readonly Vector3 Left = -Vector3.UnitX;
 
     protected override void Start()
@@ -40,8 +46,20 @@ public sealed class camerarotate : Behaviour
         originalRotation = Transform.LocalRotation;
     }
 
+    /// <summary>Kicks the look up by <paramref name="perFrame"/> degrees a frame up to <see cref="maxKickback"/>, held <paramref name="delay"/> seconds before it settles back.</summary>
+    public void Kickback(float perFrame, float delay)
+    {
+        offsetY = perFrame;
+        resetDelay = delay;
+    }
+
     protected override void Update()
     {
+        if (Aim is not null)
+        {
+            RideOnAim(Aim);
+            return;
+        }
         float dt = Time.DeltaTime;
         rotationY += Input.GetAxis("Mouse Y") * sensitivityY;
 
@@ -76,6 +94,45 @@ public sealed class camerarotate : Behaviour
 
         tRotation = originalRotation * MathUtil.AngleAxis(rotationY, Left);
         AimMath.EaseLocalAxis(Transform, tRotation, 0, dt);
+    }
+
+    // The aim's pitch grows downwards; this look's angle grows upwards.
+    private void RideOnAim(PlayerCameraRotation aim)
+    {
+        float dt = Time.DeltaTime;
+        float push = -aim.pitch + Input.GetAxis("Mouse Y") * sensitivityY;
+        float r = DecayStep(dt);
+        if (totalOffsetY < maxKickback) totalOffsetY += offsetY;
+        else
+        {
+            offsetY = 0f;
+            resetDelay *= 0.5f;
+        }
+        if (push > -aim.Y_Restrictions.Min || push < -aim.Y_Restrictions.Max) Warn();
+        rotationY = offsetY + rotationY - r;
+        totalOffsetY = MathF.Max(totalOffsetY - r, 0f);
+        // Here the sway is a plain oscillation of idleSway degrees, so it never drifts the aim off.
+        float view = rotationY + MathF.Sin(Time.GameTime) * idleSway;
+        tRotation = originalRotation * MathUtil.AngleAxis(view, Left);
+        AimMath.EaseLocalAxis(Transform, tRotation, 0, dt);
+    }
+
+    private float DecayStep(float dt)
+    {
+        if (resetDelay > 0f)
+        {
+            resetDelay = AimMath.Clamp(resetDelay - dt, 0f, resetDelay);
+            return 0f;
+        }
+        return AimMath.Clamp(resetSpeed * dt, 0f, totalOffsetY);
+    }
+
+    private void Warn()
+    {
+        if (WarningChcek || SaveKeys.Vibration.Read() == 0) return;
+        WarningChcek = true;
+        Haptics.Warning();
+        Invoke(nameof(ResetWarningDelay), WarningDelayTime);
     }
 
     /// <summary>Wraps an angle beyond ±360 by one turn, then clamps it into [min, max].</summary>

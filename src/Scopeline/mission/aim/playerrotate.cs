@@ -31,6 +31,12 @@ public sealed class playerrotate : Behaviour
     public float WarningDelayTime = 1f;
     public bool WarningChcek;
 
+    /// <summary>
+    /// The aim this look rides on. When set, the aim owns the drags (and the side zones' turn): the look
+    /// turns its object only by its kickback, and warns when the aim's yaw is pushed past its limits.
+    /// </summary>
+    public PlayerCameraRotation? Aim;
+
     protected override void Start()
     {
         WarningChcek = false;
@@ -39,6 +45,11 @@ public sealed class playerrotate : Behaviour
 
     protected override void Update()
     {
+        if (Aim is not null)
+        {
+            RideOnAim(Aim);
+            return;
+        }
         float dt = Time.DeltaTime;
         rotationX += Input.GetAxis("Mouse X") * sensitivityX;
 
@@ -69,6 +80,39 @@ public sealed class playerrotate : Behaviour
 
         tRotation = originalRotation * MathUtil.AngleAxis(rotationX, Vector3.UnitY);
         AimMath.EaseLocalAxis(Transform, tRotation, 1, dt);
+    }
+
+    private void RideOnAim(PlayerCameraRotation aim)
+    {
+        float dt = Time.DeltaTime;
+        float push = aim.yaw + aim.HorizontalInput * sensitivityX;
+        float r = DecayStep(dt);
+        if ((totalOffsetX >= 0f && totalOffsetX < maxKickback) || (totalOffsetX > -maxKickback && totalOffsetX <= 0f))
+            totalOffsetX += offsetX;
+        else resetDelay *= 0.5f;
+        if (push > aim.X_Restrictoins.Max || push < aim.X_Restrictoins.Min) Warn();
+        rotationX = offsetX + rotationX - r;
+        totalOffsetX -= r;
+        tRotation = originalRotation * MathUtil.AngleAxis(rotationX, Vector3.UnitY);
+        AimMath.EaseLocalAxis(Transform, tRotation, 1, dt);
+    }
+
+    private float DecayStep(float dt)
+    {
+        if (resetDelay > 0f)
+        {
+            resetDelay = AimMath.Clamp(resetDelay - dt, 0f, resetDelay);
+            return 0f;
+        }
+        return totalOffsetX > 0f ? AimMath.Clamp(resetSpeed * dt, 0f, totalOffsetX) : AimMath.Clamp(-resetSpeed * dt, totalOffsetX, 0f);
+    }
+
+    private void Warn()
+    {
+        if (WarningChcek || SaveKeys.Vibration.Read() == 0) return;
+        WarningChcek = true;
+        Haptics.Warning();
+        Invoke(nameof(ResetWarningDelay), WarningDelayTime);
     }
 
     /// <summary>Wraps an angle beyond ±360 by one turn, then clamps it into [min, max].</summary>

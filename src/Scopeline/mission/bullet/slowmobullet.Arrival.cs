@@ -21,7 +21,8 @@ public sealed partial class slowmobullet
         // The enemy's death-camera anchor is switched on as the camera settles there.
         if (enemy is Component owner && owner.GetComponentInChildren<Deathcam_Script>(includeInactive: true) is { } deathCam) deathCam.Enabled = true;
         HandOverCamera(enemy?.DeathCamTrans);
-        if (enemy is not null)
+        // An enemy that died while the bullet flew (a blast) is not killed, nor its head counted, again.
+        if (enemy is { IsDead: false })
         {
             if (target.Tag == "EnemyHead") GameManager.instance?.AddSetTotalHeadShots();
             if (BloodImapact is not null) Instantiate(BloodImapact, target.Transform.Position, Quaternion.Identity);
@@ -59,8 +60,14 @@ public sealed partial class slowmobullet
 
     private void FindNewTarget()
     {
-        var enemy = FindObjectOfType<IShotEnemy>();
-        if (enemy is not Component c) return;
-        target = enemy.IsHelicopter && enemy.SlowMoBulletPointObj.IsAlive() ? enemy.SlowMoBulletPointObj : c.GameObject;
+        // Only a live enemy: a ragdoll left in the level is a corpse, not a target.
+        var enemies = FindObjectsOfType<IShotEnemy>();
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy.IsDead || enemy is not Component c) continue;
+            target = enemy.IsHelicopter && enemy.SlowMoBulletPointObj.IsAlive() ? enemy.SlowMoBulletPointObj : c.GameObject;
+            return;
+        }
     }
 }

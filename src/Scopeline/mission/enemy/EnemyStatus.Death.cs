@@ -24,11 +24,12 @@ public sealed partial class EnemyStatus
     /// <summary>
     /// Kills the enemy: counts it, sends the player on (unless a heavy object gives that order
     /// itself), asks the spawner for more, plays the kind's death and starts the kill slow motion.
-    /// Ignored entirely while the enemy is invulnerable. Main thread.
+    /// Ignored entirely while the enemy is invulnerable, and for an enemy already dead: a dummy lying
+    /// until its removal or a helicopter spinning down is a corpse, never a second kill. Main thread.
     /// </summary>
     public void KillEnemy(bool isSlowMo, bool isHeavyInteractable)
     {
-        if (IsInvunerable) return;
+        if (IsInvunerable || IsDead) return;
         IsDead = true;
         Icon?.SetActive(false);
         if (markers.IsAlive()) markers.Unregister(Transform);

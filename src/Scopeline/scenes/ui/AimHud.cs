@@ -61,7 +61,7 @@ public static class AimHud
 
     private static GameObject SideZoneStrip(string name, Component parent, bool left, PlayerCameraRotation rotation)
     {
-        var img = UiFactory.CreateImage(name, parent, new Color(1f, 1f, 1f, 0.10f));
+        var img = UiFactory.CreateImage(name, parent, new Color(1f, 1f, 1f, SideZoneClips.RestAlpha));
         img.RectTransform.AnchorMin = new Vector2(left ? 0f : 1f, 0.25f);
         img.RectTransform.AnchorMax = new Vector2(left ? 0f : 1f, 0.75f);
         img.RectTransform.Pivot = new Vector2(left ? 0f : 1f, 0.5f);

@@ -11,7 +11,7 @@ namespace Scopeline.World;
 /// </summary>
 public static class AreaImpact
 {
-    /// <summary>Acts on <paramref name="go"/>; true when it was a live enemy that this impact killed.</summary>
+    /// <summary>Acts on <paramref name="go"/>; true when it was a live enemy that this impact killed (not one still invulnerable).</summary>
     public static bool Strike(GameObject go, bool isHeavyInteractable)
     {
         if (go.Tag == Tags.Explosive)
@@ -23,6 +23,6 @@ public static class AreaImpact
         // Read at this collider's turn: a human killed earlier in the same sphere has untagged its other parts.
         if (go.Tag != Tags.Enemy || go.GetComponentInParent<IShotEnemy>() is not { IsDead: false } enemy) return false;
         enemy.KillEnemy(false, isHeavyInteractable);
-        return true;
+        return enemy.IsDead;
     }
 }

@@ -49,6 +49,7 @@ public sealed class Explosive_script : Behaviour, IShotExplosive
                 body.Velocity = Vector3.Zero;
                 body.AddExplosionForce(ExplosionForce, position, Blast_radius, 0f, ForceMode.Force);
             }
+            // Only a kill this blast makes counts: a corpse or a second collider of one body adds nothing.
             if (AreaImpact.Strike(go, isHeavyInteractable: false) && GameManager.instance is { } gm) gm.TotalExplotionShots++;
         }
         Destroy(GameObject);
