@@ -29,7 +29,7 @@ public class PlayerMovementTests : MissionFixture
             int a = json.IndexOf("\"start\"", StringComparison.Ordinal);
             int b = json.IndexOf("\"level\"", StringComparison.Ordinal);
             // No enemies: kills are given by hand, so a stray shot cannot send the player on.
-            return (json[..a] + path + json[b..]).Replace("\"total\": 3", "\"total\": 0");
+            return (json[..a] + path + json[b..]).Replace("\"total\": 1", "\"total\": 0");
         });
         StartMission(dir);
     }

@@ -22,6 +22,7 @@ public static partial class LevelChecks
         int stops = 0;
         foreach (var mv in m.Moves) if (mv.Details.ShouldKill) stops++;
         var plan = EnemyPlan.For(m.Level, stops, Problem);
+        Fit(m, plan, stops, Problem);
         SimpleCounts(m.Level, Problem);
 
         var terrain = LevelTerrain.Create(m.Level.Ground);
@@ -29,6 +30,7 @@ public static partial class LevelChecks
         PointsOnGround(m.Level, geometry, Problem);
         Reachable(m, geometry, Problem);
         Sight(m, geometry, plan, stops, Problem);
+        Blasts(m, geometry, plan, stops, Problem);
         return problems;
     }
 
