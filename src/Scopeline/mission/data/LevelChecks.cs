@@ -79,6 +79,8 @@ public static partial class LevelChecks
             for (int i = 0; i < points.Count; i++)
                 if (!g.OnMap(points[i].Position)) problem($"$.level.points.{kind}[{i}]", $"outside the ground ({g.SizeText})");
         }
+        for (int i = 0; i < l.Props.Count; i++)
+            if (!g.OnMap(l.Props[i].Position)) problem($"$.level.props[{i}].position", $"outside the ground ({g.SizeText})");
         Each(l.EnemyPoints, "enemy");
         Each(l.ExplosivePoints, "explosive");
         Each(l.InteractablePoints, "interactable");
