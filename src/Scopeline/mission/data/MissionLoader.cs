@@ -21,8 +21,14 @@ public static partial class MissionLoader
     [GeneratedRegex(@"^mission-(\d{1,3})\.json$")]
     private static partial Regex FileName();
 
-    /// <summary>Folder of the shipped missions, beside the executable.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "missions");
+    /// <summary>Names a folder of mission files to play instead of the shipped ones (for trying out or fuzzing levels).</summary>
+    public const string DirectoryVariable = "SCOPELINE_MISSIONS";
+
+    /// <summary>Folder of the shipped missions, beside the executable, unless <see cref="DirectoryVariable"/> names another.</summary>
+    public static string DefaultDirectory =>
+        Environment.GetEnvironmentVariable(DirectoryVariable) is { Length: > 0 } dir
+            ? Path.GetFullPath(dir)
+            : Path.Combine(AppContext.BaseDirectory, "content", "missions");
 
     /// <summary>Mission number of a file named mission-NN.json, or null.</summary>
     public static int? NumberOf(string path)
