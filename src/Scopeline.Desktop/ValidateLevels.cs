@@ -3,8 +3,8 @@ using Scopeline.Mission.Data;
 namespace Scopeline.Desktop;
 
 /// <summary>
-/// `scopeline validate-levels [DIR]`: reads every mission file, then checks each readable one's level
-/// (spawner counts, walkable path, lines of sight); non-zero exit on any problem.
+/// `scopeline validate-levels [DIR]`: reads every mission file with the game's own loader, which checks
+/// the fields and then the level (spawner counts, walkable path, lines of sight); non-zero exit on any problem.
 /// </summary>
 public static class ValidateLevels
 {
@@ -15,16 +15,10 @@ public static class ValidateLevels
     {
         var dir = directory ?? MissionLoader.DefaultDirectory;
         var (missions, errors) = MissionLoader.LoadDirectory(dir);
-        int valid = 0;
         foreach (var m in missions)
-        {
-            var problems = LevelChecks.Check(m);
-            errors.AddRange(problems);
-            if (problems.Count == 0) valid++;
-            Console.WriteLine($"{(problems.Count == 0 ? "ok  " : "bad ")} mission {m.Number,2}: {m.Name} ({Path.GetFileName(m.Source)})");
-        }
+            Console.WriteLine($"ok   mission {m.Number,2}: {m.Name} ({Path.GetFileName(m.Source)})");
         foreach (var e in errors) Console.Error.WriteLine($"error {e}");
-        Console.WriteLine($"{valid} missions valid, {errors.Count} problems in {dir}");
+        Console.WriteLine($"{missions.Count} missions valid, {errors.Count} problems in {dir}");
         return errors.Count == 0 && missions.Count > 0 ? 0 : 1;
     }
 }

@@ -65,6 +65,12 @@ public class LevelCheckTests : EngineTest
         "$.level.points.enemy[1]: hidden from the shooting stop $.moves[1] by $.level.props[0] (building)")]
     [InlineData("[-10, 0, 10]", "[0, 0, 0]",
         "$.level.points.hostage[0]: stands in the line of fire from the shooting stop $.moves[0] to")]
+    [InlineData("\"mode\": \"oneByOne\", \"templates\": [\"soldier\"], \"total\": 2", "\"mode\": \"staged\", \"templates\": [\"soldier\"], \"total\": 1, \"groups\": [1, 0]",
+        "$.moves[1]: shooting stop 2 waits for a kill, but after one kill per stop before it the spawner has placed only 1 enemies")]
+    [InlineData("{ \"position\": [4, 0, -20] },", "{ \"position\": [4, 0, -20], \"details\": { \"ShouldKill\": false } },",
+        "$.level.spawners.enemy.total: 2 enemies but 1 shooting stops: the player goes on one stop per kill, so 1 are still standing")]
+    [InlineData("{ \"position\": [0, 0, -20] },", "{ \"position\": [0, 0, -20] }, { \"position\": [2, 0, -22], \"details\": { \"ShouldKill\": false } },",
+        "$.moves[1].details.ShouldKill: a point passed through between shooting stops is skipped")]
     public void Each_fault_is_named_with_the_file_and_the_path(string find, string replace, string expected)
     {
         var json = Sound.Replace(find, replace);
@@ -72,6 +78,20 @@ public class LevelCheckTests : EngineTest
         var problems = Check(json);
         var hit = Assert.Single(problems);
         Assert.StartsWith("mission-07.json: " + expected, hit);
+    }
+
+    // Two enemies 3 m apart with a barrel between them: all at once both stand, one by one never.
+    [Theory]
+    [InlineData("allAtOnce", true)]
+    [InlineData("oneByOne", false)]
+    public void A_blast_that_can_take_two_standing_enemies_is_refused(string mode, bool refused)
+    {
+        var json = Sound.Replace("[4, 0, 10] ]", "[3, 0, 10] ], \"explosive\": [ [1.5, 0, 10.5] ]")
+            .Replace("\"mode\": \"oneByOne\"", $"\"mode\": \"{mode}\"")
+            .Replace("\"hostage\": { \"templates\": [\"hostage\"] }", "\"hostage\": { \"templates\": [\"hostage\"] }, \"explosive\": { \"templates\": [\"barrel\"], \"count\": 1 }");
+        var problems = Check(json);
+        if (!refused) { Assert.Empty(problems); return; }
+        Assert.StartsWith("mission-07.json: $.level.points.explosive[0]: one blast here reaches $.level.points.enemy[0] and $.level.points.enemy[1]", Assert.Single(problems));
     }
 
     [Fact]

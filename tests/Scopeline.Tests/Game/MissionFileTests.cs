@@ -20,6 +20,9 @@ public class MissionFileTests
     }
     """;
 
+    // 400 boxes: with the one already there, one past the limit.
+    private static readonly string ManyProps = string.Concat(Enumerable.Repeat("{ \"template\": \"box\", \"position\": [1, 0, 1] }, ", 400));
+
     [Fact]
     public void Shipped_missions_are_all_valid()
     {
@@ -51,9 +54,19 @@ public class MissionFileTests
     [InlineData("\"mission\": 2", "\"mission\": 4", "$.mission: is 4 but the file is named for mission 2")]
     [InlineData("\"position\": [0, 0, 5]", "\"position\": [0, 5]", "$.moves[0].position: expected [x, y, z]")]
     [InlineData("\"level\": {", "\"level\": { \"x\": [1,", "$: not valid JSON")]
+    [InlineData("\"position\": [1, 0, 1]", "\"position\": [1, 0, 1], \"size\": [-2, 1, 1]", "$.level.props[0].size: [-2, 1, 1] is out of range")]
+    [InlineData("\"position\": [1, 0, 1]", "\"position\": [1, 0, 1], \"size\": [1e15, 1, 1]", "$.level.props[0].size: [1E+15, 1, 1] is out of range")]
+    [InlineData("\"position\": [1, 0, 1]", "\"position\": [1e39, 0, 1]", "$.level.props[0].position[0]: expected a number")]
+    [InlineData("[ [0, 0, 20] ]", "[ [0, 0, 9000] ]", "$.level.points.enemy[0]: [0, 0, 9000] is out of range")]
+    [InlineData("\"size\": [100, 100]", "\"size\": [-100, 100]", "$.level.ground.size: each side must be 10..1000 metres")]
+    [InlineData("\"size\": [100, 100]", "\"size\": [100, 100], \"hills\": 500", "$.level.ground.hills: 500 is out of range 0..40")]
+    [InlineData("\"total\": 1", "\"total\": 1000000", "$.level.spawners.enemy.total: 1000000 is out of range 0..64")]
+    [InlineData("\"ScopeZoomValue\": 12", "\"ScopeZoomValue\": 1e39", "$.moves[0].details.ScopeZoomValue: ")]
+    [InlineData("\"level\": {", "\"level\": { \"deep\": [[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]],", "$: not valid JSON")]
+    [InlineData("\"props\": [ ", "\"props\": [ @many", "$.level.props: 401 entries, at most 400")]
     public void Malformed_files_are_refused_naming_the_file_and_the_path(string find, string replace, string expected)
     {
-        var json = Valid.Replace(find, replace);
+        var json = Valid.Replace(find, replace.Replace("@many", ManyProps));
         Assert.NotEqual(Valid, json);
         var (m, errors) = MissionLoader.Parse(json, "mission-02.json");
         Assert.Null(m);
@@ -77,5 +90,34 @@ public sealed class ValidateLevelsCommandTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "mission-03.json"), "{}");
         Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { dir }));
         Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { Path.Combine(dir, "nowhere") }));
+    }
+
+    // Two dummies for one shooting stop used to be read and played: the player walked past the second.
+    [Fact]
+    public void The_loader_refuses_what_the_level_checks_refuse()
+    {
+        Directory.CreateDirectory(dir);
+        var json = File.ReadAllText(Path.Combine(MissionLoader.DefaultDirectory, "mission-01.json"))
+            .Replace("\"enemy\": [{\"position\": [0, 0, 16], \"yaw\": 180}]", "\"enemy\": [[0, 0, 16], [4, 0, 14]]")
+            .Replace("\"total\": 1", "\"total\": 2");
+        var path = Path.Combine(dir, "mission-01.json");
+        File.WriteAllText(path, json);
+        Assert.NotNull(MissionLoader.Parse(json, path).mission);
+
+        var (missions, errors) = MissionLoader.LoadDirectory(dir);
+        Assert.Empty(missions);
+        Assert.StartsWith(path + ": $.level.spawners.enemy.total: 2 enemies but 1 shooting stops", Assert.Single(errors));
+        Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { dir }));
+    }
+
+    [Fact]
+    public void A_file_past_the_size_limit_is_refused_unread()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "mission-01.json");
+        File.WriteAllText(path, "{" + new string(' ', MissionLoader.MaxFileBytes) + "}");
+        var (m, errors) = MissionLoader.LoadFile(path);
+        Assert.Null(m);
+        Assert.StartsWith(path + ": $: ", Assert.Single(errors));
     }
 }

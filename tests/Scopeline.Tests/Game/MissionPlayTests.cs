@@ -12,16 +12,15 @@ public class MissionPlayTests : MissionFixture
         StartMission();
         var player = EngineObject.FindObjectOfType<PlayerMovement>()!;
         Assert.True(Host.RunUntil(() => player.CanAim && player.WaitForNextMove, 1200));
-        Assert.Equal(3, Gm.EnemysLeft);
-        var dummies = EngineObject.FindObjectsOfType<EnemyStatus>();
-        Assert.Equal(3, dummies.Count);
+        Assert.Equal(1, Gm.EnemysLeft);
+        var dummy = Assert.Single(EngineObject.FindObjectsOfType<EnemyStatus>());
 
         Host.Script.Tap("Fire1");           // a quick tap raises the scope
         Host.Run(3);
         Assert.True(player.InAimMode);
         Host.RunSeconds(2f);                // let the dummies' invulnerable start pass
         var rifle = player.Rifle!;
-        var head = dummies[1].GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.CompareTag("EnemyHead"));
+        var head = dummy.GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.CompareTag("EnemyHead"));
         rifle.inaccuracy = 0f;
         Host.Script.Press("Fire1");
         Host.Step();
@@ -29,8 +28,8 @@ public class MissionPlayTests : MissionFixture
         Host.Script.Release("Fire1");
         Host.Run(2);
 
-        Assert.True(dummies[1].IsDead);
-        Assert.Equal(2, Gm.EnemysLeft);
+        Assert.True(dummy.IsDead);
+        Assert.Equal(0, Gm.EnemysLeft);
         Assert.Equal(1, Gm.TotalHeadShots);
         Assert.Equal(5, Gm.TotalBullets);
         Assert.True(Host.RunUntil(() => GameManager.IsGameWon, 1800));   // walks on to the end point
@@ -41,7 +40,7 @@ public class MissionPlayTests : MissionFixture
     [Fact]
     public void The_last_soldier_is_killed_by_the_slow_motion_bullet_and_the_interface_comes_back()
     {
-        var dir = WriteMissions(1, (_, json) => json.Replace("\"mode\": \"allAtOnce\", \"templates\": [\"dummy\"], \"total\": 3",
+        var dir = WriteMissions(1, (_, json) => json.Replace("\"mode\": \"allAtOnce\", \"templates\": [\"dummy\"], \"total\": 1",
             "\"mode\": \"oneByOne\", \"templates\": [\"soldier\"], \"total\": 1"));
         StartMission(dir);
         var player = EngineObject.FindObjectOfType<PlayerMovement>()!;

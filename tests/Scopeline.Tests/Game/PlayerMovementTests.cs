@@ -28,8 +28,11 @@ public class PlayerMovementTests : MissionFixture
         {
             int a = json.IndexOf("\"start\"", StringComparison.Ordinal);
             int b = json.IndexOf("\"level\"", StringComparison.Ordinal);
-            // No enemies: kills are given by hand, so a stray shot cannot send the player on.
-            return (json[..a] + path + json[b..]).Replace("\"total\": 3", "\"total\": 0");
+            // One dummy per shooting stop, far off to the sides: kills are given by hand, and no shot in
+            // these tests goes their way, so a stray shot cannot send the player on.
+            return (json[..a] + path + json[b..])
+                .Replace("\"enemy\": [{\"position\": [0, 0, 16], \"yaw\": 180}]", "\"enemy\": [[45, 0, -22], [-45, 0, -22]]")
+                .Replace("\"total\": 1", "\"total\": 2");
         });
         StartMission(dir);
     }

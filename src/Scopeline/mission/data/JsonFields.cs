@@ -23,12 +23,14 @@ internal sealed class JsonFields(string file)
         return v;
     }
 
-    public List<(JsonElement item, string path)> Array(JsonElement parent, string path, string name, bool required = true)
+    public List<(JsonElement item, string path)> Array(JsonElement parent, string path, string name, int max, bool required = true)
     {
         var list = new List<(JsonElement, string)>();
         var v = Get(parent, path, name, required);
         if (v is null) return list;
         if (v.Value.ValueKind != JsonValueKind.Array) { Error(Join(path, name), "expected an array"); return list; }
+        int length = v.Value.GetArrayLength();
+        if (length > max) { Error(Join(path, name), $"{length} entries, at most {max}"); return list; }
         int i = 0;
         foreach (var e in v.Value.EnumerateArray()) list.Add((e, $"{Join(path, name)}[{i++}]"));
         return list;
@@ -81,13 +83,27 @@ internal sealed class JsonFields(string file)
         return s;
     }
 
-    public Vector3 Vec3(JsonElement parent, string path, string name, Vector3 fallback, bool required = true)
+    public Vector3 Vec3(JsonElement parent, string path, string name, Vector3 fallback, Vector3 min, Vector3 max, bool required = true)
     {
         var v = Get(parent, path, name, required);
-        return v is null ? fallback : Vec3(v.Value, Join(path, name), fallback);
+        return v is null ? fallback : Vec3(v.Value, Join(path, name), fallback, min, max);
     }
 
-    public Vector3 Vec3(JsonElement v, string path, Vector3 fallback)
+    /// <summary>[x, y, z] with each part inside [min, max] of its axis.</summary>
+    public Vector3 Vec3(JsonElement v, string path, Vector3 fallback, Vector3 min, Vector3 max)
+    {
+        var r = Vec3(v, path, fallback);
+        if (r == fallback) return r;
+        if (r.X < min.X || r.Y < min.Y || r.Z < min.Z || r.X > max.X || r.Y > max.Y || r.Z > max.Z)
+        {
+            Error(path, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"[{r.X}, {r.Y}, {r.Z}] is out of range [{min.X}, {min.Y}, {min.Z}]..[{max.X}, {max.Y}, {max.Z}]"));
+            return fallback;
+        }
+        return r;
+    }
+
+    private Vector3 Vec3(JsonElement v, string path, Vector3 fallback)
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) { Error(path, "expected [x, y, z]"); return fallback; }
         var r = new float[3];
@@ -105,7 +121,8 @@ internal sealed class JsonFields(string file)
         var v = Get(parent, path, name, required);
         if (v is null) return fallback;
         if (v.Value.ValueKind != JsonValueKind.Array || v.Value.GetArrayLength() != 2
-            || v.Value[0].ValueKind != JsonValueKind.Number || v.Value[1].ValueKind != JsonValueKind.Number)
+            || v.Value[0].ValueKind != JsonValueKind.Number || v.Value[1].ValueKind != JsonValueKind.Number
+            || !float.IsFinite(v.Value[0].GetSingle()) || !float.IsFinite(v.Value[1].GetSingle()))
         { Error(Join(path, name), "expected [x, z]"); return fallback; }
         return new Vector2(v.Value[0].GetSingle(), v.Value[1].GetSingle());
     }

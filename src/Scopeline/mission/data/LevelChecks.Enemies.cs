@@ -18,6 +18,14 @@ public static partial class LevelChecks
         /// <summary>Enemies placed over the mission when every one of them is killed.</summary>
         public int Placed { get; init; }
 
+        /// <summary>Enemies placed by the end of deployment d (index d; the last entry holds for every later one).</summary>
+        public required int[] PlacedBy { get; init; }
+
+        public int PlacedAfter(int d) => PlacedBy.Length == 0 ? 0 : PlacedBy[Math.Min(d, PlacedBy.Length - 1)];
+
+        /// <summary>Enemies standing at shooting stop s when one enemy has fallen at each earlier stop.</summary>
+        public int StandingAt(int s) => PlacedAfter(s) - s;
+
         public static EnemyPlan For(LevelData l, int stops, Action<string, string> problem)
         {
             int points = l.EnemyPoints.Count;
@@ -26,7 +34,7 @@ public static partial class LevelChecks
             if (l.EnemySpawner is not { } e)
             {
                 if (stops > 0) problem("$.level.spawners.enemy", $"missing, but the path has {stops} shooting stops (each waits for a kill)");
-                return new EnemyPlan { DeployOf = deployOf };
+                return new EnemyPlan { DeployOf = deployOf, PlacedBy = System.Array.Empty<int>() };
             }
             const string ep = "$.level.spawners.enemy";
             int placed;
@@ -55,9 +63,12 @@ public static partial class LevelChecks
                     placed = 0;
                     break;
             }
-            if (placed < stops)
-                problem("$.moves", $"{stops} shooting stops but the enemy spawner places only {placed} enemies (each stop waits for a kill)");
-            return new EnemyPlan { DeployOf = deployOf, OneAlive = oneAlive, Placed = placed };
+            int last = 0;
+            for (int j = 0; j < points; j++) last = Math.Max(last, deployOf[j]);
+            var placedBy = new int[last + 1];
+            for (int j = 0; j < points; j++) if (deployOf[j] >= 0) placedBy[deployOf[j]]++;
+            for (int d = 1; d < placedBy.Length; d++) placedBy[d] += placedBy[d - 1];
+            return new EnemyPlan { DeployOf = deployOf, OneAlive = oneAlive, Placed = placed, PlacedBy = placedBy };
         }
 
         // Group k goes out at the k-th kill, so a group can only come once the earlier ones hold k enemies;
@@ -80,5 +91,32 @@ public static partial class LevelChecks
                 problem(gp, $"the groups place only {asked} of the {e.Total} enemies (group k comes after the k-th kill), so the enemy count never reaches 0");
             return Math.Min(asked, points);
         }
+    }
+
+    // The player goes on one point per kill and wins at the end point whoever still stands, so the stops
+    // and the enemies must pair up: someone to shoot at every stop, and no one left after the last one.
+    private static void Fit(MissionFile m, EnemyPlan plan, int stops, Action<string, string> problem)
+    {
+        if (m.Level.EnemySpawner is null) return;
+        for (int i = 0, s = 0; i < m.Moves.Count; i++)
+        {
+            if (!m.Moves[i].Details.ShouldKill)
+            {
+                // A kill while the player walks to a point redirects the walk, so a point passed through
+                // after the first stop is skipped when someone is shot on the way, and the mission then
+                // needs one kill more than it has enemies.
+                if (s > 0 && s < stops)
+                    problem($"$.moves[{i}].details.ShouldKill", "a point passed through between shooting stops is skipped when an enemy is shot on the way to it (the scope can still be up), and the last stop is then left with no one to shoot");
+                continue;
+            }
+            if (plan.StandingAt(s) < 1)
+            {
+                problem($"$.moves[{i}]", $"shooting stop {s + 1} waits for a kill, but after one kill per stop before it the spawner has placed only {plan.PlacedAfter(s)} enemies, so no one stands there and the mission cannot go on");
+                return;
+            }
+            s++;
+        }
+        if (plan.Placed > stops)
+            problem("$.level.spawners.enemy.total", $"{plan.Placed} enemies but {stops} shooting stops: the player goes on one stop per kill, so {plan.Placed - stops} are still standing when the end point is reached");
     }
 }

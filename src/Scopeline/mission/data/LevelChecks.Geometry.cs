@@ -63,6 +63,18 @@ public static partial class LevelChecks
             return first;
         }
 
+        /// <summary>True when the ground rises above the segment somewhere between its ends (sampled every half metre).</summary>
+        public bool GroundBetween(Vector3 a, Vector3 b)
+        {
+            int steps = Math.Clamp((int)(Vector3.Distance(a, b) / 0.5f), 1, 4000);
+            for (int i = 1; i < steps; i++)
+            {
+                var p = Vector3.Lerp(a, b, i / (float)steps);
+                if (p.Y < Terrain.HeightAt(p.X, p.Z)) return true;
+            }
+            return false;
+        }
+
         /// <summary>The prop whose box lies nearest to (x, z) of <paramref name="p"/>, to name what blocks a cell.</summary>
         public Box? NearestOnFloor(Vector3 p)
         {

@@ -69,6 +69,7 @@ public static partial class LevelChecks
                 if (!Faced(j, s)) continue;
                 faced = true;
                 if (g.FirstHit(scope[s], aim[j]) is { } hit) blocked.Add($"from the shooting stop $.moves[{moveOf[s]}] by {PropName(hit)}");
+                else if (g.GroundBetween(scope[s], aim[j])) blocked.Add($"from the shooting stop $.moves[{moveOf[s]}] by the ground (hills {m.Level.Ground.Hills:0.#} m)");
                 else seen = true;
             }
             if (faced && !seen) problem($"$.level.points.enemy[{j}]", "hidden " + string.Join("; ", blocked));

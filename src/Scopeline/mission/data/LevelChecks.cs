@@ -22,6 +22,7 @@ public static partial class LevelChecks
         int stops = 0;
         foreach (var mv in m.Moves) if (mv.Details.ShouldKill) stops++;
         var plan = EnemyPlan.For(m.Level, stops, Problem);
+        Fit(m, plan, stops, Problem);
         SimpleCounts(m.Level, Problem);
 
         var terrain = LevelTerrain.Create(m.Level.Ground);
@@ -29,6 +30,7 @@ public static partial class LevelChecks
         PointsOnGround(m.Level, geometry, Problem);
         Reachable(m, geometry, Problem);
         Sight(m, geometry, plan, stops, Problem);
+        Blasts(m, geometry, plan, stops, Problem);
         return problems;
     }
 
@@ -77,6 +79,8 @@ public static partial class LevelChecks
             for (int i = 0; i < points.Count; i++)
                 if (!g.OnMap(points[i].Position)) problem($"$.level.points.{kind}[{i}]", $"outside the ground ({g.SizeText})");
         }
+        for (int i = 0; i < l.Props.Count; i++)
+            if (!g.OnMap(l.Props[i].Position)) problem($"$.level.props[{i}].position", $"outside the ground ({g.SizeText})");
         Each(l.EnemyPoints, "enemy");
         Each(l.ExplosivePoints, "explosive");
         Each(l.InteractablePoints, "interactable");

@@ -6,6 +6,16 @@ namespace Scopeline.Mission.Data;
 
 public static partial class MissionLoader
 {
+    /// <summary>Bounds on what a level may hold: what the physics, the mesh builder and the walkable grid take in comfortably.</summary>
+    public const int MaxProps = 400, MaxPoints = 64, MaxTemplates = 8, MinGround = 10, MaxGround = 1000;
+
+    public const float MaxHills = 40f;
+
+    /// <summary>Positions are metres from the map's middle, heights above the ground.</summary>
+    public static readonly Vector3 PositionMin = new(-MaxGround / 2f, -20f, -MaxGround / 2f), PositionMax = new(MaxGround / 2f, 100f, MaxGround / 2f);
+
+    public static readonly Vector3 SizeMin = new(0.05f), SizeMax = new(200f);
+
     private static readonly LightingData Noon = new(
         Color.FromHex("#5D8FD6"), Color.FromHex("#CFE3F2"), Color.FromHex("#6C7480"),
         Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)), Color.FromHex("#FFF4DE"), 1f, Color.FromHex("#C8D8E4"), 0.006f);
@@ -26,8 +36,12 @@ public static partial class MissionLoader
         {
             const string gp = lp + ".ground";
             var size = r.Vec2(g.Value, gp, "size", ground.Size);
-            if (size.X < 10 || size.Y < 10 || size.X > 2000 || size.Y > 2000) r.Error(gp + ".size", "each side must be 10..2000 metres");
-            ground = new GroundData(size, r.Float(g.Value, gp, "hills", ground.Hills, 0, 100, required: false),
+            if (size.X < MinGround || size.Y < MinGround || size.X > MaxGround || size.Y > MaxGround)
+            {
+                r.Error(gp + ".size", $"each side must be {MinGround}..{MaxGround} metres");
+                size = ground.Size;
+            }
+            ground = new GroundData(size, r.Float(g.Value, gp, "hills", ground.Hills, 0, MaxHills, required: false),
                 r.Int(g.Value, gp, "seed", 1, required: false),
                 r.Color(g.Value, gp, "low", ground.Low, required: false), r.Color(g.Value, gp, "high", ground.High, required: false),
                 r.Color(g.Value, gp, "rock", ground.Rock, required: false));
@@ -38,7 +52,7 @@ public static partial class MissionLoader
         if (li is not null)
         {
             const string ip = lp + ".lighting";
-            var sun = r.Vec3(li.Value, ip, "sunDirection", Noon.SunDirection, required: false);
+            var sun = r.Vec3(li.Value, ip, "sunDirection", Noon.SunDirection, -Vector3.One, Vector3.One, required: false);
             if (sun.LengthSquared() < 1e-6f) { r.Error(ip + ".sunDirection", "must not be zero"); sun = Noon.SunDirection; }
             lighting = new LightingData(
                 r.Color(li.Value, ip, "skyTop", Noon.SkyTop, required: false), r.Color(li.Value, ip, "skyHorizon", Noon.SkyHorizon, required: false),
@@ -48,9 +62,9 @@ public static partial class MissionLoader
         }
 
         var props = new List<PropData>();
-        foreach (var (e, p) in r.Array(l, lp, "props", required: false))
-            props.Add(new PropData(r.OneOf(e, p, "template", LevelTemplates.Props, "box"), r.Vec3(e, p, "position", Vector3.Zero),
-                r.Vec3(e, p, "size", Vector3.One, required: false), r.Float(e, p, "yaw", 0, -360, 360, required: false),
+        foreach (var (e, p) in r.Array(l, lp, "props", MaxProps, required: false))
+            props.Add(new PropData(r.OneOf(e, p, "template", LevelTemplates.Props, "box"), r.Vec3(e, p, "position", Vector3.Zero, PositionMin, PositionMax),
+                r.Vec3(e, p, "size", Vector3.One, SizeMin, SizeMax, required: false), r.Float(e, p, "yaw", 0, -360, 360, required: false),
                 r.Color(e, p, "color", Color.Gray, required: false)));
 
         var pts = r.Obj(l, lp, "points", required: false);
@@ -58,10 +72,10 @@ public static partial class MissionLoader
         {
             var list = new List<SpawnPoint>();
             if (pts is null) return list;
-            foreach (var (e, p) in r.Array(pts.Value, lp + ".points", name, required: false))
+            foreach (var (e, p) in r.Array(pts.Value, lp + ".points", name, MaxPoints, required: false))
             {
-                if (e.ValueKind == JsonValueKind.Array) list.Add(new SpawnPoint(r.Vec3(e, p, Vector3.Zero), 0));
-                else list.Add(new SpawnPoint(r.Vec3(e, p, "position", Vector3.Zero), r.Float(e, p, "yaw", 0, -360, 360, required: false)));
+                if (e.ValueKind == JsonValueKind.Array) list.Add(new SpawnPoint(r.Vec3(e, p, Vector3.Zero, PositionMin, PositionMax), 0));
+                else list.Add(new SpawnPoint(r.Vec3(e, p, "position", Vector3.Zero, PositionMin, PositionMax), r.Float(e, p, "yaw", 0, -360, 360, required: false)));
             }
             return list;
         }
@@ -85,9 +99,9 @@ public static partial class MissionLoader
                 string? last = null;
                 if (eo.Value.TryGetProperty("lastEnemy", out var le) && le.ValueKind != JsonValueKind.Null)
                     last = r.OneOf(eo.Value, ep, "lastEnemy", LevelTemplates.Enemies, templates.Count > 0 ? templates[0] : "soldier");
-                int total = r.Int(eo.Value, ep, "total", 0, 0, 500);
+                int total = r.Int(eo.Value, ep, "total", 0, 0, MaxPoints);
                 var groups = new List<int>();
-                foreach (var (ge, gp) in r.Array(eo.Value, ep, "groups", required: mode == EnemySpawnerData.Staged))
+                foreach (var (ge, gp) in r.Array(eo.Value, ep, "groups", MaxPoints, required: mode == EnemySpawnerData.Staged))
                 {
                     if (ge.ValueKind == JsonValueKind.Number && ge.TryGetInt32(out var n)) groups.Add(n);
                     else r.Error(gp, "expected a whole number");
@@ -106,13 +120,13 @@ public static partial class MissionLoader
         var o = r.Obj(parent, path, name, required: false);
         if (o is null) return null;
         var p = path + "." + name;
-        return new SimpleSpawnerData(Templates(r, o.Value, p, known), r.Int(o.Value, p, "count", defaultCount, 0, 500, required: false));
+        return new SimpleSpawnerData(Templates(r, o.Value, p, known), r.Int(o.Value, p, "count", defaultCount, 0, MaxPoints, required: false));
     }
 
     private static List<string> Templates(JsonFields r, JsonElement o, string path, string[] known)
     {
         var list = new List<string>();
-        foreach (var (e, p) in r.Array(o, path, "templates"))
+        foreach (var (e, p) in r.Array(o, path, "templates", MaxTemplates))
         {
             if (e.ValueKind != JsonValueKind.String) { r.Error(p, "expected a template name"); continue; }
             var s = e.GetString()!;

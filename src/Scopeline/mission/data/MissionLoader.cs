@@ -13,17 +13,28 @@ namespace Scopeline.Mission.Data;
 /// </summary>
 public static partial class MissionLoader
 {
-    [GeneratedRegex(@"^mission-(\d+)\.json$")]
+    /// <summary>Largest mission file read; the shipped ones are about 10 KB.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    public const int MaxDepth = 16, MaxMoves = 32, MaxMission = 999;
+
+    [GeneratedRegex(@"^mission-(\d{1,3})\.json$")]
     private static partial Regex FileName();
 
-    /// <summary>Folder of the shipped missions, beside the executable.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "missions");
+    /// <summary>Names a folder of mission files to play instead of the shipped ones (for trying out or fuzzing levels).</summary>
+    public const string DirectoryVariable = "SCOPELINE_MISSIONS";
+
+    /// <summary>Folder of the shipped missions, beside the executable, unless <see cref="DirectoryVariable"/> names another.</summary>
+    public static string DefaultDirectory =>
+        Environment.GetEnvironmentVariable(DirectoryVariable) is { Length: > 0 } dir
+            ? Path.GetFullPath(dir)
+            : Path.Combine(AppContext.BaseDirectory, "content", "missions");
 
     /// <summary>Mission number of a file named mission-NN.json, or null.</summary>
     public static int? NumberOf(string path)
     {
         var m = FileName().Match(Path.GetFileName(path));
-        return m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+        return m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxMission ? n : null;
     }
 
     /// <summary>Reads every mission-NN.json of a folder; missions must be numbered 1..n without gaps.</summary>
@@ -49,25 +60,45 @@ public static partial class MissionLoader
         return (missions, errors);
     }
 
+    /// <summary>
+    /// Reads one mission file and checks its fields and then its level (<see cref="LevelChecks"/>), so a
+    /// file the game plays is one the validator accepts. Files past <see cref="MaxFileBytes"/> are refused unread.
+    /// </summary>
     public static (MissionFile? mission, List<string> errors) LoadFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes) return (null, new() { $"{path}: $: {stream.Length} bytes, at most {MaxFileBytes}" });
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, new() { $"{path}: cannot read ({e.Message})" }); }
-        return Parse(text, path);
+        return Read(text, path);
+    }
+
+    /// <summary>Fields first; a file whose fields are sound then goes through the level checks.</summary>
+    public static (MissionFile? mission, List<string> errors) Read(string json, string source)
+    {
+        var (m, errors) = Parse(json, source);
+        if (m is null) return (null, errors);
+        var problems = LevelChecks.Check(m);
+        return problems.Count == 0 ? (m, errors) : (null, problems);
     }
 
     public static (MissionFile? mission, List<string> errors) Parse(string json, string source)
     {
         var r = new JsonFields(source);
+        if (json.Length > MaxFileBytes) return (null, new() { $"{source}: $: {json.Length} characters, at most {MaxFileBytes}" });
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth }); }
         catch (JsonException e) { return (null, new() { $"{source}: $: not valid JSON (line {e.LineNumber + 1}: {e.Message})" }); }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { r.Error("$", "expected an object"); return (null, r.Errors); }
-            int number = r.Int(root, "$", "mission", 0, 1, 999);
+            int number = r.Int(root, "$", "mission", 0, 1, MaxMission);
             if (NumberOf(source) is int fromName && number != 0 && fromName != number)
                 r.Error("$.mission", $"is {number} but the file is named for mission {fromName}");
             string name = r.String(root, "$", "name", "");
@@ -78,10 +109,10 @@ public static partial class MissionLoader
             var start = ReadPoint(r, root, "$", "start", withDetails: false);
             var end = ReadPoint(r, root, "$", "end", withDetails: true);
             var moves = new List<PathPoint>();
-            foreach (var (e, p) in r.Array(root, "$", "moves")) moves.Add(ReadPoint(r, e, p));
+            foreach (var (e, p) in r.Array(root, "$", "moves", MaxMoves)) moves.Add(ReadPoint(r, e, p));
             var level = ReadLevel(r, root);
             var looks = new List<Vector3>();
-            foreach (var (e, p) in r.Array(root, "$", "enemyLookPoints"))
+            foreach (var (e, p) in r.Array(root, "$", "enemyLookPoints", MaxMoves))
             {
                 if (e.ValueKind == JsonValueKind.Object)
                 {
@@ -89,7 +120,7 @@ public static partial class MissionLoader
                     if (i >= level.EnemyPoints.Count) r.Error(p + ".enemyPoint", $"index {i} is out of range: the level has {level.EnemyPoints.Count} enemy points");
                     else if (i >= 0) looks.Add(level.EnemyPoints[i].Position + new Vector3(0, 1.5f, 0));
                 }
-                else looks.Add(r.Vec3(e, p, Vector3.Zero));
+                else looks.Add(r.Vec3(e, p, Vector3.Zero, PositionMin, PositionMax));
             }
             int stops = 0;
             foreach (var m in moves) if (m.Details.ShouldKill) stops++;
@@ -104,12 +135,12 @@ public static partial class MissionLoader
         var o = r.Obj(parent, path, name);
         if (o is null) return new PathPoint(Vector3.Zero, 0, new MovePointData());
         var p = JsonFields.Join(path, name);
-        return withDetails ? ReadPoint(r, o.Value, p) : new PathPoint(r.Vec3(o.Value, p, "position", Vector3.Zero), r.Float(o.Value, p, "yaw", 0, -360, 360, required: false), new MovePointData());
+        return withDetails ? ReadPoint(r, o.Value, p) : new PathPoint(r.Vec3(o.Value, p, "position", Vector3.Zero, PositionMin, PositionMax), r.Float(o.Value, p, "yaw", 0, -360, 360, required: false), new MovePointData());
     }
 
     private static PathPoint ReadPoint(JsonFields r, JsonElement o, string p)
     {
-        var pos = r.Vec3(o, p, "position", Vector3.Zero);
+        var pos = r.Vec3(o, p, "position", Vector3.Zero, PositionMin, PositionMax);
         float yaw = r.Float(o, p, "yaw", 0, -360, 360, required: false);
         var d = r.Obj(o, p, "details", required: false);
         var details = new MovePointData();

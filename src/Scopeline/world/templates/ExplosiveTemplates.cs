@@ -10,9 +10,12 @@ public static class ExplosiveTemplates
 {
     private static readonly Color Hazard = new(0.95f, 0.78f, 0.1f);
 
+    /// <summary>Blast radius of each explosive template, in metres.</summary>
+    public const float BarrelBlastRadius = 5f, FuelTankBlastRadius = 7f;
+
     public static GameObject Barrel(Transform parent, GameObject blastFx)
     {
-        var go = Explosive(parent, "Barrel", blastFx, new Vector3(0.62f, 0.92f, 0.62f), radius: 5f);
+        var go = Explosive(parent, "Barrel", blastFx, new Vector3(0.62f, 0.92f, 0.62f), radius: BarrelBlastRadius);
         var red = new Color(0.72f, 0.08f, 0.06f);
         PropKit.Part(go.Transform, "Drum", PropKit.Cylinder, new Vector3(0, 0.46f, 0), new Vector3(0.6f, 0.9f, 0.6f), red);
         for (int i = 0; i < 2; i++)
@@ -24,7 +27,7 @@ public static class ExplosiveTemplates
 
     public static GameObject FuelTank(Transform parent, GameObject blastFx)
     {
-        var go = Explosive(parent, "Fuel Tank", blastFx, new Vector3(1.3f, 1.5f, 2.6f), radius: 7f);
+        var go = Explosive(parent, "Fuel Tank", blastFx, new Vector3(1.3f, 1.5f, 2.6f), radius: FuelTankBlastRadius);
         var white = new Color(0.86f, 0.86f, 0.82f);
         PropKit.Part(go.Transform, "Tank", PropKit.Cylinder, new Vector3(0, 0.85f, 0), new Vector3(1.2f, 2.4f, 1.2f), white, new Vector3(90, 0, 0));
         for (int k = -1; k <= 1; k += 2)

@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using System.Globalization;
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Hosting;
+using Scopeline.Engine.Prefs;
+using Scopeline.Mission;
+using Scopeline.Mission.Data;
+using Scopeline.Scenes;
+
+namespace Scopeline.Fuzz;
+
+/// <summary>
+/// `scopeline-fuzz [--runs N] [--seed S] [--frames F] [--short] [--out DIR]`: mutates every mission file and
+/// a saved prefs.json, runs the level validator and a short headless game on each variant, and fails on any
+/// crash, unhandled exception, a refused mission being played, or a case running past 30 s.
+/// </summary>
+public static class Program
+{
+    private const double HangSeconds = 30;
+
+    private sealed record Case(string File, string Kind, string What, string Text);
+
+    private sealed class Row { public int Tried, Accepted, Refused, Failed; }
+
+    public static int Main(string[] args)
+    {
+        int runs = 1000, seed = 1, frames = 120;
+        string? outDir = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            try
+            {
+                switch (args[i])
+                {
+                    case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--short": runs = 60; frames = 60; break;
+                    case "--out": outDir = Next(); break;
+                    default: throw new ArgumentException($"unknown option '{args[i]}'");
+                }
+            }
+            catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+            {
+                Console.Error.WriteLine($"scopeline-fuzz: {e.Message}");
+                return 2;
+            }
+        }
+        if (runs < 1 || frames < 1) { Console.Error.WriteLine("scopeline-fuzz: --runs and --frames must be at least 1"); return 2; }
+
+        var work = Path.Combine(Path.GetTempPath(), "scopeline-fuzz-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        outDir ??= Path.Combine(Path.GetTempPath(), "scopeline-fuzz-failures");
+        int result = 1;
+        var worker = new Thread(() => result = Run(runs, seed, frames, work, outDir), 64 * 1024 * 1024) { IsBackground = true };
+        worker.Start();
+        // A case that takes longer than the limit is a hang: report it and stop the whole run.
+        while (!worker.Join(500))
+        {
+            if (Current is { } c && caseClock.Elapsed.TotalSeconds > HangSeconds)
+            {
+                Console.WriteLine($"HANG  {c.File} {c.Kind}: {c.What} (over {HangSeconds} s)");
+                Save(outDir, c, "hang");
+                return 1;
+            }
+        }
+        try { Directory.Delete(work, true); } catch (IOException) { }
+        return result;
+    }
+
+    private static volatile Case? current;
+    private static readonly Stopwatch caseClock = new();
+
+    private static Case? Current => current;
+
+    private static int Run(int runs, int seed, int frames, string work, string outDir)
+    {
+        var shipped = MissionLoader.DefaultDirectory;
+        var missionDir = Path.Combine(work, "missions");
+        var dataDir = Path.Combine(work, "data");
+        Directory.CreateDirectory(missionDir);
+        var originals = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var f in Directory.GetFiles(shipped, "mission-*.json"))
+        {
+            originals[Path.GetFileName(f)] = File.ReadAllText(f);
+            File.Copy(f, Path.Combine(missionDir, Path.GetFileName(f)), true);
+        }
+        if (originals.Count == 0) { Console.Error.WriteLine($"scopeline-fuzz: no mission files in {shipped}"); return 2; }
+        var prefsText = BasePrefs(dataDir, missionDir);
+
+        var rows = new SortedDictionary<string, Row>(StringComparer.Ordinal);
+        var failures = new List<string>();
+        var rng = new Random(seed);
+        var wall = Stopwatch.StartNew();
+        var names = new List<string>(originals.Keys);
+        for (int i = 0; i < runs; i++)
+        {
+            foreach (var kind in new[] { "mission", "prefs" })
+            {
+                string mutation = Mutator.Kinds[rng.Next(Mutator.Kinds.Length)];
+                string file = kind == "mission" ? names[i % names.Count] : "prefs.json";
+                string source = kind == "mission" ? originals[file] : prefsText;
+                var text = Mutator.Mutate(source, mutation, rng, out var what);
+                var c = new Case(file, mutation, what, text);
+                if (!rows.TryGetValue(kind + " " + mutation, out var row)) rows[kind + " " + mutation] = row = new Row();
+                row.Tried++;
+                current = c;
+                caseClock.Restart();
+                string? fault;
+                bool accepted = false;
+                try
+                {
+                    fault = kind == "mission"
+                        ? RunMission(missionDir, c, MissionLoader.NumberOf(file) ?? 1, frames, i, out accepted)
+                        : RunPrefs(dataDir, missionDir, c, frames, i, out accepted);
+                }
+                catch (Exception e)
+                {
+                    var at = e.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+                    fault = $"{e.GetType().Name}: {e.Message} ({at})";
+                }
+                finally
+                {
+                    if (kind == "mission") File.WriteAllText(Path.Combine(missionDir, file), originals[file]);
+                }
+                current = null;
+                if (accepted) row.Accepted++; else row.Refused++;
+                if (fault is not null)
+                {
+                    row.Failed++;
+                    failures.Add($"FAIL  {file} {mutation}: {what}: {fault}");
+                    Save(outDir, c, "fail-" + failures.Count.ToString(CultureInfo.InvariantCulture));
+                }
+            }
+        }
+
+        Console.WriteLine($"{"file kind / mutation",-26} {"tried",6} {"accepted",9} {"refused",8} {"failed",7}");
+        foreach (var (key, r) in rows)
+            Console.WriteLine($"{key,-26} {r.Tried,6} {r.Accepted,9} {r.Refused,8} {r.Failed,7}");
+        foreach (var f in failures) Console.WriteLine(f);
+        Console.WriteLine($"{runs * 2} cases, {failures.Count} failed, seed {seed}, {wall.Elapsed.TotalSeconds:0.0} s"
+            + (failures.Count > 0 ? $"; inputs kept in {outDir}" : ""));
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    // The validator, then the mission scene on the mutated file; a refused file must not be played.
+    private static string? RunMission(string dir, Case c, int number, int frames, int caseSeed, out bool accepted)
+    {
+        File.WriteAllText(Path.Combine(dir, c.File), c.Text);
+        var (missions, _) = MissionLoader.LoadDirectory(dir);
+        accepted = missions.Exists(m => m.Number == number);
+        PlayerPrefs.Use(new PreferenceStore());
+        var host = Boot(caseSeed);
+        SaveKeys.CurrentMission.Write(number);
+        GameBoot.Start(MissionScene.Name, dir);
+        for (int f = 0; f < frames; f++) host.Step();
+        bool played = number < MissionCatalog.Missions.Count && MissionCatalog.Missions[number] is not null;
+        return played == accepted ? null : played ? "a file the validator refuses was played" : "a file the validator accepts was refused";
+    }
+
+    // A mutated save under the real store, then start-up and the menu (or a mission) on it.
+    private static string? RunPrefs(string dataDir, string missionDir, Case c, int frames, int caseSeed, out bool accepted)
+    {
+        ClearData(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), c.Text);
+        var store = PlayerPrefs.Open(dataDir);
+        accepted = store.RecoveredFrom is null;
+        var host = Boot(caseSeed);
+        GameBoot.Start(caseSeed % 2 == 0 ? null : MissionScene.Name, missionDir);
+        for (int f = 0; f < frames; f++) host.Step();
+        PlayerPrefs.Save();
+        return null;
+    }
+
+    private static string BasePrefs(string dataDir, string missionDir)
+    {
+        ClearData(dataDir);
+        PlayerPrefs.Open(dataDir);
+        var host = Boot(1);
+        GameBoot.Start(MissionScene.Name, missionDir);
+        for (int f = 0; f < 120; f++) host.Step();
+        PlayerPrefs.Save();
+        return File.ReadAllText(Path.Combine(dataDir, "prefs.json"));
+    }
+
+    private static HeadlessHost Boot(int seed)
+    {
+        var host = new HeadlessHost(1f / 60f);
+        GameRandom.SetSeed(seed);
+        Screen.SetSize(1280, 720);
+        ServiceHolders.Clear();
+        GameManager.instance = null;
+        GameManager.IsGameEnd = GameManager.IsGameWon = false;
+        slowmobullet.lstbult = false;
+        FiringSystem.FirstPress = true;
+        FiringSystem.PlayerMissed = false;
+        PlayerMovement.DoNextMove = false;
+        return host;
+    }
+
+    private static void ClearData(string dataDir)
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        Directory.CreateDirectory(dataDir);
+        Application.DataDirectory = dataDir;
+    }
+
+    private static void Save(string outDir, Case c, string tag)
+    {
+        try
+        {
+            Directory.CreateDirectory(outDir);
+            File.WriteAllText(Path.Combine(outDir, $"{tag}-{c.Kind}-{c.File}"), c.Text);
+        }
+        catch (IOException) { }
+    }
+}
