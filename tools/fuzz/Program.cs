@@ -189,13 +189,6 @@ public static class Program
         var host = new HeadlessHost(1f / 60f);
         GameRandom.SetSeed(seed);
         Screen.SetSize(1280, 720);
-        ServiceHolders.Clear();
-        GameManager.instance = null;
-        GameManager.IsGameEnd = GameManager.IsGameWon = false;
-        slowmobullet.lstbult = false;
-        FiringSystem.FirstPress = true;
-        FiringSystem.PlayerMissed = false;
-        PlayerMovement.DoNextMove = false;
         return host;
     }
 
