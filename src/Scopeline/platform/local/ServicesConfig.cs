@@ -36,7 +36,7 @@ public sealed record ServicesConfig
 
     // App analytics: the status its dependency check answers with, after a delay.
     public string AppAnalyticsStatus { get; init; } = "available";
-    public float AppAnalyticsDelaySeconds { get; init; } = 0.05f;
+    public float AppAnalyticsDelaySeconds { get; init; }
 
     // Ping.
     public string PingAddress { get; init; } = "127.0.0.1";
