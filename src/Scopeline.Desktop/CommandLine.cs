@@ -16,6 +16,9 @@ public sealed record RunBench(BenchOptions Bench) : Invocation;
 /// <summary><c>scopeline validate-levels [DIR]</c>; a null folder means the shipped missions.</summary>
 public sealed record RunValidateLevels(string? Directory) : Invocation;
 
+/// <summary><c>scopeline analytics [--data-dir DIR]</c>; a null folder means the default data folder.</summary>
+public sealed record RunAnalytics(string? DataDirectory) : Invocation;
+
 /// <summary>Text to print and exit 0 (help, version).</summary>
 public sealed record ShowText(string Text) : Invocation;
 
@@ -49,6 +52,8 @@ public static class CommandLine
 
     private static readonly Argument<string?> LevelsDir = new("DIR") { Description = "folder of mission files (default: the shipped ones)", Arity = ArgumentArity.ZeroOrOne };
     private static readonly Command ValidateLevelsCommand = BuildValidateLevels();
+    private static readonly Option<string> AnalyticsDataDir = Text("--data-dir", "the data folder whose recorded events to read (default: XDG data dir/scopeline)");
+    private static readonly Command AnalyticsCommand = BuildAnalytics();
     private static readonly Command BenchCommand = Benchmarks.BuildCommand();
     private static readonly RootCommand Root = BuildRoot();
 
@@ -68,6 +73,7 @@ public static class CommandLine
         // Help and --version answer with text; every command of ours has the same do-nothing action.
         if (!ReferenceEquals(result.Action, Accept)) return new ShowText(Render(result));
         if (ReferenceEquals(command, ValidateLevelsCommand)) return new RunValidateLevels(result.GetValue(LevelsDir));
+        if (ReferenceEquals(command, AnalyticsCommand)) return new RunAnalytics(result.GetValue(AnalyticsDataDir));
         if (Benchmarks.TryRead(result, out var bench)) return new RunBench(bench);
         return GameOptions(result);
     }
@@ -105,7 +111,17 @@ public static class CommandLine
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);
+        root.Subcommands.Add(AnalyticsCommand);
         return root;
+    }
+
+    private static Command BuildAnalytics()
+    {
+        var c = new Command("analytics", "summary of the recorded analytics events: counts by event, last missions, ad revenue");
+        AnalyticsDataDir.HelpName = "DIR";
+        c.Options.Add(AnalyticsDataDir);
+        Accepting(c);
+        return c;
     }
 
     private static Command BuildValidateLevels()

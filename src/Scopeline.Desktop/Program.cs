@@ -33,6 +33,9 @@ public static class Program
                 return Benchmarks.Run(bench.Bench);
             case RunValidateLevels levels:
                 return ValidateLevels.Run(levels.Directory);
+            case RunAnalytics analytics:
+                return Analytics.AnalyticsSummary.Run(
+                    Path.GetFullPath(analytics.DataDirectory ?? Application.DefaultDataDirectory(ProductName.ToLowerInvariant())), output, error);
             case RunGame game:
                 return RunGame(game.Options, error);
             default:
@@ -84,7 +87,9 @@ public static class Program
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
             Mission.MissionDebugKeys.Active = options.Debug;
             Mission.MissionDebugKeys.StartAction = options.DebugAction;
+            // A replay checks a recording; it reports nothing to the analytics services.
             if (replay is not null) return AutoplayCommand.Replay(replay, options.ReplayInPlace, dataDir);
+            using var services = Analytics.ServicesSetup.Open(dataDir);
             PlayerPrefs.Open(dataDir);
             if (options.Headless && options.Autoplay is not null)
             {

@@ -20,6 +20,15 @@ public static class GameBoot
         Core.FirstRun.Apply();
         Engine.Audio.AudioListener.Volume = Core.SaveKeys.Sound.Read();
         Platform.Haptics.Device ??= new Platform.DesktopHaptics();
+        if (!Platform.PlatformServices.Current.Installed && Platform.PlatformServices.HostDefaults is { } services)
+            Platform.PlatformServices.Install(services);
+        // A reporter set by the caller (a recording one in tests) stays; a dead one from a discarded run is replaced.
+        var reporter = Services.Analytics.AnalyticsManager.Instance;
+        if (reporter is null || (reporter is Services.Analytics.AnalyticsManager m && !m.IsAlive()))
+        {
+            Services.Analytics.AnalyticsManager.Instance = null;
+            Services.Analytics.AnalyticsManager.Create();
+        }
         if (Audio.SoundManagerScript.I is null)
         {
             Audio.SoundManagerScript.Create();

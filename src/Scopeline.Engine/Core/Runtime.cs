@@ -16,6 +16,9 @@ public sealed class Runtime
 
     internal Lifecycle Lifecycle { get; } = new();
 
+    /// <summary>Work handed to the main thread by other threads; drained once per frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; } = new();
+
     /// <summary>Scenes of this run.</summary>
     public SceneManager Scenes { get; }
 
@@ -81,6 +84,7 @@ public sealed class Runtime
     {
         Time.FrameCount++;
         Time.Advance(unscaledDelta);
+        Dispatcher.Drain();
         ApplyPoint();
         systems.Run(SystemPhase.BeginFrame);
         systems.Run(SystemPhase.EarlyUpdate);

@@ -26,11 +26,30 @@ public interface IPlacementPolicy
     bool MMOnNextButton { get; }
 }
 
-/// <summary>Level progression reports.</summary>
+/// <summary>
+/// The placement values the game-analytics service serves remotely, written into the placement policy
+/// at start-up (the policy object implements this beside <see cref="IPlacementPolicy"/>).
+/// </summary>
+public interface IPlacementValues
+{
+    float AdTime { get; set; }
+    float AdTimeExtra { get; set; }
+    InterstitialType interstitialScenerio { get; set; }
+    int mediationLevelGape { get; set; }
+    bool DirectGameplay { get; set; }
+    bool MMOnNextButton { get; set; }
+}
+
+/// <summary>The analytics reporter, reached through <c>AnalyticsManager.Instance</c>.</summary>
 public interface IAnalytics
 {
-    void SendLevelStart(int missionNumber, string levelType);
-    void SendLevelEnd(MissionOverValue result, string levelType);
+    void SendLevelStart(int levelno, string LevelType);
+    void SendLevelEnd(MissionOverValue value, string LevelType);
+    void SendRewardedVideoEvent(VideoType type);
+    void SendAdsEvent(AdsType adsType, AdsCall adsCall);
+    void SendErrorsEvent(string error);
+    void PaidEventAdmob(Platform.AdValue admobAd, AdFormat format);
+    void PaidEventMediation(Platform.MaxAdInfo maxAd, AdFormat format);
 }
 
 /// <summary>Outside links (rating page and the like).</summary>
@@ -44,9 +63,6 @@ public static class AdsScript { public static IAdsFacade? Instance { get => Serv
 
 /// <summary>Holder of the placement policy.</summary>
 public static class AB_testing_Script { public static IPlacementPolicy? I { get => ServiceRegistry.Current.Placement; set => ServiceRegistry.Current.Placement = value; } }
-
-/// <summary>Holder of the analytics reporter.</summary>
-public static class AnalyticsManager { public static IAnalytics? Instance { get => ServiceRegistry.Current.Analytics; set => ServiceRegistry.Current.Analytics = value; } }
 
 /// <summary>Holder of the link opener.</summary>
 public static class GameLinks { public static IGameLinks? Instance { get => ServiceRegistry.Current.Links; set => ServiceRegistry.Current.Links = value; } }

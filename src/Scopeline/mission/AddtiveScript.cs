@@ -1,6 +1,7 @@
 using System.Collections;
 using Scopeline.Audio;
 using Scopeline.Core;
+using Scopeline.Services.Analytics;
 using Scopeline.Engine.Core;
 
 namespace Scopeline.Mission;

@@ -26,7 +26,8 @@ public static class FrontScenes
         GameUi.Label("Splash Title", canvas, "SCOPELINE", 96, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(900, 120), color: GameUi.Gold, bold: true);
         GameUi.Label("Splash Subtitle", canvas, "one shot, one target", 26, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(900, 40), color: GameUi.Muted);
         var loader = new GameObject("Loader").AddComponent<LoadingScript>();
-        loader.Invoke(() => loader.StartLoading(MenuName), 1.5f);
+        if (!Services.Ads.RemoteValues.Instance.IsAlive()) Services.Ads.RemoteValues.Create();
+        loader.GameObject.AddComponent<StartUpGate>().Loader = loader;
     }
 
     public static void BuildMenu(Scene scene)

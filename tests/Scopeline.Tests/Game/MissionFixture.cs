@@ -6,6 +6,7 @@ using Scopeline.Engine.Prefs;
 using Scopeline.Mission;
 using Scopeline.Mission.Data;
 using Scopeline.Scenes;
+using Scopeline.Services.Analytics;
 using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Game;
@@ -22,6 +23,11 @@ public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy
     public void ShowRewardedVideo(VideoType type, string eventText) => Calls.Add($"video {type} {eventText}");
     public void SendLevelStart(int missionNumber, string levelType) => Calls.Add($"start {missionNumber} {levelType}");
     public void SendLevelEnd(MissionOverValue result, string levelType) => Calls.Add($"end {result} {levelType}");
+    public void SendRewardedVideoEvent(VideoType type) => Calls.Add($"rewarded {type}");
+    public void SendAdsEvent(AdsType adsType, AdsCall adsCall) => Calls.Add($"ads {adsType} {adsCall}");
+    public void SendErrorsEvent(string error) => Calls.Add($"error {error}");
+    public void PaidEventAdmob(Scopeline.Platform.AdValue admobAd, AdFormat format) => Calls.Add($"paid admob {format}");
+    public void PaidEventMediation(Scopeline.Platform.MaxAdInfo maxAd, AdFormat format) => Calls.Add($"paid mediation {format}");
     public void ShowAdOnMissionCompleteSenario() => Calls.Add("mission end ad");
     public void ShowNormalAds() => Calls.Add("normal ad");
     public void OpenLink_RateUs() => Calls.Add("link rate us");

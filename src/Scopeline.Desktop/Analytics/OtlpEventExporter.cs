@@ -1,0 +1,88 @@
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using OpenTelemetry;
+using OpenTelemetry.Exporter;
+using OpenTelemetry.Logs;
+using OpenTelemetry.Resources;
+using Scopeline.Platform.Local;
+
+namespace Scopeline.Desktop.Analytics;
+
+/// <summary>
+/// Sends recorded events to a collector as OpenTelemetry log records over OTLP/HTTP, through the
+/// OpenTelemetry SDK: its batch processor, its retry with back-off, and its disk retry, which keeps
+/// what could not be sent in <paramref name="retryDirectory"/> and sends it later, also after a
+/// restart. Each record carries the event's id so a collector can drop the copies a retry makes.
+/// </summary>
+public sealed class OtlpEventExporter : IEventExporter
+{
+    private readonly ServiceProvider services;
+    private readonly LoggerProvider provider;
+    private readonly ILoggerFactory factory;
+    private readonly Dictionary<string, ILogger> loggers = new();
+    private readonly object gate = new();
+
+    /// <param name="endpoint">The collector's base address (the logs path "/v1/logs" is added).</param>
+    public OtlpEventExporter(Uri endpoint, string retryDirectory, TimeSpan timeout, string serviceVersion = "1")
+    {
+        Directory.CreateDirectory(retryDirectory);
+        // The SDK reads its disk-retry choice from configuration; give it ours instead of the environment's.
+        var configuration = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            ["OTEL_DOTNET_EXPERIMENTAL_OTLP_RETRY"] = "disk",
+            ["OTEL_DOTNET_EXPERIMENTAL_OTLP_DISK_RETRY_DIRECTORY_PATH"] = retryDirectory,
+        }).Build();
+        var logsEndpoint = new Uri(endpoint.AbsoluteUri.TrimEnd('/') + "/v1/logs");
+        var collection = new ServiceCollection();
+        collection.AddSingleton<IConfiguration>(configuration);
+        collection.AddLogging(logging =>
+        {
+            logging.SetMinimumLevel(LogLevel.Information);
+            logging.AddOpenTelemetry(o =>
+            {
+                o.IncludeFormattedMessage = true;
+                o.SetResourceBuilder(ResourceBuilder.CreateEmpty().AddService("scopeline", serviceVersion: serviceVersion));
+                o.AddOtlpExporter((exporter, processor) =>
+                {
+                    exporter.Endpoint = logsEndpoint;
+                    exporter.Protocol = OtlpExportProtocol.HttpProtobuf;
+                    exporter.TimeoutMilliseconds = (int)timeout.TotalMilliseconds;
+                    processor.ExportProcessorType = ExportProcessorType.Batch;
+                    processor.BatchExportProcessorOptions.ScheduledDelayMilliseconds = 500;
+                });
+            });
+        });
+        services = collection.BuildServiceProvider();
+        factory = services.GetRequiredService<ILoggerFactory>();
+        provider = services.GetRequiredService<LoggerProvider>();
+    }
+
+    public void Export(EventRecord record)
+    {
+        ILogger logger;
+        lock (gate)
+        {
+            if (!loggers.TryGetValue(record.Service, out logger!))
+                loggers[record.Service] = logger = factory.CreateLogger("scopeline." + record.Service);
+        }
+        var attributes = new List<KeyValuePair<string, object?>>(record.Parameters.Count + 4)
+        {
+            new("event.id", record.Id),
+            new("event.service", record.Service),
+            new("event.name", record.Event),
+            new("event.time", record.TimeUtc.ToString("O", System.Globalization.CultureInfo.InvariantCulture)),
+        };
+        foreach (var (key, value) in record.Parameters) attributes.Add(new("param." + key, value));
+        logger.Log(LogLevel.Information, new EventId(0, record.Event), attributes, null, (_, _) => record.Event);
+    }
+
+    public void Flush() => provider.ForceFlush(0);
+
+    /// <summary>Sends what is queued (waiting a little for it), then stops the SDK.</summary>
+    public void Dispose()
+    {
+        provider.ForceFlush(2000);
+        services.Dispose();
+    }
+}

@@ -1,0 +1,46 @@
+using Scopeline.Engine.Core;
+
+namespace Scopeline.Platform;
+
+/// <summary>
+/// The outside services of one runtime, chosen by the host. A missing service is null: the game
+/// treats it as not present (events dropped, start-up steps failed). <see cref="HostDefaults"/> is the
+/// host's choice, copied into every new runtime by the game's boot.
+/// </summary>
+public sealed class PlatformServices
+{
+    public IGameAnalyticsService? GameAnalytics;
+    public IAppAnalyticsService? AppAnalytics;
+    public IEventReportingService? EventReporting;
+    public IAttributionService? Attribution;
+    public IRemoteConfigService? RemoteConfig;
+    public IRemoteSettingsStore? RemoteSettings;
+    public IPingService? Ping;
+    public IDeviceInfo? Device;
+
+    /// <summary>Address the ping checker pings.</summary>
+    public string PingAddress = "127.0.0.1";
+
+    /// <summary>Longest real time a start-up step may wait for its service before it is marked failed.</summary>
+    public float StartupStepTimeoutSeconds = 10f;
+
+    /// <summary>True once a set was installed in this runtime.</summary>
+    public bool Installed;
+
+    /// <summary>The services of the current runtime. Main thread.</summary>
+    public static PlatformServices Current => Runtime.Current.State<PlatformServices>();
+
+    /// <summary>The set the host chose for the whole process (null: every service missing).</summary>
+    public static PlatformServices? HostDefaults { get; set; }
+
+    /// <summary>Copies <paramref name="set"/> into the current runtime's services.</summary>
+    public static void Install(PlatformServices set)
+    {
+        var c = Current;
+        c.GameAnalytics = set.GameAnalytics; c.AppAnalytics = set.AppAnalytics; c.EventReporting = set.EventReporting;
+        c.Attribution = set.Attribution; c.RemoteConfig = set.RemoteConfig; c.RemoteSettings = set.RemoteSettings;
+        c.Ping = set.Ping; c.Device = set.Device; c.PingAddress = set.PingAddress;
+        c.StartupStepTimeoutSeconds = set.StartupStepTimeoutSeconds;
+        c.Installed = true;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Scopeline.Engine.Core;
+
+namespace Scopeline.Platform.Local;
+
+/// <summary>
+/// Local game-analytics service: records its events, and serves remote values read from a JSON file
+/// (an object of string values), ready a set number of real seconds after start-up (or never). Can be
+/// told to throw on start. Main thread.
+/// </summary>
+public sealed class LocalGameAnalytics(ServicesConfig config, string dataDirectory, EventJournal? journal) : IGameAnalyticsService
+{
+    public const string ServiceName = "game_analytics";
+    private readonly Dictionary<string, string> values = new();
+    private double readyAt = double.PositiveInfinity;
+
+    public void Initialize()
+    {
+        if (config.GameAnalyticsInitializeThrows) throw new InvalidOperationException("the game-analytics service refused to start");
+        LoadValues();
+        if (config.GameAnalyticsReadyAfterSeconds >= 0) readyAt = Time.UnscaledTime + config.GameAnalyticsReadyAfterSeconds;
+    }
+
+    public void RaiseRemoteConfigsUpdated() { }
+
+    public bool IsRemoteConfigsReady() => Time.UnscaledTime >= readyAt;
+
+    public string GetRemoteConfigsValueAsString(string key, string defaultValue) =>
+        IsRemoteConfigsReady() && values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void NewProgressionEvent(GAProgressionStatus status, string progression) =>
+        journal?.Write(ServiceName, "progression", [new("status", status.ToString()), new("progression", progression)]);
+
+    public void NewDesignEvent(string eventName) => journal?.Write(ServiceName, "design", [new("event", eventName)]);
+
+    public void NewAdEvent(string action, string adType, string network, string placement) =>
+        journal?.Write(ServiceName, "ad", [new("action", action), new("ad_type", adType), new("network", network), new("placement", placement)]);
+
+    private void LoadValues()
+    {
+        values.Clear();
+        if (config.GameAnalyticsValuesFile.Length == 0) return;
+        string path = Path.Combine(dataDirectory, config.GameAnalyticsValuesFile);
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"{Path.GetFileName(path)}: $: must be an object of remote values; none are served.");
+                return;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                // The service serves every value as text; numbers in the file are taken as written.
+                if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
+                else if (p.Value.ValueKind == JsonValueKind.Number) values[p.Name] = p.Value.GetRawText();
+                else Log.Error($"{Path.GetFileName(path)}: $.{p.Name}: must be a string; not served.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"{Path.GetFileName(path)}: cannot be read ({e.Message}); no remote values are served.");
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Scopeline.Engine.Core;
+
+namespace Scopeline.Platform.Local;
+
+/// <summary>
+/// Local remote configuration service. The application configuration is a JSON object read from a
+/// file in the data directory, or fetched over HTTP from the configured address with a time-out. Sign-in
+/// and fetch run on worker threads and can be told to fail or to never finish. A failed fetch is logged
+/// and does not complete, so the game keeps the switches it had.
+/// </summary>
+public sealed class LocalRemoteConfig(ServicesConfig config, string dataDirectory) : IRemoteConfigService
+{
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    private volatile Dictionary<string, JsonElement> values = new();
+    private volatile bool signedIn;
+
+    public event Action<ConfigResponse>? FetchCompleted;
+
+    public bool IsSignedIn => signedIn;
+
+    public Task InitializeAsync() => Task.Run(() => { });
+
+    public Task SignInAnonymouslyAsync() => config.RemoteConfigSignIn switch
+    {
+        ServiceFault.Fail => Task.Run(() => throw new InvalidOperationException("anonymous sign-in was refused")),
+        ServiceFault.Hang => new TaskCompletionSource().Task,
+        _ => Task.Run(() => { signedIn = true; }),
+    };
+
+    public void FetchConfigs(object userAttributes, object appAttributes)
+    {
+        if (config.RemoteConfigFetch == ServiceFault.Hang) return;
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                if (config.RemoteConfigFetch == ServiceFault.Fail) throw new IOException("the configuration service did not answer");
+                var (origin, text) = await ReadAsync().ConfigureAwait(false);
+                var parsed = Parse(text, origin);
+                values = parsed;
+                FetchCompleted?.Invoke(new ConfigResponse(origin, parsed.Count));
+            }
+            catch (Exception e) when (e is IOException or HttpRequestException or TaskCanceledException or UnauthorizedAccessException or JsonException or FormatException)
+            {
+                Log.Warning($"Remote configuration fetch failed: {e.Message}");
+            }
+        });
+    }
+
+    public bool GetBool(string key, bool defaultValue) =>
+        values.TryGetValue(key, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : defaultValue;
+
+    public int GetInt(string key, int defaultValue) =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : defaultValue;
+
+    private async Task<(string Origin, string Text)> ReadAsync()
+    {
+        if (config.RemoteConfigUrl.Length > 0)
+        {
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(config.RemoteConfigTimeoutSeconds));
+            using var response = await Http.GetAsync(config.RemoteConfigUrl, cts.Token).ConfigureAwait(false);
+            response.EnsureSuccessStatusCode();
+            return (config.RemoteConfigUrl, await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false));
+        }
+        string path = Path.Combine(dataDirectory, config.RemoteConfigFile);
+        // No file is a configuration without keys: every switch takes its default.
+        return (Path.GetFileName(path), File.Exists(path) ? await File.ReadAllTextAsync(path).ConfigureAwait(false) : "{}");
+    }
+
+    private static Dictionary<string, JsonElement> Parse(string text, string origin)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"{origin}: $: must be an object of settings");
+        var map = new Dictionary<string, JsonElement>();
+        foreach (var p in doc.RootElement.EnumerateObject()) map[p.Name] = p.Value.Clone();
+        return map;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using Scopeline.Engine.Core;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Ads;
+
+/// <summary>
+/// The ping checker: pings the configured address and tells whether the connection is fast enough for
+/// the mediation network. Only one ping runs at a time; a second caller while one runs gets no answer.
+/// Lives in the start-up scene.
+/// </summary>
+public sealed class InternetConnectivity : Behaviour
+{
+    /// <summary>The checker of this run.</summary>
+    public static InternetConnectivity? _instance { get => Runtime.Current.State<Holder>().Value; set => Runtime.Current.State<Holder>().Value = value; }
+
+    /// <summary>Budget for one ping (counted in frame times, one per 0.05 s wait).</summary>
+    public float timeOut = 1.0f;
+
+    /// <summary>A ping faster than this (milliseconds) counts as a usable connection.</summary>
+    public int ping = 130;
+
+    private float tempTime;
+    private bool busy;
+
+    private sealed class Holder { public InternetConnectivity? Value; }
+
+    /// <summary>True while a ping runs.</summary>
+    public bool IsBusy => busy;
+
+    protected override void Awake()
+    {
+        var settings = PlatformServices.Current.RemoteSettings;
+        if (settings is not null && settings.HasKey("pingThreshold")) ping = settings.GetInt("pingThreshold", 120);
+        if (!_instance.IsAlive()) _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>Pings the configured address unless a ping runs already (then <paramref name="action"/> is never called).</summary>
+    public void CheckInternetConnection(Action<bool, IPingRequest> action)
+    {
+        if (busy) return;
+        busy = true;
+        StartCoroutine(StartPing(PlatformServices.Current.PingAddress, action));
+    }
+
+    /// <summary>Pings <paramref name="ip"/> without the busy test.</summary>
+    public void CheckPing(string ip, Action<bool, IPingRequest> action) => StartCoroutine(StartPing(ip, action));
+
+    public IEnumerator StartPing(string ip, Action<bool, IPingRequest> action)
+    {
+        IPingRequest p;
+        try { p = PlatformServices.Current.Ping?.StartPing(ip) ?? FailedPing.Instance; }
+        catch (Exception e)
+        {
+            Log.Error($"Ping of {ip} could not start: {e.Message}");
+            p = FailedPing.Instance;
+        }
+        while (true)
+        {
+            if (p.isDone) break;
+            if (tempTime < timeOut)
+            {
+                tempTime += Time.DeltaTime;
+                yield return new WaitForSeconds(0.05f);
+            }
+            else break;
+        }
+        PingFinished(p, action);
+    }
+
+    public void PingFinished(IPingRequest p, Action<bool, IPingRequest> action)
+    {
+        busy = false;
+        TestAdsScript.CheckingPing = p.time;
+        float spent = tempTime;
+        tempTime = 0;
+        if (spent < timeOut) action(p.time < ping, p);
+        else action(false, p);
+    }
+
+    /// <summary>The ping of a missing service: done at once, failed.</summary>
+    private sealed class FailedPing : IPingRequest
+    {
+        public static readonly FailedPing Instance = new();
+        public bool isDone => true;
+        public int time => -1;
+    }
+}
