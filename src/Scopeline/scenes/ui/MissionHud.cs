@@ -86,7 +86,8 @@ public static class MissionHud
             ("WATCH VIDEO", GameUi.Ok, gm.OnVictoryTryPackButton), ("NO THANKS", GameUi.ButtonDark, seq.GoingToNextLevel));
 
         // The pause panel is the settings dialogue; its sensitivity goes straight into the scope's look.
-        var settingsCanvas = UiFactory.CreateCanvas("Settings Canvas", sortOrder: 20);
+        // It sits over the subtitles, which would cover its buttons.
+        var settingsCanvas = UiFactory.CreateCanvas("Settings Canvas", sortOrder: Subtitles.SortOrder + 5);
         gm.MainPanalSettings = SettingsPanel.Build(settingsCanvas.Transform, inMission: true, onHome: seq.GotoMainMenuSettingButton,
             pitch: player.GetComponentInChildren<camerarotate>(true), yaw: player.GetComponentInChildren<playerrotate>(true), name: "Pause Panel");
         settingsCanvas.GameObject.AddComponent<WindowPause>().Manager = gm;
