@@ -120,7 +120,7 @@ public static class SettingsPanel
         for (int i = 0; i < actions.Length; i++)
         {
             var (button, label) = actions[i];
-            float y = -112 - i * 44;
+            float y = -104 - i * 42;
             GameUi.Label("Key Label " + button, card, label, 20, Top, new Vector2(-130, y), new Vector2(300, 36), TextAnchor.MiddleLeft);
             var key = GameUi.ActionButton("Key " + button, card, "", Top, new Vector2(160, y), new Vector2(220, 38), GameUi.ButtonDark, () => desktop.BeginCapture(button), fontSize: 18);
             desktop.KeyTexts[i] = key.GetComponentInChildren<Text>();
