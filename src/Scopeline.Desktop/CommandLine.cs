@@ -84,6 +84,7 @@ public static class CommandLine
         {
             DataDirectory = r.GetValue(DataDir), Seed = r.GetValue(Seed),
             Width = r.GetValue(Width), Height = r.GetValue(Height),
+            SizeGiven = r.GetResult(Width) is { Implicit: false } || r.GetResult(Height) is { Implicit: false },
             ScreenshotPath = r.GetValue(Screenshot), ScreenshotFrame = r.GetValue(ScreenshotFrame),
             Headless = r.GetValue(Headless), Frames = r.GetValue(Frames),
             Scene = r.GetValue(Scene), DebugAction = r.GetValue(DebugAction),

@@ -12,6 +12,9 @@ public sealed record Options
     public int? Seed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>True when --width or --height was given: the window then ignores the saved window size and fullscreen.</summary>
+    public bool SizeGiven { get; init; }
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 60;
     public bool Headless { get; init; }

@@ -78,6 +78,9 @@ public static class Program
             return CommandLine.BadOptionsExitCode;
         }
         Application.DataDirectory = dataDir;
+        // Every outside address leaves through the one checked opener; nothing else starts a browser.
+        var links = new Platform.LinkOpener(new Platform.ProcessLauncher());
+        Application.SetUrlOpener(url => links.Open(url));
 
         using var logFile = new LogFile(Path.Combine(dataDir, "logs", "scopeline.log"));
         Log.AddSink(logFile.Write);
@@ -107,10 +110,13 @@ public static class Program
     private static int RunWindow(Options options, int seed)
     {
         GameRandom.SetSeed(seed);
+        // The saved window size and fullscreen, unless the command line names a size (screenshots, tests).
+        var (width, height) = options.SizeGiven ? (options.Width, options.Height) : Frontend.DesktopSettings.Resolution;
+        bool fullScreen = !options.SizeGiven && options.ScreenshotPath is null && Frontend.DesktopSettings.FullScreen;
         var window = new WindowOptions
         {
             ProductName = ProductName,
-            Width = options.Width, Height = options.Height, Msaa = !options.NoMsaa,
+            Width = width, Height = height, FullScreen = fullScreen, Msaa = !options.NoMsaa,
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
         };

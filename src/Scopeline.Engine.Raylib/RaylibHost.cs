@@ -11,7 +11,9 @@ namespace Scopeline.Engine.Raylib;
 /// <summary>
 /// The desktop window host: opens the window and audio device, runs the game's frames and draws them,
 /// and closes everything on exit. Everything here runs on the calling (main) thread, which becomes
-/// the GL thread. Keys of its own: F3 debug overlay, F11 borderless fullscreen, F12 screenshot.
+/// the GL thread. Keys of its own (the bindable buttons "DebugOverlay", "FullScreen" and "Screenshot": F3, F11 and F12 unless
+/// rebound): debug overlay, borderless fullscreen, screenshot. Applies the display mode the game asks for
+/// through <see cref="Screen.SetResolution"/> between frames and reports focus and monitor size.
 /// Escape never closes the window; the close button or <see cref="Application.Quit"/> does.
 /// </summary>
 public static class RaylibHost
@@ -54,7 +56,9 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.FullScreen) SetFullScreen(true);
         Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        UpdateWindowState();
 
         RaylibAudioDevice? audio = null;
         Raylib_cs.Raylib.InitAudioDevice();
@@ -107,15 +111,17 @@ public static class RaylibHost
             if (drawn > 0) frameSeconds = start - last;
             last = start;
 
+            ApplyModeRequest();
             Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            UpdateWindowState();
 
             // A long stall (window drag, debugger) must not become one huge game step.
             Runtime.Current.Frame((float)Math.Min(frameSeconds, 0.25));
 
             // The host's own keys read the engine's input, which sees every press, even a tap within one poll.
-            if (Input.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
-            if (Input.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
-            bool f12 = Input.Input.GetKeyDown(Key.F12);
+            if (Input.Input.GetButtonDown("DebugOverlay")) overlay.Visible = !overlay.Visible;
+            if (Input.Input.GetButtonDown("FullScreen")) ToggleFullScreen();
+            bool f12 = Input.Input.GetButtonDown("Screenshot");
 
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -145,10 +151,39 @@ public static class RaylibHost
         return 0;
     }
 
+    private static bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The host's own key: flips fullscreen and tells the game, which saves it.</summary>
     private static void ToggleFullScreen()
     {
-        Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        Screen.FullScreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        SetFullScreen(!IsFullScreen);
+        Screen.NotifyFullScreen(IsFullScreen);
+    }
+
+    private static void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreen = IsFullScreen;
+    }
+
+    /// <summary>Applies the display mode the game asked for: windowed at its size (kept on the monitor), or fullscreen.</summary>
+    private static void ApplyModeRequest()
+    {
+        if (!Screen.TryTakeModeRequest(out int width, out int height, out bool fullScreen)) return;
+        if (!fullScreen) SetFullScreen(false);
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor), mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0) { width = Math.Min(width, mw); height = Math.Min(height, mh); }
+        if (!fullScreen) Raylib_cs.Raylib.SetWindowSize(Math.Max(64, width), Math.Max(64, height));
+        else SetFullScreen(true);
+    }
+
+    /// <summary>Focus and monitor size, read once a frame.</summary>
+    private static void UpdateWindowState()
+    {
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        Screen.SetMonitorSize(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        Screen.SetFocused(Raylib_cs.Raylib.IsWindowFocused());
     }
 
     /// <summary>Saves what was drawn this frame as PNG (call after drawing, before the buffer swap).</summary>

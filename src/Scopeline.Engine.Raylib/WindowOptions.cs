@@ -27,6 +27,9 @@ public sealed record WindowOptions
         }
     }
 
+    /// <summary>Open borderless fullscreen on the monitor instead of a window of <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool FullScreen { get; init; }
+
     /// <summary>Ask for 4× multisampling (ignored where the driver has none).</summary>
     public bool Msaa { get; init; } = true;
 

@@ -18,6 +18,8 @@ public static class GameBoot
     {
         Register(missionDirectory);
         Core.FirstRun.Apply();
+        Frontend.DesktopSettings.Apply();
+        Core.GameLinks.Instance ??= new Services.Native.DesktopGameLinks(Services.Native.LinkAddresses.Load());
         Engine.Audio.AudioListener.Volume = Core.SaveKeys.Sound.Read();
         Platform.Haptics.Device ??= new Platform.DesktopHaptics();
         if (!Platform.PlatformServices.Current.Installed && Platform.PlatformServices.HostDefaults is { } services)

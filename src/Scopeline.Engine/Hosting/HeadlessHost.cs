@@ -23,7 +23,16 @@ public sealed class HeadlessHost
     public Input.ScriptedInput Script { get; } = new();
 
     /// <summary>Runs one frame.</summary>
-    public void Step() => Runtime.Current.Frame(FrameDelta);
+    public void Step()
+    {
+        // A display mode the game asked for takes effect at once: there is no window to resize.
+        if (Screen.TryTakeModeRequest(out int width, out int height, out bool fullScreen))
+        {
+            Screen.SetSize(width, height);
+            Screen.FullScreen = fullScreen;
+        }
+        Runtime.Current.Frame(FrameDelta);
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Run(int frames)

@@ -51,7 +51,7 @@ public sealed class InputSink
 /// per frame; a further edge in the same frame waits for the next one, so a press and a release inside
 /// one frame are both seen (down this frame, up the next).
 /// </summary>
-public sealed class InputSystem : EngineSystem
+public sealed partial class InputSystem : EngineSystem
 {
     private readonly bool[] held = new bool[ControlIds.Count];
     private readonly bool[] down = new bool[ControlIds.Count];
@@ -67,9 +67,11 @@ public sealed class InputSystem : EngineSystem
 
     public InputSystem()
     {
-        MapButton("Fire1", (int)Key.Space, ControlIds.MouseBase + 0, ControlIds.GamepadBase + (int)GamepadButton.RightTrigger);
-        MapButton("Submit", (int)Key.Enter, ControlIds.GamepadBase + (int)GamepadButton.South);
-        MapButton("Cancel", (int)Key.Escape, ControlIds.GamepadBase + (int)GamepadButton.East);
+        foreach (var (name, _, fixedControls) in DefaultBindings)
+        {
+            fixedByButton[name] = fixedControls;
+            MapButton(name, Combine(DefaultKeys(name), fixedControls));
+        }
     }
 
     public override int Order => -100;
@@ -96,6 +98,14 @@ public sealed class InputSystem : EngineSystem
         controls.CopyTo(all, 0);
         all[^1] = ControlIds.VirtualBase + VirtualSlot(name);
         buttons[name] = all;
+    }
+
+    private static int[] Combine(Key[] keys, int[] fixedControls)
+    {
+        var all = new int[keys.Length + fixedControls.Length];
+        for (int i = 0; i < keys.Length; i++) all[i] = (int)keys[i];
+        fixedControls.CopyTo(all, keys.Length);
+        return all;
     }
 
     private int VirtualSlot(string name)
@@ -231,6 +241,7 @@ public static class Input
     public static bool GetMouseButton(int b) => Sys.GetMouseButton(b);
     public static bool GetMouseButtonDown(int b) => Sys.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => Sys.GetMouseButtonUp(b);
+    public static bool TryGetKeyDown(out Key key) => Sys.TryGetKeyDown(out key);
     public static Vector2 MousePosition => Sys.MousePosition;
     public static Vector2 MouseDelta => Sys.MouseDelta;
     public static float ScrollDelta => Sys.ScrollDelta;

@@ -7,6 +7,17 @@ namespace Scopeline.Core;
 /// </summary>
 public static class FirstRun
 {
+    // Desktop settings: windowed at 1280 x 720, standard markers, full motion, subtitles and analytics on.
+    public const int FullScreen = 0;
+    public const string Resolution = "1280x720";
+    public const int ColourBlindMarkers = 0;
+    public const int ReducedMotion = 0;
+    public const int SubtitlesOn = 1;
+    public const int AnalyticsOn = 1;
+
+    /// <summary>No saved binding: the engine's default keys.</summary>
+    public const string KeyBinding = "";
+
     public static void Apply()
     {
         if (SaveKeys.InitializeValues.Read() != 0) return;
@@ -19,5 +30,11 @@ public static class FirstRun
         SaveKeys.CharacterSkinAlreadySet.Write(0);
         SaveKeys.CharacterSkinIndex.Write(1);
         SaveKeys.CharacterSkinPercentage.Write(1f);
+        SaveKeys.FullScreen.Write(FullScreen);
+        SaveKeys.Resolution.Write(Resolution);
+        SaveKeys.ColourBlindMarkers.Write(ColourBlindMarkers);
+        SaveKeys.ReducedMotion.Write(ReducedMotion);
+        SaveKeys.SubtitlesOn.Write(SubtitlesOn);
+        SaveKeys.AnalyticsOn.Write(AnalyticsOn);
     }
 }

@@ -84,6 +84,21 @@ public static class SaveKeys
     public static readonly IntKey Vibration = new("_Vibration", 0);
     public static readonly FloatKey Sensitivty = new("_Sensitivty", 0f);
 
+    // Desktop settings of our own; their read defaults are the first-run values, so saves made
+    // before these keys existed read as a fresh install would.
+    public static readonly IntKey FullScreen = new("_FullScreen", FirstRun.FullScreen);
+    public static readonly StringKey Resolution = new("_Resolution", FirstRun.Resolution);
+    public static readonly IntKey ColourBlindMarkers = new("_ColourBlindMarkers", FirstRun.ColourBlindMarkers);
+    public static readonly IntKey ReducedMotion = new("_ReducedMotion", FirstRun.ReducedMotion);
+    public static readonly IntKey SubtitlesOn = new("_Subtitles", FirstRun.SubtitlesOn);
+    public static readonly IntKey AnalyticsOn = new("_AnalyticsOn", FirstRun.AnalyticsOn);
+
+    /// <summary>Prefix of the saved keys of a button's keyboard keys ("_Keys_Fire1" = "Space").</summary>
+    public const string KeyBindingPrefix = "_Keys_";
+
+    /// <summary>The keys bound to <paramref name="button"/>, as key names joined by commas; empty means the defaults.</summary>
+    public static StringKey KeyBinding(string button) => new(KeyBindingPrefix + button, FirstRun.KeyBinding);
+
     // Flow flags
     public static readonly IntKey GotoLevelSelection = new("GotoLevelSelection", 0);
     public static readonly IntKey MissionToMenu = new("MissionToMenu", 0);

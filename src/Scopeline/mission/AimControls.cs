@@ -49,7 +49,7 @@ public sealed class CancelButtonControl : Behaviour, IPointerEnterHandler, IPoin
 /// Desktop aiming, the mouse used as a finger: while the scope is up the cursor stays free, so the
 /// CANCEL button and the side strips can be clicked and held; a left press on the view itself (not on
 /// a control) captures the cursor until the button is let go, and only then does mouse movement turn
-/// the scope. The right mouse button or Esc leaves aim mode like a release on the cancel button.
+/// the scope. The right mouse button or "Cancel" (Esc unless rebound) leaves aim mode like a release on the cancel button.
 /// </summary>
 public sealed class DesktopAimControls : Behaviour
 {
@@ -68,7 +68,7 @@ public sealed class DesktopAimControls : Behaviour
         if (mouseAxisScale < 0f) mouseAxisScale = input.MouseAxisScale;
         // A free cursor on its way to a control must not swing the view.
         input.MouseAxisScale = aiming && !dragging ? 0f : mouseAxisScale;
-        if (aiming && (Input.GetMouseButtonDown(1) || Input.GetKeyDown(Key.Escape)))
+        if (aiming && (Input.GetMouseButtonDown(1) || Input.GetButtonDown("Cancel")))
             Rifle!.CancelAim();
     }
 

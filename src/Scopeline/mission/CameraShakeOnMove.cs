@@ -14,6 +14,7 @@ public sealed class CameraShakeOnMove : Behaviour
     public void ShakeCamera(bool DoShake)
     {
         if (!DoCameraMove || CameraAnimation is null) return;
-        if (DoShake) CameraAnimation.Play(); else CameraAnimation.Stop();
+        // Reduced motion: the camera walks without bobbing.
+        if (DoShake && !Frontend.DesktopSettings.ReducedMotion) CameraAnimation.Play(); else CameraAnimation.Stop();
     }
 }

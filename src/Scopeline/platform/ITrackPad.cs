@@ -20,7 +20,6 @@ public sealed class DesktopTrackPad : ITrackPad
 
     public bool IsPressed => Input.GetButton("Fire1") || Input.GetMouseButton(0) || SideKeyHeld(true) || SideKeyHeld(false);
 
-    /// <summary>A or Left arrow for the left zone, D or Right arrow for the right one.</summary>
-    public static bool SideKeyHeld(bool isLeft) =>
-        isLeft ? Input.GetKey(Key.A) || Input.GetKey(Key.Left) : Input.GetKey(Key.D) || Input.GetKey(Key.Right);
+    /// <summary>The keys of "TurnLeft" for the left zone (A or Left arrow unless rebound), of "TurnRight" for the right one.</summary>
+    public static bool SideKeyHeld(bool isLeft) => Input.GetButton(isLeft ? "TurnLeft" : "TurnRight");
 }

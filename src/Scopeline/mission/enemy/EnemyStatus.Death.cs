@@ -12,7 +12,7 @@ public sealed partial class EnemyStatus
     /// <summary>Real seconds from a kill to the start of its slow motion.</summary>
     public const float SlowMotionDelay = 0.25f;
 
-    /// <summary>Real seconds the kill slow motion lasts.</summary>
+    /// <summary>Real seconds the kill slow motion lasts (shorter with reduced motion: <see cref="Frontend.DesktopSettings.KillSlowMotionSeconds"/>).</summary>
     public const float SlowMotionSeconds = 1f;
 
     /// <summary>Time scale during the kill slow motion.</summary>
@@ -108,7 +108,7 @@ public sealed partial class EnemyStatus
     {
         yield return GameManager.WaitRealtimeUnpaused(SlowMotionDelay);
         GameManager.SetTimeScale(SlowMotionScale);
-        yield return GameManager.WaitRealtimeUnpaused(SlowMotionSeconds);
+        yield return GameManager.WaitRealtimeUnpaused(Frontend.DesktopSettings.KillSlowMotionSeconds);
         GameManager.SetTimeScale(1f);
     }
 }

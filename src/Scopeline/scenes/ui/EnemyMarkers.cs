@@ -7,9 +7,14 @@ using Scopeline.Mission.Rig;
 
 namespace Scopeline.Scenes.Ui;
 
+/// <summary>What a marker stands over.</summary>
+public enum MarkerKind { Enemy, Hostage }
+
 /// <summary>
-/// Red chevrons over the enemies, projected each frame (LateUpdate, main thread) from the camera the
-/// mission controller names through <see cref="UseCamera"/>. A marker hides while its target is
+/// Chevrons over the enemies (red) and rings over the hostages (green), or in the colour-blind-safe
+/// setting orange chevrons and blue rings with a cross, told apart by shape as well as by colour;
+/// a change of the setting swaps every marker's look on the next frame. Markers are projected each
+/// frame (LateUpdate, main thread) from the camera the mission controller names through <see cref="UseCamera"/>. A marker hides while its target is
 /// behind the camera, off screen, switched off or destroyed (a destroyed target is dropped).
 /// Marker images are pooled: registering reuses a free one, and steady frames allocate nothing.
 /// </summary>
@@ -20,6 +25,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         public Transform Target;
         public float Height;
         public Image Marker;
+        public MarkerKind Kind;
     }
 
     /// <summary>Marker size in canvas units.</summary>
@@ -27,10 +33,10 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
 
     private readonly List<Entry> entries = new();
     private readonly Stack<Image> pool = new();
+    private bool safeColours;
     private Camera? camera;
     private Canvas? canvas;
     private RectTransform? layer;
-    private Sprite? sprite;
 
     /// <summary>Builds the overlay on a canvas of its own at <paramref name="sortOrder"/>.</summary>
     public static EnemyMarkers Build(int sortOrder)
@@ -40,7 +46,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         markers.canvas = c;
         markers.layer = UiFactory.CreateRect("Markers", c);
         markers.layer.Stretch();
-        markers.sprite = CreateMarkerSprite();
+        markers.safeColours = Frontend.DesktopSettings.ColourBlindMarkers;
         return markers;
     }
 
@@ -53,7 +59,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
     public void UseCamera(Camera? camera) => this.camera = camera;
 
     /// <summary>Marks <paramref name="target"/>, <paramref name="heightOffset"/> units above its origin; a second call updates the height.</summary>
-    public void Register(Transform target, float heightOffset)
+    public void Register(Transform target, float heightOffset, MarkerKind kind = MarkerKind.Enemy)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (!float.IsFinite(heightOffset)) throw new ArgumentOutOfRangeException(nameof(heightOffset), heightOffset, "A marker height must be a finite number.");
@@ -62,12 +68,15 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         {
             var e = entries[i];
             e.Height = heightOffset;
+            e.Kind = kind;
+            e.Marker.Sprite = SpriteFor(kind, safeColours);
             entries[i] = e;
             return;
         }
         var marker = pool.Count > 0 ? pool.Pop() : NewMarker();
         marker.Enabled = false;
-        entries.Add(new Entry { Target = target, Height = heightOffset, Marker = marker });
+        marker.Sprite = SpriteFor(kind, safeColours);
+        entries.Add(new Entry { Target = target, Height = heightOffset, Marker = marker, Kind = kind });
     }
 
     /// <summary>Removes the marker of <paramref name="target"/>; unknown targets are ignored.</summary>
@@ -86,6 +95,12 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
 
     protected override void LateUpdate()
     {
+        bool safe = Frontend.DesktopSettings.ColourBlindMarkers;
+        if (safe != safeColours)
+        {
+            safeColours = safe;
+            for (int i = 0; i < entries.Count; i++) entries[i].Marker.Sprite = SpriteFor(entries[i].Kind, safe);
+        }
         var cam = camera;
         bool usable = cam is not null && !cam.IsDestroyed && cam.IsActiveAndEnabled && canvas is not null;
         float k = usable ? canvas!.ScaleFactor : 1f;
@@ -124,7 +139,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
     private Image NewMarker()
     {
         var parent = (Component?)layer ?? this;
-        var img = UiFactory.CreateImage("Marker", parent, Color.White, sprite ??= CreateMarkerSprite());
+        var img = UiFactory.CreateImage("Marker", parent, Color.White, SpriteFor(MarkerKind.Enemy, safeColours));
         img.RaycastTarget = false;
         // Anchored at the canvas's bottom-left so the anchored position is the canvas point; the tip sits on it.
         img.RectTransform.AnchorMin = Vector2.Zero;
@@ -134,14 +149,31 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         return img;
     }
 
-    /// <summary>A red downward chevron with a dark outline, 52×44 pixels.</summary>
-    public static Sprite CreateMarkerSprite()
+    private static Sprite? enemyStandard, enemySafe, hostageStandard, hostageSafe;
+
+    /// <summary>The look of a marker of <paramref name="kind"/> (made once per process, never changed afterwards).</summary>
+    public static Sprite SpriteFor(MarkerKind kind, bool colourBlindSafe) => (kind, colourBlindSafe) switch
     {
-        var tex = new Texture2D(52, 44, "enemy-marker");
+        (MarkerKind.Enemy, false) => enemyStandard ??= CreateMarkerSprite(),
+        (MarkerKind.Enemy, true) => enemySafe ??= CreateMarkerSprite(SafeEnemy, "enemy-marker-safe"),
+        (MarkerKind.Hostage, false) => hostageStandard ??= CreateHostageSprite(StandardHostage, false, "hostage-marker"),
+        _ => hostageSafe ??= CreateHostageSprite(SafeHostage, true, "hostage-marker-safe"),
+    };
+
+    // Orange and sky blue stay apart for every common colour-vision deficiency; red and green do not.
+    public static readonly Color StandardEnemy = new(0.95f, 0.16f, 0.12f), StandardHostage = new(0.25f, 0.85f, 0.35f);
+    public static readonly Color SafeEnemy = new(0.90f, 0.60f, 0.0f), SafeHostage = new(0.34f, 0.71f, 0.91f);
+
+    /// <summary>A downward chevron with a dark outline, 52×44 pixels (red unless another colour is given).</summary>
+    public static Sprite CreateMarkerSprite() => CreateMarkerSprite(StandardEnemy, "enemy-marker");
+
+    private static Sprite CreateMarkerSprite(Color fill, string name)
+    {
+        var tex = new Texture2D(52, 44, name);
         tex.Fill(Color.Clear);
         var p = new PixelPainter(tex);
         var outline = new Color(0.08f, 0.02f, 0.02f, 0.85f);
-        var red = new Color(0.95f, 0.16f, 0.12f);
+        var red = fill;
         Span<Vector2> left = [new(3, 4), new(16, 4), new(26, 24), new(26, 41)];
         Span<Vector2> right = [new(36, 4), new(49, 4), new(26, 41), new(26, 24)];
         p.Polygon(left, outline);
@@ -151,6 +183,23 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         p.Polygon(leftIn, red);
         p.Polygon(rightIn, red);
         tex.Apply();
-        return Sprite.Create(tex, "enemy-marker");
+        return Sprite.Create(tex, name);
+    }
+
+    /// <summary>A ring with a dark outline over a hostage, 52×44 pixels; the safe look adds a white cross ("do not shoot").</summary>
+    private static Sprite CreateHostageSprite(Color fill, bool cross, string name)
+    {
+        var tex = new Texture2D(52, 44, name);
+        tex.Fill(Color.Clear);
+        var p = new PixelPainter(tex);
+        p.Ring(26, 22, 10f, 20f, new Color(0.02f, 0.05f, 0.08f, 0.85f));
+        p.Ring(26, 22, 13f, 17f, fill);
+        if (cross)
+        {
+            p.Line(new Vector2(19, 15), new Vector2(33, 29), 4f, Color.White);
+            p.Line(new Vector2(33, 15), new Vector2(19, 29), 4f, Color.White);
+        }
+        tex.Apply();
+        return Sprite.Create(tex, name);
     }
 }

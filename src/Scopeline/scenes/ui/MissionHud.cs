@@ -19,7 +19,7 @@ public static class MissionHud
     {
         BuildPlayerCanvas(gm);
         AimHud.Build(gm, player, gm.GamplayUI!.GetComponent<RectTransform>()!);
-        BuildResultCanvas(gm, seq);
+        BuildResultCanvas(gm, seq, player);
         loading.LoadingPanel = BuildLoadingPanel();
     }
 
@@ -61,7 +61,7 @@ public static class MissionHud
         gm.PauseButton = pause.GameObject;
     }
 
-    private static void BuildResultCanvas(GameManager gm, AddtiveScript seq)
+    private static void BuildResultCanvas(GameManager gm, AddtiveScript seq, PlayerMovement player)
     {
         var canvas = UiFactory.CreateCanvas("Result Canvas", sortOrder: 10);
         var main = GameUi.Container("Main Panel", canvas);
@@ -85,9 +85,12 @@ public static class MissionHud
         seq.InGameTryPacks = BuildDialog(mainRt, "Try Pack", "TRY PACK", "Take a new gun and bullet into the next mission.",
             ("WATCH VIDEO", GameUi.Ok, gm.OnVictoryTryPackButton), ("NO THANKS", GameUi.ButtonDark, seq.GoingToNextLevel));
 
-        var settingsCanvas = UiFactory.CreateCanvas("Settings Canvas", sortOrder: 20);
-        gm.MainPanalSettings = BuildDialog(settingsCanvas.GetComponent<RectTransform>()!, "Pause Panel", "PAUSED", "The mission waits for you.",
-            ("RESUME", GameUi.Ok, gm.ResumeMission), ("HOME", GameUi.ButtonDark, seq.GotoMainMenuSettingButton));
+        // The pause panel is the settings dialogue; its sensitivity goes straight into the scope's look.
+        // It sits over the subtitles, which would cover its buttons.
+        var settingsCanvas = UiFactory.CreateCanvas("Settings Canvas", sortOrder: Subtitles.SortOrder + 5);
+        gm.MainPanalSettings = SettingsPanel.Build(settingsCanvas.Transform, inMission: true, onHome: seq.GotoMainMenuSettingButton,
+            pitch: player.GetComponentInChildren<camerarotate>(true), yaw: player.GetComponentInChildren<playerrotate>(true), name: "Pause Panel");
+        settingsCanvas.GameObject.AddComponent<WindowPause>().Manager = gm;
 
         var error = GameUi.Label("Mission Error", mainRt, "", 24, Center, Vector2.Zero, new Vector2(900, 120), color: GameUi.Danger, bold: true);
         error.WordWrap = true;

@@ -8,7 +8,7 @@ namespace Scopeline.Scenes.Ui;
 
 /// <summary>
 /// Shows the voice line playing now as a subtitle at the bottom centre: the box is on exactly while
-/// the sound manager's voice channel plays a line with a text. Checked once a frame after the game's
+/// the sound manager's voice channel plays a line with a text and subtitles are on in the settings. Checked once a frame after the game's
 /// updates, on the main thread.
 /// </summary>
 public sealed class Subtitles : Behaviour
@@ -27,7 +27,7 @@ public sealed class Subtitles : Behaviour
         if (Box is null || Line is null) return;
         var sm = Manager.IsAlive() ? Manager : SoundManager.I;
         string? text = sm?.CurrentSubtitle;
-        bool show = !string.IsNullOrEmpty(text);
+        bool show = !string.IsNullOrEmpty(text) && Frontend.DesktopSettings.SubtitlesOn;
         if (show) Line.Value = text!;
         if (Box.ActiveSelf != show) Box.SetActive(show);
     }

@@ -6,7 +6,7 @@ using Scopeline.Mission;
 namespace Scopeline.World;
 
 /// <summary>
-/// A hostage (its colliders are tagged "Hostage"). Only a direct shot kills one: the rifle calls
+/// A hostage (its colliders are tagged "Hostage"), marked on screen so it is not shot. Only a direct shot kills one: the rifle calls
 /// <see cref="KillHostage"/>, which fires "Dead" on <see cref="HostageAnim"/> and loses the mission.
 /// Main thread only.
 /// </summary>
@@ -15,9 +15,27 @@ public sealed class HostageStatus : Behaviour, IShotHostage
     public bool IsDead;
     public Animator? HostageAnim;
 
+    /// <summary>Height of the hostage marker above the object's origin.</summary>
+    public float MarkerHeight = 2.0f;
+
+    [NotCopied] private Scenes.Ui.EnemyMarkers? markers;
+
+    protected override void Start()
+    {
+        markers = GameManager.instance?.hudsystem as Scenes.Ui.EnemyMarkers;
+        markers?.Register(Transform, MarkerHeight, Scenes.Ui.MarkerKind.Hostage);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (markers.IsAlive()) markers.Unregister(Transform);
+        markers = null;
+    }
+
     public void KillHostage()
     {
         IsDead = true;
+        if (markers.IsAlive()) markers.Unregister(Transform);
         HostageAnim?.SetTrigger("Dead");
         GameManager.instance?.HostageLose();
     }

@@ -31,7 +31,7 @@ public sealed class GizmoDebugView : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.G)) SetVisible(!Visible);
+        if (Input.GetButtonDown("Markers")) SetVisible(!Visible);
         if (Visible) Follow();
     }
 

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
+using Scopeline.Frontend;
+using Scopeline.Mission;
+using Scopeline.Mission.Rig;
+
+namespace Scopeline.Scenes.Ui;
+
+/// <summary>
+/// Builds the settings dialogue: volume, aim sensitivity and vibration (<see cref="Settings_Script"/>),
+/// the desktop rows (<see cref="DesktopSettingsControls"/>) and a key-binding page. In a mission it is
+/// the pause panel, with Resume ("<c>name</c> Yes") and Home ("<c>name</c> No"); in the menu it has a
+/// Close button ("<c>name</c> Close"). The root starts switched off.
+/// </summary>
+public static class SettingsPanel
+{
+    private static readonly Vector2 Top = new(0.5f, 1), Center = new(0.5f, 0.5f), Bottom = new(0.5f, 0);
+    private static readonly Vector2 CardSize = new(900, 620);
+    private const float ColumnX = 220f, RowHeight = 62f, FirstRowY = -118f;
+
+    /// <summary>The mission's pause panel: the settings with Resume and Home, pushing the sensitivity into the aim pair.</summary>
+    public static GameObject Build(Transform parent, bool inMission, Action? onResume = null, Action? onHome = null, Action? onClose = null,
+        camerarotate? pitch = null, playerrotate? yaw = null, string name = "Settings Panel")
+    {
+        var parentRt = parent.GameObject.GetComponent<RectTransform>() ?? throw new ArgumentException("The settings panel needs a UI parent.", nameof(parent));
+        var root = GameUi.Dimmer(name, parentRt);
+        var card = GameUi.CardPanel(name + " Card", root, CardSize);
+        GameUi.Label(name + " Title", card, inMission ? "PAUSED" : "SETTINGS", 40, Top, new Vector2(0, -44), new Vector2(800, 52), color: GameUi.Gold, bold: true);
+
+        var settings = root.GameObject.AddComponent<Settings_Script>();
+        settings.GunCameraRotate = pitch;
+        settings.GunCameraPlayerRotate = yaw;
+        var desktop = root.GameObject.AddComponent<DesktopSettingsControls>();
+
+        // Left column: the three saved controls, then subtitles and motion.
+        settings.SoundSlider = SliderRow(card, "Volume", "VOLUME", Row(-1, 0), 0f, 1f, settings.OnSoundSlider);
+        settings.SliderSessitivty = SliderRow(card, "Sensitivity", "AIM SENSITIVITY", Row(-1, 1), 0f, 1f, settings.OnSliderSessitivty);
+        (settings.OnImg, settings.OffImg) = (SwitchSprite(true), SwitchSprite(false));
+        settings.BtnVibration = SwitchRow(card, "Vibration", "VIBRATION", Row(-1, 2), settings.OffImg, settings.OnBtnVibration);
+        desktop.SubtitlesToggle = ToggleRow(card, "Subtitles Toggle", "Subtitles", Row(-1, 3), desktop.OnSubtitles);
+        desktop.ReducedMotionToggle = ToggleRow(card, "Reduced Motion Toggle", "Reduced motion", Row(-1, 4), desktop.OnReducedMotion);
+
+        // Right column: display, markers, analytics and the keys.
+        desktop.FullScreenToggle = ToggleRow(card, "Fullscreen Toggle", "Fullscreen", Row(1, 0), desktop.OnFullScreen);
+        desktop.ResolutionText = ResolutionRow(card, Row(1, 1), desktop);
+        desktop.ColourBlindToggle = ToggleRow(card, "Colour Blind Toggle", "Colour-blind-safe markers", Row(1, 2), desktop.OnColourBlind);
+        desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", "Share anonymous play data", Row(1, 3), desktop.OnAnalytics);
+        GameUi.ActionButton("Key Bindings Button", card, "KEY BINDINGS", Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
+
+        if (inMission)
+        {
+            GameUi.ActionButton(name + " Yes", card, "RESUME", Bottom, new Vector2(-140, 56), new Vector2(240, 58), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24);
+            GameUi.ActionButton(name + " No", card, "HOME", Bottom, new Vector2(140, 56), new Vector2(240, 58), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
+        }
+        else
+        {
+            var go = root.GameObject;
+            GameUi.ActionButton(name + " Close", card, "CLOSE", Bottom, new Vector2(0, 56), new Vector2(260, 58), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24);
+        }
+
+        desktop.KeyPage = BuildKeyPage(root, desktop);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static Vector2 Row(int column, int row) => new(column * ColumnX, FirstRowY - row * RowHeight);
+
+    private static Slider SliderRow(Component card, string name, string caption, Vector2 at, float min, float max, Action changed)
+    {
+        Caption(card, name, caption, at);
+        var slider = UiFactory.CreateSlider(name + " Slider", card, min, max, min);
+        slider.RectTransform.Place(Top, at + new Vector2(90, 0), new Vector2(200, 28));
+        slider.OnValueChanged.AddListener(_ => changed());
+        return slider;
+    }
+
+    private static Image SwitchRow(Component card, string name, string caption, Vector2 at, Sprite? look, Action click)
+    {
+        Caption(card, name, caption, at);
+        var face = UiFactory.CreateImage(name + " Button", card, Color.White, look);
+        face.RectTransform.Place(Top, at + new Vector2(150, 0), new Vector2(76, 38));
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(click);
+        face.GameObject.AddComponent<Scopeline.Audio.ButtonSoundScript>();
+        return face;
+    }
+
+    private static Toggle ToggleRow(Component card, string name, string label, Vector2 at, Action<bool> changed)
+    {
+        var toggle = UiFactory.CreateToggle(name, card, label, false, 20);
+        toggle.RectTransform.Place(Top, at, new Vector2(340, 34));
+        if (toggle.GetComponentInChildren<Text>() is { } text) text.Color = GameUi.Light;
+        toggle.OnValueChanged.AddListener(v => changed(v));
+        return toggle;
+    }
+
+    private static Text ResolutionRow(Component card, Vector2 at, DesktopSettingsControls desktop)
+    {
+        Caption(card, "Resolution", "WINDOW SIZE", at);
+        GameUi.ActionButton("Resolution Previous", card, "<", Top, at + new Vector2(20, 0), new Vector2(40, 40), GameUi.ButtonDark, () => desktop.StepResolution(-1), fontSize: 20);
+        var value = GameUi.Label("Resolution Value", card, "", 20, Top, at + new Vector2(100, 0), new Vector2(120, 34), bold: true);
+        GameUi.ActionButton("Resolution Next", card, ">", Top, at + new Vector2(180, 0), new Vector2(40, 40), GameUi.ButtonDark, () => desktop.StepResolution(1), fontSize: 20);
+        return value;
+    }
+
+    private static void Caption(Component card, string name, string caption, Vector2 at) =>
+        GameUi.Label(name + " Caption", card, caption, 18, Top, at + new Vector2(-80, 0), new Vector2(180, 30), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
+
+    private static GameObject BuildKeyPage(Image root, DesktopSettingsControls desktop)
+    {
+        var page = GameUi.Dimmer("Key Bindings Page", root);
+        var card = GameUi.CardPanel("Key Bindings Card", page, new Vector2(640, 600));
+        GameUi.Label("Key Bindings Title", card, "KEY BINDINGS", 34, Top, new Vector2(0, -38), new Vector2(600, 44), color: GameUi.Gold, bold: true);
+        GameUi.Label("Key Bindings Hint", card, "Click a key, then press the new one.", 18, Top, new Vector2(0, -74), new Vector2(600, 26), color: GameUi.Muted);
+        var actions = KeyBindingSettings.Actions;
+        desktop.KeyTexts = new Text?[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var (button, label) = actions[i];
+            float y = -104 - i * 42;
+            GameUi.Label("Key Label " + button, card, label, 20, Top, new Vector2(-130, y), new Vector2(300, 36), TextAnchor.MiddleLeft);
+            var key = GameUi.ActionButton("Key " + button, card, "", Top, new Vector2(160, y), new Vector2(220, 38), GameUi.ButtonDark, () => desktop.BeginCapture(button), fontSize: 18);
+            desktop.KeyTexts[i] = key.GetComponentInChildren<Text>();
+        }
+        GameUi.ActionButton("Key Bindings Reset", card, "RESET KEYS", Bottom, new Vector2(-130, 44), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
+        GameUi.ActionButton("Key Bindings Back", card, "BACK", Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20);
+        page.GameObject.SetActive(false);
+        return page.GameObject;
+    }
+
+    /// <summary>An on/off switch face, 76 × 38: a green pill with the knob right, or a grey one with the knob left.</summary>
+    public static Sprite SwitchSprite(bool on)
+    {
+        var tex = new Texture2D(76, 38, on ? "switch-on" : "switch-off");
+        tex.Fill(Color.Clear);
+        var p = new PixelPainter(tex);
+        var body = on ? GameUi.Ok : GameUi.ButtonDark;
+        p.Disc(19, 19, 18, body);
+        p.Disc(57, 19, 18, body);
+        p.Rect(19, 1, 57, 37, body);
+        p.Disc(on ? 57 : 19, 19, 14, GameUi.Light);
+        tex.Apply();
+        return Sprite.Create(tex, tex.Name);
+    }
+}
