@@ -24,6 +24,9 @@ public static class GameBoot
         Platform.Haptics.Device ??= new Platform.DesktopHaptics();
         if (!Platform.PlatformServices.Current.Installed && Platform.PlatformServices.HostDefaults is { } services)
             Platform.PlatformServices.Install(services);
+        // The player's analytics switch narrows what services.json allows; it never turns collection on past it.
+        Platform.PlatformServices.Current.SetCollection?.Invoke(Frontend.DesktopSettings.AnalyticsOn);
+        Frontend.DesktopSettings.AnalyticsCollectionChanged += static on => Platform.PlatformServices.Current.SetCollection?.Invoke(on);
         // A reporter set by the caller (a recording one in tests) stays; a dead one from a discarded run is replaced.
         var reporter = Services.Analytics.AnalyticsManager.Instance;
         if (reporter is null || (reporter is Services.Analytics.AnalyticsManager m && !m.IsAlive()))

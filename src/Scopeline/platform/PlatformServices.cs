@@ -24,6 +24,9 @@ public sealed class PlatformServices
     /// <summary>Longest real time a start-up step may wait for its service before it is marked failed.</summary>
     public float StartupStepTimeoutSeconds = 10f;
 
+    /// <summary>Turns recording and export on or off while the game runs (the player's analytics switch).</summary>
+    public Action<bool>? SetCollection;
+
     /// <summary>True once a set was installed in this runtime.</summary>
     public bool Installed;
 
@@ -41,6 +44,7 @@ public sealed class PlatformServices
         c.Attribution = set.Attribution; c.RemoteConfig = set.RemoteConfig; c.RemoteSettings = set.RemoteSettings;
         c.Ping = set.Ping; c.Device = set.Device; c.PingAddress = set.PingAddress;
         c.StartupStepTimeoutSeconds = set.StartupStepTimeoutSeconds;
+        c.SetCollection = set.SetCollection;
         c.Installed = true;
     }
 }

@@ -73,6 +73,34 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void The_players_analytics_switch_stops_and_restarts_recording()
+    {
+        Scopeline.Engine.Prefs.PlayerPrefs.Use(new Scopeline.Engine.Prefs.PreferenceStore());
+        var journal = new EventJournal(dir);
+        Platform.PlatformServices.HostDefaults = LocalServices.Create(new ServicesConfig(), dir, journal);
+        try
+        {
+            GameBoot.Start(Scopeline.Core.SceneNames.Demo);
+            Assert.True(journal.Enabled);
+            Scopeline.Frontend.DesktopSettings.SetAnalytics(false);
+            Platform.PlatformServices.Current.Attribution!.SendEvent("Ads_Impression", new Dictionary<string, string>());
+            Assert.Empty(Directory.GetFiles(dir, "*.jsonl"));
+
+            Scopeline.Frontend.DesktopSettings.SetAnalytics(true);
+            Platform.PlatformServices.Current.Attribution!.SendEvent("Ads_Impression", new Dictionary<string, string>());
+            Assert.Single(File.ReadAllLines(journal.FileOf("attribution")));
+
+            // The saved switch holds at the next start too.
+            Scopeline.Frontend.DesktopSettings.SetAnalytics(false);
+            _ = new Scopeline.Engine.Hosting.HeadlessHost();
+            journal.Enabled = true;
+            GameBoot.Start(Scopeline.Core.SceneNames.Demo);
+            Assert.False(journal.Enabled);
+        }
+        finally { Platform.PlatformServices.HostDefaults = null; }
+    }
+
+    [Fact]
     public void Work_posted_from_a_worker_runs_on_the_main_thread_in_the_next_frame()
     {
         var dispatcher = MainThreadDispatcher.Current;

@@ -31,6 +31,10 @@ public sealed class EventJournal : IDisposable
     private readonly object gate = new();
     private readonly IEventExporter? exporter;
     private bool writeFailed;
+    private volatile bool enabled = true;
+
+    /// <summary>The player's analytics switch: while false nothing is recorded or exported.</summary>
+    public bool Enabled { get => enabled; set => enabled = value; }
 
     public EventJournal(string directory, IEventExporter? exporter = null, long maxBytes = DefaultMaxBytes, int keep = DefaultKeep)
     {
@@ -50,6 +54,7 @@ public sealed class EventJournal : IDisposable
     /// <summary>Records one event of <paramref name="service"/> and returns its id.</summary>
     public string Write(string service, string name, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
+        if (!enabled) return "";
         var record = new EventRecord(DateTime.UtcNow, Guid.NewGuid().ToString("N"), service, name, parameters.ToList());
         byte[] line = Encode(record);
         lock (gate)

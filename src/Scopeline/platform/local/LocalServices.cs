@@ -22,6 +22,7 @@ public static class LocalServices
             Device = new SystemDeviceInfo(config.DeviceMemoryMegabytes),
             PingAddress = config.PingAddress,
             StartupStepTimeoutSeconds = config.StartupStepTimeoutSeconds,
+            SetCollection = journal is null ? null : on => journal.Enabled = on,
         };
     }
 }
