@@ -5,8 +5,9 @@ namespace Scopeline.Autoplay;
 
 /// <summary>
 /// Runs the bot inside the window so a person can watch: the window's input source is wrapped so the
-/// bot's presses and drags are added to it, and the bot is fed from this behaviour's Update. Lives
-/// across scene loads. Main thread only.
+/// bot's presses and drags are added to it, and the bot decides at the start of every frame, when that
+/// input is collected (as on the headless host, so what it sees is the whole of the last frame, never a
+/// frame half updated). Lives across scene loads. Main thread only.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
@@ -32,17 +33,12 @@ public sealed class AutoplayDriver : Behaviour
         var composite = new CompositeInputSource(sys.Source, new ScriptedInput());
         Input.UseSource(composite);
         bot = new AutoplayBot(new BotInput(composite.Bot));
+        composite.BeforeBot = () => { if (wins < Missions) bot.Tick(); };
         bot.MissionFinished += r =>
         {
             Log.Info("autoplay " + r.ToJson());
             Console.WriteLine(r.ToJson());
             if (r.Result == MissionReport.Win) wins++;
         };
-    }
-
-    protected override void Update()
-    {
-        if (bot is null || wins >= Missions) return;
-        bot.Tick();
     }
 }
