@@ -14,8 +14,10 @@ public sealed partial class AutoplayBot
 
     /// <summary>Largest planned turn per frame, in degrees: a quick but human drag.</summary>
     private const float MaxStepDegrees = 2.5f;
+    /// <summary>A drag teaches the bot the view's response only when it was meant to turn at least this far.</summary>
+    private const float MinLearnDegrees = 0.2f;
     /// <summary>The first drag on an axis whose response is not known yet turns only this far.</summary>
-    private const float ProbeDegrees = 0.5f;
+    private const float ProbeDegrees = 0.6f;
     /// <summary>Aim error, in degrees, below which no further correction is made.</summary>
     private const float OnTargetDegrees = 0.03f;
     /// <summary>Aim error, in degrees, within which a shot may go when most of the spread lands on the target.</summary>
@@ -161,18 +163,26 @@ public sealed partial class AutoplayBot
     {
         if (pushed == Vector2.Zero) return;
         var turned = new Vector2(Wrap(aim.X - dragStartAim.X), aim.Y - dragStartAim.Y);
-        gain.X = Measure(gain.X, turned.X, pushed.X);
-        gain.Y = Measure(gain.Y, turned.Y, pushed.Y);
+        float s = Core.SaveKeys.Sensitivty.Read();
+        gain.X = Measure(gain.X, s, turned.X, pushed.X);
+        gain.Y = Measure(gain.Y, s, turned.Y, pushed.Y);
         pushed = Vector2.Zero;
     }
 
-    private static float Measure(float old, float turned, float units)
+    /// <summary>
+    /// A new estimate of degrees per unit from one drag, trusted only when the drag was meant to turn the
+    /// view noticeably: the view also turns on its own (the player facing the next enemy, a limit reached),
+    /// and a tiny drag against such a turn would give a wild figure. The sign never flips, and one drag
+    /// moves the estimate at most a factor of four.
+    /// </summary>
+    private static float Measure(float old, float sensitivity, float turned, float units)
     {
-        if (MathF.Abs(units) < 1e-4f || MathF.Abs(turned) < 0.05f) return old;
-        float g = turned / units;
-        if (!float.IsFinite(g) || MathF.Abs(g) < 1e-3f || MathF.Abs(g) > 1e3f) return old;
-        if (old == 0f || MathF.Sign(g) != MathF.Sign(old)) return g;
-        return 0.5f * (old + g);
+        float reference = old != 0f ? old : sensitivity;
+        if (reference == 0f || MathF.Abs(units * reference) < MinLearnDegrees) return old;
+        float ratio = turned / (units * reference);
+        if (!float.IsFinite(ratio) || ratio <= 0f) return old;
+        float g = reference * Math.Clamp(ratio, old != 0f ? 0.25f : 0.02f, old != 0f ? 4f : 50f);
+        return old == 0f ? g : 0.5f * (old + g);
     }
 
     /// <summary>Whether the scope's own turn limits let it point at <paramref name="point"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
 
@@ -16,7 +17,7 @@ namespace Scopeline.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot
 {
-    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, AfterShot, Ui }
+    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui }
 
     /// <summary>Real seconds after a shot before the next aim: the fire delay and a kill's pause before the walk goes on.</summary>
     private const float AfterShotSeconds = 1.7f;
@@ -24,6 +25,8 @@ public sealed partial class AutoplayBot
     private const float ZoomLimitSeconds = 4f;
     /// <summary>Real seconds of steering without a firing solution before the target is chosen again.</summary>
     private const float AimLimitSeconds = 6f;
+    /// <summary>Real seconds a shot may be held without a solution before the scope is lowered unfired.</summary>
+    private const float HoldGiveUpSeconds = 6f;
 
     private readonly BotInput input;
     private readonly Stopwatch wall = new();
@@ -110,6 +113,13 @@ public sealed partial class AutoplayBot
                 NoteMiss();
                 Enter(Phase.Idle);
                 break;
+            case Phase.Lowering:
+                // Esc has lowered the scope; letting go of Fire1 now fires nothing.
+                input.ReleaseKey(Key.Escape);
+                input.Release("Fire1");
+                Enter(Phase.Idle);
+                waitFrames = 5;
+                return;
             case Phase.Ui:
                 Enter(Phase.Idle);
                 break;
@@ -169,6 +179,14 @@ public sealed partial class AutoplayBot
                 return;
             }
             if (holdFrames > 0) { holdFrames--; Steer(); return; }
+            if (Now - phaseStart > HoldGiveUpSeconds)
+            {
+                // No shot comes together (the target slid out of reach): lower the scope without spending a bullet.
+                if (target.Collider is { } lost) missed.Add(lost);
+                input.PressKey(Key.Escape);
+                Enter(Phase.Lowering);
+                return;
+            }
             // Keep holding until the shot is good again; no drag goes with the release.
             if (!OnTarget || !Solution) { Steer(); return; }
             input.Release("Fire1");
