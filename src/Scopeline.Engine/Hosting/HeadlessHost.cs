@@ -16,8 +16,8 @@ public sealed class HeadlessHost
         Input.Input.UseSource(Script);
     }
 
-    /// <summary>Real seconds each frame lasts.</summary>
-    public float FrameDelta { get; }
+    /// <summary>Real seconds the next frame lasts; may change between frames to play an uneven frame rate.</summary>
+    public float FrameDelta { get; set; }
 
     /// <summary>Input the test presses, drags and types; consumed frame by frame.</summary>
     public Input.ScriptedInput Script { get; } = new();

@@ -7,39 +7,89 @@ using PhysicsQuery = Scopeline.Engine.Physics.Physics;
 
 namespace Scopeline.Autoplay;
 
-// Choosing what to shoot and turning the scope onto it.
+// Choosing what to shoot and where on it to aim.
 public sealed partial class AutoplayBot
 {
-    /// <summary>What the bot is aiming at: a collider of an enemy, an explosive or a heavy object's holder.</summary>
+    /// <summary>What the bot is aiming at: a collider of an enemy, an explosive or a heavy object's holder, and the point on it.</summary>
     private struct Target
     {
         public Collider? Collider;
         public EnemyStatus? Enemy;
         public bool Head;
+        /// <summary>The aim point in the collider's local space, so it follows a moving target.</summary>
+        public Vector3 LocalAim;
+        /// <summary>Rays of the spread pattern that hit the target from the ideal aim (of <see cref="SpreadRays"/>).</summary>
+        public int Score;
     }
 
+    /// <summary>The spread is sampled on a 5 × 5 pattern over the rifle's spread square, corners included.</summary>
+    private const int SpreadSide = 5, SpreadRays = SpreadSide * SpreadSide;
+    /// <summary>An explosive or holder is worth a bullet only when most of the spread lands on it.</summary>
+    private const int MinObjectScore = 20;
+    /// <summary>A target is scored with a spread this much wider than the rifle's, so a near aim keeps its hits.</summary>
+    private const float ChoiceMargin = 1.1f;
+    /// <summary>A body is preferred when at least this much of the spread lands on it.</summary>
+    private const int GoodBodyScore = 15;
+
     private Target target;
+    private Target shotAt;
     private readonly List<Collider> overlap = new();
     private readonly HashSet<EnemyStatus> counted = new();
+    private readonly HashSet<Collider> missed = new();
 
-    /// <summary>Largest turn of the scope per frame, in degrees: a quick but human drag.</summary>
-    private const float MaxStepDegrees = 2.5f;
-    private const float OnTargetDegrees = 0.04f;
+    /// <summary>Grid offsets out to two steps each way, nearest the centre first.</summary>
+    private static readonly (int x, int y)[] Offsets = BuildOffsets();
 
-    private static readonly bool PitchDownIsPositive =
-        Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(10f, 0f, 0f)).Y < 0f;
+    private static (int, int)[] BuildOffsets()
+    {
+        var list = new List<(int x, int y)>();
+        for (int y = -2; y <= 2; y++) for (int x = -2; x <= 2; x++) list.Add((x, y));
+        // Upper points first among equals: over low cover the top of a target shows.
+        list.Sort((a, b) => a.x * a.x + a.y * a.y != b.x * b.x + b.y * b.y ? (a.x * a.x + a.y * a.y).CompareTo(b.x * b.x + b.y * b.y) : b.y.CompareTo(a.y));
+        return list.ToArray();
+    }
 
     private static Vector3 PointOf(Collider c) => c.Transform.TransformPoint(c.Center);
 
-    private bool TargetStillValid() =>
-        target.Collider.IsAlive() && target.Collider.GameObject.ActiveInHierarchy
-        && (target.Enemy is null ? target.Collider.CompareTag("Explosive") || target.Collider.CompareTag("Intreactable") : !target.Enemy.IsDead);
+    private Vector3 AimPoint() => target.Collider is { } c ? c.Transform.TransformPoint(target.LocalAim) : Vector3.Zero;
 
-    /// <summary>Picks a target: an explosive or holder that takes two enemies (or all that are left), else the nearest enemy with a clear line.</summary>
+    private static bool Alive(in Target t)
+    {
+        if (!t.Collider.IsAlive() || !t.Collider.GameObject.ActiveInHierarchy) return false;
+        if (t.Enemy is not null) return !t.Enemy.IsDead;
+        if (t.Collider.CompareTag("Explosive")) return t.Collider.GetComponent<Explosive_script>() is { HasExploded: false };
+        // A holder counts while it still holds its heavy object.
+        return t.Collider.CompareTag("Intreactable") && t.Collider.GetComponentInChildren<HeavyObject_Interaction_Script>() is not null;
+    }
+
+    private bool TargetStillValid() => Alive(target);
+
+    /// <summary>A shot whose target is still standing was a miss: that collider is passed over next time.</summary>
+    private void NoteMiss()
+    {
+        if (shotAt.Collider is { } c && Alive(shotAt)) missed.Add(c);
+        shotAt = default;
+    }
+
+    /// <summary>
+    /// Picks a target: an explosive or holder that takes two enemies (or all that are left) when most of
+    /// the spread lands on it, else the nearest enemy whose head takes the whole spread, or whose body takes
+    /// most of it, else whatever enemy part takes the most. Nothing is chosen whose spread can reach a hostage.
+    /// </summary>
     private bool ChooseTarget(FiringSystem rifle, GameManager gm)
     {
-        var origin = rifle.Transform.Position;
         target = default;
+        if (!Pick(rifle, gm) && missed.Count > 0)
+        {
+            missed.Clear();
+            Pick(rifle, gm);
+        }
+        return target.Collider is not null;
+    }
+
+    private bool Pick(FiringSystem rifle, GameManager gm)
+    {
+        var origin = rifle.Transform.Position;
         int left = Math.Max(1, gm.EnemysLeft);
 
         foreach (var bomb in EngineObject.FindObjectsOfType<Explosive_script>())
@@ -47,8 +97,7 @@ public sealed partial class AutoplayBot
             if (bomb.HasExploded || !bomb.GameObject.ActiveInHierarchy || !bomb.CompareTag("Explosive")) continue;
             int n = EnemiesNear(bomb.Transform.Position, bomb.Blast_radius, false);
             if (n < 2 && n < left || n == 0) continue;
-            var c = bomb.GetComponent<Collider>();
-            if (c is not null && Clear(rifle, origin, PointOf(c), c, null, false)) { target = new Target { Collider = c }; return true; }
+            if (bomb.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
         }
         foreach (var heavy in EngineObject.FindObjectsOfType<HeavyObject_Interaction_Script>())
         {
@@ -56,35 +105,94 @@ public sealed partial class AutoplayBot
             if (holder is null || !holder.GameObject.CompareTag("Intreactable") || !holder.GameObject.ActiveInHierarchy) continue;
             int n = EnemiesNear(heavy.Transform.Position, heavy.Impact_radius * 0.8f, true);
             if (n < 2 && n < left || n == 0) continue;
-            var c = holder.GameObject.GetComponent<Collider>();
-            if (c is not null && Clear(rifle, origin, PointOf(c), c, null, false)) { target = new Target { Collider = c }; return true; }
+            if (holder.GameObject.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
         }
 
-        float best = float.MaxValue;
+        Target good = default, fallback = default;
+        float goodDistance = float.MaxValue;
         foreach (var enemy in EngineObject.FindObjectsOfType<EnemyStatus>())
         {
             if (enemy.IsDead || enemy.IsInvunerable || !enemy.GameObject.ActiveInHierarchy) continue;
             float d = Vector3.Distance(origin, enemy.Transform.Position);
-            if (d >= best || d > rifle.range) continue;
+            if (d > rifle.range) continue;
+            // The head when the whole spread lands on the enemy from it, else the best point around the chest.
             Collider? head = null, body = null;
             float bodyScore = float.MaxValue;
             var chest = enemy.Transform.Position + new Vector3(0f, 1.2f, 0f);
             foreach (var c in enemy.GetComponentsInChildren<Collider>())
             {
-                if (!c.Enabled || c.IsTrigger) continue;
+                if (!c.Enabled || c.IsTrigger || missed.Contains(c)) continue;
                 if (c.CompareTag("EnemyHead")) head = c;
                 else if (c.CompareTag("Enemy"))
                 {
-                    float s = Vector3.DistanceSquared(PointOf(c), chest);
-                    if (s < bodyScore) { bodyScore = s; body = c; }
+                    float sq = Vector3.DistanceSquared(PointOf(c), chest);
+                    if (sq < bodyScore) { bodyScore = sq; body = c; }
                 }
             }
-            if (head is not null && Clear(rifle, origin, PointOf(head), head, enemy, true))
-            { best = d; target = new Target { Collider = head, Enemy = enemy, Head = true }; }
-            else if (body is not null && Clear(rifle, origin, PointOf(body), body, enemy, false))
-            { best = d; target = new Target { Collider = body, Enemy = enemy }; }
+            Target mine = default;
+            if (head is not null && Consider(rifle, origin, head, enemy, true, SpreadRays, 1, out var h)) mine = h;
+            else if (body is not null && Consider(rifle, origin, body, enemy, false, 1, 2, out var b)) mine = b;
+            if (mine.Collider is null) continue;
+            bool isGood = mine.Head || mine.Score >= GoodBodyScore;
+            if (isGood && d < goodDistance) { good = mine; goodDistance = d; }
+            else if (!isGood && mine.Score > fallback.Score) fallback = mine;
         }
-        return target.Collider is not null && Reachable(rifle, PointOf(target.Collider));
+        target = good.Collider is not null ? good : fallback;
+        return target.Collider is not null;
+    }
+
+    /// <summary>Finds the aim point on <paramref name="c"/> where most of the spread lands; false below <paramref name="minScore"/>.</summary>
+    private bool Consider(FiringSystem rifle, Vector3 origin, Collider c, EnemyStatus? enemy, bool head, int minScore, int reach, out Target found)
+    {
+        found = default;
+        if (missed.Contains(c)) return false;
+        var centre = PointOf(c);
+        if (!Reachable(rifle, centre)) return false;
+        var dir = Vector3.Normalize(centre - origin);
+        var (right, up) = Frame(dir);
+        float dist = Vector3.Distance(origin, centre);
+        // Candidate aim points around the centre, half a spread apart, nearest first, out to reach × half a spread.
+        float step = rifle.inaccuracy * dist * 0.5f;
+        int best = 0;
+        Vector3 bestPoint = centre;
+        foreach (var (ix, iy) in Offsets)
+        {
+            if (Math.Abs(ix) > reach || Math.Abs(iy) > reach) continue;
+            var p = centre + (ix * step) * right + (iy * step) * up;
+            int score = Spread(rifle, origin, Vector3.Normalize(p - origin), c, enemy, ChoiceMargin);
+            if (score > best) { best = score; bestPoint = p; }
+            if (best == SpreadRays) break;
+        }
+        if (best < minScore) return false;
+        found = new Target { Collider = c, Enemy = enemy, Head = head, LocalAim = c.Transform.InverseTransformPoint(bestPoint), Score = best };
+        return true;
+    }
+
+    /// <summary>
+    /// Rays of the spread pattern (scaled by <paramref name="scale"/>) around <paramref name="dir"/> that reach the wanted object first; −1
+    /// (never chosen) when any of them reaches a hostage first.
+    /// </summary>
+    private int Spread(FiringSystem rifle, Vector3 origin, Vector3 dir, Collider want, EnemyStatus? enemy, float scale)
+    {
+        var (right, up) = Frame(dir);
+        float a = rifle.inaccuracy * scale;
+        int hits = 0;
+        const float half = (SpreadSide - 1) / 2f;
+        for (int i = 0; i < SpreadRays; i++)
+        {
+            float u = (i % SpreadSide - half) / half, r = (i / SpreadSide - half) / half;
+            var d = Vector3.Normalize(dir + u * a * up + r * a * right);
+            if (!PhysicsQuery.Raycast(origin, d, out var h, rifle.range, rifle.mask)) continue;
+            if (h.Collider.CompareTag("Hostage") || h.Collider.GetComponentInParent<Core.IShotHostage>() is not null) return -1;
+            if (IsPartOf(h.Collider, want, enemy)) hits++;
+        }
+        return hits;
+    }
+
+    private static (Vector3 right, Vector3 up) Frame(Vector3 dir)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        return (right, Vector3.Cross(dir, right));
     }
 
     /// <summary>Live enemies with a body part within <paramref name="radius"/> of <paramref name="at"/> (below it only, for a falling object).</summary>
@@ -111,93 +219,6 @@ public sealed partial class AutoplayBot
         return counted.Count;
     }
 
-    /// <summary>
-    /// The centre ray must reach the target first; none of the rays at the spread's corners may reach a
-    /// hostage first; for a head the corners must all still hit the same enemy.
-    /// </summary>
-    private bool Clear(FiringSystem rifle, Vector3 origin, Vector3 point, Collider want, EnemyStatus? enemy, bool strict)
-    {
-        var to = point - origin;
-        float dist = to.Length();
-        if (dist < 0.01f) return false;
-        var dir = to / dist;
-        if (!FirstHit(origin, dir, dist + 2f, rifle.mask, out var hit) || !IsPartOf(hit.Collider, want, enemy)) return false;
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
-        var up = Vector3.Cross(dir, right);
-        float a = rifle.inaccuracy * 1.25f;
-        for (int i = 0; i < 4; i++)
-        {
-            var d = dir + ((i & 1) == 0 ? a : -a) * up + ((i & 2) == 0 ? a : -a) * right;
-            bool any = FirstHit(origin, Vector3.Normalize(d), rifle.range, rifle.mask, out var h);
-            if (any && (h.Collider.CompareTag("Hostage") || h.Collider.GetComponentInParent<Core.IShotHostage>() is not null)) return false;
-            if (strict && (!any || !IsPartOf(h.Collider, want, enemy))) return false;
-        }
-        return true;
-    }
-
-    private static bool FirstHit(Vector3 origin, Vector3 dir, float max, int mask, out RaycastHit hit) =>
-        PhysicsQuery.Raycast(origin, dir, out hit, max, mask);
-
     private static bool IsPartOf(Collider hit, Collider want, EnemyStatus? enemy) =>
         ReferenceEquals(hit, want) || (enemy is not null && ReferenceEquals(hit.GetComponentInParent<EnemyStatus>(), enemy));
-
-    private bool LineIsClear(FiringSystem rifle) =>
-        target.Collider is { } c && Clear(rifle, rifle.Transform.Position, PointOf(c), c, target.Enemy, false);
-
-    /// <summary>The yaw and pitch (scope pivot's convention) that point the rifle at <paramref name="point"/>.</summary>
-    private static (float yaw, float pitch) AnglesTo(FiringSystem rifle, Vector3 point)
-    {
-        var frame = rifle.playerCameraRotation?.Transform.Parent ?? rifle.Transform.Parent;
-        var world = Vector3.Normalize(point - rifle.Transform.Position);
-        var local = frame is null ? world : Vector3.Transform(world, Quaternion.Inverse(frame.Rotation));
-        float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        float pitch = MathF.Asin(Math.Clamp(local.Y, -1f, 1f)) * (180f / MathF.PI);
-        return (yaw, PitchDownIsPositive ? -pitch : pitch);
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        if (degrees < -180f) degrees += 360f;
-        return degrees;
-    }
-
-    private static bool Reachable(FiringSystem rifle, Vector3 point)
-    {
-        var rot = rifle.playerCameraRotation;
-        if (rot is null) return false;
-        var (yaw, pitch) = AnglesTo(rifle, point);
-        yaw = rot.yaw + Wrap(yaw - rot.yaw);
-        return yaw >= rot.X_Restrictoins.Min && yaw <= rot.X_Restrictoins.Max
-            && pitch >= rot.Y_Restrictions.Min && pitch <= rot.Y_Restrictions.Max;
-    }
-
-    /// <summary>Drags the axes toward the target; true when the scope's aim target is on it.</summary>
-    private bool Steer(PlayerMovement player, FiringSystem rifle, out bool reachable)
-    {
-        reachable = false;
-        var rot = rifle.playerCameraRotation;
-        float s = Core.SaveKeys.Sensitivty.Read();
-        if (rot is null || target.Collider is null || s <= 0f) return false;
-        var point = PointOf(target.Collider);
-        if (!Reachable(rifle, point)) return false;
-        reachable = true;
-        var (yaw, pitch) = AnglesTo(rifle, point);
-        float dy = Wrap(yaw - rot.yaw), dp = pitch - rot.pitch;
-        float len = MathF.Sqrt(dy * dy + dp * dp);
-        if (len > MaxStepDegrees) { dy *= MaxStepDegrees / len; dp *= MaxStepDegrees / len; }
-        input.Axis("Mouse X", dy / s);
-        input.Axis("Mouse Y", -dp / s);
-        return len <= OnTargetDegrees;
-    }
-
-    /// <summary>The damped scope has caught up with its aim target.</summary>
-    private bool Settled(FiringSystem rifle)
-    {
-        if (target.Collider is null) return false;
-        var want = Vector3.Normalize(PointOf(target.Collider) - rifle.Transform.Position);
-        float cos = Math.Clamp(Vector3.Dot(want, Vector3.Normalize(rifle.Transform.Forward)), -1f, 1f);
-        return MathF.Acos(cos) * (180f / MathF.PI) <= 0.08f;
-    }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
 
@@ -9,26 +9,37 @@ namespace Scopeline.Autoplay;
 
 /// <summary>
 /// Plays missions through the input path a player uses: at a shooting stop it presses "Fire1" to
-/// raise the scope, drags "Mouse X"/"Mouse Y" onto a target over several frames, holds and releases
-/// "Fire1" to shoot, and clicks the result screens' buttons by name. It reads the game state to pick
-/// targets. <see cref="Tick"/> is called once per frame on the main thread, before the frame runs (or
-/// from a behaviour's Update in the window); what it presses is seen from the next frame.
+/// raise the scope, drags "Mouse X"/"Mouse Y" until the rifle's own ray lies on the target, holds and
+/// releases "Fire1" to shoot, and clicks the result screens' buttons by name. It reads the game state
+/// to pick targets and watches the scope's actual aim to steer, so it plays the same at any frame rate.
+/// <see cref="Tick"/> is called once per frame on the main thread, before the frame's updates run;
+/// what it presses is seen by that frame.
 /// </summary>
 public sealed partial class AutoplayBot
 {
-    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, AfterShot, Ui }
+    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui }
+
+    /// <summary>Real seconds after a shot before the next aim: the fire delay and a kill's pause before the walk goes on.</summary>
+    private const float AfterShotSeconds = 1.7f;
+    /// <summary>Real seconds the zoom-in may take before the bot aims anyway.</summary>
+    private const float ZoomLimitSeconds = 4f;
+    /// <summary>Real seconds of steering without a firing solution before the target is chosen again.</summary>
+    private const float AimLimitSeconds = 6f;
+    /// <summary>Real seconds a shot may be held without a solution before the scope is lowered unfired.</summary>
+    private const float HoldGiveUpSeconds = 6f;
 
     private readonly BotInput input;
     private readonly Stopwatch wall = new();
     private Phase phase;
-    private int wait;
+    private int waitFrames;
+    private float phaseStart;
     private GameManager? mission;
     private int missionNumber;
     private float missionStart;
     private int shots;
-    private int bulletsBeforeShot;
+    private int holdFrames;
     private bool reported;
-    private int endSeen;
+    private float endSeenAt;
 
     public AutoplayBot(BotInput input, float missionTimeLimitSeconds = 300f)
     {
@@ -55,20 +66,28 @@ public sealed partial class AutoplayBot
         finally { input.Frame++; }
     }
 
+    private static float Now => Time.UnscaledTime;
+
+    private void Enter(Phase next)
+    {
+        phase = next;
+        phaseStart = Now;
+    }
+
     private void Decide()
     {
         if (GaveUp) return;
         var gm = GameManager.instance;
         if (gm is null || !gm.IsAlive()) { mission = null; return; }
         if (!ReferenceEquals(gm, mission)) BeginMission(gm);
-        if (wait > 0) { wait--; if (phase != Phase.Aiming && phase != Phase.Firing) return; }
+        if (waitFrames > 0) { waitFrames--; return; }
 
         if (GameManager.IsGameEnd)
         {
             EndScreens(gm);
             return;
         }
-        if (Time.UnscaledTime - missionStart > TimeLimitSeconds)
+        if (Now - missionStart > TimeLimitSeconds)
         {
             Report(gm, MissionReport.Timeout);
             GaveUp = true;
@@ -83,83 +102,116 @@ public sealed partial class AutoplayBot
         {
             case Phase.Raising:
                 input.Release("Fire1");
-                phase = Phase.Zooming;
-                wait = 140;   // the zoom-in: a 1.5 s wait, then the field of view narrows
+                Enter(Phase.Zooming);
                 return;
             case Phase.Zooming:
+                if (!ZoomDone(rifle) && Now - phaseStart < ZoomLimitSeconds) return;
+                Enter(Phase.Idle);
+                break;
             case Phase.AfterShot:
+                if (rifle.FireCheck || Now - phaseStart < AfterShotSeconds) return;
+                NoteMiss();
+                Enter(Phase.Idle);
+                break;
+            case Phase.Lowering:
+                // Esc has lowered the scope; letting go of Fire1 now fires nothing.
+                input.ReleaseKey(Key.Escape);
+                input.Release("Fire1");
+                Enter(Phase.Idle);
+                waitFrames = 5;
+                return;
             case Phase.Ui:
-                phase = Phase.Idle;
+                Enter(Phase.Idle);
                 break;
         }
 
         if (phase == Phase.Idle)
         {
-            if (player.CanAim && !player.InAimMode)
+            // Only at a stop: the player may still aim while the walk to the next point has begun.
+            if (player.CanAim && !player.InAimMode && player.NavAgent is { IsStopped: true })
             {
-                // A short press only raises the scope; held a few frames so the rifle starts its zoom.
+                // A short press only raises the scope and starts its zoom.
                 input.Press("Fire1");
-                phase = Phase.Raising;
-                wait = 3;
+                Enter(Phase.Raising);
+                waitFrames = 2;
                 return;
             }
             if (player.InAimMode && rifle.IsActiveAndEnabled && !rifle.FireCheck)
             {
-                if (ChooseTarget(rifle, gm)) { phase = Phase.Aiming; }
-                else wait = 15;
+                if (ChooseTarget(rifle, gm)) { BeginSteering(rifle); Enter(Phase.Aiming); }
+                else waitFrames = 15;
             }
             return;
         }
 
         if (phase is Phase.Aiming or Phase.Firing)
         {
-            if (!player.InAimMode || !rifle.IsActiveAndEnabled || !TargetStillValid())
+            bool holding = phase == Phase.Firing;
+            if (!player.InAimMode || !rifle.IsActiveAndEnabled)
             {
-                if (phase == Phase.Firing) input.Release("Fire1");
-                phase = Phase.Idle;
-                wait = 5;
+                if (holding) input.Release("Fire1");
+                Enter(Phase.Idle);
+                waitFrames = 5;
                 return;
             }
-            bool onTarget = Steer(player, rifle, out bool reachable);
-            if (!reachable)
+            bool tooLong = !holding && Now - phaseStart > AimLimitSeconds;
+            if (!TargetStillValid() || !Reachable(rifle, AimPoint()) || tooLong)
             {
-                if (phase == Phase.Firing) input.Release("Fire1");
-                phase = Phase.Idle;
-                wait = 15;
+                if (tooLong && target.Collider is { } given) missed.Add(given);   // no shot came together: try another
+                // Keep a held button held while a new target is found: letting go would fire.
+                if (ChooseTarget(rifle, gm)) { BeginSteering(rifle); if (!holding) Enter(Phase.Aiming); return; }
+                if (holding) input.Release("Fire1");
+                Enter(Phase.Idle);
+                waitFrames = 15;
                 return;
             }
-            if (phase == Phase.Aiming)
+            Look(rifle, holding ? Now - phaseStart : 0f);
+            if (!holding)
             {
-                if (onTarget && Settled(rifle))
+                if (Solution)
                 {
                     input.Press("Fire1");
-                    phase = Phase.Firing;
-                    // Held past the aim-or-fire check, so the release fires whatever the rifle's press state.
-                    wait = rifle.AimOrFireCheck + 2;
-                    bulletsBeforeShot = gm.TotalBullets;
+                    Enter(Phase.Firing);
+                    // Held past the aim-or-fire check when this release would otherwise only aim.
+                    holdFrames = FiringSystem.FirstPress ? rifle.AimOrFireCheck + 2 : 2;
                 }
+                Steer();
                 return;
             }
-            if (wait > 0) return;
-            if (!onTarget || !Settled(rifle) || !LineIsClear(rifle)) return;   // keep holding until back on target
+            if (holdFrames > 0) { holdFrames--; Steer(); return; }
+            if (Now - phaseStart > HoldGiveUpSeconds)
+            {
+                // No shot comes together (the target slid out of reach): lower the scope without spending a bullet.
+                if (target.Collider is { } lost) missed.Add(lost);
+                input.PressKey(Key.Escape);
+                Enter(Phase.Lowering);
+                return;
+            }
+            // Keep holding until the shot is good again; no drag goes with the release.
+            if (!OnTarget || !Solution) { Steer(); return; }
             input.Release("Fire1");
             shots++;
-            phase = Phase.AfterShot;
-            wait = 100;   // the fire delay, and a kill's 1.5 s before the walk goes on
+            shotAt = target;
+            Enter(Phase.AfterShot);
         }
     }
+
+    private static bool ZoomDone(FiringSystem rifle) =>
+        rifle.ScopeCameraObj is not { } cam || cam.FieldOfView <= rifle.Zoomto + rifle.ZoomDec + 0.01f;
 
     private void BeginMission(GameManager gm)
     {
         mission = gm;
         missionNumber = SaveKeys.CurrentMission.Read();
-        missionStart = Time.UnscaledTime;
+        missionStart = Now;
         shots = 0;
         reported = false;
-        endSeen = 0;
-        phase = Phase.Idle;
-        wait = 0;
+        endSeenAt = -1f;
+        Enter(Phase.Idle);
+        waitFrames = 0;
         target = default;
+        shotAt = default;
+        missed.Clear();
         wall.Restart();
     }
 
@@ -169,10 +221,10 @@ public sealed partial class AutoplayBot
         bool won = Active(gm.WinPanalObj);
         bool lost = Active(gm.LosePanalObj);
         if (!won && !lost) return;   // a hostage loss shows its panel first
-        endSeen++;
+        if (endSeenAt < 0f) endSeenAt = Now;
         if (!reported)
         {
-            if (endSeen < 150) return;   // the payout comes 1.5–2 s after the screen
+            if (Now - endSeenAt < 2.5f) return;   // the payout comes 1.5–2 s after the screen
             Report(gm, won ? MissionReport.Win : MissionReport.Lose);
         }
         if (Click("Try Pack No") || Click("Rate Us No")) return;
@@ -184,7 +236,7 @@ public sealed partial class AutoplayBot
     {
         reported = true;
         var r = new MissionReport(missionNumber, result, shots, gm.TotalKills, gm.TotalHeadShots, gm.TotalExplotionShots,
-            gm.TotalBullets, SaveKeys.Gold.Read(), Time.UnscaledTime - missionStart, wall.Elapsed.TotalMilliseconds);
+            gm.TotalBullets, SaveKeys.Gold.Read(), Now - missionStart, wall.Elapsed.TotalMilliseconds);
         Reports.Add(r);
         MissionFinished?.Invoke(r);
     }
@@ -197,7 +249,7 @@ public sealed partial class AutoplayBot
         UiSystem.Get().UpdateLayout();
         input.ClickAt(rt.ScreenRect.Center);
         phase = Phase.Ui;
-        wait = 20;
+        waitFrames = 20;
         return true;
     }
 

@@ -4,25 +4,35 @@ using Scopeline.Engine.Input;
 namespace Scopeline.Autoplay;
 
 /// <summary>
-/// Runs the bot inside the window so a person can watch: the window's input source is wrapped so the
-/// bot's presses and drags are added to it, and the bot is fed from this behaviour's Update. Lives
-/// across scene loads. Main thread only.
+/// Runs the bot inside the window so a person can watch, and closes the window once it has won the
+/// missions asked for: the window's input source is wrapped so the
+/// bot's presses and drags are added to it, and the bot decides at the start of every frame, when that
+/// input is collected (as on the headless host, so what it sees is the whole of the last frame, never a
+/// frame half updated). Lives across scene loads. Main thread only.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
-    private AutoplayBot? bot;
     private int wins;
+    private int missionAtLastWin = -1;
+    private bool done;
 
     /// <summary>Missions to win before the bot stops.</summary>
     public int Missions = 1;
 
-    /// <summary>Creates the driver once the window host has set its input source.</summary>
-    public static AutoplayDriver Install(int missions)
+    /// <summary>Whether the application is asked to quit once the missions are won (the window's run ends then).</summary>
+    public bool QuitWhenDone = true;
+
+    /// <summary>The bot this driver feeds.</summary>
+    public AutoplayBot? Bot { get; private set; }
+
+    /// <summary>Creates the driver once the host has set its input source.</summary>
+    public static AutoplayDriver Install(int missions, bool quitWhenDone = true)
     {
         var go = new GameObject("Autoplay");
         DontDestroyOnLoad(go);
         var driver = go.AddComponent<AutoplayDriver>();
         driver.Missions = missions;
+        driver.QuitWhenDone = quitWhenDone;
         return driver;
     }
 
@@ -31,18 +41,27 @@ public sealed class AutoplayDriver : Behaviour
         var sys = Runtime.Current.GetSystem<InputSystem>();
         var composite = new CompositeInputSource(sys.Source, new ScriptedInput());
         Input.UseSource(composite);
-        bot = new AutoplayBot(new BotInput(composite.Bot));
+        var bot = Bot = new AutoplayBot(new BotInput(composite.Bot));
+        composite.BeforeBot = () =>
+        {
+            if (done) return;
+            // After the last win the bot still leaves its result screen, so the saved mission moves on; then the run ends.
+            if (wins >= Missions && Core.SaveKeys.CurrentMission.Read() != missionAtLastWin)
+            {
+                done = true;
+                Log.Info($"autoplay: {wins} missions won.");
+                if (QuitWhenDone) Application.Quit();
+                return;
+            }
+            bot.Tick();
+        };
         bot.MissionFinished += r =>
         {
             Log.Info("autoplay " + r.ToJson());
             Console.WriteLine(r.ToJson());
-            if (r.Result == MissionReport.Win) wins++;
+            if (r.Result != MissionReport.Win) return;
+            wins++;
+            missionAtLastWin = r.Mission;
         };
-    }
-
-    protected override void Update()
-    {
-        if (bot is null || wins >= Missions) return;
-        bot.Tick();
     }
 }

@@ -14,6 +14,22 @@ public sealed record AutoplaySettings
     public int Missions { get; init; } = 1;
     public int Seed { get; init; } = 1;
     public float FrameStep { get; init; } = 1f / 60f;
+
+    /// <summary>
+    /// When above <see cref="FrameStep"/>, every frame lasts a different time between the two, drawn from
+    /// a generator seeded with <see cref="Seed"/> (the window's uneven frame rate, repeatably). Such a run
+    /// cannot be recorded, as a record keeps one frame step.
+    /// </summary>
+    public float MaxFrameStep { get; init; }
+
+    /// <summary>
+    /// Plays through <see cref="AutoplayDriver"/> as the window does, the bot deciding inside the frame's
+    /// input collection, instead of between frames. Such a run cannot be recorded.
+    /// </summary>
+    public bool AsInTheWindow { get; init; }
+
+    /// <summary>When set, called before every frame (tests and tools that change or watch the scene).</summary>
+    public Action? BeforeFrame { get; init; }
     public float TimeLimitSeconds { get; init; } = 300f;
 
     /// <summary>Losses in a row on one mission after which the run stops.</summary>
@@ -48,6 +64,9 @@ public static class AutoplaySession
     public static RunOutcome Play(AutoplaySettings settings, Action<MissionReport>? onMission = null)
     {
         var rec = settings.Record;
+        bool jitter = settings.MaxFrameStep > settings.FrameStep;
+        if ((jitter || settings.AsInTheWindow) && rec is not null)
+            throw new ArgumentException("Only a run with one frame step, fed between frames, can be recorded.", nameof(settings));
         if (rec is not null)
         {
             rec.Seed = settings.Seed;
@@ -58,7 +77,10 @@ public static class AutoplaySession
             rec.Sensitivity = SaveKeys.Sensitivty.Read();
         }
         var host = Boot(settings.Seed, settings.FrameStep, settings.MissionDirectory);
-        var bot = new AutoplayBot(new BotInput(host.Script, rec), settings.TimeLimitSeconds);
+        var bot = settings.AsInTheWindow
+            ? AutoplayDriver.Install(settings.Missions, quitWhenDone: false).Bot!
+            : new AutoplayBot(new BotInput(host.Script, rec), settings.TimeLimitSeconds);
+        bool feed = !settings.AsInTheWindow;
         var tally = new KillTally();
         int wins = 0, lossesInARow = 0, lastLost = -1;
         bool stop = false;
@@ -77,9 +99,13 @@ public static class AutoplaySession
         int frames = 0;
         long cap = (long)(settings.TimeLimitSeconds / settings.FrameStep + 600) * (settings.Missions + settings.MaxLossesInARow);
         var frameClock = new Stopwatch();
+        // The frame timing is the host's, not the game's: its own generator leaves the game's draws alone.
+        var steps = jitter ? new Random(settings.Seed) : null;
         while (!stop && frames < cap)
         {
-            bot.Tick();
+            if (steps is not null) host.FrameDelta = settings.FrameStep + (float)steps.NextDouble() * (settings.MaxFrameStep - settings.FrameStep);
+            settings.BeforeFrame?.Invoke();
+            if (feed) bot.Tick();
             frameClock.Restart();
             host.Step();
             settings.FrameTimer?.Invoke(frameClock.Elapsed.TotalMilliseconds);
@@ -90,7 +116,7 @@ public static class AutoplaySession
         int missionAtStop = SaveKeys.CurrentMission.Read();
         for (int i = 0; i < 400 && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
         {
-            bot.Tick();
+            if (feed) bot.Tick();
             host.Step();
             tally.Observe();
             frames++;

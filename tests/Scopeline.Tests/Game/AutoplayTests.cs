@@ -1,5 +1,6 @@
 using Scopeline.Autoplay;
 using Scopeline.Core;
+using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
 using Scopeline.Mission;
 using Scopeline.Mission.Data;
@@ -57,5 +58,50 @@ public sealed class AutoplayTests : IDisposable
             Assert.Equal((loaded.EndKills, loaded.EndGold, loaded.EndMission), (replayed.Kills, replayed.Gold, replayed.Mission));
         }
         finally { File.Delete(path); }
+    }
+
+    /// <summary>
+    /// An uneven frame rate (each frame between 1/60 and 1/30 s, as in the window); on some rows the bot
+    /// fed by the window's driver, inside the frame's input collection; on some the gun camera's look pair
+    /// turning the scope too, which the bot has never been told about. It must still find its targets by
+    /// watching the rifle's ray, and waste no bullet doing it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(2, true, false)]
+    [InlineData(3, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(4, true, true)]
+    public void The_bot_wins_mission_one_at_an_uneven_frame_rate(int seed, bool asInTheWindow, bool lookPair)
+    {
+        var settings = new AutoplaySettings
+        {
+            Missions = 1, Seed = seed, FrameStep = 1f / 60f, MaxFrameStep = 1f / 30f, AsInTheWindow = asInTheWindow,
+            BeforeFrame = lookPair ? AddLookPair : null,
+        };
+        var outcome = AutoplaySession.Play(settings);
+
+        var report = Assert.Single(outcome.Missions);
+        Assert.Equal(MissionReport.Win, report.Result);
+        Assert.Equal(report.Kills, report.Shots);
+        Assert.Equal(2, SaveKeys.CurrentMission.Read());
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_run_that_a_record_cannot_repeat_is_not_recorded(bool uneven, bool asInTheWindow)
+    {
+        var settings = new AutoplaySettings { MaxFrameStep = uneven ? 1f / 30f : 0f, AsInTheWindow = asInTheWindow, Record = new InputRecord() };
+        Assert.Throws<ArgumentException>(() => AutoplaySession.Play(settings));
+    }
+
+    /// <summary>Puts the vertical and horizontal look components on the gun camera once the player exists.</summary>
+    private static void AddLookPair()
+    {
+        var player = EngineObject.FindObjectOfType<PlayerMovement>();
+        if (player?.GunCamera is not { } gun || gun.GetComponent<camerarotate>() is not null) return;
+        gun.AddComponent<camerarotate>();
+        gun.AddComponent<playerrotate>();
     }
 }
