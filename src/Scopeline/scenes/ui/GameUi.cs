@@ -70,7 +70,7 @@ public static class GameUi
             img.Color = face;
             ThemeSprites.Apply(img, MathF.Min(Theme.ButtonRadius, size.Y * 0.3f));
         }
-        var text = b.GetComponentInChildren<Text>()!;
+        var text = b.GetComponentInChildren<Text>(true)!;
         text.Color = labelColor ?? Theme.LabelOn(face);
         text.Bold = true;
         text.RectTransform.Stretch(4);

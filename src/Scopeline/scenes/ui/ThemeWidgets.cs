@@ -61,7 +61,7 @@ public static class ThemeWidgets
     {
         var b = GameUi.ActionButton(name, parent, label, anchor, offset, size, face, onClick, fontSize: fontSize);
         float iconSize = MathF.Min(size.Y * 0.55f, 40f);
-        var text = b.GetComponentInChildren<Text>()!;
+        var text = b.GetComponentInChildren<Text>(true)!;
         text.RectTransform.Stretch();
         text.RectTransform.SizeDelta = new Vector2(-(iconSize + 20), -8);
         text.RectTransform.AnchoredPosition = new Vector2((iconSize + 12) * 0.5f, ThemeSprites.ShadowMargin * 0.5f);
@@ -102,16 +102,17 @@ public static class ThemeWidgets
 
     /// <summary>
     /// Gives a panel the shared <see cref="Intro"/> and <see cref="Outro"/> clips (and the canvas group
-    /// they fade). Nothing plays until asked; the panel starts in.
+    /// they fade). Nothing plays until asked; the panel starts in, or out (faded, not clickable).
     /// </summary>
-    public static EngineAnimation AddTransitions(GameObject panel)
+    public static EngineAnimation AddTransitions(GameObject panel, bool startIn = true)
     {
-        if (panel.GetComponent<CanvasGroup>() is null) panel.AddComponent<CanvasGroup>();
+        var cg = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         var anim = panel.AddComponent<EngineAnimation>();
         anim.PlayAutomatically = false;
         anim.UseUnscaledTime = true;
-        anim.AddClip(Outro);
-        anim.Clip = Intro;
+        anim.AddClip(startIn ? Outro : Intro);
+        anim.Clip = startIn ? Intro : Outro;
+        if (!startIn) { cg.Alpha = 0f; cg.BlocksRaycasts = false; cg.Interactable = false; }
         return anim;
     }
 
