@@ -11,6 +11,7 @@ namespace Scopeline.Autoplay;
 public sealed class AutoplayDriver : Behaviour
 {
     private AutoplayBot? bot;
+    private FrontEndWalk? frontEnd;
     private int wins;
 
     /// <summary>Missions to win before the bot stops.</summary>
@@ -31,7 +32,9 @@ public sealed class AutoplayDriver : Behaviour
         var sys = Runtime.Current.GetSystem<InputSystem>();
         var composite = new CompositeInputSource(sys.Source, new ScriptedInput());
         Input.UseSource(composite);
-        bot = new AutoplayBot(new BotInput(composite.Bot));
+        var hands = new BotInput(composite.Bot);
+        frontEnd = new FrontEndWalk(hands);
+        bot = new AutoplayBot(hands);
         bot.MissionFinished += r =>
         {
             Log.Info("autoplay " + r.ToJson());
@@ -43,6 +46,7 @@ public sealed class AutoplayDriver : Behaviour
     protected override void Update()
     {
         if (bot is null || wins >= Missions) return;
+        frontEnd?.Tick();
         bot.Tick();
     }
 }

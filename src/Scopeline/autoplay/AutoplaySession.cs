@@ -56,9 +56,13 @@ public static class AutoplaySession
             rec.StartMission = SaveKeys.CurrentMission.Read();
             rec.StartGold = SaveKeys.Gold.Read();
             rec.Sensitivity = SaveKeys.Sensitivty.Read();
+            rec.PrivacyAccepted = SaveKeys.PrivacyPolicy.Read() != 0;
+            rec.MenuPrivacyAccepted = SaveKeys.PrivacyPolicyAccept.Read() != 0;
         }
         var host = Boot(settings.Seed, settings.FrameStep, settings.MissionDirectory);
-        var bot = new AutoplayBot(new BotInput(host.Script, rec), settings.TimeLimitSeconds);
+        var hands = new BotInput(host.Script, rec);
+        var frontEnd = new FrontEndWalk(hands);
+        var bot = new AutoplayBot(hands, settings.TimeLimitSeconds);
         var tally = new KillTally();
         int wins = 0, lossesInARow = 0, lastLost = -1;
         bool stop = false;
@@ -79,6 +83,7 @@ public static class AutoplaySession
         var frameClock = new Stopwatch();
         while (!stop && frames < cap)
         {
+            frontEnd.Tick();
             bot.Tick();
             frameClock.Restart();
             host.Step();
@@ -90,6 +95,7 @@ public static class AutoplaySession
         int missionAtStop = SaveKeys.CurrentMission.Read();
         for (int i = 0; i < 400 && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
         {
+            frontEnd.Tick();
             bot.Tick();
             host.Step();
             tally.Observe();
@@ -113,6 +119,8 @@ public static class AutoplaySession
         SaveKeys.CurrentMission.Write(record.StartMission);
         SaveKeys.Gold.Write(record.StartGold);
         SaveKeys.Sensitivty.Write(record.Sensitivity);
+        SaveKeys.PrivacyPolicy.Write(record.PrivacyAccepted ? 1 : 0);
+        SaveKeys.PrivacyPolicyAccept.Write(record.MenuPrivacyAccepted ? 1 : 0);
         var host = Boot(record.Seed, record.FrameStep, missionDirectory);
         var tally = new KillTally();
         var events = record.Events;
@@ -134,7 +142,7 @@ public static class AutoplaySession
         Screen.SetSize(ScreenWidth, ScreenHeight);
         ResetMissionStatics();
         if (!Audio.SoundManagerScript.I.IsAlive()) Audio.SoundManagerScript.I = null;   // left over from a discarded runtime
-        GameBoot.Start(MissionScene.Name, missionDirectory);
+        GameBoot.Start(null, missionDirectory);
         return host;
     }
 

@@ -19,31 +19,31 @@ public static partial class MenuScene
         ctx.Holder.Header = header.GameObject;
         ctx.Manager.HeaderScreenObjs = header.GameObject;
 
-        var back = ThemeWidgets.IconButton("Back Button", header, Icon.Exit, TopLeft, new Vector2(52, -48), 64, Theme.SurfaceRaised, () => { });
+        var back = ThemeWidgets.IconButton("Back Button", header, Icon.Exit, TopLeft, new Vector2(20, -18), 64, Theme.SurfaceRaised, () => { });
         ctx.Stack.BackButton = back;
         ctx.Stack.BackButtonImage = back.GameObject.Transform.Find("Back Button Icon")?.GameObject.GetComponent<Image>();
         ctx.Stack.BackButtonSprite = ThemeIcons.Get(Icon.Back);
         ctx.Stack.ExitButtonSprite = ThemeIcons.Get(Icon.Exit);
         ctx.Holder.BackButton = back;
 
-        var namePill = ThemeWidgets.Panel("Player Pill", header, TopLeft, new Vector2(108 + 160, -48), new Vector2(320, 64), Theme.Surface, Theme.PillRadius);
-        ThemeWidgets.IconImage("Player Pill Icon", namePill, Icon.Person, Left, new Vector2(34, 2), 34, Theme.Primary);
+        var namePill = ThemeWidgets.Panel("Player Pill", header, TopLeft, new Vector2(100, -18), new Vector2(320, 64), Theme.Surface, Theme.PillRadius);
+        ThemeWidgets.IconImage("Player Pill Icon", namePill, Icon.Person, Left, new Vector2(16, 2), 34, Theme.Primary);
         var rank = namePill.GameObject.AddComponent<RankPanalData>();
-        rank.NameText = GameUi.Label("Player Name", namePill, "", Theme.BodySize, Left, new Vector2(64 + 110, 12), new Vector2(220, 28), TextAnchor.MiddleLeft, bold: true);
-        GameUi.Label("Player Rank Caption", namePill, "RANK", Theme.CaptionSize - 2, Left, new Vector2(64 + 22, -14), new Vector2(44, 20), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
-        var rankText = GameUi.Label("Player Rank", namePill, "0", Theme.CaptionSize, Left, new Vector2(112 + 80, -14), new Vector2(160, 22), TextAnchor.MiddleLeft, color: Theme.Primary, bold: true);
+        rank.NameText = GameUi.Label("Player Name", namePill, "", Theme.BodySize, Left, new Vector2(62, 11), new Vector2(240, 28), TextAnchor.MiddleLeft, bold: true);
+        GameUi.Label("Player Rank Caption", namePill, "RANK", Theme.CaptionSize - 2, Left, new Vector2(62, -13), new Vector2(48, 20), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
+        var rankText = GameUi.Label("Player Rank", namePill, "0", Theme.CaptionSize, Left, new Vector2(112, -13), new Vector2(160, 22), TextAnchor.MiddleLeft, color: Theme.Primary, bold: true);
         rank.RankText = rankText;
         ctx.Manager.PlayerRankSet = rank;
         ctx.Manager.RankText = rankText;
 
-        var goldPill = ThemeWidgets.Panel("Gold Pill", header, TopRight, new Vector2(-96 - 130, -48), new Vector2(240, 64), Theme.Surface, Theme.PillRadius);
-        ThemeWidgets.IconImage("Gold Pill Icon", goldPill, Icon.Coin, Left, new Vector2(34, 2), 38);
-        var gold = GameUi.Label("Gold Text", goldPill, "0", Theme.BodySize + 2, Left, new Vector2(62 + 64, 2), new Vector2(128, 32), TextAnchor.MiddleLeft, color: Theme.Primary, bold: true);
+        var goldPill = ThemeWidgets.Panel("Gold Pill", header, TopRight, new Vector2(-100, -18), new Vector2(240, 64), Theme.Surface, Theme.PillRadius);
+        ThemeWidgets.IconImage("Gold Pill Icon", goldPill, Icon.Coin, Left, new Vector2(14, 2), 38);
+        var gold = GameUi.Label("Gold Text", goldPill, "0", Theme.BodySize + 2, Left, new Vector2(60, 2), new Vector2(120, 32), TextAnchor.MiddleLeft, color: Theme.Primary, bold: true);
         ctx.Holder.CashText = gold;
         ctx.Manager.GoldText = gold;
-        ThemeWidgets.IconButton("Gold Plus Button", goldPill, Icon.Plus, new Vector2(1f, 0.5f), new Vector2(-32, 2), 44, Theme.Ok, ctx.Holder.PlusButtonOnCashBar);
+        ThemeWidgets.IconButton("Gold Plus Button", goldPill, Icon.Plus, new Vector2(1f, 0.5f), new Vector2(-10, 2), 44, Theme.Ok, ctx.Holder.PlusButtonOnCashBar);
 
-        var gear = ThemeWidgets.IconButton("Settings Button", header, Icon.Gear, TopRight, new Vector2(-52, -48), 64, Theme.SurfaceRaised, () => { });
+        var gear = ThemeWidgets.IconButton("Settings Button", header, Icon.Gear, TopRight, new Vector2(-20, -18), 64, Theme.SurfaceRaised, () => { });
         Opens(ctx, gear, ctx.Holder.SettingPanel);
     }
 

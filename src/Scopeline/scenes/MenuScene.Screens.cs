@@ -54,17 +54,17 @@ public static partial class MenuScene
             ["Standard", "Tracer", "Piercer"], s => holder.BulletSelectionScript = s, holder.OnBulletWatchVideoToUnlock);
 
         // Right column: free gold, more games, privacy; the play button under them.
-        var freeGold = ThemeWidgets.IconTextButton("Free Gold Button", main, Icon.Coin, "FREE GOLD", BottomRight, new Vector2(-150, 330), new Vector2(248, 56), Theme.Video, holder.OnFreeCCashs, Theme.BodySize);
+        var freeGold = ThemeWidgets.IconTextButton("Free Gold Button", main, Icon.Coin, "FREE GOLD", BottomRight, new Vector2(-24, 276), new Vector2(248, 56), Theme.Video, holder.OnFreeCCashs, Theme.BodySize);
         GameUi.VideoBadge("Free Gold Badge", freeGold);
-        ThemeWidgets.IconTextButton("More Games Button", main, Icon.Grid, "MORE GAMES", BottomRight, new Vector2(-150, 262), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnMoreGames, Theme.BodySize);
-        ThemeWidgets.IconTextButton("Privacy Button", main, Icon.Shield, "PRIVACY", BottomRight, new Vector2(-150, 198), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnPrivacyPolicy, Theme.BodySize);
-        var play = ThemeWidgets.IconTextButton("Play Button", main, Icon.Play, "PLAY", BottomRight, new Vector2(-170, 72), new Vector2(300, 92), Theme.Primary, () => { }, Theme.HeadingSize);
+        ThemeWidgets.IconTextButton("More Games Button", main, Icon.Grid, "MORE GAMES", BottomRight, new Vector2(-24, 212), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnMoreGames, Theme.BodySize);
+        ThemeWidgets.IconTextButton("Privacy Button", main, Icon.Shield, "PRIVACY", BottomRight, new Vector2(-24, 150), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnPrivacyPolicy, Theme.BodySize);
+        var play = ThemeWidgets.IconTextButton("Play Button", main, Icon.Play, "PLAY", BottomRight, new Vector2(-24, 30), new Vector2(300, 92), Theme.Primary, () => { }, Theme.HeadingSize);
         play.GetComponentInChildren<Text>(true)!.Display = true;
         menu.PlayButton = play;
         Opens(ctx, play, holder.LevelSelectionPanel);
 
         // Footer: the shop tabs, gifts and rate-us, each with its highlight behind it.
-        var footer = ThemeWidgets.Panel("Footer", main, BottomLeft, new Vector2(24 + 330, 58), new Vector2(660, 96), Theme.Surface);
+        var footer = ThemeWidgets.Panel("Footer", main, BottomLeft, new Vector2(24, 24), new Vector2(660, 96), Theme.Surface);
         (string key, Icon icon, string label, Action click)[] tabs =
         [
             ("Character", Icon.Person, "OUTFIT", menu.CharacterSelectionButton),
@@ -100,7 +100,7 @@ public static partial class MenuScene
     private static EngineAnimation ShopPanel(Context ctx, RectTransform main, string name, string title, string itemName, Icon icon,
         string[] items, Action<ItemSelectionScript> assign, Action unlockVideo)
     {
-        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24 + 200, 40), new Vector2(400, 420));
+        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(400, 400));
         var shop = card.GameObject.AddComponent<ItemSelectionScript>();
         shop.ItemName = itemName;
         assign(shop);
