@@ -114,9 +114,13 @@ public sealed class OpenScreenScript : Behaviour
     public GameObject? ThisScreen;
     public GameObject? NextScreen;
 
-    protected override void Awake() => screenManagerScript ??= FindObjectOfType<ScreenManagerScript>();
-
-    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OpenScreen);
+    // Wired when created rather than on the first frame: a screen switched off before its first
+    // frame (the menu hides its screens behind the splash) must still open when pressed by code.
+    protected override void Awake()
+    {
+        screenManagerScript ??= FindObjectOfType<ScreenManagerScript>();
+        GetComponent<Button>()?.OnClick.AddListener(OpenScreen);
+    }
 
     public void OpenScreen()
     {

@@ -36,6 +36,7 @@ public static partial class MenuScene
         var canvas = UiFactory.CreateCanvas("Menu Canvas");
         canvas.GameObject.SetActive(false);
         var ctx = new Context(canvas, stack, holder, manager, menu);
+        holder.mainMenuScript = menu;
 
         manager.SplashDelay = SplashSeconds;
         manager.ParaDropObj = crate;
