@@ -75,7 +75,7 @@ public static partial class MenuScene
     /// <summary>The splash: the title popping in over the backdrop, with the re-entry cover inside it.</summary>
     private static void BuildSplash(Context ctx)
     {
-        var splash = GameUi.Dimmer("SplashScreen", ctx.Canvas, Theme.Backdrop with { A = 0.92f });
+        var splash = GameUi.Dimmer("SplashScreen", ctx.Canvas, Theme.Backdrop);
         ctx.Manager.SplashScreenObjs = splash.GameObject;
         var content = Box("Splash Content", splash);
         content.GameObject.AddComponent<CanvasGroup>();

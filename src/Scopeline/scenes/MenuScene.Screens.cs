@@ -111,19 +111,19 @@ public static partial class MenuScene
         {
             bool owned = i == 0;
             string itemLabel = items[i];
-            var tile = GameUi.ActionButton($"{name} Item {i}", card, "", new Vector2(0.5f, 1), new Vector2(-120 + i * 120, -170), new Vector2(108, 120),
+            var tile = GameUi.ActionButton($"{name} Item {i}", card, "", new Vector2(0.5f, 1), new Vector2(-120 + i * 120, -114), new Vector2(108, 120),
                 owned ? Theme.SurfaceRaised : Theme.SurfaceSunken, () => selected.Value = itemLabel);
             ThemeWidgets.IconImage($"{name} Item {i} Icon", tile, owned ? icon : Icon.Lock, Mid, new Vector2(0, 14), 52, owned ? Theme.Text : Theme.TextMuted);
             GameUi.Label($"{name} Item {i} Name", tile, itemLabel, Theme.CaptionSize - 1, Mid, new Vector2(0, -38), new Vector2(104, 22), color: owned ? Theme.Text : Theme.TextMuted, bold: true);
             props[i] = new ItemProperty { itemButton = tile };
         }
         shop.itemProperties = props;
-        GameUi.Label(name + " Note", card, "More gear is on its way.", Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 122), new Vector2(360, 26), color: Theme.TextMuted);
+        GameUi.Label(name + " Note", card, "More gear is on its way.", Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 26), color: Theme.TextMuted);
         var buy = Box(name + " Buy Buttons", card);
         shop.BuyButtonParents = buy.GameObject;
-        var equipped = GameUi.ActionButton(name + " Equipped", buy, "EQUIPPED", Bottom, new Vector2(-92, 56), new Vector2(168, 56), Theme.Ok, () => { }, fontSize: Theme.BodySize);
+        var equipped = GameUi.ActionButton(name + " Equipped", buy, "EQUIPPED", Bottom, new Vector2(-92, 28), new Vector2(172, 56), Theme.Ok, () => { }, fontSize: Theme.CaptionSize + 2);
         equipped.Interactable = false;
-        var unlock = ThemeWidgets.IconTextButton(name + " Unlock", buy, Icon.Video, "UNLOCK", Bottom, new Vector2(92, 56), new Vector2(168, 56), Theme.Video, unlockVideo, Theme.BodySize);
+        var unlock = ThemeWidgets.IconTextButton(name + " Unlock", buy, Icon.Video, "UNLOCK", Bottom, new Vector2(92, 28), new Vector2(172, 56), Theme.Video, unlockVideo, Theme.CaptionSize + 2);
         _ = unlock;
         buy.GameObject.SetActive(false);
         return ThemeWidgets.AddTransitions(card.GameObject, startIn: false);
