@@ -122,7 +122,7 @@ public static class Program
         };
         return RaylibHost.Run(window, () =>
         {
-            GameBoot.Start(options.Autoplay is not null ? Scenes.MissionScene.Name : options.Scene);
+            GameBoot.Start(options.Scene);
             if (options.Autoplay is { } missions) Autoplay.AutoplayDriver.Install(missions);
         });
     }

@@ -5,7 +5,7 @@ using Scopeline.Engine.UI;
 namespace Scopeline.Engine.Raylib.Ui;
 
 /// <summary>
-/// The UI's fonts on the GPU: DejaVu Sans regular and bold, each rasterised at a few base sizes with
+/// The UI's fonts on the GPU: DejaVu Sans regular and bold (and DejaVu Sans Condensed Bold as the titles' display face), each rasterised at a few base sizes with
 /// every Latin-1 character, and the advance widths that layout measures with. Text is drawn from the
 /// smallest base size at least as large as the drawn size (downscaled with bilinear filtering), and
 /// glyphs are placed from the shared advance table so that drawing matches the measured layout.
@@ -21,6 +21,8 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
     ];
 
     private readonly Font[][] fonts = new Font[2][];
+    private Font[]? display;
+    private bool displayOwned;
     private readonly float[][] advance = new float[2][];
     private readonly bool[] owned = new bool[2];
 
@@ -54,6 +56,18 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
             set.owned[style] = true;
             // The largest rasterisation has the least rounding in its advances.
             set.advance[style] = Advances(list[^1]);
+        }
+        // Titles: a condensed bold face drawn on the bold advances, which gives it an open, tracked look.
+        if (FindFile("DejaVuSansCondensed-Bold.ttf") is { } displayPath)
+        {
+            var list = new Font[BaseSizes.Length];
+            for (int i = 0; i < BaseSizes.Length; i++)
+            {
+                list[i] = Raylib_cs.Raylib.LoadFontEx(displayPath, BaseSizes[i], codepoints, codepoints.Length);
+                Raylib_cs.Raylib.SetTextureFilter(list[i].Texture, TextureFilter.Bilinear);
+            }
+            set.display = list;
+            set.displayOwned = true;
         }
         return set;
     }
@@ -92,6 +106,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
         return list[^1];
     }
 
+    /// <summary>The display face for <paramref name="pixelSize"/> (the bold face when there is none).</summary>
+    public Font PickDisplay(float pixelSize)
+    {
+        var list = display ?? fonts[1];
+        for (int i = 0; i < list.Length; i++)
+            if (list[i].BaseSize >= pixelSize) return list[i];
+        return list[^1];
+    }
+
     /// <summary>Advance of one character at <paramref name="size"/>.</summary>
     public float Advance(char c, float size, bool bold) => advance[bold ? 1 : 0][UiText.Displayable(c)] * size;
 
@@ -113,5 +136,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
                 foreach (var f in list) Raylib_cs.Raylib.UnloadFont(f);
             owned[style] = false;
         }
+        if (displayOwned && display is not null)
+            foreach (var f in display) Raylib_cs.Raylib.UnloadFont(f);
+        display = null;
+        displayOwned = false;
     }
 }

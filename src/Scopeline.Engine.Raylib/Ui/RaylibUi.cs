@@ -91,7 +91,7 @@ public static class RaylibUi
     {
         var text = c.Text!;
         float size = c.FontSize;
-        var font = f.Pick(size, c.Bold);
+        var font = c.Display ? f.PickDisplay(size) : f.Pick(size, c.Bold);
         var color = ToRl(c.Color);
         // The run's box is one line tall; the glyph box (the font size) sits in its middle.
         float y = MathF.Round(c.Rect.Y + (c.Rect.Height - size) * 0.5f);

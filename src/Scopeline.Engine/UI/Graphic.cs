@@ -76,13 +76,13 @@ internal sealed class UiDrawContext
         });
     }
 
-    public bool TextRun(string text, UiRect rect, float pixelSize, bool bold, Color color)
+    public bool TextRun(string text, UiRect rect, float pixelSize, bool bold, Color color, bool display = false)
     {
         if (color.A <= 0f || text.Length == 0 || pixelSize <= 0.5f) return false;
         if (HasClip && !Clip.Overlaps(rect)) return false;
         List.Add(new UiDrawCommand
         {
-            Kind = UiDrawKind.Text, Rect = rect, Color = color, Text = text, FontSize = pixelSize, Bold = bold,
+            Kind = UiDrawKind.Text, Rect = rect, Color = color, Text = text, FontSize = pixelSize, Bold = bold, Display = display,
             HasClip = HasClip, Clip = Clip,
         });
         return true;

@@ -23,6 +23,7 @@ public sealed class Image : Graphic, ILayoutSource
 
     private float fillAmount = 1f;
     private int fillOrigin;
+    private float ppuMultiplier = 1f;
 
     /// <summary>The sprite drawn; null draws the plain colour.</summary>
     public Sprite? Sprite { get; set; }
@@ -36,6 +37,12 @@ public sealed class Image : Graphic, ILayoutSource
     public bool FillCenter { get; set; } = true;
 
     public Method FillMethod { get; set; } = Method.Horizontal;
+
+    /// <summary>
+    /// Sprite pixels per canvas unit for a sliced border (2 draws a sprite painted at twice the size
+    /// with borders of the same canvas width, so corners stay sharp on large screens). At least 0.01.
+    /// </summary>
+    public float PixelsPerUnitMultiplier { get => ppuMultiplier; set => ppuMultiplier = MathF.Max(0.01f, float.IsNaN(value) ? 1f : value); }
 
     /// <summary>See <see cref="Origin"/>; out-of-range values wrap.</summary>
     public int FillOrigin { get => fillOrigin; set => fillOrigin = ((value % 4) + 4) % 4; }
@@ -58,7 +65,7 @@ public sealed class Image : Graphic, ILayoutSource
         var src = SourceRect();
         if (Type == ImageType.Sliced && Sprite is not null && HasBorder(Sprite))
         {
-            Sliced(ctx, rect, color, Sprite, frame.PixelsPerUnit * MathF.Abs(frame.Scale.X), frame.PixelsPerUnit * MathF.Abs(frame.Scale.Y));
+            Sliced(ctx, rect, color, Sprite, frame.PixelsPerUnit * MathF.Abs(frame.Scale.X) / ppuMultiplier, frame.PixelsPerUnit * MathF.Abs(frame.Scale.Y) / ppuMultiplier);
             return;
         }
         if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) rect = FitAspect(rect, src.Width / src.Height);

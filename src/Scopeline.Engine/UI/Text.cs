@@ -37,6 +37,12 @@ public sealed class Text : Graphic, ILayoutSource
 
     public float FontSize { get => fontSize; set { var v = MathF.Max(1f, value); if (v != fontSize) { fontSize = v; Changed(); } } }
     public bool Bold { get => bold; set { if (bold != value) { bold = value; Changed(); } } }
+    /// <summary>
+    /// Drawn in the display face (the titles' font) where the backend has one. It is laid out and
+    /// measured exactly as without, so switching it never moves anything.
+    /// </summary>
+    public bool Display { get; set; }
+
     public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; Changed(); } } }
     public bool WordWrap { get => wordWrap; set { if (wordWrap != value) { wordWrap = value; Changed(); } } }
 
@@ -132,7 +138,7 @@ public sealed class Text : Graphic, ILayoutSource
             // Line positions are from the box's top-left going down; local y goes up.
             var topLeft = new Vector2(local.X + line.X, local.YMax - line.Y);
             var r = frame.LocalToScreen(new UiRect(topLeft.X, topLeft.Y - lh, line.Width, lh));
-            any |= ctx.TextRun(line.Value, r, resolvedSize * pxScale, bold, color);
+            any |= ctx.TextRun(line.Value, r, resolvedSize * pxScale, bold, color, Display);
         }
         if (any) ctx.VisibleTexts?.Add(this);
     }

@@ -38,6 +38,9 @@ public struct UiDrawCommand
     public string? Text;
     public float FontSize;
     public bool Bold;
+
+    /// <summary>Text: drawn in the display face (titles) on the same advances as its weight, so layout is unchanged.</summary>
+    public bool Display;
 }
 
 /// <summary>

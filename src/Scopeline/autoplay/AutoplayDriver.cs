@@ -5,8 +5,8 @@ namespace Scopeline.Autoplay;
 
 /// <summary>
 /// Runs the bot inside the window so a person can watch, and closes the window once it has won the
-/// missions asked for: the window's input source is wrapped so the
-/// bot's presses and drags are added to it, and the bot decides at the start of every frame, when that
+/// missions asked for: the window's input source is wrapped so the bot's presses, drags and typed text
+/// are added to it (it walks the front end first, as a new player does), and the bot decides at the start of every frame, when that
 /// input is collected (as on the headless host, so what it sees is the whole of the last frame, never a
 /// frame half updated). Lives across scene loads. Main thread only.
 /// </summary>
@@ -41,7 +41,9 @@ public sealed class AutoplayDriver : Behaviour
         var sys = Runtime.Current.GetSystem<InputSystem>();
         var composite = new CompositeInputSource(sys.Source, new ScriptedInput());
         Input.UseSource(composite);
-        var bot = Bot = new AutoplayBot(new BotInput(composite.Bot));
+        var hands = new BotInput(composite.Bot);
+        var frontEnd = new FrontEndWalk(hands);
+        var bot = Bot = new AutoplayBot(hands);
         composite.BeforeBot = () =>
         {
             if (done) return;
@@ -53,6 +55,7 @@ public sealed class AutoplayDriver : Behaviour
                 if (QuitWhenDone) Application.Quit();
                 return;
             }
+            frontEnd.Tick();
             bot.Tick();
         };
         bot.MissionFinished += r =>

@@ -75,11 +75,20 @@ public static class AutoplaySession
             rec.StartMission = SaveKeys.CurrentMission.Read();
             rec.StartGold = SaveKeys.Gold.Read();
             rec.Sensitivity = SaveKeys.Sensitivty.Read();
+            rec.PrivacyAccepted = SaveKeys.PrivacyPolicy.Read() != 0;
+            rec.MenuPrivacyAccepted = SaveKeys.PrivacyPolicyAccept.Read() != 0;
         }
         var host = Boot(settings.Seed, settings.FrameStep, settings.MissionDirectory);
-        var bot = settings.AsInTheWindow
-            ? AutoplayDriver.Install(settings.Missions, quitWhenDone: false).Bot!
-            : new AutoplayBot(new BotInput(host.Script, rec), settings.TimeLimitSeconds);
+        // In the window's way the driver feeds its own bot and front-end walk from the frame's input collection.
+        FrontEndWalk? frontEnd = null;
+        AutoplayBot bot;
+        if (settings.AsInTheWindow) bot = AutoplayDriver.Install(settings.Missions, quitWhenDone: false).Bot!;
+        else
+        {
+            var hands = new BotInput(host.Script, rec);
+            frontEnd = new FrontEndWalk(hands);
+            bot = new AutoplayBot(hands, settings.TimeLimitSeconds);
+        }
         bool feed = !settings.AsInTheWindow;
         var tally = new KillTally();
         int wins = 0, lossesInARow = 0, lastLost = -1;
@@ -105,7 +114,7 @@ public static class AutoplaySession
         {
             if (steps is not null) host.FrameDelta = settings.FrameStep + (float)steps.NextDouble() * (settings.MaxFrameStep - settings.FrameStep);
             settings.BeforeFrame?.Invoke();
-            if (feed) bot.Tick();
+            if (feed) { frontEnd!.Tick(); bot.Tick(); }
             frameClock.Restart();
             host.Step();
             settings.FrameTimer?.Invoke(frameClock.Elapsed.TotalMilliseconds);
@@ -116,7 +125,7 @@ public static class AutoplaySession
         int missionAtStop = SaveKeys.CurrentMission.Read();
         for (int i = 0; i < 400 && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
         {
-            if (feed) bot.Tick();
+            if (feed) { frontEnd!.Tick(); bot.Tick(); }
             host.Step();
             tally.Observe();
             frames++;
@@ -139,6 +148,8 @@ public static class AutoplaySession
         SaveKeys.CurrentMission.Write(record.StartMission);
         SaveKeys.Gold.Write(record.StartGold);
         SaveKeys.Sensitivty.Write(record.Sensitivity);
+        SaveKeys.PrivacyPolicy.Write(record.PrivacyAccepted ? 1 : 0);
+        SaveKeys.PrivacyPolicyAccept.Write(record.MenuPrivacyAccepted ? 1 : 0);
         var host = Boot(record.Seed, record.FrameStep, missionDirectory);
         var tally = new KillTally();
         var events = record.Events;
@@ -160,7 +171,7 @@ public static class AutoplaySession
         Screen.SetSize(ScreenWidth, ScreenHeight);
         ResetMissionStatics();
         if (!Audio.SoundManagerScript.I.IsAlive()) Audio.SoundManagerScript.I = null;   // left over from a discarded runtime
-        GameBoot.Start(MissionScene.Name, missionDirectory);
+        GameBoot.Start(null, missionDirectory);
         return host;
     }
 

@@ -39,6 +39,9 @@ public sealed class BotInput
     public void PressKey(Key key) { script.PressKey(key); Log(InputEventKind.KeyDown, key.ToString(), 0, 0); }
     public void ReleaseKey(Key key) { script.ReleaseKey(key); Log(InputEventKind.KeyUp, key.ToString(), 0, 0); }
 
+    /// <summary>Types text into the focused field, as typed characters of the next frame.</summary>
+    public void Type(string text) { script.Type(text); Log(InputEventKind.Text, text, 0, 0); }
+
     /// <summary>Moves the pointer to <paramref name="point"/> and clicks there (press and release are seen on two frames).</summary>
     public void ClickAt(Vector2 point)
     {
@@ -60,6 +63,7 @@ public sealed class BotInput
             case InputEventKind.MouseUp: script.MouseButton((int)e.X, false); break;
             case InputEventKind.KeyDown: script.PressKey(Enum.Parse<Key>(e.Name)); break;
             case InputEventKind.KeyUp: script.ReleaseKey(Enum.Parse<Key>(e.Name)); break;
+            case InputEventKind.Text: script.Type(e.Name); break;
         }
     }
 

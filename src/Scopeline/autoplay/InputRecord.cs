@@ -5,7 +5,7 @@ using Scopeline.Engine.Input;
 namespace Scopeline.Autoplay;
 
 /// <summary>What one recorded input event does.</summary>
-public enum InputEventKind { Press, Release, Axis, Mouse, MouseDown, MouseUp, KeyDown, KeyUp }
+public enum InputEventKind { Press, Release, Axis, Mouse, MouseDown, MouseUp, KeyDown, KeyUp, Text }
 
 /// <summary>One input event queued before frame <see cref="Frame"/> ran (0 = the first frame of the run).</summary>
 public readonly record struct InputEvent(int Frame, InputEventKind Kind, string Name, float X, float Y);
@@ -32,6 +32,10 @@ public sealed class InputRecord
     public float Sensitivity { get; set; }
     public bool FirstRunDone { get; set; }
 
+    /// <summary>The saved privacy answers at the start: they decide which front-end dialogues the run passed.</summary>
+    public bool PrivacyAccepted { get; set; }
+    public bool MenuPrivacyAccepted { get; set; }
+
     /// <summary>Frames the recorded run lasted.</summary>
     public int Frames { get; set; }
 
@@ -53,6 +57,7 @@ public sealed class InputRecord
         sb.Append("start-gold ").Append(StartGold.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("sensitivity ").Append(F(Sensitivity)).Append('\n');
         sb.Append("first-run-done ").Append(FirstRunDone ? "1" : "0").Append('\n');
+        sb.Append("privacy ").Append(PrivacyAccepted ? "1" : "0").Append(' ').Append(MenuPrivacyAccepted ? "1" : "0").Append('\n');
         sb.Append("frames ").Append(Frames.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("end-kills ").Append(EndKills.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("end-gold ").Append(EndGold.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -127,6 +132,14 @@ public sealed class InputRecord
             case "start-gold": StartGold = I(rest); break;
             case "sensitivity": Sensitivity = Fl(rest); break;
             case "first-run-done": FirstRunDone = I(rest) != 0; break;
+            case "privacy":
+            {
+                var two = rest.Split(' ');
+                if (two.Length != 2) throw new FormatException("'privacy' needs two numbers");
+                PrivacyAccepted = I(two[0]) != 0;
+                MenuPrivacyAccepted = I(two[1]) != 0;
+                break;
+            }
             case "frames": Frames = I(rest); break;
             case "end-kills": EndKills = I(rest); break;
             case "end-gold": EndGold = I(rest); break;
@@ -148,7 +161,7 @@ public sealed class InputRecord
         string name = parts.Length > 4 ? parts[4] : "";
         switch (kind)
         {
-            case InputEventKind.Press or InputEventKind.Release or InputEventKind.Axis when name.Length == 0:
+            case InputEventKind.Press or InputEventKind.Release or InputEventKind.Axis or InputEventKind.Text when name.Length == 0:
                 throw new FormatException($"a {kind} event needs a name");
             case InputEventKind.KeyDown or InputEventKind.KeyUp when name.Length == 0 || char.IsDigit(name[0]) || !Enum.TryParse<Key>(name, out _):
                 throw new FormatException($"unknown key '{name}'");

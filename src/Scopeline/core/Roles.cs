@@ -58,8 +58,23 @@ public interface IGameLinks
     void OpenLink_RateUs();
 }
 
+/// <summary>An ad facade that can also show an app-open ad.</summary>
+public interface IAppOpenAds
+{
+    void ShowAppOpen();
+}
+
 /// <summary>Holder of the ad facade.</summary>
-public static class AdsScript { public static IAdsFacade? Instance { get => ServiceRegistry.Current.Ads; set => ServiceRegistry.Current.Ads = value; } }
+public static class AdsScript
+{
+    public static IAdsFacade? Instance { get => ServiceRegistry.Current.Ads; set => ServiceRegistry.Current.Ads = value; }
+
+    /// <summary>Set once the menu asked for its app-open ad in this run: at most one per launch.</summary>
+    public static bool ShowAppOpenOnlyOnce { get => ServiceRegistry.Current.AppOpenShown; set => ServiceRegistry.Current.AppOpenShown = value; }
+
+    /// <summary>Asks the facade for an app-open ad, if it shows them.</summary>
+    public static void ShowAppOpen() => (Instance as IAppOpenAds)?.ShowAppOpen();
+}
 
 /// <summary>Holder of the placement policy.</summary>
 public static class AB_testing_Script { public static IPlacementPolicy? I { get => ServiceRegistry.Current.Placement; set => ServiceRegistry.Current.Placement = value; } }

@@ -17,6 +17,9 @@ public sealed class ServiceRegistry
     public IGameLinks? Links;
     public Platform.IHaptics? HapticsDevice;
 
+    /// <summary>The menu's one app-open request of this run was made.</summary>
+    public bool AppOpenShown;
+
     /// <summary>The services of the current runtime.</summary>
     public static ServiceRegistry Current => Runtime.Current.State<ServiceRegistry>();
 }

@@ -12,7 +12,7 @@ using Scopeline.Tests.Engine;
 namespace Scopeline.Tests.Game;
 
 /// <summary>Records what mission code asks of the outside services.</summary>
-public sealed class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, IGameLinks, IMultiplier
+public class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, IGameLinks, IMultiplier
 {
     public List<string> Calls { get; } = new();
     public bool MMOnNextButton { get; set; }

@@ -67,9 +67,10 @@ public class MissionSequenceTests : MissionFixture
     [Fact]
     public void Going_on_reloads_the_mission_scene_with_the_next_mission_or_opens_the_menu_in_menu_mode()
     {
+        SaveKeys.PrivacyPolicyAccept.Write(1);   // a returning player: the menu's first run would clear the flag
         StartMission(WriteMissions(3), savedMission: 1);
         Seq.GoingToNextLevel();
-        Host.Run(4);
+        Host.RunSeconds(1f);   // through the loading panel
         Assert.Equal(2, SaveKeys.CurrentMission.Read());
         Assert.Equal(0, SaveKeys.MissionToMenu.Read());
         Assert.Equal(3, Seq.LevelNo);
@@ -78,7 +79,7 @@ public class MissionSequenceTests : MissionFixture
         Services.MMOnNextButton = true;
         Seq.IsMissionToMenuMode = true;
         Seq.GoingToNextLevel();
-        Host.Run(4);
+        Host.RunSeconds(1f);   // through the loading panel
         Assert.Equal(3, SaveKeys.CurrentMission.Read());
         Assert.Equal(1, SaveKeys.MissionToMenu.Read());
         Assert.Equal(FrontScenes.MenuName, Runtime.Current.Scenes.ActiveScene.Name);
@@ -95,7 +96,7 @@ public class MissionSequenceTests : MissionFixture
         Gm.SetBulletText();
         Host.RunSeconds(1.6f);
         Seq.ResetLevel();
-        Host.Run(4);
+        Host.RunSeconds(1f);   // through the loading panel
         Assert.Equal(10 + 30 + 10, SaveKeys.Gold.Read());
         Assert.Equal(2, SaveKeys.CurrentMission.Read());
         Assert.Equal("Level 2", Runtime.Current.Scenes.ActiveScene.Name);
@@ -107,7 +108,7 @@ public class MissionSequenceTests : MissionFixture
     {
         StartMission(savedMission: 3);
         Seq.GotoMainMenuSettingButton();
-        Host.Run(4);
+        Host.RunSeconds(1f);   // through the loading panel
         Assert.Equal(0, SaveKeys.GotoLevelSelection.Read());
         Assert.Equal(3, SaveKeys.CurrentMission.Read());
         Assert.Contains("end leave normal", Services.Calls);

@@ -7,17 +7,21 @@ using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Scenes.Ui;
 
-/// <summary>The game's look for interface pieces: colours, cards, labels and buttons, built on the engine's UI factory.</summary>
+/// <summary>
+/// The game's interface pieces in the one <see cref="Theme"/>: cards, labels and buttons built on the
+/// engine's UI factory. Cards and buttons are rounded with a soft shadow; buttons lift on hover and
+/// darken when pressed. More widgets (icons, pills, bars, transitions) are in <see cref="ThemeWidgets"/>.
+/// </summary>
 public static class GameUi
 {
-    public static readonly Color Card = new(0.09f, 0.10f, 0.12f, 1f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    public static readonly Color Gold = new(0.98f, 0.78f, 0.30f);
-    public static readonly Color Danger = new(0.90f, 0.24f, 0.20f);
-    public static readonly Color Ok = new(0.30f, 0.78f, 0.38f);
-    public static readonly Color Light = new(0.93f, 0.94f, 0.95f);
-    public static readonly Color Muted = new(0.70f, 0.73f, 0.77f);
-    public static readonly Color ButtonDark = new(0.22f, 0.24f, 0.28f);
+    public static readonly Color Card = Theme.Surface;
+    public static readonly Color Dim = Theme.Scrim;
+    public static readonly Color Gold = Theme.Primary;
+    public static readonly Color Danger = Theme.Danger;
+    public static readonly Color Ok = Theme.Ok;
+    public static readonly Color Light = Theme.Text;
+    public static readonly Color Muted = Theme.TextMuted;
+    public static readonly Color ButtonDark = Theme.Neutral;
 
     /// <summary>An invisible box over the whole parent that lets clicks through.</summary>
     public static GameObject Container(string name, Component parent)
@@ -39,6 +43,7 @@ public static class GameUi
     public static Image CardPanel(string name, Component parent, Vector2 size, Vector2? offset = null)
     {
         var img = UiFactory.CreateImage(name, parent, Card);
+        ThemeSprites.Apply(img, Theme.PanelRadius);
         img.RectTransform.Place(new Vector2(0.5f, 0.5f), offset ?? Vector2.Zero, size);
         return img;
     }
@@ -60,11 +65,17 @@ public static class GameUi
     {
         var b = UiFactory.CreateButton(name, parent, label, fontSize);
         b.RectTransform.Place(anchor, offset, size);
-        if (b.TargetGraphic is Image img) img.Color = face;
-        var text = b.GetComponentInChildren<Text>()!;
-        text.Color = labelColor ?? Light;
+        if (b.TargetGraphic is Image img)
+        {
+            img.Color = face;
+            ThemeSprites.Apply(img, MathF.Min(Theme.ButtonRadius, size.Y * 0.3f));
+        }
+        var text = b.GetComponentInChildren<Text>(true)!;
+        text.Color = labelColor ?? Theme.LabelOn(face);
         text.Bold = true;
-        b.Colors = new ColorBlock(Color.White, new Color(1.12f, 1.12f, 1.12f), new Color(0.8f, 0.8f, 0.8f), new Color(0.55f, 0.55f, 0.55f, 0.8f));
+        text.RectTransform.Stretch(4);
+        text.RectTransform.AnchoredPosition = new Vector2(0, ThemeSprites.ShadowMargin * 0.5f);
+        b.Colors = Theme.ButtonStates;
         b.OnClick.AddListener(onClick);
         b.GameObject.AddComponent<Scopeline.Audio.ButtonSoundScript>();
         return b;
@@ -73,7 +84,8 @@ public static class GameUi
     /// <summary>A small "video" badge on a button that asks for a rewarded video.</summary>
     public static GameObject VideoBadge(string name, Component button)
     {
-        var badge = UiFactory.CreateImage(name, button, new Color(0.95f, 0.35f, 0.25f));
+        var badge = UiFactory.CreateImage(name, button, Theme.Video);
+        ThemeSprites.Apply(badge, 10f, shadow: false);
         badge.RaycastTarget = false;
         badge.RectTransform.Place(new Vector2(1, 1), new Vector2(-6, 12), new Vector2(64, 24));
         var t = UiFactory.CreateText(name + ".Label", badge, "VIDEO", 14);

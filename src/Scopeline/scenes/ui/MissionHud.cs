@@ -20,7 +20,8 @@ public static class MissionHud
         BuildPlayerCanvas(gm);
         AimHud.Build(gm, player, gm.GamplayUI!.GetComponent<RectTransform>()!);
         BuildResultCanvas(gm, seq, player);
-        loading.LoadingPanel = BuildLoadingPanel();
+        LoadingPanelView.Build(loading);
+        loading.IsInGamePlay = true;
     }
 
     private static void BuildPlayerCanvas(GameManager gm)
@@ -141,14 +142,5 @@ public static class MissionHud
         GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22);
         root.GameObject.SetActive(false);
         return root.GameObject;
-    }
-
-    private static GameObject BuildLoadingPanel()
-    {
-        var canvas = UiFactory.CreateCanvas("Loading Canvas", sortOrder: 100);
-        var panel = GameUi.Dimmer("Loading Panel", canvas, new(0.05f, 0.06f, 0.07f, 1f));
-        GameUi.Label("Loading Text", panel, "LOADING...", 36, Center, Vector2.Zero, new Vector2(500, 60), color: GameUi.Light, bold: true);
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
     }
 }

@@ -1,0 +1,64 @@
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+using Scopeline.Mission;
+
+namespace Scopeline.Autoplay;
+
+/// <summary>
+/// Takes the bot from the start-up scene to a mission the way a player does: it accepts the privacy
+/// dialogues, types a name into the registration field and saves it, presses play and starts the
+/// mission, all by clicks at the buttons' places and typed characters. <see cref="Tick"/> once per
+/// frame before the frame runs; it does nothing while a mission is on.
+/// </summary>
+public sealed class FrontEndWalk
+{
+    /// <summary>The name the bot registers.</summary>
+    public const string BotName = "Autoplay";
+
+    private readonly BotInput input;
+    private int wait;
+    private bool typed;
+
+    public FrontEndWalk(BotInput input) => this.input = input;
+
+    public void Tick()
+    {
+        if (GameManager.instance.IsAlive()) return;
+        if (wait > 0) { wait--; return; }
+        if (Click("Privacy Policy Dialogue Accept") || Click("Menu Privacy Dialogue Accept")) return;
+        if (Visible("Name Field"))
+        {
+            if (!typed)
+            {
+                if (UiQuery.Find("Name Field")?.GetComponent<InputField>() is { IsFocused: false }) { Click("Name Field"); return; }
+                input.Type(BotName);
+                typed = true;
+                wait = 5;
+                return;
+            }
+            Click("Name Save Button");
+            return;
+        }
+        if (Click("Start Mission Button")) return;
+        Click("Play Button");
+    }
+
+    private static bool Visible(string name) => UiQuery.Find(name) is { ActiveInHierarchy: true };
+
+    /// <summary>Clicks an object that is on screen, enabled and not covered; false otherwise.</summary>
+    private bool Click(string name)
+    {
+        var go = UiQuery.Find(name);
+        if (go is null || !go.ActiveInHierarchy || go.GetComponent<RectTransform>() is not { } rt) return false;
+        if (go.GetComponent<Selectable>() is { IsInteractable: false }) return false;
+        var ui = UiSystem.Get();
+        ui.UpdateLayout();
+        var center = rt.ScreenRect.Center;
+        var hit = ui.Raycast(center);
+        if (hit is null || !(hit.Transform.IsChildOf(go.Transform) || go.Transform.IsChildOf(hit.Transform))) return false;
+        input.ClickAt(center);
+        wait = 20;
+        return true;
+    }
+}

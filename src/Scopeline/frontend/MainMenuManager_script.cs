@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+using EngineAnimation = Scopeline.Engine.Animation.Animation;
+
+namespace Scopeline.Frontend;
+
+/// <summary>
+/// The menu scene's controller: first-run values, the privacy step, the splash, name registration,
+/// the header texts, links, exit, the daily-reward dialogue and the para-drop drifting over the
+/// backdrop. <see cref="instance"/> is the live controller.
+/// </summary>
+public sealed partial class MainMenuManager_script : Behaviour
+{
+    public static MainMenuManager_script? instance
+    {
+        get => Runtime.Current.State<Holder>().Value;
+        set => Runtime.Current.State<Holder>().Value = value;
+    }
+
+    /// <summary>Longest name a player can register.</summary>
+    public const int NameCharacterLimit = 16;
+
+    /// <summary>The daily rewards (enabled when their dialogue opens).</summary>
+    public Behaviour? dailyRewardSystem;
+
+    /// <summary>Seconds from the splash's start to the main screen.</summary>
+    public float SplashDelay = 5.0f;
+    public GameObject? SplashScreenObjs, LoadingScreen;
+    public EngineAnimation? SplashScreenAnim;
+    public GameObject? PrivacyPolicyObj, MainScreenObjs, HeaderScreenObjs;
+    public Text? GoldText, RankText;
+    public GameObject?[] MainMenuShowCaseObjs = [];
+    public bool DoRegistering = true;
+    public GameObject? NameScreenPanal;
+    public Button? NameSaveBtn;
+    public string PlayerName = "";
+    public RankPanalData? PlayerRankSet;
+    public GameObject?[] ScreenItemsToTurnOn = [], ScreenItemsToTurnOff = [];
+    public GameObject?[] ThingsToOff = [], ThingsToOn = [];
+    public GameObject? DailyRewardDialogue;
+
+    protected override void Awake()
+    {
+        Application.NeverSleep = true;
+        if (!instance.IsAlive()) instance = this;
+        if (SaveKeys.PrivacyPolicyAccept.Read() == 0)
+        {
+            SaveKeys.PlayerName.Write("$");
+            if (DoRegistering)
+            {
+                NameScreenPanal?.SetActive(true);
+                foreach (var o in MainMenuShowCaseObjs) o?.SetActive(false);
+            }
+            SaveKeys.UnlockNewLevel.Write(1);
+            SaveKeys.OutfitId.Write(0);
+            SaveKeys.GunId.Write(0);
+            SaveKeys.BulletId.Write(0);
+            SaveKeys.Owned(SaveKeys.OutfitOwnedPrefix, 0).Write(1);
+            SaveKeys.Owned(SaveKeys.GunOwnedPrefix, 0).Write(1);
+            SaveKeys.Owned(SaveKeys.BulletOwnedPrefix, 0).Write(1);
+            SaveKeys.MissionToMenu.Write(0);
+            SaveKeys.RateUs.Write(0);
+        }
+        if (SaveKeys.EnableLoadingScreen.Read() == 1) LoadingScreen?.SetActive(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start()
+    {
+        MainScreenObjs?.SetActive(false);
+        HeaderScreenObjs?.SetActive(false);
+        AdsScript.Instance?.ShowBanner(BannerType.NONE, BannerPosition.BottomCenter);
+        if (SaveKeys.PrivacyPolicyAccept.Read() != 0) OpenSplashSceen();
+        else
+        {
+            PrivacyPolicyObj?.SetActive(true);
+            SaveKeys.Sound.Write(1f);
+            SaveKeys.Vibration.Write(1);
+            SaveKeys.Sensitivty.Write(0.3f);
+            SaveKeys.Gold.Write(0);
+            SaveKeys.Rank.Write(0);
+        }
+        string name = SaveKeys.PlayerName.Read();
+        if (PlayerRankSet?.NameText is { } nameText) nameText.Value = DisplayName(name);
+        SetGoldTextValue();
+        if (RankText is not null) RankText.Value = SaveKeys.Rank.Read().ToString(CultureInfo.InvariantCulture);
+        if (SaveKeys.EnableLoadingScreen.Read() == 0) SaveKeys.EnableLoadingScreen.Write(1);
+    }
+
+    /// <summary>What the header shows for a saved name: "$" is no name yet.</summary>
+    public static string DisplayName(string saved) => saved == "$" ? "Default Name" : saved;
+
+    /// <summary>The menu's privacy dialogue's accept button.</summary>
+    public void PrivacyPolicyAccept() => OpenSplashSceen();
+
+    public void OpenSplashSceen()
+    {
+        PrivacyPolicyObj?.SetActive(false);
+        SplashScreenAnim?.Play();
+        SaveKeys.PrivacyPolicyAccept.Write(1);
+        Invoke(OpenMainMenu, SplashDelay);
+    }
+
+    public void OpenMainMenu()
+    {
+        SplashScreenObjs?.SetActive(false);
+        if (SaveKeys.MissionToMenu.Read() != 1)
+        {
+            MainScreenObjs?.SetActive(true);
+            HeaderScreenObjs?.SetActive(true);
+            return;
+        }
+        foreach (var o in ScreenItemsToTurnOn) o?.SetActive(true);
+        foreach (var o in ScreenItemsToTurnOff) o?.SetActive(false);
+    }
+
+    public void OnPrivacyPolicy() => MenuLinks.OpenLink_PrivacyPolicy();
+    public void OnRateUs() => MenuLinks.OpenLink_RateUs();
+    public void OnMoreGames() => MenuLinks.OpenLink_MoreGames();
+    public void ExitGame() => Application.Quit();
+
+    /// <summary>The name field's value-changed handler: save is possible exactly for a non-empty name.</summary>
+    public void NameAreaNoNameEvent(string NameValue)
+    {
+        PlayerName = NameValue;
+        if (NameSaveBtn is not null) NameSaveBtn.Interactable = NameValue.Length > 0;
+    }
+
+    /// <summary>Saves the typed name.</summary>
+    public void OnBtnNameYes()
+    {
+        SaveKeys.PlayerName.Write(PlayerName);
+        if (PlayerRankSet?.NameText is { } nameText) nameText.Value = SaveKeys.PlayerName.Read();
+    }
+
+    public void SetGoldTextValue()
+    {
+        if (GoldText is not null) GoldText.Value = SaveKeys.Gold.Read().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OpenDailyRewardDialogue()
+    {
+        foreach (var o in ThingsToOff) o?.SetActive(false);
+        foreach (var o in ThingsToOn) o?.SetActive(true);
+        if (dailyRewardSystem is not null) dailyRewardSystem.Enabled = true;
+        DailyRewardDialogue?.SetActive(true);
+    }
+
+    private sealed class Holder { public MainMenuManager_script? Value; }
+}

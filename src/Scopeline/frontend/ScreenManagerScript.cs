@@ -1,0 +1,148 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
+
+namespace Scopeline.Frontend;
+
+/// <summary>
+/// The stack of full-screen panels that gives the back button its meaning: the top is the visible
+/// screen; back hides it and shows the one below; back at the bottom screen shows the exit screen.
+/// On the desktop Esc presses the back button whenever it is on screen. One per scene.
+/// </summary>
+public sealed class ScreenManagerScript : Behaviour
+{
+    public readonly Stack<GameObject> ScreenStack = new();
+    public GameObject? CurrentScreen;
+    public GameObject? ExitScreen;
+    public Button? BackButton;
+
+    /// <summary>The image that shows the back button's look (its face when not set).</summary>
+    public Image? BackButtonImage;
+    public Sprite? BackButtonSprite;
+    public Sprite? ExitButtonSprite;
+    public Button[] ExtraBackButtons = [];
+
+    protected override void Start()
+    {
+        BackButton?.OnClick.AddListener(BackButtonOnClick);
+        foreach (var b in ExtraBackButtons) b?.OnClick.AddListener(BackButtonOnClick);
+        UpdateUI();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        // Esc with the exit screen up answers "no"; otherwise it is the back button, while that shows.
+        if (ExitScreen is not null && ExitScreen.ActiveInHierarchy)
+        {
+            ExitScreen.SetActive(false);
+            MainMenuDataHolder.Instance?.ToggleHeaderObject(true);
+            return;
+        }
+        if (BackButton is not null && BackButton.IsInteractable) BackButtonOnClick();
+    }
+
+    public void BackButtonOnClick()
+    {
+        PopScreen();
+        UpdateUI();
+    }
+
+    /// <summary>The back action.</summary>
+    public void PopScreen()
+    {
+        if (ScreenStack.Count == 1 && ExitScreen is not null)
+        {
+            ExitScreen.SetActive(true);
+            MainMenuDataHolder.Instance?.Header?.SetActive(false);
+            return;
+        }
+        // The last screen always stays.
+        if (ScreenStack.Count < 2) return;
+        var top = ScreenStack.Pop();
+        top.SetActive(false);
+        var now = ScreenStack.Peek();
+        now.SetActive(true);
+        CurrentScreen = now;
+        if (now.Name == "TryNewWeapon" && now.GetComponent<EnableDisableObject>() is { } edo)
+            foreach (var o in edo.ObjectsToEnable) o?.SetActive(true);
+    }
+
+    /// <summary>Drops every screen above the bottom one without showing or hiding anything.</summary>
+    public void ResetStack()
+    {
+        while (ScreenStack.Count > 1) ScreenStack.Pop();
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        var image = BackButtonImage ?? BackButton?.TargetGraphic as Image;
+        if (image is null) return;
+        image.Sprite = ScreenStack.Count < 2 ? ExitButtonSprite : BackButtonSprite;
+    }
+
+    public void SetCurrentScreen(GameObject obj) => CurrentScreen = obj;
+}
+
+/// <summary>On a screen of the stack: when the screen is shown it goes on top (once).</summary>
+public sealed class PushScreenInStack : Behaviour
+{
+    public ScreenManagerScript? screenManagerScript;
+
+    /// <summary>The root of the stack: showing it drops everything above the bottom screen.</summary>
+    public bool IsDefaultScreen;
+
+    protected override void Awake() => screenManagerScript ??= FindObjectOfType<ScreenManagerScript>();
+
+    protected override void OnEnable()
+    {
+        var m = screenManagerScript ??= FindObjectOfType<ScreenManagerScript>();
+        if (m is null) return;
+        m.SetCurrentScreen(GameObject);
+        if (IsDefaultScreen) m.ResetStack();
+        if (!m.ScreenStack.Contains(GameObject)) m.ScreenStack.Push(GameObject);
+        m.UpdateUI();
+    }
+}
+
+/// <summary>On a button: hides the current screen and shows <see cref="NextScreen"/>.</summary>
+public sealed class OpenScreenScript : Behaviour
+{
+    public ScreenManagerScript? screenManagerScript;
+    public GameObject? ThisScreen;
+    public GameObject? NextScreen;
+
+    // Wired when created rather than on the first frame: a screen switched off before its first
+    // frame (the menu hides its screens behind the splash) must still open when pressed by code.
+    protected override void Awake()
+    {
+        screenManagerScript ??= FindObjectOfType<ScreenManagerScript>();
+        GetComponent<Button>()?.OnClick.AddListener(OpenScreen);
+    }
+
+    public void OpenScreen()
+    {
+        ThisScreen = screenManagerScript?.CurrentScreen;
+        ThisScreen?.SetActive(false);
+        NextScreen?.SetActive(true);
+    }
+}
+
+/// <summary>On a screen: shows some objects whenever it is shown and hides others whenever it is hidden.</summary>
+public sealed class EnableDisableObject : Behaviour
+{
+    public GameObject?[] ObjectsToEnable = [];
+    public GameObject?[] ObjectsToDisable = [];
+
+    protected override void OnEnable()
+    {
+        foreach (var o in ObjectsToEnable) o?.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var o in ObjectsToDisable) o?.SetActive(false);
+    }
+}

@@ -1,0 +1,96 @@
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+using Scopeline.Frontend;
+using Scopeline.Scenes.Ui;
+
+namespace Scopeline.Scenes;
+
+/// <summary>
+/// Builds "MainMenuScene": the backdrop with the lobby's sniper and the para-drop, the screen stack
+/// (main screen, level list, gifts, settings, rate-us), the header and footer, the splash, the
+/// privacy and name dialogues, the exit dialogue and the loading panel. Everything is built switched
+/// off and wired, then switched on controllers first, so every component starts with its references.
+/// </summary>
+public static partial class MenuScene
+{
+    public const string Name = SceneNames.Menu;
+
+    /// <summary>Seconds the splash stays up before the main screen.</summary>
+    public const float SplashSeconds = 2.5f;
+
+    public static void Build(Scene scene)
+    {
+        MenuBackdrop.Sky();
+        MenuBackdrop.Camera();
+        var character = MenuBackdrop.Lobby();
+        var (crate, starts, ends) = MenuBackdrop.ParaDrop();
+
+        var controllers = new GameObject("Menu Controllers");
+        controllers.SetActive(false);
+        var stack = controllers.AddComponent<ScreenManagerScript>();
+        var holder = controllers.AddComponent<MainMenuDataHolder>();
+        var manager = controllers.AddComponent<MainMenuManager_script>();
+        var menu = controllers.AddComponent<MainMenuScript>();
+
+        var canvas = UiFactory.CreateCanvas("Menu Canvas");
+        canvas.GameObject.SetActive(false);
+        var ctx = new Context(canvas, stack, holder, manager, menu);
+        holder.mainMenuScript = menu;
+
+        manager.SplashDelay = SplashSeconds;
+        manager.ParaDropObj = crate;
+        manager.ParaDropObjStartPoints = starts;
+        manager.ParaDropObjEndPoints = ends;
+
+        BuildScreens(ctx);
+        BuildHeader(ctx);
+        BuildNameRegistration(ctx, character);
+        BuildSplash(ctx);
+        manager.PrivacyPolicyObj = StartUpScene.PrivacyDialogue("Menu Privacy Dialogue", canvas, manager.PrivacyPolicyAccept, manager.OnPrivacyPolicy);
+        BuildExitDialogue(ctx);
+
+        var loadingObject = new GameObject("Menu Loading");
+        var loading = loadingObject.AddComponent<LoadingScript>();
+        holder.LoadingPanel = LoadingPanelView.Build(loading, "Menu Loading Panel");
+        holder.loadingScript = loading;
+
+        // Back from a mission with the map as the way on: the level list over the lobby.
+        manager.ScreenItemsToTurnOn = [manager.MainScreenObjs, manager.HeaderScreenObjs, holder.LevelSelectionPanel];
+        manager.ScreenItemsToTurnOff = [holder.MainMenuPanel];
+
+        controllers.SetActive(true);
+        canvas.GameObject.SetActive(true);
+    }
+
+    /// <summary>What the parts of the menu hand each other while it is built.</summary>
+    private sealed record Context(Canvas Canvas, ScreenManagerScript Stack, MainMenuDataHolder Holder, MainMenuManager_script Manager, MainMenuScript Menu);
+
+    /// <summary>A screen of the stack: a box over the area between header and bottom, hidden unless it is the default.</summary>
+    private static RectTransform Screen(Context ctx, Component parent, string name, bool isDefault = false)
+    {
+        var rt = Box(name, parent);
+        var go = rt.GameObject;
+        var push = go.AddComponent<PushScreenInStack>();
+        push.screenManagerScript = ctx.Stack;
+        push.IsDefaultScreen = isDefault;
+        if (!isDefault) go.SetActive(false);
+        return rt;
+    }
+
+    /// <summary>An invisible box over the whole parent.</summary>
+    private static RectTransform Box(string name, Component parent)
+    {
+        var rt = UiFactory.CreateRect(name, parent);
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>Makes <paramref name="button"/> open <paramref name="next"/> through the stack.</summary>
+    private static void Opens(Context ctx, Button button, GameObject? next)
+    {
+        var open = button.GameObject.AddComponent<OpenScreenScript>();
+        open.screenManagerScript = ctx.Stack;
+        open.NextScreen = next;
+    }
+}
