@@ -33,9 +33,11 @@ public static partial class MenuScene
         ctx.Holder.RateUsPanel = rate.GameObject;
         BuildRateUs(ctx, rate);
 
-        // The settings screen's place: the settings dialogue's builder fills it.
+        // The settings screen: the same dialogue as the mission's pause panel, closed by back.
         var settings = Screen(ctx, screens, "SettingsDialogue");
         ctx.Holder.SettingPanel = settings.GameObject;
+        var stack = ctx.Stack;
+        Ui.SettingsPanel.Build(settings.Transform, inMission: false, onClose: () => stack.BackButtonOnClick()).SetActive(true);
 
         BuildLobby(ctx, main);
     }

@@ -121,6 +121,23 @@ public sealed class MenuTests : FrontEndFixture
     }
 
     [Fact]
+    public void The_gear_opens_the_settings_dialogue_and_close_goes_back_to_the_main_screen()
+    {
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("Settings Button");
+        Host.RunSeconds(0.4f);
+        Assert.True(Shown("Settings Panel"));
+        Assert.False(Shown("MainMenuPanel"));
+        Host.Click("Vibration Button");
+        Assert.Equal(0, SaveKeys.Vibration.Read());
+        Host.Click("Settings Panel Close");
+        Host.RunSeconds(0.4f);
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown("SettingsDialogue"));
+    }
+
+    [Fact]
     public void Showing_the_default_screen_drops_what_is_above_the_bottom_and_no_screen_goes_on_twice()
     {
         OpenReturningMenu();
