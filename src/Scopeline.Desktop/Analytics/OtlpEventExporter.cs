@@ -26,6 +26,7 @@ public sealed class OtlpEventExporter : IEventExporter
     /// <param name="endpoint">The collector's base address (the logs path "/v1/logs" is added).</param>
     public OtlpEventExporter(Uri endpoint, string retryDirectory, TimeSpan timeout, string serviceVersion = "1")
     {
+        RetryDirectory = retryDirectory;
         Directory.CreateDirectory(retryDirectory);
         // The SDK reads its disk-retry choice from configuration; give it ours instead of the environment's.
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
@@ -77,7 +78,28 @@ public sealed class OtlpEventExporter : IEventExporter
         logger.Log(LogLevel.Information, new EventId(0, record.Event), attributes, null, (_, _) => record.Event);
     }
 
+    /// <summary>Where the SDK keeps the batches it could not send.</summary>
+    public string RetryDirectory { get; }
+
     public void Flush() => provider.ForceFlush(0);
+
+    /// <summary>Sends what is queued, waiting up to <paramref name="wait"/>; true when it all went out or was kept for a retry.</summary>
+    public bool Send(TimeSpan wait) => provider.ForceFlush((int)Math.Clamp(wait.TotalMilliseconds, 0, int.MaxValue));
+
+    /// <summary>
+    /// Batches in the retry store waiting to be sent: the SDK's stored blobs, and those it has leased for
+    /// a send in progress (or leased by a process that died; they come back when the lease runs out).
+    /// </summary>
+    public static int KeptBatches(string retryDirectory)
+    {
+        if (!Directory.Exists(retryDirectory)) return 0;
+        try
+        {
+            return Directory.EnumerateFiles(retryDirectory, "*", SearchOption.AllDirectories)
+                .Count(f => f.EndsWith(".blob", StringComparison.Ordinal) || f.EndsWith(".lock", StringComparison.Ordinal));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+    }
 
     /// <summary>Sends what is queued (waiting a little for it), then stops the SDK.</summary>
     public void Dispose()
