@@ -20,6 +20,8 @@ services.json points `export.endpoint` at the collector:
                 retry store holds by then.
   http-503      The collector answers 503: the first run's batches must be kept and arrive later, as in
                 down-then-up.
+  new-address   As down-then-up, but the collector comes back at another port (services.json changed):
+                the batches kept for the old address must still arrive.
 
 The cases use their own folders and ports and run side by side; each waits about a minute for the
 SDK's retry, so the whole check takes about 75 s and fits CI; --short runs two of them with less load.
@@ -252,7 +254,7 @@ def resend(exe, data_dir, collector, linger):
     return None
 
 
-def case_down_then_up(exe, data_dir, linger, answer_503=False):
+def case_down_then_up(exe, data_dir, linger, answer_503=False, move=False):
     port = free_port()
     prepare(data_dir, port)
     collector = Collector(port)
@@ -274,6 +276,10 @@ def case_down_then_up(exe, data_dir, linger, answer_503=False):
         if collector.received():
             problems.append("ids were recorded while the collector answered 503")
         collector.stop()
+    if move:
+        # The collector now listens at another address: what was kept for the old one must go there.
+        collector = Collector(free_port())
+        prepare(data_dir, collector.port)
     problem = resend(exe, data_dir, collector, linger)
     if problem:
         problems.append(problem)
@@ -344,12 +350,14 @@ CASES = {
     "kill-9": lambda exe, d, linger: case_kill(exe, d, linger, "kept"),
     "kill-9-early": lambda exe, d, linger: case_kill(exe, d, linger, "recorded"),
     "http-503": lambda exe, d, linger: case_down_then_up(exe, d, linger, answer_503=True),
+    "new-address": lambda exe, d, linger: case_down_then_up(exe, d, linger, move=True),
 }
 
 
 def main():
     ap = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     ap.add_argument("--short", action="store_true", help="down-then-up and kill-9 only")
+    ap.add_argument("--case", action="append", choices=sorted(CASES), help="run only this case (may be repeated)")
     ap.add_argument("--linger", type=int, default=150, help="longest wait of a second run for the retry, in seconds (default 150)")
     ap.add_argument("--exe", default=DEFAULT_EXE, help="the built scopeline.dll")
     ap.add_argument("--keep", action="store_true", help="keep the data folders when done")
@@ -361,7 +369,7 @@ def main():
         print("otlp-check: %s not found; build it with: dotnet build -c Release src/Scopeline.Desktop" % args.exe, file=sys.stderr)
         return 2
 
-    names = ["down-then-up", "kill-9"] if args.short else list(CASES)
+    names = args.case or (["down-then-up", "kill-9"] if args.short else list(CASES))
     root = tempfile.mkdtemp(prefix="scopeline-otlp-check-")
     started = time.monotonic()
     results = {}

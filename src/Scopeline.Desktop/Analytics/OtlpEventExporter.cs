@@ -13,7 +13,8 @@ namespace Scopeline.Desktop.Analytics;
 /// Sends recorded events to a collector as OpenTelemetry log records over OTLP/HTTP, through the
 /// OpenTelemetry SDK: its batch processor, its retry with back-off, and its disk retry, which keeps
 /// what could not be sent in <paramref name="retryDirectory"/> and sends it later, also after a
-/// restart. Each record carries the event's id so a collector can drop the copies a retry makes.
+/// restart (also what was kept for an earlier collector address, see <see cref="RetryStore"/>). Each
+/// record carries the event's id so a collector can drop the copies a retry makes.
 /// </summary>
 public sealed class OtlpEventExporter : IEventExporter
 {
@@ -35,6 +36,7 @@ public sealed class OtlpEventExporter : IEventExporter
             ["OTEL_DOTNET_EXPERIMENTAL_OTLP_DISK_RETRY_DIRECTORY_PATH"] = retryDirectory,
         }).Build();
         var logsEndpoint = new Uri(endpoint.AbsoluteUri.TrimEnd('/') + "/v1/logs");
+        var folders = RetryStore.Folders(retryDirectory);
         var collection = new ServiceCollection();
         collection.AddSingleton<IConfiguration>(configuration);
         collection.AddLogging(logging =>
@@ -57,6 +59,7 @@ public sealed class OtlpEventExporter : IEventExporter
         services = collection.BuildServiceProvider();
         factory = services.GetRequiredService<ILoggerFactory>();
         provider = services.GetRequiredService<LoggerProvider>();
+        RetryStore.Adopt(retryDirectory, folders, logsEndpoint.AbsoluteUri);
     }
 
     public void Export(EventRecord record)
@@ -85,21 +88,6 @@ public sealed class OtlpEventExporter : IEventExporter
 
     /// <summary>Sends what is queued, waiting up to <paramref name="wait"/>; true when it all went out or was kept for a retry.</summary>
     public bool Send(TimeSpan wait) => provider.ForceFlush((int)Math.Clamp(wait.TotalMilliseconds, 0, int.MaxValue));
-
-    /// <summary>
-    /// Batches in the retry store waiting to be sent: the SDK's stored blobs, and those it has leased for
-    /// a send in progress (or leased by a process that died; they come back when the lease runs out).
-    /// </summary>
-    public static int KeptBatches(string retryDirectory)
-    {
-        if (!Directory.Exists(retryDirectory)) return 0;
-        try
-        {
-            return Directory.EnumerateFiles(retryDirectory, "*", SearchOption.AllDirectories)
-                .Count(f => f.EndsWith(".blob", StringComparison.Ordinal) || f.EndsWith(".lock", StringComparison.Ordinal));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
-    }
 
     /// <summary>Sends what is queued (waiting a little for it), then stops the SDK.</summary>
     public void Dispose()

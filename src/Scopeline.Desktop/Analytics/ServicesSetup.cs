@@ -64,12 +64,12 @@ public sealed class ServicesSetup : IDisposable
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         exporter.Send(limit);
-        int kept = OtlpEventExporter.KeptBatches(exporter.RetryDirectory);
+        int kept = RetryStore.KeptBatches(exporter.RetryDirectory);
         if (kept > 0) Log.Info($"--linger: {kept} analytics batches are kept in {exporter.RetryDirectory}; waiting up to {limit.TotalSeconds:F0} s for the export to send them.");
         while (kept > 0 && clock.Elapsed < limit)
         {
             Thread.Sleep(250);
-            kept = OtlpEventExporter.KeptBatches(exporter.RetryDirectory);
+            kept = RetryStore.KeptBatches(exporter.RetryDirectory);
         }
         if (kept > 0) Log.Warning($"--linger: {kept} analytics batches are still kept after {clock.Elapsed.TotalSeconds:F0} s; a later run sends them.");
         else Log.Info($"--linger: the analytics retry store is empty after {clock.Elapsed.TotalSeconds:F1} s.");

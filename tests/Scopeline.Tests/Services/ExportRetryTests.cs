@@ -83,7 +83,7 @@ public sealed class ExportRetryTests : EngineTest, IDisposable
         listener.Stop();
         try { await serving; } catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
 
-        Assert.True(OtlpEventExporter.KeptBatches(retry) > 0);
+        Assert.True(RetryStore.KeptBatches(retry) > 0);
         string kept = KeptText(retry);
         Assert.All(ids, id => Assert.Contains(id, kept));
     }
@@ -105,5 +105,39 @@ public sealed class ExportRetryTests : EngineTest, IDisposable
         string retry = Path.Combine(dir, ServicesSetup.AnalyticsFolder, ServicesSetup.RetryFolder);
         string id = File.ReadAllText(Path.Combine(dir, ServicesSetup.AnalyticsFolder, "event_reporting.jsonl")).Split("\"id\":\"")[1][..32];
         Assert.Contains(id, KeptText(retry));
+    }
+
+    [Fact]
+    public void Batches_kept_for_an_earlier_collector_address_are_moved_to_the_current_one()
+    {
+        string retry = Path.Combine(dir, "retry");
+        string logs = Path.Combine(retry, "logs");
+        void Stray(string folder, string file)
+        {
+            Directory.CreateDirectory(Path.Combine(logs, folder));
+            File.WriteAllText(Path.Combine(logs, folder, file), folder + file);
+        }
+        Stray("old-address", "2026-01-01T000000.0000000Z-a.blob");
+        Stray("old-address", "2026-01-01T000001.0000000Z-b.blob");
+        Stray("leased", "2026-01-01T000002.0000000Z-c.blob@2026-01-01T000100.0000000Z.lock");
+        var endpoint = new Uri($"http://127.0.0.1:{ClosedPort()}");
+
+        string current;
+        using (new OtlpEventExporter(endpoint, retry, TimeSpan.FromSeconds(1)))
+        {
+            current = Assert.Single(Directory.GetDirectories(logs), d => File.Exists(Path.Combine(d, RetryStore.AddressNote)));
+            Assert.Equal(2, Directory.GetFiles(current, "*.blob").Length);
+            Assert.False(Directory.Exists(Path.Combine(logs, "old-address")));
+            Assert.Single(Directory.GetFiles(Path.Combine(logs, "leased"), "*.lock"));
+        }
+
+        // Started again on the same address with another stray folder beside it: the note tells which folder is the current one.
+        Stray("older-address", "2026-01-01T000003.0000000Z-d.blob");
+        using (new OtlpEventExporter(endpoint, retry, TimeSpan.FromSeconds(1)))
+        {
+            Assert.Equal(3, Directory.GetFiles(current, "*.blob").Length);
+            Assert.False(Directory.Exists(Path.Combine(logs, "older-address")));
+        }
+        Assert.Equal(4, RetryStore.KeptBatches(retry));
     }
 }
