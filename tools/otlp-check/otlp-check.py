@@ -24,10 +24,10 @@ services.json points `export.endpoint` at the collector:
                 the batches kept for the old address must still arrive.
 
 The cases use their own folders and ports and run side by side; each waits about a minute for the
-SDK's retry, so the whole check takes about 75 s and fits CI; --short runs two of them with less load.
+SDK's retry, so the whole check takes about 65 s and fits CI; --short runs two of them with less load.
 
-    python3 tools/otlp-check/otlp-check.py            # every case, about 75 s
-    python3 tools/otlp-check/otlp-check.py --short    # down-then-up and kill-9, about 70 s
+    python3 tools/otlp-check/otlp-check.py            # every case, about 65 s
+    python3 tools/otlp-check/otlp-check.py --short    # down-then-up and kill-9 only, about 65 s
 
 Build first: dotnet build -c Release src/Scopeline.Desktop
 Exit code 0 when every case passed, 1 otherwise, 2 for bad options or a missing build.
