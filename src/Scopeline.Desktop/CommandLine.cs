@@ -49,6 +49,7 @@ public static class CommandLine
     private static readonly Option<string> Record = Text("--record", "headless autoplay: write every frame's input to FILE");
     private static readonly Option<string> Replay = Text("--replay", "headless: play back a recorded input file (on a copy of the save) and check it ends the same");
     private static readonly Option<bool> ReplayInPlace = new("--replay-in-place") { Description = "with --replay: play back on the real save, which then holds the replay's gold and mission" };
+    private static readonly Option<int> Linger = Ranged("--linger", 0, 0, Options.MaxLingerSeconds, "headless: after the run, stay up to SECONDS while the analytics export sends what earlier runs kept; ends once nothing is kept");
 
     private static readonly Argument<string?> LevelsDir = new("DIR") { Description = "folder of mission files (default: the shipped ones)", Arity = ArgumentArity.ZeroOrOne };
     private static readonly Command ValidateLevelsCommand = BuildValidateLevels();
@@ -91,6 +92,7 @@ public static class CommandLine
             Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is not null,
             NoMsaa = r.GetValue(NoMsaa), Autoplay = r.GetValue(Autoplay),
             RecordPath = r.GetValue(Record), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
+            Linger = r.GetValue(Linger),
         };
         if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new BadOptions($"--screenshot '{shot}': the file must end in .png.");
@@ -98,6 +100,8 @@ public static class CommandLine
         if ((o.RecordPath is not null || o.ReplayPath is not null) && !o.Headless) return new BadOptions("--record and --replay run headless only (add --headless).");
         if (o.ReplayPath is not null && o.Autoplay is not null) return new BadOptions("--replay and --autoplay cannot be used together.");
         if (o.ReplayInPlace && o.ReplayPath is null) return new BadOptions("--replay-in-place needs --replay FILE.");
+        if (o.Linger > 0 && !o.Headless) return new BadOptions("--linger runs headless only (add --headless).");
+        if (o.Linger > 0 && o.ReplayPath is not null) return new BadOptions("--linger and --replay cannot be used together (a replay sends no analytics).");
         return new RunGame(o);
     }
 
@@ -107,8 +111,8 @@ public static class CommandLine
         root.Directives.Clear();
         Accepting(root);
         (DataDir.HelpName, Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("DIR", "S", "W", "H", "PATH", "N");
-        (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName) = ("N", "NAME", "N", "FILE", "FILE");
-        foreach (var o in new Option[] { DataDir, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Autoplay, Record, Replay, ReplayInPlace })
+        (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName, Linger.HelpName) = ("N", "NAME", "N", "FILE", "FILE", "SECONDS");
+        foreach (var o in new Option[] { DataDir, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Autoplay, Record, Replay, ReplayInPlace, Linger })
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);

@@ -6,6 +6,7 @@ public sealed record Options
     public const int MinSize = 64, MaxWidth = 7680, MaxHeight = 4320;
     public const int MaxFrames = 10_000_000;
     public const int MaxAutoplayMissions = 1000;
+    public const int MaxLingerSeconds = 3600;
     public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet"];
 
     public string? DataDirectory { get; init; }
@@ -35,4 +36,10 @@ public sealed record Options
 
     /// <summary>Replay on the real save instead of a throwaway copy of it.</summary>
     public bool ReplayInPlace { get; init; }
+
+    /// <summary>
+    /// Headless: real seconds the process may stay up after the run so the analytics export can send
+    /// what earlier runs left in its retry store (the SDK looks there once a minute); 0 = exit at once.
+    /// </summary>
+    public int Linger { get; init; }
 }

@@ -94,12 +94,15 @@ public static class Program
             if (replay is not null) return AutoplayCommand.Replay(replay, options.ReplayInPlace, dataDir);
             using var services = Analytics.ServicesSetup.Open(dataDir);
             PlayerPrefs.Open(dataDir);
+            int code;
             if (options.Headless && options.Autoplay is not null)
             {
-                try { return AutoplayCommand.Play(options with { Seed = seed }); }
+                try { code = AutoplayCommand.Play(options with { Seed = seed }); }
                 finally { PlayerPrefs.Save(); }
             }
-            return options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
+            else code = options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
+            if (options.Linger > 0) services.Linger(TimeSpan.FromSeconds(options.Linger));
+            return code;
         }
         finally
         {

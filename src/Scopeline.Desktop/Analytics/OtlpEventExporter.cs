@@ -13,7 +13,8 @@ namespace Scopeline.Desktop.Analytics;
 /// Sends recorded events to a collector as OpenTelemetry log records over OTLP/HTTP, through the
 /// OpenTelemetry SDK: its batch processor, its retry with back-off, and its disk retry, which keeps
 /// what could not be sent in <paramref name="retryDirectory"/> and sends it later, also after a
-/// restart. Each record carries the event's id so a collector can drop the copies a retry makes.
+/// restart (also what was kept for an earlier collector address, see <see cref="RetryStore"/>). Each
+/// record carries the event's id so a collector can drop the copies a retry makes.
 /// </summary>
 public sealed class OtlpEventExporter : IEventExporter
 {
@@ -26,6 +27,7 @@ public sealed class OtlpEventExporter : IEventExporter
     /// <param name="endpoint">The collector's base address (the logs path "/v1/logs" is added).</param>
     public OtlpEventExporter(Uri endpoint, string retryDirectory, TimeSpan timeout, string serviceVersion = "1")
     {
+        RetryDirectory = retryDirectory;
         Directory.CreateDirectory(retryDirectory);
         // The SDK reads its disk-retry choice from configuration; give it ours instead of the environment's.
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
@@ -34,6 +36,7 @@ public sealed class OtlpEventExporter : IEventExporter
             ["OTEL_DOTNET_EXPERIMENTAL_OTLP_DISK_RETRY_DIRECTORY_PATH"] = retryDirectory,
         }).Build();
         var logsEndpoint = new Uri(endpoint.AbsoluteUri.TrimEnd('/') + "/v1/logs");
+        var folders = RetryStore.Folders(retryDirectory);
         var collection = new ServiceCollection();
         collection.AddSingleton<IConfiguration>(configuration);
         collection.AddLogging(logging =>
@@ -56,6 +59,7 @@ public sealed class OtlpEventExporter : IEventExporter
         services = collection.BuildServiceProvider();
         factory = services.GetRequiredService<ILoggerFactory>();
         provider = services.GetRequiredService<LoggerProvider>();
+        RetryStore.Adopt(retryDirectory, folders, logsEndpoint.AbsoluteUri);
     }
 
     public void Export(EventRecord record)
@@ -77,7 +81,13 @@ public sealed class OtlpEventExporter : IEventExporter
         logger.Log(LogLevel.Information, new EventId(0, record.Event), attributes, null, (_, _) => record.Event);
     }
 
+    /// <summary>Where the SDK keeps the batches it could not send.</summary>
+    public string RetryDirectory { get; }
+
     public void Flush() => provider.ForceFlush(0);
+
+    /// <summary>Sends what is queued, waiting up to <paramref name="wait"/>; true when it all went out or was kept for a retry.</summary>
+    public bool Send(TimeSpan wait) => provider.ForceFlush((int)Math.Clamp(wait.TotalMilliseconds, 0, int.MaxValue));
 
     /// <summary>Sends what is queued (waiting a little for it), then stops the SDK.</summary>
     public void Dispose()

@@ -15,17 +15,22 @@ public sealed class ServicesSetup : IDisposable
     public const string RetryFolder = "otlp-retry";
 
     private readonly EventJournal? journal;
+    private readonly OtlpEventExporter? exporter;
 
-    private ServicesSetup(EventJournal? journal) { this.journal = journal; }
+    private ServicesSetup(EventJournal? journal, OtlpEventExporter? exporter)
+    {
+        this.journal = journal;
+        this.exporter = exporter;
+    }
 
     public static ServicesSetup Open(string dataDirectory)
     {
         var config = ServicesConfig.Load(dataDirectory);
         EventJournal? journal = null;
+        OtlpEventExporter? exporter = null;
         if (config.Collection)
         {
             string folder = Path.Combine(dataDirectory, AnalyticsFolder);
-            IEventExporter? exporter = null;
             if (config.ExportEndpoint.Length > 0)
             {
                 try
@@ -42,7 +47,33 @@ public sealed class ServicesSetup : IDisposable
         }
         else Log.Info($"Analytics collection is off ({ServicesConfig.FileName}: collection); nothing is recorded or sent.");
         PlatformServices.HostDefaults = LocalServices.Create(config, dataDirectory, journal);
-        return new ServicesSetup(journal);
+        return new ServicesSetup(journal, exporter);
+    }
+
+    /// <summary>
+    /// Keeps the process up for the export, at most <paramref name="limit"/>: until this run's events
+    /// have gone out and the retry store is empty (the SDK sends from it once a minute). Returns whether
+    /// the store emptied; with no export there is nothing to wait for.
+    /// </summary>
+    public bool Linger(TimeSpan limit)
+    {
+        if (exporter is null)
+        {
+            Log.Info("--linger: no analytics export is set up; nothing to wait for.");
+            return true;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        exporter.Send(limit);
+        int kept = RetryStore.KeptBatches(exporter.RetryDirectory);
+        if (kept > 0) Log.Info($"--linger: {kept} analytics batches are kept in {exporter.RetryDirectory}; waiting up to {limit.TotalSeconds:F0} s for the export to send them.");
+        while (kept > 0 && clock.Elapsed < limit)
+        {
+            Thread.Sleep(250);
+            kept = RetryStore.KeptBatches(exporter.RetryDirectory);
+        }
+        if (kept > 0) Log.Warning($"--linger: {kept} analytics batches are still kept after {clock.Elapsed.TotalSeconds:F0} s; a later run sends them.");
+        else Log.Info($"--linger: the analytics retry store is empty after {clock.Elapsed.TotalSeconds:F1} s.");
+        return kept == 0;
     }
 
     public void Dispose()

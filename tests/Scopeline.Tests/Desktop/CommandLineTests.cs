@@ -40,6 +40,10 @@ public sealed class CommandLineTests
     [InlineData("bench prefs-soak --frames 10", "'--data-dir' is required")]
     [InlineData("bench prefs-soak --data-dir /tmp/x --frames x", "--frames 'x' is not a whole number")]
     [InlineData("validate-levels a b", "'b'")]
+    [InlineData("--linger 30", "--linger runs headless only")]
+    [InlineData("--headless --linger -1", "--linger -1 is outside 0 to 3600")]
+    [InlineData("--headless --linger 3601", "--linger 3601 is outside")]
+    [InlineData("--headless --replay r.txt --linger 5", "--linger and --replay cannot be used together")]
     public void A_bad_option_exits_2_with_a_message_naming_it(string args, string message)
     {
         var output = new StringWriter();
@@ -68,6 +72,8 @@ public sealed class CommandLineTests
     [InlineData("--headless --autoplay 2 --record run.txt", "RecordPath", "run.txt")]
     [InlineData("--headless --replay run.txt", "ReplayInPlace", "False")]
     [InlineData("--headless --replay run.txt --replay-in-place", "ReplayInPlace", "True")]
+    [InlineData("", "Linger", "0")]
+    [InlineData("--headless --autoplay 1 --linger 90", "Linger", "90")]
     public void Good_game_options_parse_to_their_values(string args, string property, string expected)
     {
         var run = Assert.IsType<RunGame>(CommandLine.Parse(Split(args)));
