@@ -1,29 +1,8 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Scopeline.Desktop;
-
-/// <summary>What the command line asks for, once every option has been parsed and range-checked.</summary>
-public abstract record Invocation;
-
-/// <summary>Play (window or headless), autoplay, or replay.</summary>
-public sealed record RunGame(Options Options) : Invocation;
-
-/// <summary><c>scopeline bench NAME ...</c>.</summary>
-public sealed record RunBench(BenchOptions Bench) : Invocation;
-
-/// <summary><c>scopeline validate-levels [DIR]</c>; a null folder means the shipped missions.</summary>
-public sealed record RunValidateLevels(string? Directory) : Invocation;
-
-/// <summary><c>scopeline analytics [--data-dir DIR]</c>; a null folder means the default data folder.</summary>
-public sealed record RunAnalytics(string? DataDirectory) : Invocation;
-
-/// <summary>Text to print and exit 0 (help, version).</summary>
-public sealed record ShowText(string Text) : Invocation;
-
-/// <summary>A bad command line: the message names the option and what was wrong; the process exits 2.</summary>
-public sealed record BadOptions(string Message) : Invocation;
 
 /// <summary>
 /// The <c>scopeline</c> command line: the game's options, <c>bench</c> and <c>validate-levels</c>.

@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
 using Scopeline.Scenes;
 
 namespace Scopeline.Desktop.Bench;
@@ -67,7 +68,7 @@ internal static class MissionBench
     /// <summary>Ten soldiers in a row ahead of the player, killed together: measured while they fall, then once at rest.</summary>
     private static ((double fps, double bytes) pile, (double fps, double bytes) settled) Ragdolls(HeadlessHost host, System.Numerics.Vector3 near, double seconds)
     {
-        var template = Scopeline.World.EnemyTemplates.Soldier();
+        var template = Scopeline.World.Templates.EnemyTemplates.Soldier();
         var soldiers = new List<EnemyStatus>();
         for (int i = 0; i < 10; i++)
         {

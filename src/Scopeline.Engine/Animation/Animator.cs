@@ -3,9 +3,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Animation;
 
-/// <summary>Kind of an <see cref="Animator"/> parameter.</summary>
-public enum AnimatorParameterType { Float, Int, Bool, Trigger }
-
 /// <summary>
 /// Drives its object through an <see cref="AnimatorController"/>: holds float, int, bool and trigger
 /// parameters (created on first set; names are hashed with <see cref="StringToHash"/>, and the id

@@ -1,8 +1,5 @@
 namespace Scopeline.Engine.Animation;
 
-/// <summary>How a transition compares a numeric parameter with its threshold.</summary>
-public enum Comparison { Greater, Less, GreaterOrEqual, LessOrEqual, Equal, NotEqual }
-
 /// <summary>
 /// A move between two states of a <see cref="StateMachineController"/>, taken when all its conditions
 /// hold (no conditions: at once), with a cross-fade of <see cref="FadeSeconds"/>. Triggers it tests are

@@ -2,19 +2,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Animation;
 
-/// <summary>What a clip does when its time passes its length.</summary>
-public enum WrapMode
-{
-    /// <summary>Plays once and stops on the last frame's pose.</summary>
-    Once,
-
-    /// <summary>Starts over from the beginning.</summary>
-    Loop,
-
-    /// <summary>Holds the last frame and keeps playing until stopped.</summary>
-    ClampForever,
-}
-
 /// <summary>
 /// A named, fixed-length set of keyframed curves bound to properties, plus timed events. The curves are
 /// bound by child path ("" is the animated object itself, "Arm/Hand" a descendant) to a transform's
@@ -115,15 +102,4 @@ public sealed class Clip
         Version++;
         return this;
     }
-}
-
-internal enum ClipBindingKind { LocalPosition, LocalEuler, LocalScale, Float }
-
-internal sealed class ClipBinding
-{
-    public ClipBindingKind Kind;
-    public string Path = "";
-    public Curve? X, Y, Z, Value;
-    public Action<float>? Setter;
-    public Func<GameObject, Action<float>?>? Resolver;
 }

@@ -1,18 +1,5 @@
 namespace Scopeline.Engine.Animation;
 
-/// <summary>How a curve runs from a key to the next one.</summary>
-public enum KeyInterpolation
-{
-    /// <summary>Cubic Hermite with automatic tangents: flat at the ends and at peaks, so it does not overshoot them.</summary>
-    Smooth,
-
-    /// <summary>A straight line to the next key.</summary>
-    Linear,
-}
-
-/// <summary>One key of a <see cref="Curve"/>: a value at a time, and how the curve leaves it.</summary>
-public readonly record struct Keyframe(float Time, float Value, KeyInterpolation Interpolation = KeyInterpolation.Smooth);
-
 /// <summary>
 /// A float over time through keyframes. Before the first key it holds the first value, after the last
 /// the last value. Immutable once built, so one curve can be shared by any number of clips;

@@ -3,33 +3,6 @@ using Scopeline.Engine.Core;
 namespace Scopeline.Engine.Audio;
 
 /// <summary>
-/// The sound output the window backend provides. Voices are numbered by the engine; the device
-/// mirrors what the engine decides (start, stop, pause, volume and pitch). Main thread only.
-/// </summary>
-public interface IAudioDevice
-{
-    void Start(int voice, AudioClip clip, float volume, float pitch, bool loop);
-    void Stop(int voice);
-    void SetPaused(int voice, bool paused);
-    void SetParams(int voice, float volume, float pitch);
-    float MasterVolume { set; }
-
-    /// <summary>Per frame, after the engine's voices are updated.</summary>
-    void Update();
-}
-
-/// <summary>The master volume and pause of all sound.</summary>
-public static class AudioListener
-{
-    /// <summary>0..1, applied on top of every source.</summary>
-    public static float Volume
-    {
-        get => Runtime.Current.GetSystem<AudioSystem>().MasterVolume;
-        set => Runtime.Current.GetSystem<AudioSystem>().MasterVolume = value;
-    }
-}
-
-/// <summary>
 /// Tracks playing voices on real time and forwards them to the device. Without a device the game runs
 /// silent: voices still play and end on time, so game logic that waits for a sound behaves the same.
 /// </summary>

@@ -4,10 +4,6 @@ using System.Reflection;
 
 namespace Scopeline.Engine.Core;
 
-/// <summary>Marks a component field that a tree copy must not carry over (native handles, caches).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotCopiedAttribute : Attribute { }
-
 /// <summary>
 /// Deep copy of a game object tree. Every object and component is copied; fields that point at an
 /// object or component inside the copied tree are remapped to the copy, also inside arrays and lists;

@@ -1,8 +1,5 @@
 namespace Scopeline.Engine.Core;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The engine's debug log: plain text lines. Sinks receive every line; the desktop host writes them
 /// to stderr and to a log file. Thread-safe.

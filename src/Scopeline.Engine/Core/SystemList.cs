@@ -1,17 +1,5 @@
 namespace Scopeline.Engine.Core;
 
-/// <summary>The points of the frame at which every engine system is called, in frame order.</summary>
-internal enum SystemPhase
-{
-    BeginFrame,
-    EarlyUpdate,
-    FixedStep,
-    PreLateUpdate,
-    PostLateUpdate,
-    EndOfFrame,
-    ScenesReplaced,
-}
-
 /// <summary>
 /// The engine systems of one runtime in their <see cref="EngineSystem.Order"/>, run phase by phase.
 /// A system created while a phase runs (a system's hook or a behaviour asking for one) is usable at

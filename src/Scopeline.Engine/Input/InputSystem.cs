@@ -4,48 +4,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Input;
 
-/// <summary>Where input comes from: the window backend or a script. Called once per frame on the main thread.</summary>
-public interface IInputSource
-{
-    /// <summary>Pushes this frame's events and continuous state into <paramref name="sink"/>.</summary>
-    void Collect(InputSink sink);
-}
-
-/// <summary>What an input source may report for a frame.</summary>
-public sealed class InputSink
-{
-    internal readonly Queue<(int control, bool down)> Events = new();
-    internal Vector2 MousePosition;
-    internal Vector2 MouseDelta;
-    internal float Wheel;
-    internal Vector2 RightStick;
-    internal Vector2 LeftStick;
-    internal readonly StringBuilder Typed = new();
-    internal readonly Dictionary<string, float> AxisDeltas = new();
-
-    public void Key(Key key, bool down) => Events.Enqueue(((int)key, down));
-    public void MouseButton(int button, bool down) { if (button is >= 0 and < 3) Events.Enqueue((ControlIds.MouseBase + button, down)); }
-    public void Gamepad(GamepadButton b, bool down) => Events.Enqueue((ControlIds.GamepadBase + (int)b, down));
-    public void Virtual(int slot, bool down) => Events.Enqueue((ControlIds.VirtualBase + slot, down));
-
-    /// <summary>Pointer position in window pixels, origin top-left.</summary>
-    public void Mouse(Vector2 position) => MousePosition = position;
-
-    /// <summary>Mouse movement this frame in pixels (relative movement while the cursor is captured).</summary>
-    public void MouseMove(Vector2 delta) => MouseDelta += delta;
-
-    public void Scroll(float amount) => Wheel += amount;
-    public void Sticks(Vector2 left, Vector2 right) { LeftStick = left; RightStick = right; }
-    public void Text(char c) { if (c >= ' ' && c != '\u007f') Typed.Append(c); }
-
-    /// <summary>Adds directly to a named axis this frame (on-screen drag zones, scripts).</summary>
-    public void Axis(string name, float delta)
-    {
-        AxisDeltas.TryGetValue(name, out var v);
-        AxisDeltas[name] = v + delta;
-    }
-}
-
 /// <summary>
 /// Buttons, keys, axes and the pointer, latched once per frame. A control changes state at most once
 /// per frame; a further edge in the same frame waits for the next one, so a press and a release inside
@@ -221,37 +179,4 @@ public sealed partial class InputSystem : EngineSystem
     public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && up[ControlIds.MouseBase + b];
 
     public bool GetGamepadButton(GamepadButton b) => held[ControlIds.GamepadBase + (int)b];
-}
-
-/// <summary>Static access to the current runtime's input, in the style game code expects.</summary>
-public static class Input
-{
-    private static InputSystem Sys => Runtime.Current.GetSystem<InputSystem>();
-
-    /// <summary>Sets where input comes from (the window backend or a script).</summary>
-    public static void UseSource(IInputSource? source) => Sys.Source = source;
-
-    public static bool GetButton(string name) => Sys.GetButton(name);
-    public static bool GetButtonDown(string name) => Sys.GetButtonDown(name);
-    public static bool GetButtonUp(string name) => Sys.GetButtonUp(name);
-    public static float GetAxis(string name) => Sys.GetAxis(name);
-    public static bool GetKey(Key k) => Sys.GetKey(k);
-    public static bool GetKeyDown(Key k) => Sys.GetKeyDown(k);
-    public static bool GetKeyUp(Key k) => Sys.GetKeyUp(k);
-    public static bool GetMouseButton(int b) => Sys.GetMouseButton(b);
-    public static bool GetMouseButtonDown(int b) => Sys.GetMouseButtonDown(b);
-    public static bool GetMouseButtonUp(int b) => Sys.GetMouseButtonUp(b);
-    public static bool TryGetKeyDown(out Key key) => Sys.TryGetKeyDown(out key);
-    public static Vector2 MousePosition => Sys.MousePosition;
-    public static Vector2 MouseDelta => Sys.MouseDelta;
-    public static float ScrollDelta => Sys.ScrollDelta;
-
-    /// <summary>Printable characters typed this frame.</summary>
-    public static string TypedText => Sys.TypedText;
-
-    /// <summary>Presses (true) or releases (false) a named button from an on-screen control.</summary>
-    public static void SetVirtualButton(string name, bool down) => Sys.SetVirtualButton(name, down);
-
-    /// <summary>Hides and captures the cursor so that mouse movement turns into axis deltas.</summary>
-    public static bool CursorLocked { get => Sys.CursorLocked; set => Sys.CursorLocked = value; }
 }

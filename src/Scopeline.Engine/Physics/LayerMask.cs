@@ -60,17 +60,3 @@ public readonly struct LayerMask
 
     public override string ToString() => $"LayerMask(0x{Value:X8})";
 }
-
-/// <summary>The runtime's layer names, so a runtime reset restores the built-in table.</summary>
-internal sealed class LayerTable : EngineSystem
-{
-    public string[] Names { get; } = CreateDefault();
-
-    private static string[] CreateDefault()
-    {
-        var n = new string[32];
-        Array.Fill(n, "");
-        n[0] = "Default"; n[1] = "TransparentFX"; n[2] = "Ignore Raycast"; n[4] = "Water"; n[5] = "UI";
-        return n;
-    }
-}

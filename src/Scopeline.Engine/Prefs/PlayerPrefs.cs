@@ -2,13 +2,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Prefs;
 
-/// <summary>Flushes the open preference store at the end of every frame that wrote to it (and retries a failed write).</summary>
-internal sealed class PrefsFlushSystem : EngineSystem
-{
-    public override int Order => 1000;
-    public override void EndOfFrame() => PlayerPrefs.Store.FlushAtEndOfFrame();
-}
-
 /// <summary>
 /// The game's saved data: int, float and string values by key, always read with a default.
 /// The store outlives runtimes (scene loads and <see cref="Runtime.Reset"/> keep it); the host opens

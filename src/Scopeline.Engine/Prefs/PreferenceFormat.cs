@@ -4,19 +4,6 @@ using System.Text.Json.Nodes;
 
 namespace Scopeline.Engine.Prefs;
 
-/// <summary>The stored type of a saved value.</summary>
-internal enum PrefKind : byte { Int, Float, String }
-
-/// <summary>One saved value. Integers are kept 64 bits wide as stored and narrowed (saturating) on read.</summary>
-internal readonly record struct PrefValue(PrefKind Kind, long I, float F, string? S)
-{
-    public static PrefValue OfInt(long v) => new(PrefKind.Int, v, 0f, null);
-    public static PrefValue OfFloat(float v) => new(PrefKind.Float, 0, v, null);
-    public static PrefValue OfString(string v) => new(PrefKind.String, 0, 0f, v);
-
-    public string TypeName => Kind switch { PrefKind.Int => "int", PrefKind.Float => "float", _ => "string" };
-}
-
 /// <summary>
 /// The prefs.json format: <c>{"version": 1, "entries": {"key": {"int"|"float"|"string": value}}}</c>,
 /// keys sorted, indented. A file whose outer shape is wrong is refused as a whole; an entry that is

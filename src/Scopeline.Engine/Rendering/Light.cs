@@ -2,9 +2,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Rendering;
 
-/// <summary>Kinds of light.</summary>
-public enum LightType { Directional, Point }
-
 /// <summary>
 /// A light. A directional light shines along its transform's forward over the whole scene; the first
 /// enabled one is the sun of <see cref="RenderSettings"/>. Point lights shine from the object's position

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Scopeline.Engine.Rendering;
 
-/// <summary>Width of a mesh's indices as the GPU sees them.</summary>
-public enum IndexFormat { UInt16, UInt32 }
-
 /// <summary>
 /// Indexed triangle geometry on the CPU: positions, normals, UVs, optional vertex colours and
 /// indices. Front faces wind clockwise seen from outside (normal = cross(b - a, c - a)) in the

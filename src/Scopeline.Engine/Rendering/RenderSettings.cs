@@ -3,32 +3,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Rendering;
 
-/// <summary>How fog thickens with distance.</summary>
-public enum FogMode
-{
-    /// <summary>Visibility falls as exp(-density × distance).</summary>
-    Exponential,
-    /// <summary>Visibility falls as exp(-(density × distance)²): clear near, thick far.</summary>
-    ExponentialSquared,
-    /// <summary>No fog before <see cref="RenderSettingsData.FogStart"/>, full fog from <see cref="RenderSettingsData.FogEnd"/>.</summary>
-    Linear,
-}
-
-/// <summary>The lighting, fog and sky values of one runtime; reached through <see cref="RenderSettings"/>.</summary>
-public sealed class RenderSettingsData
-{
-    public Color AmbientColor { get; set; } = new(0.35f, 0.38f, 0.45f);
-    public bool FogEnabled { get; set; }
-    public FogMode FogMode { get; set; } = FogMode.ExponentialSquared;
-    public Color FogColor { get; set; } = new(0.75f, 0.8f, 0.85f);
-    public float FogDensity { get; set; } = 0.01f;
-    public float FogStart { get; set; } = 50f;
-    public float FogEnd { get; set; } = 400f;
-    public Color SkyTopColor { get; set; } = new(0.24f, 0.45f, 0.78f);
-    public Color SkyHorizonColor { get; set; } = new(0.75f, 0.84f, 0.92f);
-    public Color SkyBottomColor { get; set; } = new(0.42f, 0.44f, 0.46f);
-}
-
 /// <summary>
 /// Scene-wide lighting, fog and sky, per runtime (a reset restores the defaults). The sun is the
 /// first enabled directional <see cref="Light"/>. Main thread only.

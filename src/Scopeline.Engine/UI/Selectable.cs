@@ -3,16 +3,6 @@ using Scopeline.Engine.Rendering;
 
 namespace Scopeline.Engine.UI;
 
-/// <summary>Tints a control's graphic takes in each state, and how long a change fades (real seconds).</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float FadeDuration = 0.1f)
-{
-    public static readonly ColorBlock Default = new(
-        Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
-}
-
-/// <summary>The look state of a control.</summary>
-public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
-
 /// <summary>
 /// Base of the controls: hover and press tracking, the interactable switch (also off under a
 /// <see cref="CanvasGroup"/> that is not interactable) and a colour tint of <see cref="TargetGraphic"/>
@@ -111,19 +101,5 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         if (fadeTime >= 1f) { g.Tint = fadeTo; return; }
         fadeTime = MathF.Min(1f, fadeTime + dt / c.FadeDuration);
         g.Tint = Color.Lerp(fadeFrom, fadeTo, fadeTime);
-    }
-}
-
-/// <summary>A push button: <see cref="OnClick"/> fires when a press is released over the same button while it is interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
-{
-    [NotCopied] private readonly UiEvent onClick = new();
-
-    public UiEvent OnClick => onClick;
-
-    public void OnPointerClick(PointerEventData data)
-    {
-        if (data.Button != 0 || !IsInteractable) return;
-        onClick.Invoke();
     }
 }

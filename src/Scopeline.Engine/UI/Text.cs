@@ -3,9 +3,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.UI;
 
-/// <summary>Where text (or a layout group's children) sits inside its box.</summary>
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>
 /// A string drawn in the object's box. <see cref="FontSize"/> is in canvas units; lines are
 /// <see cref="UiText.Measurer"/>'s line height × <see cref="LineSpacing"/> apart. With

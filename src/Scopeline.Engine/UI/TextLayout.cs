@@ -1,8 +1,5 @@
 namespace Scopeline.Engine.UI;
 
-/// <summary>One laid-out line of a <see cref="Text"/>: its characters and placement relative to the box's top-left (y down).</summary>
-public readonly record struct TextLine(string Value, float X, float Y, float Width);
-
 /// <summary>
 /// Breaks text into lines: at line feeds, and (when wrapping) at the last space that fits, or inside
 /// a word that alone is wider than the box. Spaces at a wrap point are dropped. Pure and

@@ -2,12 +2,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.UI;
 
-/// <summary>Something the UI system steps once a frame after LateUpdate (colour fades, scroll inertia).</summary>
-internal interface IUiTicker
-{
-    void UiTick(float unscaledDelta);
-}
-
 /// <summary>
 /// The UI's engine service. In EarlyUpdate (main thread, before Update) it brings layout up to date,
 /// hit-tests the pointer against the canvases and sends pointer events, then feeds typed keys to the

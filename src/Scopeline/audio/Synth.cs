@@ -3,13 +3,6 @@ using System.Runtime.CompilerServices;
 namespace Scopeline.Audio;
 
 /// <summary>
-/// How one synthesized note sounds: harmonic amplitudes, envelope and movement. Partial k (from 0) is
-/// the (k+1)-th harmonic; higher partials die away faster by <see cref="Damping"/>.
-/// </summary>
-internal sealed record Timbre(float[] Partials, float Attack, float Decay, float Release, float Damping = 0f,
-    float Vibrato = 0f, float VibratoRate = 5f, float DetuneCents = 0f);
-
-/// <summary>
 /// A tiny additive and noise synthesizer that renders the game's music, jingles and effects into
 /// mono float buffers at <see cref="Rate"/>. Everything is deterministic (noise comes from fixed seeds).
 /// Buffers rendered with <c>wrap</c> write past their end back to their start, so a piece that loops

@@ -1,12 +1,5 @@
 namespace Scopeline.Audio;
 
-/// <summary>One radio voice line: the list it belongs to, its number in that list and what it says.</summary>
-public readonly record struct VoiceLine(string List, int Number, string Text)
-{
-    /// <summary>Its file under the voice folder, "List-N.wav".</summary>
-    public string FileName => $"{List}-{Number}.wav";
-}
-
 /// <summary>
 /// Every voice line and its subtitle. tools/make-voices.sh reads this table to speak the files, so a
 /// line changed here is re-recorded by running it again.

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
 using Scopeline.World;
+using Scopeline.World.Interact;
 using PhysicsQuery = Scopeline.Engine.Physics.Physics;
 
 namespace Scopeline.Autoplay;
@@ -57,9 +60,9 @@ public sealed partial class AutoplayBot
     {
         if (!t.Collider.IsAlive() || !t.Collider.GameObject.ActiveInHierarchy) return false;
         if (t.Enemy is not null) return !t.Enemy.IsDead;
-        if (t.Collider.CompareTag("Explosive")) return t.Collider.GetComponent<Explosive_script>() is { HasExploded: false };
+        if (t.Collider.CompareTag(Tags.Explosive)) return t.Collider.GetComponent<Explosive_script>() is { HasExploded: false };
         // A holder counts while it still holds its heavy object.
-        return t.Collider.CompareTag("Intreactable") && t.Collider.GetComponentInChildren<HeavyObject_Interaction_Script>() is not null;
+        return t.Collider.CompareTag(Tags.Intreactable) && t.Collider.GetComponentInChildren<HeavyObject_Interaction_Script>() is not null;
     }
 
     private bool TargetStillValid() => Alive(target);
@@ -94,7 +97,7 @@ public sealed partial class AutoplayBot
 
         foreach (var bomb in EngineObject.FindObjectsOfType<Explosive_script>())
         {
-            if (bomb.HasExploded || !bomb.GameObject.ActiveInHierarchy || !bomb.CompareTag("Explosive")) continue;
+            if (bomb.HasExploded || !bomb.GameObject.ActiveInHierarchy || !bomb.CompareTag(Tags.Explosive)) continue;
             int n = EnemiesNear(bomb.Transform.Position, bomb.Blast_radius, false);
             if (n < 2 && n < left || n == 0) continue;
             if (bomb.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
@@ -102,7 +105,7 @@ public sealed partial class AutoplayBot
         foreach (var heavy in EngineObject.FindObjectsOfType<HeavyObject_Interaction_Script>())
         {
             var holder = heavy.Transform.Parent;
-            if (holder is null || !holder.GameObject.CompareTag("Intreactable") || !holder.GameObject.ActiveInHierarchy) continue;
+            if (holder is null || !holder.GameObject.CompareTag(Tags.Intreactable) || !holder.GameObject.ActiveInHierarchy) continue;
             int n = EnemiesNear(heavy.Transform.Position, heavy.Impact_radius * 0.8f, true);
             if (n < 2 && n < left || n == 0) continue;
             if (holder.GameObject.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
@@ -122,8 +125,8 @@ public sealed partial class AutoplayBot
             foreach (var c in enemy.GetComponentsInChildren<Collider>())
             {
                 if (!c.Enabled || c.IsTrigger || missed.Contains(c)) continue;
-                if (c.CompareTag("EnemyHead")) head = c;
-                else if (c.CompareTag("Enemy"))
+                if (c.CompareTag(Tags.EnemyHead)) head = c;
+                else if (c.CompareTag(Tags.Enemy))
                 {
                     float sq = Vector3.DistanceSquared(PointOf(c), chest);
                     if (sq < bodyScore) { bodyScore = sq; body = c; }
@@ -183,7 +186,7 @@ public sealed partial class AutoplayBot
             float u = (i % SpreadSide - half) / half, r = (i / SpreadSide - half) / half;
             var d = Vector3.Normalize(dir + u * a * up + r * a * right);
             if (!PhysicsQuery.Raycast(origin, d, out var h, rifle.range, rifle.mask)) continue;
-            if (h.Collider.CompareTag("Hostage") || h.Collider.GetComponentInParent<Core.IShotHostage>() is not null) return -1;
+            if (h.Collider.CompareTag(Tags.Hostage) || h.Collider.GetComponentInParent<Core.IShotHostage>() is not null) return -1;
             if (IsPartOf(h.Collider, want, enemy)) hits++;
         }
         return hits;
@@ -213,7 +216,7 @@ public sealed partial class AutoplayBot
         PhysicsQuery.OverlapSphere(at, radius, overlap, PhysicsQuery.AllLayers, true);
         foreach (var c in overlap)
         {
-            if (!c.IsAlive() || !c.CompareTag("Enemy")) continue;
+            if (!c.IsAlive() || !c.CompareTag(Tags.Enemy)) continue;
             if (c.GetComponentInParent<EnemyStatus>() is { IsDead: false, IsInvunerable: false } e) counted.Add(e);
         }
         return counted.Count;

@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
 
 namespace Scopeline.Autoplay;
 

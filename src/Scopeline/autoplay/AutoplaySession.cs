@@ -3,54 +3,10 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
 using Scopeline.Scenes;
 
 namespace Scopeline.Autoplay;
-
-/// <summary>What a headless autoplay run is asked to do.</summary>
-public sealed record AutoplaySettings
-{
-    /// <summary>Missions to win, in order from the saved mission number.</summary>
-    public int Missions { get; init; } = 1;
-    public int Seed { get; init; } = 1;
-    public float FrameStep { get; init; } = 1f / 60f;
-
-    /// <summary>
-    /// When above <see cref="FrameStep"/>, every frame lasts a different time between the two, drawn from
-    /// a generator seeded with <see cref="Seed"/> (the window's uneven frame rate, repeatably). Such a run
-    /// cannot be recorded, as a record keeps one frame step.
-    /// </summary>
-    public float MaxFrameStep { get; init; }
-
-    /// <summary>
-    /// Plays through <see cref="AutoplayDriver"/> as the window does, the bot deciding inside the frame's
-    /// input collection, instead of between frames. Such a run cannot be recorded.
-    /// </summary>
-    public bool AsInTheWindow { get; init; }
-
-    /// <summary>When set, called before every frame (tests and tools that change or watch the scene).</summary>
-    public Action? BeforeFrame { get; init; }
-    public float TimeLimitSeconds { get; init; } = 300f;
-
-    /// <summary>Losses in a row on one mission after which the run stops.</summary>
-    public int MaxLossesInARow { get; init; } = 3;
-
-    /// <summary>Folder of mission files, or null for the shipped ones.</summary>
-    public string? MissionDirectory { get; init; }
-
-    /// <summary>When set, told each frame's wall time in milliseconds (benchmarks).</summary>
-    public Action<double>? FrameTimer { get; init; }
-
-    /// <summary>When set, every frame's input is recorded here as the run goes.</summary>
-    public InputRecord? Record { get; init; }
-}
-
-/// <summary>Totals of a headless run, the same for a recorded run and its replay.</summary>
-public sealed record RunOutcome(int Frames, int Kills, int Gold, int Mission, IReadOnlyList<MissionReport> Missions, double WallMs)
-{
-    public bool AllWon(int wanted) => Missions.Count(m => m.Result == MissionReport.Win) >= wanted
-        && Missions.All(m => m.Result == MissionReport.Win);
-}
 
 /// <summary>
 /// Runs the game headless with the autoplay bot, or replays a record of such a run. The caller has

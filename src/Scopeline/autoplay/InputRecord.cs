@@ -4,12 +4,6 @@ using Scopeline.Engine.Input;
 
 namespace Scopeline.Autoplay;
 
-/// <summary>What one recorded input event does.</summary>
-public enum InputEventKind { Press, Release, Axis, Mouse, MouseDown, MouseUp, KeyDown, KeyUp, Text }
-
-/// <summary>One input event queued before frame <see cref="Frame"/> ran (0 = the first frame of the run).</summary>
-public readonly record struct InputEvent(int Frame, InputEventKind Kind, string Name, float X, float Y);
-
 /// <summary>
 /// Every frame's input of a run, with what is needed to start the run again the same way (seed, frame
 /// step, the saved values the run started from) and what it ended with. Stored as a small text file:

@@ -2,35 +2,6 @@ using Scopeline.Engine.Prefs;
 
 namespace Scopeline.Core;
 
-/// <summary>One saved value: its key, stored type and the default a read uses.</summary>
-public readonly record struct IntKey(string Name, int Default)
-{
-    public int Read() => PlayerPrefs.GetInt(Name, Default);
-    public void Write(int value) => PlayerPrefs.SetInt(Name, value);
-
-    /// <summary>Adds <paramref name="delta"/> to the saved value, stopping at the int limits instead of wrapping; returns the new value.</summary>
-    public int Add(int delta)
-    {
-        int value = SaveKeys.SaturatingAdd(Read(), delta);
-        Write(value);
-        return value;
-    }
-}
-
-/// <summary>A saved float value.</summary>
-public readonly record struct FloatKey(string Name, float Default)
-{
-    public float Read() => PlayerPrefs.GetFloat(Name, Default);
-    public void Write(float value) => PlayerPrefs.SetFloat(Name, value);
-}
-
-/// <summary>A saved string value.</summary>
-public readonly record struct StringKey(string Name, string Default)
-{
-    public string Read() => PlayerPrefs.GetString(Name, Default);
-    public void Write(string value) => PlayerPrefs.SetString(Name, value);
-}
-
 /// <summary>
 /// Every key of the saved player data with its type and read default. These names and types are the
 /// save format: a save written by one version must read in the next, so never rename one.

@@ -3,12 +3,6 @@ using Scopeline.Engine.UI;
 
 namespace Scopeline.Equipment;
 
-/// <summary>One item of a shop: the tile button that selects it.</summary>
-public sealed class ItemProperty
-{
-    public Button? itemButton;
-}
-
 /// <summary>
 /// One item shop screen (outfits, guns or bullets): its items, the selected one and the group of buy
 /// buttons. The menu presses the selected item's tile when the shop's tab opens and routes the shop's

@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Frontend;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Scopeline.Audio;
 using Scopeline.Core;
-using Scopeline.Services.Analytics;
 using Scopeline.Engine.Core;
+using Scopeline.Services.Analytics;
 
 namespace Scopeline.Mission;
 

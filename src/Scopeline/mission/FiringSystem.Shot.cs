@@ -34,19 +34,19 @@ public sealed partial class FiringSystem
         var obj = hit.Collider.GameObject;
         switch (obj.Tag)
         {
-            case "Explosive":
+            case Tags.Explosive:
                 obj.GetComponent<IShotExplosive>()?.ExplodeObject();
                 CancelAim();
                 HitEnding();
                 return;
-            case "Intreactable":
+            case Tags.Intreactable:
                 ReleaseHeavyObject(obj);
                 return;
-            case "Hostage":
+            case Tags.Hostage:
                 obj.GetComponentInParent<IShotHostage>()?.KillHostage();
                 return;
-            case "Enemy":
-            case "EnemyHead":
+            case Tags.Enemy:
+            case Tags.EnemyHead:
                 ShootEnemy(obj, hit, ray);
                 return;
             default:
@@ -97,7 +97,7 @@ public sealed partial class FiringSystem
         var gm = GameManager.instance;
         if ((gm?.EnemysLeft ?? 0) > 1 || enemy.IsTargetPractice)
         {
-            if (obj.Tag == "EnemyHead") gm?.AddSetTotalHeadShots();
+            if (obj.Tag == Tags.EnemyHead) gm?.AddSetTotalHeadShots();
             if (TargetImapact is not null && enemy.IsTargetPractice) Instantiate(TargetImapact, obj.Transform.Position, Quaternion.Identity);
             enemy.KillEnemy(false, false);
             if (enemy.IsHuman)

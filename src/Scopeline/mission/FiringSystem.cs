@@ -8,6 +8,7 @@ using Scopeline.Engine.Input;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
+using Scopeline.Mission.Aim;
 using Scopeline.Platform;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 

@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
@@ -38,5 +39,5 @@ public sealed class FocusScript : Behaviour
     }
 
     private static bool IsShootable(string tag) =>
-        tag is "Explosive" or "Intreactable" or "Hostage" or "Enemy" or "EnemyHead";
+        tag is Tags.Explosive or Tags.Intreactable or Tags.Hostage or Tags.Enemy or Tags.EnemyHead;
 }

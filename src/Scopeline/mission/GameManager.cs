@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
+using Scopeline.Mission.Bullet;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Mission;

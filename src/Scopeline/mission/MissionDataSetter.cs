@@ -1,4 +1,5 @@
 using Scopeline.Engine.Core;
+using Scopeline.Mission.Bullet;
 
 namespace Scopeline.Mission;
 

@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Mission.Enemy;
 
 namespace Scopeline.Mission;
 

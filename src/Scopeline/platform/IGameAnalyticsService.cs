@@ -1,8 +1,5 @@
 namespace Scopeline.Platform;
 
-/// <summary>Status of a game-analytics progression event.</summary>
-public enum GAProgressionStatus { Start = 1, Complete = 2, Fail = 3 }
-
 /// <summary>
 /// The game-analytics service: progression, design and ad events, and remotely served values that
 /// arrive some time after start-up. All members are called on the main thread.

@@ -1,8 +1,5 @@
 namespace Scopeline.Platform;
 
-/// <summary>What a completed configuration fetch reports (the game does not look at it).</summary>
-public sealed record ConfigResponse(string Origin, int KeyCount);
-
 /// <summary>
 /// The remote configuration service with its online-services core and anonymous sign-in. The tasks
 /// and <see cref="FetchCompleted"/> complete on worker threads.

@@ -3,33 +3,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Platform;
 
-/// <summary>Starts the desktop's link handler with one address; a recording fake in tests.</summary>
-public interface IProcessLauncher
-{
-    /// <summary>Starts <paramref name="program"/> with the single argument <paramref name="argument"/>, without a shell; false when it could not start.</summary>
-    bool Launch(string program, string argument);
-}
-
-/// <summary>Starts a real process: no shell, the address passed as one argument, output not captured.</summary>
-public sealed class ProcessLauncher : IProcessLauncher
-{
-    public bool Launch(string program, string argument)
-    {
-        var info = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
-        info.ArgumentList.Add(argument);
-        try
-        {
-            using var process = Process.Start(info);
-            return process is not null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Log.Warning($"The link handler '{program}' could not be started: {e.Message}");
-            return false;
-        }
-    }
-}
-
 /// <summary>
 /// The one way out of the game to a web page. Only an absolute http or https address with a host is
 /// passed on, as one argument to the desktop's link handler (xdg-open, open or explorer); anything

@@ -55,20 +55,3 @@ public static class DemoHud
         rt.AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
     }
 }
-
-/// <summary>Shows the camera's field of view, rewriting the text only when the whole degree changes.</summary>
-public sealed class FovReadout : Behaviour
-{
-    public Camera? Camera;
-    public Text? Label;
-    private int shown = -1;
-
-    protected override void Update()
-    {
-        if (Camera is null || Label is null) return;
-        int deg = (int)MathF.Round(Camera.FieldOfView);
-        if (deg == shown) return;
-        shown = deg;
-        Label.Value = "Field of view " + deg.ToString(CultureInfo.InvariantCulture) + "°";
-    }
-}

@@ -1,8 +1,9 @@
-using Scopeline.Engine.UI;
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
 
 namespace Scopeline.Scenes;
 
@@ -40,7 +41,7 @@ public static class DemoScene
         BuildBlocks(Ground);
         BuildLandmarks(Ground);
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         cam.Transform.Position = new Vector3(3f, Ground(3f, -56f) + 10f, -56f);
         cam.Transform.LookAt(new Vector3(-1f, Ground(-1f, 14f) + 1f, 14f));
         var camera = cam.AddComponent<Camera>();
@@ -153,36 +154,5 @@ public static class DemoScene
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
-    }
-}
-
-/// <summary>Narrows the camera's field of view smoothly while Fire1 is held, and widens it again on release.</summary>
-public sealed class ZoomOnFire : Behaviour
-{
-    private Camera? cam;
-    private bool pressOnUi;
-
-    public float WideFieldOfView { get; set; } = 60f;
-    public float ZoomedFieldOfView { get; set; } = 20f;
-
-    /// <summary>How fast the view follows, per second; higher is snappier.</summary>
-    public float Sharpness { get; set; } = 8f;
-
-    protected override void Start()
-    {
-        cam = GetComponent<Camera>();
-        if (cam is not null) cam.FieldOfView = WideFieldOfView;
-    }
-
-    protected override void Update()
-    {
-        if (cam is null) return;
-        // A click that lands on the interface is for the interface, not for the scope.
-        if (Input.GetMouseButtonDown(0)) pressOnUi = Runtime.Current.GetSystem<UiSystem>().IsPointerOverUi;
-        if (!Input.GetButton("Fire1")) pressOnUi = false;
-        float target = Input.GetButton("Fire1") && !pressOnUi ? ZoomedFieldOfView : WideFieldOfView;
-        // Frame-rate independent easing towards the target.
-        float k = 1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime);
-        cam.FieldOfView += (target - cam.FieldOfView) * k;
     }
 }

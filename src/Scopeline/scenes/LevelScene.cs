@@ -5,6 +5,8 @@ using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission.Data;
 using Scopeline.World;
+using Scopeline.World.Spawn;
+using Scopeline.World.Templates;
 
 namespace Scopeline.Scenes;
 

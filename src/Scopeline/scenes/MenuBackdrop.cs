@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission.Rig;
@@ -20,7 +21,7 @@ public static class MenuBackdrop
 
     public static Camera Camera()
     {
-        var cam = new GameObject("Menu Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Menu Camera") { Tag = Tags.MainCamera };
         cam.Transform.Position = new Vector3(0f, 1.5f, 0f);
         cam.Transform.EulerAngles = new Vector3(-4f, 0, 0);
         return cam.AddComponent<Camera>();

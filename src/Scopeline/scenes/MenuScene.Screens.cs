@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Scopeline.Core;
+using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Equipment;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
-using Scopeline.Engine.Core;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Scenes;

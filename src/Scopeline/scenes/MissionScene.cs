@@ -5,6 +5,7 @@ using Scopeline.Engine.Navigation;
 using Scopeline.Engine.Rendering;
 using Scopeline.Frontend;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
 using Scopeline.Mission.Data;
 using Scopeline.Scenes.Ui;
 

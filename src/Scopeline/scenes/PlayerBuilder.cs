@@ -1,10 +1,13 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Navigation;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
+using Scopeline.Mission.Bullet;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Scenes;
@@ -33,7 +36,7 @@ public static class PlayerBuilder
         var rig = CharacterBuilder.Build(go.Transform);
         movement.PlayerAnim = rig.Animator;
 
-        var back = new GameObject("Back Camera", go.Transform) { Tag = "MainCamera" };
+        var back = new GameObject("Back Camera", go.Transform) { Tag = Tags.MainCamera };
         back.Transform.LocalPosition = BackCameraOffset;
         back.Transform.LocalEulerAngles = new Vector3(7f, -4f, 0f);
         var backCam = back.AddComponent<Camera>();
@@ -93,9 +96,9 @@ public static class PlayerBuilder
         rifle.GunFire = rifleObject.AddComponent<AudioSource>();
         rifle.GunFire.Clip = Scopeline.Audio.SynthBank.RifleShot;
         rifle.GunFire.Volume = 0.85f;
-        rifle.DefaultImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Dust);
-        rifle.BloodImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Blood);
-        rifle.TargetImapact = Scopeline.World.Effects.Template(Scopeline.World.EffectKind.Splinters);
+        rifle.DefaultImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Dust);
+        rifle.BloodImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Blood);
+        rifle.TargetImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Splinters);
         rifle.slomoBullet = SlowMoBulletTemplate.Build();
         rifle.range = 400f;
         rifle.inaccuracy = 0.004f;
@@ -120,24 +123,5 @@ public static class PlayerBuilder
         var x = Curve.Smooth((0f, basePosition.X), (0.35f, basePosition.X + 0.025f), (0.7f, basePosition.X));
         var y = Curve.Smooth((0f, basePosition.Y), (0.175f, basePosition.Y + 0.035f), (0.35f, basePosition.Y), (0.525f, basePosition.Y + 0.035f), (0.7f, basePosition.Y));
         return new Clip("Walk Shake", 0.7f, WrapMode.Loop).BindLocalPosition("", x, y, Curve.Constant(basePosition.Z));
-    }
-}
-
-/// <summary>The sniper's body: the character rig on the player layer, which the scope camera does not draw.</summary>
-public static class CharacterBuilder
-{
-    public const int PlayerLayer = 8;
-
-    public static Scopeline.Mission.Rig.SniperRig Build(Transform parent)
-    {
-        var rig = Scopeline.Mission.Rig.SniperRig.Build(parent);
-        SetLayer(rig.GameObject, PlayerLayer);
-        return rig;
-    }
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        for (int i = 0; i < go.Transform.ChildCount; i++) SetLayer(go.Transform.GetChild(i).GameObject, layer);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission.Data;
+using Scopeline.World.Templates;
 
 namespace Scopeline.World;
 

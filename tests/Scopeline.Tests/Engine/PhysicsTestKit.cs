@@ -36,13 +36,3 @@ internal static class PhysicsTestKit
 
     public static BoxCollider Floor() => Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
 }
-
-/// <summary>Counts the contact callbacks its object receives.</summary>
-internal sealed class ContactRecorder : Behaviour
-{
-    public readonly List<Collision> Collisions = new();
-    public readonly List<Collider> Triggers = new();
-
-    protected internal override void OnCollisionEnter(Collision collision) => Collisions.Add(collision);
-    protected internal override void OnTriggerEnter(Collider other) => Triggers.Add(other);
-}

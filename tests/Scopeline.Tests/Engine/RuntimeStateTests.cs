@@ -3,6 +3,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
 using Scopeline.Platform;
 
 namespace Scopeline.Tests.Engine;

@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Tests.Game;

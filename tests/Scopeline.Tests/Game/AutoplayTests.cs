@@ -3,6 +3,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 using Scopeline.Mission.Data;
 
 namespace Scopeline.Tests.Game;

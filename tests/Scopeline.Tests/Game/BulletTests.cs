@@ -3,6 +3,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
 using Scopeline.Tests.Engine;
 using EngineTime = Scopeline.Engine.Core.Time;
 
@@ -38,7 +39,7 @@ public class BulletTests : EngineTest, IDisposable
         EngineTime.TimeScale = 1f;
     }
 
-    private static StubEnemy Enemy(Vector3 at, string tag = "Enemy")
+    private static StubEnemy Enemy(Vector3 at, string tag = Tags.Enemy)
     {
         var go = new GameObject("Enemy") { Tag = tag };
         go.Transform.Position = at;
@@ -125,8 +126,8 @@ public class BulletTests : EngineTest, IDisposable
     }
 
     [Theory]
-    [InlineData("EnemyHead", 1)]
-    [InlineData("Enemy", 0)]
+    [InlineData(Tags.EnemyHead, 1)]
+    [InlineData(Tags.Enemy, 0)]
     public void Arrival_restores_time_scale_clears_the_flight_flag_and_counts_head_shots(string tag, int headShots)
     {
         var gm = new GameObject("Mission").AddComponent<GameManager>();

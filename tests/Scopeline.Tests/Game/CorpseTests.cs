@@ -1,6 +1,9 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
 using Scopeline.World;
+using Scopeline.World.Interact;
 
 namespace Scopeline.Tests.Game;
 
@@ -59,7 +62,7 @@ public sealed class CorpseTests : EnemyFixture
     {
         var (e, _) = KilledByTheRifle(kind);
         Host.RunSeconds(0.1f);
-        var barrel = new Scopeline.Engine.Core.GameObject("Barrel") { Tag = "Explosive" };
+        var barrel = new Scopeline.Engine.Core.GameObject("Barrel") { Tag = Tags.Explosive };
         barrel.Transform.Position = BodyPoint(e, kind) + new Vector3(1f, 0, 0);
         var blast = barrel.AddComponent<Explosive_script>();
         blast.Blast_radius = 4f;
@@ -76,7 +79,7 @@ public sealed class CorpseTests : EnemyFixture
     {
         Gm.EnemysLeft = 3;
         var e = SpawnVulnerable(kind, kind == Kind.Helicopter ? new Vector3(0, 8, 30) : Far);
-        var barrel = new Scopeline.Engine.Core.GameObject("Barrel") { Tag = "Explosive" };
+        var barrel = new Scopeline.Engine.Core.GameObject("Barrel") { Tag = Tags.Explosive };
         barrel.Transform.Position = BodyPoint(e, kind) + new Vector3(1f, 0, 0);
         var blast = barrel.AddComponent<Explosive_script>();
         blast.Blast_radius = 6f;

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Tests.Engine;
 using Scopeline.World;
+using Scopeline.World.Effects;
 
 namespace Scopeline.Tests.Game;
 

@@ -4,17 +4,12 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Prefs;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
 using Scopeline.Tests.Engine;
 using Scopeline.World;
+using Scopeline.World.Templates;
 
 namespace Scopeline.Tests.Game;
-
-/// <summary>Counts the spawner calls an enemy's death makes.</summary>
-public sealed class CountingDeployer : Behaviour, IEnemyDeployer
-{
-    public int Calls;
-    public void DeployEnemy() => Calls++;
-}
 
 /// <summary>A bare mission controller, a counting spawner and the enemy templates on the headless host.</summary>
 public abstract class EnemyFixture : EngineTest, IDisposable

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.Audio;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Mission;
@@ -114,7 +115,7 @@ public sealed class EnemyStatusTests : EnemyFixture
         e.KillEnemy(false, false);
 
         Assert.All(e.BodyParts, p => Assert.False(p.IsKinematic));
-        Assert.All(e.BodyParts, p => Assert.Equal("Untagged", p.GameObject.Tag));
+        Assert.All(e.BodyParts, p => Assert.Equal(Tags.Untagged, p.GameObject.Tag));
         Assert.All(e.BodyColliders, c => Assert.True(c.Enabled && !c.IsTrigger));
         Assert.False(e.EnemyAnim!.Enabled);
         Assert.Null(e.Gun.Transform.Parent);

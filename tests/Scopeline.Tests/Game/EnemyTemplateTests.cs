@@ -1,7 +1,9 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
 using Scopeline.Scenes.Ui;
 
 namespace Scopeline.Tests.Game;
@@ -27,7 +29,7 @@ public sealed class EnemyTemplateTests : EnemyFixture
         foreach (var c in copy.GetComponentsInChildren<Collider>())
         {
             Assert.True((Physics.DefaultRaycastLayers & (1 << c.GameObject.Layer)) != 0);
-            Assert.True(c.GameObject.Tag is "Enemy" or "EnemyHead" || !c.Enabled, $"{c.GameObject.Name} is shootable but not tagged");
+            Assert.True(c.GameObject.Tag is Tags.Enemy or Tags.EnemyHead || !c.Enabled, $"{c.GameObject.Name} is shootable but not tagged");
         }
     }
 
@@ -41,7 +43,7 @@ public sealed class EnemyTemplateTests : EnemyFixture
         Assert.True(e.BodyParts.Length >= 10);
         Assert.All(e.BodyParts, p => Assert.True(p.IsKinematic));
         Assert.All(e.BodyParts, p => Assert.NotNull(p.GetComponent<Collider>()));
-        Assert.Single(e.BodyParts, p => p.GameObject.Tag == "EnemyHead");
+        Assert.Single(e.BodyParts, p => p.GameObject.Tag == Tags.EnemyHead);
         Assert.Equal(e.BodyParts.Length - 1, e.Transform.GetComponentsInChildren<Joint>().Count);
         Assert.All(e.Transform.GetComponentsInChildren<Joint>(), j => Assert.True(j.IsBuilt));
         Assert.False(e.MuzzleFlash!.ActiveSelf);

@@ -26,7 +26,7 @@ public class FiringSystemTests : MissionFixture
     private PlayerMovement Player => EngineObject.FindObjectOfType<PlayerMovement>()!;
 
     /// <summary>Walks to mission 1's shooting stop and puts an enemy straight ahead of the rifle.</summary>
-    private FakeEnemy AtStop(string tag = "Enemy", bool dummy = false, int enemiesLeft = 2)
+    private FakeEnemy AtStop(string tag = Tags.Enemy, bool dummy = false, int enemiesLeft = 2)
     {
         StartMission();
         Assert.True(Host.RunUntil(() => Player.CanAim, 900));
@@ -67,7 +67,7 @@ public class FiringSystemTests : MissionFixture
     [Fact]
     public void Holding_the_first_press_long_enough_fires_on_release()
     {
-        var enemy = AtStop(tag: "EnemyHead");
+        var enemy = AtStop(tag: Tags.EnemyHead);
         Hold(Rifle.AimOrFireCheck + 1);
         Assert.Equal(1, enemy.Kills);
         Assert.Equal(1, Gm.TotalHeadShots);
@@ -122,7 +122,7 @@ public class FiringSystemTests : MissionFixture
     public void A_shot_into_scenery_is_a_miss_that_throws_up_dust_which_clears_itself()
     {
         var target = AtStop();
-        target.GameObject.Tag = "Untagged";
+        target.GameObject.Tag = Tags.Untagged;
         Hold(3);
         Hold(1);
         Assert.True(FiringSystem.PlayerMissed);
@@ -137,7 +137,7 @@ public class FiringSystemTests : MissionFixture
     [Fact]
     public void The_last_enemy_is_left_to_the_slow_motion_bullet()
     {
-        var enemy = AtStop(tag: "EnemyHead", enemiesLeft: 1);
+        var enemy = AtStop(tag: Tags.EnemyHead, enemiesLeft: 1);
         Hold(3);
         Hold(1);
         Assert.Equal(0, enemy.Kills);

@@ -51,7 +51,7 @@ public sealed class HapticsTests : AimFixture
     [InlineData(true)]
     public void Without_a_gamepad_the_drawing_camera_shakes_briefly_and_ends_where_it_would_have_been(bool turning)
     {
-        var go = new GameObject("Camera") { Tag = "MainCamera" };
+        var go = new GameObject("Camera") { Tag = Tags.MainCamera };
         go.Transform.LocalEulerAngles = new Vector3(5f, 30f, 0f);
         go.AddComponent<Camera>();
         if (turning) go.AddComponent<Turner>();

@@ -5,18 +5,6 @@ using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Game;
 
-/// <summary>Records what would have been started instead of starting it.</summary>
-public sealed class RecordingLauncher : IProcessLauncher
-{
-    public List<(string program, string argument)> Launched { get; } = new();
-
-    public bool Launch(string program, string argument)
-    {
-        Launched.Add((program, argument));
-        return true;
-    }
-}
-
 /// <summary>Outside addresses leave only through the checked opener, and only as http or https.</summary>
 public sealed class LinkOpenerTests : EngineTest, IDisposable
 {

@@ -2,6 +2,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
 
 namespace Scopeline.Tests.Game;
 

@@ -11,38 +11,6 @@ using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Game;
 
-/// <summary>Records what mission code asks of the outside services.</summary>
-public class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, IGameLinks, IMultiplier
-{
-    public List<string> Calls { get; } = new();
-    public bool MMOnNextButton { get; set; }
-    public int Multiplier { get; set; } = 3;
-
-    public void ShowBanner(BannerType type, BannerPosition position) => Calls.Add($"banner {type} {position}");
-    public void ShowAllBanners(BannerPosition simpleBanner, BannerPosition squareBanner) => Calls.Add("all banners");
-    public void ShowRewardedVideo(VideoType type, string eventText) => Calls.Add($"video {type} {eventText}");
-    public void SendLevelStart(int missionNumber, string levelType) => Calls.Add($"start {missionNumber} {levelType}");
-    public void SendLevelEnd(MissionOverValue result, string levelType) => Calls.Add($"end {result} {levelType}");
-    public void SendRewardedVideoEvent(VideoType type) => Calls.Add($"rewarded {type}");
-    public void SendAdsEvent(AdsType adsType, AdsCall adsCall) => Calls.Add($"ads {adsType} {adsCall}");
-    public void SendErrorsEvent(string error) => Calls.Add($"error {error}");
-    public void PaidEventAdmob(Scopeline.Platform.AdValue admobAd, AdFormat format) => Calls.Add($"paid admob {format}");
-    public void PaidEventMediation(Scopeline.Platform.MaxAdInfo maxAd, AdFormat format) => Calls.Add($"paid mediation {format}");
-    public void ShowAdOnMissionCompleteSenario() => Calls.Add("mission end ad");
-    public void ShowNormalAds() => Calls.Add("normal ad");
-    public void OpenLink_RateUs() => Calls.Add("link rate us");
-    public void StopNeedle() => Calls.Add("needle stop");
-    public void PlayCoinAnimation() => Calls.Add("coins");
-
-    public void Install()
-    {
-        AdsScript.Instance = this;
-        AnalyticsManager.Instance = this;
-        AB_testing_Script.I = this;
-        GameLinks.Instance = this;
-    }
-}
-
 /// <summary>
 /// A mission scene on the headless host with an in-memory save and recording services. Missions come
 /// from the shipped files, or from <see cref="WriteMissions"/> copies for sequence tests.

@@ -2,6 +2,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
 
 namespace Scopeline.Tests.Game;
 

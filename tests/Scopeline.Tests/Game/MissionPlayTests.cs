@@ -1,6 +1,8 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
+using Scopeline.Mission.Enemy;
 
 namespace Scopeline.Tests.Game;
 
@@ -20,7 +22,7 @@ public class MissionPlayTests : MissionFixture
         Assert.True(player.InAimMode);
         Host.RunSeconds(2f);                // let the dummies' invulnerable start pass
         var rifle = player.Rifle!;
-        var head = dummy.GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.CompareTag("EnemyHead"));
+        var head = dummy.GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.CompareTag(Tags.EnemyHead));
         rifle.inaccuracy = 0f;
         Host.Script.Press("Fire1");
         Host.Step();
@@ -50,7 +52,7 @@ public class MissionPlayTests : MissionFixture
         Host.Script.Tap("Fire1");
         Host.Run(3);
         Host.RunSeconds(2f);
-        var chest = soldier.GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.CompareTag("Enemy"));
+        var chest = soldier.GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.CompareTag(Tags.Enemy));
         player.Rifle!.inaccuracy = 0f;
         Host.Script.Press("Fire1");
         Host.Step();

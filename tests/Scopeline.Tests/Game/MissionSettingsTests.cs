@@ -4,8 +4,11 @@ using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
+using Scopeline.Mission.Enemy;
 using Scopeline.Scenes.Ui;
 using Scopeline.World;
+using Scopeline.World.Interact;
 
 namespace Scopeline.Tests.Game;
 

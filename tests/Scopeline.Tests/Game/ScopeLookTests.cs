@@ -1,6 +1,7 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 using Scopeline.Platform;
 
 namespace Scopeline.Tests.Game;

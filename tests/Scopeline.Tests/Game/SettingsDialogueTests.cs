@@ -7,6 +7,7 @@ using Scopeline.Engine.Prefs;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 using Scopeline.Scenes.Ui;
 using Scopeline.Tests.Engine;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Mission.Data;
 using Scopeline.World;
+using Scopeline.World.Interact;
+using Scopeline.World.Spawn;
+using Scopeline.World.Templates;
 
 namespace Scopeline.Tests.Game;
 
@@ -151,10 +155,10 @@ public class SpawnerTests : WorldFixture
     }
 
     [Theory]
-    [InlineData("barrel", "Explosive")]
-    [InlineData("fuel-tank", "Explosive")]
-    [InlineData("hanging-crate", "Intreactable")]
-    [InlineData("hostage", "Hostage")]
+    [InlineData("barrel", Tags.Explosive)]
+    [InlineData("fuel-tank", Tags.Explosive)]
+    [InlineData("hanging-crate", Tags.Intreactable)]
+    [InlineData("hostage", Tags.Hostage)]
     [InlineData("soldier", null)]
     public void World_templates_are_found_by_name_under_an_inactive_root(string name, string? taggedPart)
     {

@@ -8,25 +8,6 @@ using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Game;
 
-/// <summary>A stand-in enemy that records its kills and, like a human, untags its colliders when it dies.</summary>
-public sealed class RecordingEnemy : Behaviour, IShotEnemy
-{
-    public readonly List<(bool slowMo, bool heavy)> Kills = new();
-    public bool IsHelicopter => false;
-    public bool IsTargetPractice => false;
-    public bool IsHuman => true;
-    public Scopeline.Engine.Animation.Animator? HeliAnim => null;
-    public GameObject? SlowMoBulletPointObj => null;
-    public bool IsDead => Kills.Count > 0;
-    public Transform? DeathCamTrans => null;
-
-    public void KillEnemy(bool isSlowMo, bool isHeavyInteractable)
-    {
-        Kills.Add((isSlowMo, isHeavyInteractable));
-        foreach (var c in GameObject.GetComponentsInChildren<Collider>()) c.GameObject.Tag = "Untagged";
-    }
-}
-
 /// <summary>A bare mission controller (no scene) and helpers to put things in the world.</summary>
 public abstract class WorldFixture : EngineTest, IDisposable
 {
@@ -50,15 +31,15 @@ public abstract class WorldFixture : EngineTest, IDisposable
         var go = new GameObject("Enemy");
         go.Transform.Position = at;
         var enemy = go.AddComponent<RecordingEnemy>();
-        var body = new GameObject("Body", go.Transform) { Tag = "Enemy" };
+        var body = new GameObject("Body", go.Transform) { Tag = Tags.Enemy };
         body.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         body.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.3f);
-        var head = new GameObject("Head", go.Transform) { Tag = "Enemy" };
+        var head = new GameObject("Head", go.Transform) { Tag = Tags.Enemy };
         head.Transform.LocalPosition = new Vector3(0, 1.75f, 0);
         head.AddComponent<SphereCollider>().Radius = 0.15f;
         return enemy;
     }
 
     protected static GameObject Place(string template, Vector3 at) =>
-        EngineObject.Instantiate(Scopeline.World.WorldTemplates.Get(template)!, at, Quaternion.Identity);
+        EngineObject.Instantiate(Scopeline.World.Templates.WorldTemplates.Get(template)!, at, Quaternion.Identity);
 }

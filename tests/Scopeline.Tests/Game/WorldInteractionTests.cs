@@ -1,10 +1,13 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
 using Scopeline.World;
+using Scopeline.World.Interact;
+using Scopeline.World.Templates;
 
 namespace Scopeline.Tests.Game;
 
@@ -40,7 +43,7 @@ public class WorldInteractionTests : WorldFixture
     private static HeavyObject_Interaction_Script Release(GameObject hangingCrate)
     {
         var holder = hangingCrate.Transform.Find("Holder")!.GameObject;
-        Assert.Equal("Intreactable", holder.Tag);
+        Assert.Equal(Tags.Intreactable, holder.Tag);
         holder.GetComponent<MeshRenderer>()!.Enabled = false;
         EngineObject.DestroyImmediate(holder.GetComponent<Joint>());
         var crate = holder.Transform.GetChild(0).GameObject;
@@ -83,7 +86,7 @@ public class WorldInteractionTests : WorldFixture
         var body = heavy.GetComponent<Rigidbody>()!;
         body.Velocity = Vector3.Zero;
         heavy.Transform.Position += new Vector3(0, 3, 0);
-        foreach (var e in enemies) foreach (var c in e.GetComponentsInChildren<Collider>()) c.GameObject.Tag = "Enemy";
+        foreach (var e in enemies) foreach (var c in e.GetComponentsInChildren<Collider>()) c.GameObject.Tag = Tags.Enemy;
         Host.Run(60);
         foreach (var e in enemies) Assert.Single(e.Kills);
 

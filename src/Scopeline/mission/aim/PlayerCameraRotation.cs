@@ -2,10 +2,11 @@ using System.Numerics;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Mission;
 using Scopeline.Platform;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>
 /// Turns the scope in yaw and pitch within its limits from the drag axes, with the saved sensitivity

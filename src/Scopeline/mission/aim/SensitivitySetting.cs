@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>Sets the gun camera's look sensitivities from a slider value (wire the slider's value-changed event to <see cref="SettingSensitivity"/>).</summary>
 public sealed class SensitivitySetting : Behaviour

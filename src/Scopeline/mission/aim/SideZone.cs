@@ -1,8 +1,9 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Mission;
 using Scopeline.Platform;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>
 /// One side zone of the aim screen (an image at the screen's left or right edge, shown only while

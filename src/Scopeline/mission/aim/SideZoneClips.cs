@@ -1,9 +1,10 @@
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Mission;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>
 /// The side zones' cue: "Intro" brightens and swells the zone's image when it is held, "Outer" settles

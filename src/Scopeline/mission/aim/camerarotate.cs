@@ -2,9 +2,10 @@ using System.Numerics;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Mission;
 using Scopeline.Platform;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>
 /// The vertical half of the gun camera's look: pitch from "Mouse Y" within limits, a kickback offset

@@ -2,9 +2,10 @@ using System.Numerics;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Mission;
 using Scopeline.Platform;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>
 /// The horizontal half of the gun camera's look: yaw from "Mouse X" within limits, a kickback offset

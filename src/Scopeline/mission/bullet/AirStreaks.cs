@@ -1,7 +1,8 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// Thin streaks of torn air sliding back past the bullet (its children, in the bullet's axes), so the

@@ -2,8 +2,9 @@ using System.Numerics;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// The bullet camera's paths, placed in the bullet's own axes (+Z toward the target) on the camera

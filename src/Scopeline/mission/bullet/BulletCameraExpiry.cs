@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// Sits switched off on the bullet camera; the bullet switches it on when it hands the camera over,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Scopeline.Engine.Rendering;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// The bullet's meshes, turned on a lathe from (z, radius) profiles along +Z (the nose). The body is

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Audio;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// The bullet camera's three sounds, synthesized once from seeded noise and sines: the launch whoosh

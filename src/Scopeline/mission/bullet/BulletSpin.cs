@@ -1,7 +1,8 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 /// <summary>Turns the bullet's model about its flight axis like a rifled round (game time).</summary>
 public sealed class BulletSpin : Behaviour

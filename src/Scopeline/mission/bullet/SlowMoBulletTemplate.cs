@@ -4,10 +4,12 @@ using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
+using Scopeline.Mission;
 using Scopeline.World;
+using Scopeline.World.Effects;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// Builds the slow-motion bullet template: the spinning round (copper tip, steel core, a two-piece

@@ -2,8 +2,10 @@ using System.Numerics;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
+using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Bullet;
 
 // The bullet's landing: the kill, the camera hand-over and the bullet's removal; and a new target
 // when the old one was destroyed in flight.
@@ -24,7 +26,7 @@ public sealed partial class slowmobullet
         // An enemy that died while the bullet flew (a blast) is not killed, nor its head counted, again.
         if (enemy is { IsDead: false })
         {
-            if (target.Tag == "EnemyHead") GameManager.instance?.AddSetTotalHeadShots();
+            if (target.Tag == Tags.EnemyHead) GameManager.instance?.AddSetTotalHeadShots();
             if (BloodImapact is not null) Instantiate(BloodImapact, target.Transform.Position, Quaternion.Identity);
             GameManager.SetTimeScale(1f);
             enemy.KillEnemy(true, false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.World;
+using Scopeline.World.Templates;
 
 namespace Scopeline.Mission.Data;
 

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Enemy;
 
 /// <summary>
 /// Marks, on an enemy, where the slow-motion bullet's camera settles after the hit. The bullet

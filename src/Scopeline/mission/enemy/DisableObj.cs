@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Enemy;
 
 /// <summary>Removes its own object <see cref="DestoryTime"/> seconds of game time after its first frame.</summary>
 public sealed class DisableObj : Behaviour

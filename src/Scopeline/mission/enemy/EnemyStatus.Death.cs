@@ -4,8 +4,9 @@ using Scopeline.Audio;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Enemy;
 
 public sealed partial class EnemyStatus
 {
@@ -67,7 +68,7 @@ public sealed partial class EnemyStatus
             var part = BodyParts[i];
             if (part is null) continue;
             // Untagged parts are scenery to later shots: a corpse is never counted twice.
-            part.GameObject.Tag = "Untagged";
+            part.GameObject.Tag = Tags.Untagged;
             part.IsKinematic = false;
             part.Constraints = RigidbodyConstraints.None;
             part.Velocity = Vector3.Zero;

@@ -5,10 +5,11 @@ using Scopeline.Engine.Animation;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
+using Scopeline.Mission;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Enemy;
 
 /// <summary>
 /// Every enemy copy the spawner places: a soldier (ragdoll and rifle), a target-practice dummy (a

@@ -1,7 +1,8 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Enemy;
 
 /// <summary>
 /// Gives each new soldier copy its look when it is created: one of the heads, and half the time a

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Mission.Enemy;
 
 /// <summary>
 /// Gives each new robot copy its look when it is created: one head, and bags and armour that the

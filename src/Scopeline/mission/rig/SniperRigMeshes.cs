@@ -4,12 +4,6 @@ using Scopeline.Engine.Rendering;
 
 namespace Scopeline.Mission.Rig;
 
-/// <summary>The materials of a sniper rig; each <see cref="SniperLook"/> colour paints one.</summary>
-internal enum RigSlot { Jacket, Trousers, Gear, Helmet, Skin, Boots, RifleMetal, RifleStock }
-
-/// <summary>The moving parts of a sniper rig.</summary>
-internal enum RigBone { Hips, Torso, Head, UpperArmL, UpperArmR, LowerArmL, LowerArmR, UpperLegL, UpperLegR, LowerLegL, LowerLegR, BootL, BootR, Rifle }
-
 /// <summary>
 /// The sniper's geometry: every bone's primitives merged into one mesh per material, in the bone's own
 /// space. Built once per process on first use and shared by every rig (rigs differ only in materials).

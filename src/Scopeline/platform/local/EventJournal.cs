@@ -4,18 +4,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Platform.Local;
 
-/// <summary>One recorded analytics event.</summary>
-public sealed record EventRecord(DateTime TimeUtc, string Id, string Service, string Event, IReadOnlyList<KeyValuePair<string, object?>> Parameters);
-
-/// <summary>Sends recorded events on to a collector. Called on the thread that records the event.</summary>
-public interface IEventExporter : IDisposable
-{
-    void Export(EventRecord record);
-
-    /// <summary>Asks for the buffered records to go out now (does not wait for them).</summary>
-    void Flush();
-}
-
 /// <summary>
 /// The local services' event record: one JSON line per event (UTC time, a unique id, service, event,
 /// parameters) appended to <c>&lt;service&gt;.jsonl</c> in its folder, written through to disk at once

@@ -4,9 +4,6 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Platform.Local;
 
-/// <summary>How a local service answers a request: normally, with a failure, or never.</summary>
-public enum ServiceFault { None, Fail, Hang }
-
 /// <summary>
 /// Settings of the local services, read from <c>services.json</c> in the data directory. A missing file
 /// is written with these defaults; a field that is missing, of the wrong type or out of range keeps its

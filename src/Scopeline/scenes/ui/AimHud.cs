@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Scenes.Ui;
@@ -112,20 +113,5 @@ public static class AimHud
         GameUi.Label(name + " Body", box, body, 20, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(620, 28), color: GameUi.Light);
         box.GameObject.SetActive(false);
         return box.GameObject;
-    }
-}
-
-/// <summary>Shows the scope overlay exactly while the scope camera is on and drawing (not during a cinematic camera).</summary>
-public sealed class ScopeOverlayLink : Behaviour
-{
-    public ScopeOverlay? Overlay;
-    public GameObject? ScopeCamera;
-    public Camera? ScopeCameraView;
-
-    protected override void LateUpdate()
-    {
-        if (Overlay is null) return;
-        bool on = ScopeCamera is not null && ScopeCamera.ActiveInHierarchy && (ScopeCameraView?.IsActiveAndEnabled ?? true);
-        if (Overlay.IsShown != on) Overlay.Show(on);
     }
 }

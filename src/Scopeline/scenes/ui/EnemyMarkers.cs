@@ -7,9 +7,6 @@ using Scopeline.Mission.Rig;
 
 namespace Scopeline.Scenes.Ui;
 
-/// <summary>What a marker stands over.</summary>
-public enum MarkerKind { Enemy, Hostage }
-
 /// <summary>
 /// Chevrons over the enemies (red) and rings over the hostages (green), or in the colour-blind-safe
 /// setting orange chevrons and blue rings with a cross, told apart by shape as well as by colour;

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Scenes.Ui;
 

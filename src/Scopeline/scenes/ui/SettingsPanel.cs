@@ -4,6 +4,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 using Scopeline.Mission.Rig;
 
 namespace Scopeline.Scenes.Ui;

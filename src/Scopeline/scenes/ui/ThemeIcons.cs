@@ -4,9 +4,6 @@ using Scopeline.Mission.Rig;
 
 namespace Scopeline.Scenes.Ui;
 
-/// <summary>The theme's icons.</summary>
-public enum Icon { Coin, Gear, Back, Exit, Gift, Lock, Play, Video, Star, Plus, Rank, Grid, Shield, Person, Gun, Bullet }
-
 /// <summary>
 /// Icons painted in code, 128 pixels square, anti-aliased. All but the coin are white shapes for the
 /// image colour to tint; the coin carries its own gold. Each is painted once and shared. Main thread.

@@ -1,4 +1,6 @@
-namespace Scopeline.World;
+using Scopeline.World;
+
+namespace Scopeline.World.Effects;
 
 /// <summary>The particle effects the game spawns.</summary>
 public enum EffectKind

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Effects;
 
 // The recipe of each effect: its layers and how their particles move and colour.
 public static partial class Effects

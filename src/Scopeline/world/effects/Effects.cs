@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Effects;
 
 /// <summary>
 /// The particle effect templates. Each is built on first request under one inactive root (kept across

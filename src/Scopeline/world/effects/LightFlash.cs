@@ -1,7 +1,8 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Effects;
 
 /// <summary>A point light that flares with an effect and fades out over <see cref="FadeTime"/> seconds of game time, then switches itself off.</summary>
 public sealed class LightFlash : Behaviour

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Effects;
 
 /// <summary>
 /// The root of an effect copy: watches the emitters below it and removes its object once all of them

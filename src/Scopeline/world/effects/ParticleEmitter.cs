@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Effects;
 
 /// <summary>
 /// One layer of an effect: camera-facing quads simulated in world space with velocity, gravity, drag,

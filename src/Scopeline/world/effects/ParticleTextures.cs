@@ -1,6 +1,7 @@
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Effects;
 
 /// <summary>Sprites for particle quads, drawn once in code and shared by every effect.</summary>
 public static class ParticleTextures

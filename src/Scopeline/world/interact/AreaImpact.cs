@@ -1,8 +1,9 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Mission;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Interact;
 
 /// <summary>
 /// What a blast or a falling heavy object does to one collider inside its sphere: an explosive goes off

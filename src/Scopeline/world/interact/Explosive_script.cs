@@ -4,9 +4,10 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Mission;
+using Scopeline.World;
 using PhysicsQuery = Scopeline.Engine.Physics.Physics;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Interact;
 
 /// <summary>
 /// An explosive (its own collider is tagged "Explosive"). <see cref="ExplodeObject"/> is called by the

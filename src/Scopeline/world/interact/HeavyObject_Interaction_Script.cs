@@ -4,9 +4,10 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
+using Scopeline.World;
 using PhysicsQuery = Scopeline.Engine.Physics.Physics;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Interact;
 
 /// <summary>
 /// A heavy object hanging from a holder tagged "Intreactable" (it is the holder's first child). When the

@@ -2,8 +2,9 @@ using Scopeline.Core;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
 using Scopeline.Mission;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Interact;
 
 /// <summary>
 /// A hostage (its colliders are tagged "Hostage"), marked on screen so it is not shot. Only a direct shot kills one: the rifle calls

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Interact;
 
 /// <summary>
 /// Puts an animated character's hands on its rifle: in the animator's IK pass (the animator needs

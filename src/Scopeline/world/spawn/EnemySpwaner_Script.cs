@@ -1,8 +1,9 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Mission;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Spawn;
 
 /// <summary>
 /// The level's enemy spawner. On its first frame it sets the mission's enemy counts, frees its points

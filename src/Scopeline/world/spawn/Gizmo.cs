@@ -1,8 +1,9 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Spawn;
 
 /// <summary>Marks a mission point with a solid sphere coloured by its kind; drawn only by <see cref="GizmoDebugView"/>.</summary>
 public sealed class Gizmo : Behaviour
@@ -23,18 +24,4 @@ public sealed class Gizmo : Behaviour
         PointType.HostageSpwan => new Color(1f, 1f, 1f, 1f),
         _ => new Color(0f, 0f, 0f, 1f),
     };
-}
-
-/// <summary>Marks a camera spot with a small sphere in its own colour; drawn only by <see cref="GizmoDebugView"/>.</summary>
-public sealed class GizmoForCamera : Behaviour
-{
-    public float GizmoSize = 0.1f;
-    public Color color = Color.White;
-}
-
-/// <summary>Marks a direction: a line along world +Z, <see cref="LineSize"/> long; drawn only by <see cref="GizmoDebugView"/>.</summary>
-public sealed class LineGizmos : Behaviour
-{
-    public float LineSize = 1f;
-    public Color LineColor = new(1f, 0f, 0f, 1f);
 }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Spawn;
 
 /// <summary>
 /// The debug view of the level markers, toggled with the G key: while on, every <see cref="Gizmo"/> and

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Spawn;
 
 /// <summary>Places one hostage of a random template at every hostage point on its first frame (its count is overwritten with the number of points). Main thread only.</summary>
 public sealed class HostageSpwaner : Behaviour

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Spawn;
 
 /// <summary>Places up to <see cref="TotalNumberOfInteractables"/> heavy objects at random free points on its first frame. Main thread only.</summary>
 public sealed class InteractableSpwaner : Behaviour

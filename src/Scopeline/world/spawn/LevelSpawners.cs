@@ -1,11 +1,8 @@
 using Scopeline.Engine.Core;
 using Scopeline.Mission.Data;
+using Scopeline.World;
 
-namespace Scopeline.World;
-
-/// <summary>The spawners a level got (null where the level file names none).</summary>
-public sealed record LevelSpawnerSet(EnemySpwaner_Script? Enemies, ExplosiveSpawner? Explosives,
-    InteractableSpwaner? Interactables, HostageSpwaner? Hostages);
+namespace Scopeline.World.Spawn;
 
 /// <summary>
 /// Makes a level's four spawners from its file's spawner settings, with templates resolved by name.

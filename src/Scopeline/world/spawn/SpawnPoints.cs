@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Spawn;
 
 /// <summary>
 /// The point bookkeeping every spawner shares: a point's own active flag says free (on) or used (off),

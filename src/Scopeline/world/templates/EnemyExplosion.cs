@@ -2,8 +2,10 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// A helicopter's blast: glowing orange balls fly out and swell, grey smoke follows them slower and

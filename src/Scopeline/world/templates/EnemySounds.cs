@@ -1,7 +1,8 @@
 using Scopeline.Audio;
 using Scopeline.Engine.Audio;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// Synthesized sounds of the enemies, made once per run and shared by every copy: far-off rifle

@@ -5,8 +5,10 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 public static partial class EnemyTemplates
 {

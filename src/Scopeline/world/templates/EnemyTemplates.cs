@@ -1,13 +1,16 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
+using Scopeline.Mission.Enemy;
+using Scopeline.World;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// The enemy templates the spawners copy, built from primitives. Each factory returns a template under
@@ -19,10 +22,10 @@ namespace Scopeline.World;
 public static partial class EnemyTemplates
 {
     /// <summary>Tag of an enemy's body colliders.</summary>
-    public const string BodyTag = "Enemy";
+    public const string BodyTag = Tags.Enemy;
 
     /// <summary>Tag of an enemy's head colliders (head shots).</summary>
-    public const string HeadTag = "EnemyHead";
+    public const string HeadTag = Tags.EnemyHead;
 
     /// <summary>Name of a dummy's fall clip.</summary>
     public const string FallClip = "Fall";
@@ -50,7 +53,7 @@ public static partial class EnemyTemplates
         return root;
     }
 
-    private static GameObject Node(string name, Transform parent, Vector3 localPosition, string tag = "Untagged")
+    private static GameObject Node(string name, Transform parent, Vector3 localPosition, string tag = Tags.Untagged)
     {
         var go = new GameObject(name, parent) { Tag = tag };
         go.Transform.LocalPosition = localPosition;

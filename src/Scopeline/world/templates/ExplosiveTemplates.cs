@@ -1,9 +1,12 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
+using Scopeline.World.Interact;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>The explosive templates: a red oil barrel and a bigger fuel tank, each tagged "Explosive" on the object with its collider and script.</summary>
 public static class ExplosiveTemplates
@@ -42,7 +45,7 @@ public static class ExplosiveTemplates
 
     private static GameObject Explosive(Transform parent, string name, GameObject blastFx, Vector3 box, float radius)
     {
-        var go = new GameObject(name, parent) { Tag = "Explosive" };
+        var go = new GameObject(name, parent) { Tag = Tags.Explosive };
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = box;
         collider.Center = new Vector3(0, box.Y / 2f, 0);

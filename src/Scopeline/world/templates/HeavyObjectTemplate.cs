@@ -1,9 +1,12 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
+using Scopeline.World.Interact;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// The hanging crate: a crane post and beam, a chain (the holder, tagged "Intreactable", held by a joint to
@@ -27,7 +30,7 @@ public static class HeavyObjectTemplate
         slab.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
         slab.AddComponent<BoxCollider>().Size = new Vector3(9f, 0.2f, 9f);
 
-        var holder = new GameObject("Holder", go.Transform) { Tag = "Intreactable" };
+        var holder = new GameObject("Holder", go.Transform) { Tag = Tags.Intreactable };
         holder.Transform.LocalPosition = new Vector3(0, HangHeight, 0);
         var chain = holder.AddComponent<MeshRenderer>();
         chain.Mesh = Chain;

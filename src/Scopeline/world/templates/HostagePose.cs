@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// The hostage's animation: raised arms swaying a little while alive; the trigger (or bool) "Dead" starts

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
+using Scopeline.World.Interact;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// The hostage: a civilian with hands up and tied wrists, built from primitives. Its collider is tagged
@@ -17,7 +20,7 @@ public static class HostageTemplate
 
     public static GameObject Hostage(Transform parent)
     {
-        var go = new GameObject("Hostage", parent) { Tag = "Hostage" };
+        var go = new GameObject("Hostage", parent) { Tag = Tags.Hostage };
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.6f, 2.05f, 0.4f);
         collider.Center = new Vector3(0, 1.025f, 0);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// The one set of primitive meshes every template builds from (unit size, scaled per part), and a

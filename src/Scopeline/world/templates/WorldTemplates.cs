@@ -1,7 +1,8 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.World;
 
-namespace Scopeline.World;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// The world object templates by level-file name: "barrel", "fuel-tank", "hanging-crate", "hostage", and

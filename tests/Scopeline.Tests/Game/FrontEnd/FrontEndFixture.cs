@@ -5,12 +5,6 @@ using Scopeline.Frontend;
 
 namespace Scopeline.Tests.Game.FrontEnd;
 
-/// <summary>Records the app-open requests besides what the mission services record.</summary>
-public sealed class RecordingMenuServices : RecordingServices, IAppOpenAds
-{
-    public void ShowAppOpen() => Calls.Add("app open");
-}
-
 /// <summary>
 /// The game from its start-up scene on the headless host, with an in-memory save, recording ad
 /// services and a recording link opener (no link is ever opened).

@@ -1,0 +1,3 @@
+namespace Scopeline.Engine.Animation;
+
+internal enum ClipBindingKind { LocalPosition, LocalEuler, LocalScale, Float }

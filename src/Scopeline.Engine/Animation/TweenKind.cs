@@ -1,0 +1,3 @@
+namespace Scopeline.Engine.Animation;
+
+internal enum TweenKind { Move, MoveLocal, Scale, Rotate, Float }

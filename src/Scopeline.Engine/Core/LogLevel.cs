@@ -1,0 +1,4 @@
+namespace Scopeline.Engine.Core;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,4 @@
+namespace Scopeline.Engine.UI;
+
+/// <summary>This object stopped being the selected one.</summary>
+public interface IDeselectHandler { void OnDeselect(); }

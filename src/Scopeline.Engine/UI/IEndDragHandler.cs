@@ -1,0 +1,4 @@
+namespace Scopeline.Engine.UI;
+
+/// <summary>The drag's press was released.</summary>
+public interface IEndDragHandler { void OnEndDrag(PointerEventData data); }

@@ -1,0 +1,4 @@
+namespace Scopeline.Engine.UI;
+
+/// <summary>The look state of a control.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,8 @@
+using System.Numerics;
+using Scopeline.Engine.Rendering;
+
+namespace Scopeline.Mission.Data;
+
+/// <summary>Time of day: sky, sun, ambient light and fog.</summary>
+public sealed record LightingData(Color SkyTop, Color SkyHorizon, Color Ambient, Vector3 SunDirection, Color SunColor,
+    float SunIntensity, Color FogColor, float FogDensity);

@@ -1,0 +1,8 @@
+namespace Scopeline.Platform;
+
+/// <summary>Starts the desktop's link handler with one address; a recording fake in tests.</summary>
+public interface IProcessLauncher
+{
+    /// <summary>Starts <paramref name="program"/> with the single argument <paramref name="argument"/>, without a shell; false when it could not start.</summary>
+    bool Launch(string program, string argument);
+}
