@@ -25,6 +25,12 @@ public sealed class TutorialScript : Behaviour
 
     protected override void Update()
     {
+        // A hint left over when the mission ends would show through the result screen.
+        if (GameManager.IsGameEnd)
+        {
+            if (MainTutPanal is { ActiveSelf: true }) TutOff();
+            return;
+        }
         if (TutCheck || GameManager.MissionPaused) return;
         if ((Input.GetButtonUp("Fire1") && Ti == 3) || (Input.GetButton("Fire1") && Ti <= 2))
         {

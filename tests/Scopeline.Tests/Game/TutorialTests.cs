@@ -63,4 +63,19 @@ public class TutorialTests : EngineTest
         Host.Run(3);
         Assert.Equal(4, t.Ti);
     }
+
+    [Fact]
+    public void A_hint_still_up_when_the_mission_ends_is_taken_down()
+    {
+        var t = Make();
+        Host.Script.Press("Fire1");
+        Host.Run(2);
+        Host.Script.Release("Fire1");   // the shot came before the shoot hint
+        Host.RunSeconds(1.1f);
+        Assert.True(t.ShootTutPanal!.ActiveSelf);
+        GameManager.IsGameEnd = true;
+        Host.Step();
+        Assert.False(t.MainTutPanal!.ActiveSelf);
+        Assert.False(t.ShootTutPanal.ActiveSelf);
+    }
 }

@@ -27,7 +27,8 @@ public static class SettingsPanel
     {
         var parentRt = parent.GameObject.GetComponent<RectTransform>() ?? throw new ArgumentException("The settings panel needs a UI parent.", nameof(parent));
         var root = GameUi.Dimmer(name, parentRt);
-        var card = GameUi.CardPanel(name + " Card", root, CardSize);
+        // In the menu the header stays on screen: the card sits below it.
+        var card = GameUi.CardPanel(name + " Card", root, CardSize, inMission ? null : new Vector2(0, -30));
         GameUi.Label(name + " Title", card, inMission ? "PAUSED" : "SETTINGS", 40, Top, new Vector2(0, -44), new Vector2(800, 52), color: GameUi.Gold, bold: true);
 
         var settings = root.GameObject.AddComponent<Settings_Script>();
