@@ -1,5 +1,6 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
 using Scopeline.Mission;
 using Scopeline.Mission.Bullet;
 using Scopeline.Mission.Enemy;
@@ -37,6 +38,37 @@ public class MissionPlayTests : MissionFixture
         Assert.True(Host.RunUntil(() => GameManager.IsGameWon, 1800));   // walks on to the end point
         Host.RunSeconds(2.2f);
         Assert.Equal(100 + 10, SaveKeys.Gold.Read());                     // win money + one head shot
+    }
+
+    [Fact]
+    public void Fire_pressed_on_the_walk_to_the_end_point_does_not_raise_the_scope_or_hold_up_the_win()
+    {
+        StartMission();
+        var player = EngineObject.FindObjectOfType<PlayerMovement>()!;
+        Assert.True(Host.RunUntil(() => player.CanAim && player.WaitForNextMove, 1200));
+        var dummy = Assert.Single(EngineObject.FindObjectsOfType<EnemyStatus>());
+        Host.Script.Tap("Fire1");
+        Host.Run(3);
+        Host.TapKey(Scopeline.Engine.Input.Key.Escape);   // lowered once without a shot, then raised again
+        Host.Run(3);
+        Assert.False(player.InAimMode);
+        Host.Script.Tap("Fire1");
+        Host.Run(3);
+        Host.RunSeconds(2f);
+        var rifle = player.Rifle!;
+        rifle.inaccuracy = 0f;
+        Host.Script.Press("Fire1");
+        Host.Step();
+        rifle.Transform.LookAt(dummy.Transform.Position + new System.Numerics.Vector3(0, 1.2f, 0));
+        Host.Script.Release("Fire1");
+        Host.Run(2);
+        Assert.True(dummy.IsDead);
+
+        Host.RunSeconds(2f);                // the walk on has begun
+        Host.Script.Tap("Fire1");
+        Host.Run(3);
+        Assert.False(player.InAimMode);
+        Assert.True(Host.RunUntil(() => GameManager.IsGameWon, 1800));
     }
 
     [Fact]
