@@ -87,8 +87,10 @@ public sealed class AnalyticsManagerTests : ServicesFixture
         Application.NotifyQuitting();
         Assert.StartsWith("level_finish level=2 result=leave", Sent[^1]);
         Assert.Equal(1, Reporting.Flushes);
-        Reporter.OnApplicationPause(true);
+        Screen.SetFocused(false);   // the window went to the background
         Assert.Equal(2, Reporting.Flushes);
+        Screen.SetFocused(true);
+        Assert.Equal(3, Reporting.Flushes);
     }
 
     [Fact]

@@ -44,11 +44,16 @@ public sealed partial class AnalyticsManager : Behaviour, IAnalytics
         DontDestroyOnLoad(GameObject);
         LevelStartEventIsSent = false;
         Application.Quitting += OnApplicationQuit;
+        // The desktop's pause and resume: the window losing and regaining the focus.
+        Screen.FocusChanged += OnFocusChanged;
     }
+
+    private void OnFocusChanged(bool focused) => OnApplicationPause(!focused);
 
     protected override void OnDestroy()
     {
         Application.Quitting -= OnApplicationQuit;
+        Screen.FocusChanged -= OnFocusChanged;
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
