@@ -1,15 +1,19 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Services.Native;
 
 namespace Scopeline.Frontend;
 
-/// <summary>The web pages the front end links to, opened through the host's link opener.</summary>
+/// <summary>
+/// The web pages the front end links to: the addresses of the links file (the built-in ones without
+/// it), opened through the host's checked link opener.
+/// </summary>
 public static class MenuLinks
 {
-    public const string PrivacyPolicy = "https://scopeline.example.org/privacy";
-    public const string RateUs = "https://scopeline.example.org/rate";
-    public const string MoreGames = "https://scopeline.example.org/games";
+    /// <summary>The addresses in use: those the game's links were loaded with, else the built-in ones.</summary>
+    public static LinkAddresses Addresses => (GameLinks.Instance as DesktopGameLinks)?.Addresses ?? LinkAddresses.BuiltIn;
 
-    public static void OpenLink_PrivacyPolicy() => Application.OpenUrl(PrivacyPolicy);
-    public static void OpenLink_RateUs() => Application.OpenUrl(RateUs);
-    public static void OpenLink_MoreGames() => Application.OpenUrl(MoreGames);
+    public static void OpenLink_PrivacyPolicy() => Application.OpenUrl(Addresses.PrivacyPolicy);
+    public static void OpenLink_RateUs() => Application.OpenUrl(Addresses.RateUs);
+    public static void OpenLink_MoreGames() => Application.OpenUrl(Addresses.MoreGames);
 }

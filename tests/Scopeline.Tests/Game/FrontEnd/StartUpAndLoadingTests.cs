@@ -26,7 +26,7 @@ public sealed class StartUpAndLoadingTests : FrontEndFixture
         Assert.Equal(SceneNames.StartUp, SceneName);   // waits for the answer
 
         Host.Click("Privacy Policy Dialogue Link");
-        Assert.Equal([MenuLinks.PrivacyPolicy], Links);
+        Assert.Equal([MenuLinks.Addresses.PrivacyPolicy], Links);
         // With the services done, only the privacy answer still holds the start-up screen.
         RemoteValues.Instance!.AllSDKInitialized = InitializationProcess.Successfull;
         Host.Click("Privacy Policy Dialogue Accept");
