@@ -94,7 +94,7 @@ public static class SettingsPanel
     {
         var toggle = UiFactory.CreateToggle(name, card, label, false, 20);
         toggle.RectTransform.Place(Top, at, new Vector2(340, 34));
-        if (toggle.GetComponentInChildren<Text>() is { } text) text.Color = GameUi.Light;
+        if (toggle.GetComponentInChildren<Text>(true) is { } text) text.Color = GameUi.Light;
         toggle.OnValueChanged.AddListener(v => changed(v));
         return toggle;
     }
@@ -125,7 +125,7 @@ public static class SettingsPanel
             float y = -104 - i * 42;
             GameUi.Label("Key Label " + button, card, label, 20, Top, new Vector2(-130, y), new Vector2(300, 36), TextAnchor.MiddleLeft);
             var key = GameUi.ActionButton("Key " + button, card, "", Top, new Vector2(160, y), new Vector2(220, 38), GameUi.ButtonDark, () => desktop.BeginCapture(button), fontSize: 18);
-            desktop.KeyTexts[i] = key.GetComponentInChildren<Text>();
+            desktop.KeyTexts[i] = key.GetComponentInChildren<Text>(true);
         }
         GameUi.ActionButton("Key Bindings Reset", card, "RESET KEYS", Bottom, new Vector2(-130, 44), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
         GameUi.ActionButton("Key Bindings Back", card, "BACK", Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20);

@@ -131,6 +131,10 @@ public sealed class MenuTests : FrontEndFixture
         Assert.False(Shown("MainMenuPanel"));
         Host.Click("Vibration Button");
         Assert.Equal(0, SaveKeys.Vibration.Read());
+        Host.Click("Key Bindings Button");
+        Host.Run(1);
+        Assert.Equal("Space", UiQuery.TextOf("Key Fire1.Label"));   // the page shows each action's key
+        Host.Click("Key Bindings Back");
         Host.Click("Settings Panel Close");
         Host.RunSeconds(0.4f);
         Assert.True(Shown("MainMenuPanel"));
