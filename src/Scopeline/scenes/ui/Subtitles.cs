@@ -41,7 +41,7 @@ public sealed class Subtitles : Behaviour
         var canvas = UiFactory.CreateCanvas("Subtitle Canvas", sortOrder: SortOrder);
         var box = UiFactory.CreateImage("Subtitle Box", canvas, new Color(0.03f, 0.04f, 0.05f, 0.68f));
         box.RaycastTarget = false;
-        box.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(760, 54));
+        box.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(760, 54));
         var line = UiFactory.CreateText("Subtitle Text", box, "", 26);
         line.RectTransform.Stretch(10f);
         line.Color = new Color(0.95f, 0.96f, 0.92f);
