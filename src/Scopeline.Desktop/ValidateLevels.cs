@@ -19,6 +19,9 @@ public static class ValidateLevels
             Console.WriteLine($"ok   mission {m.Number,2}: {m.Name} ({Path.GetFileName(m.Source)})");
         foreach (var e in errors) Console.Error.WriteLine($"error {e}");
         Console.WriteLine($"{missions.Count} missions valid, {errors.Count} problems in {dir}");
-        return errors.Count == 0 && missions.Count > 0 ? 0 : 1;
+        var (_, catalogErrors) = Scopeline.Equipment.Catalog.CatalogLoader.LoadDirectory(Scopeline.Equipment.Catalog.CatalogLoader.DefaultDirectory);
+        foreach (var e in catalogErrors) Console.Error.WriteLine($"error {e}");
+        Console.WriteLine($"equipment catalogues: {catalogErrors.Count} problems");
+        return errors.Count == 0 && catalogErrors.Count == 0 && missions.Count > 0 ? 0 : 1;
     }
 }

@@ -25,6 +25,15 @@ public static class SynthBank
 
     /// <summary>The rifle's own report (played by the rifle's source, not through the manager).</summary>
     public static AudioClip RifleShot => rifle ??= Make("Rifle Shot", SynthEffects.RifleShot);
+    private static readonly Dictionary<(float, float, float), AudioClip> gunShots = new();
+
+    /// <summary>The report of a catalogue gun, rendered once per distinct sound.</summary>
+    public static AudioClip GunShot(float crack, float thump, float tail)
+    {
+        if (gunShots.TryGetValue((crack, thump, tail), out var clip)) return clip;
+        return gunShots[(crack, thump, tail)] = new AudioClip("Gun Shot", SynthEffects.RifleShot(crack, thump, tail), 1, Synth.Rate);
+    }
+
     public static AudioClip HeavyObjectDrop => drop ??= Make("Heavy Object Drop", SynthEffects.HeavyObjectDrop);
 
     /// <summary>Stands in for a voice line whose file is missing.</summary>

@@ -50,6 +50,21 @@ internal static class SynthEffects
         return Synth.Master(buf, 0.9f);
     }
 
+    /// <summary>
+    /// A gun's own report: the crack's brightness in Hz, the muzzle thump's pitch in Hz and the echo's
+    /// strength (0.1..0.8); a low crack with a short tail is a suppressed gun.
+    /// </summary>
+    public static float[] RifleShot(float crack, float thump, float tail)
+    {
+        var buf = Synth.Buffer(0.6 + tail * 1.4);
+        Synth.Noise(buf, 0, 0.05, 1f, 0.0002f, 70f, crack * 2.2f, crack, crack * 0.3f, 0x5407);
+        Synth.Glide(buf, 0, 0.35, thump, thump * 0.38, 1f, 0.0008f, 9f);
+        Synth.Noise(buf, 0.004, 0.2 + tail * 0.6, 0.6f, 0.001f, 7f / (0.5f + tail), crack * 0.75f, 400f, 0f, 0x5408);
+        Synth.Echo(buf, 0.23, Math.Clamp(tail, 0.1f, 0.8f), 3, false);
+        Synth.Noise(buf, 0.16, 0.02, 0.15f, 0.0005f, 90f, 6000f, 3000f, 1500f, 0x5409);
+        return Synth.Master(buf, 0.9f);
+    }
+
     /// <summary>A short rising mechanical whirr that ends in a lens click.</summary>
     public static float[] ScopeZoom()
     {

@@ -20,7 +20,13 @@ public sealed class FrontEndWalk
     private int wait;
     private bool typed;
 
-    public FrontEndWalk(BotInput input) => this.input = input;
+    private readonly EquipmentWalk equipment;
+
+    public FrontEndWalk(BotInput input)
+    {
+        this.input = input;
+        equipment = new EquipmentWalk(Click);
+    }
 
     public void Tick()
     {
@@ -41,6 +47,7 @@ public sealed class FrontEndWalk
             return;
         }
         if (Click("Start Mission Button")) return;
+        if (equipment.Tick()) return;
         Click("Play Button");
     }
 

@@ -79,7 +79,7 @@ public sealed class MainMenuDataHolder : Behaviour
     {
         if (shop is null) return;
         int i = shop.SelectedItem;
-        if (i >= 0 && i < shop.itemProperties.Length) shop.itemProperties[i].itemButton?.OnClick.Invoke();
+        if (i >= 0 && i < shop.itemProperties.Length) shop.itemProperties[i].itemButton?.Button?.OnClick.Invoke();
     }
 
     /// <summary>The plus button on the cash bar: the gift button, from the level list after going back first.</summary>

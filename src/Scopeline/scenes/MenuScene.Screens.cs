@@ -48,12 +48,8 @@ public static partial class MenuScene
         var holder = ctx.Holder;
         menu.Intro = ThemeWidgets.Intro;
         menu.Outro = ThemeWidgets.Outro;
-        menu.CharacterSelectionAnimation = ShopPanel(ctx, main, "CharacterSelectionPanel", "OUTFITS", "Outfit", Icon.Person,
-            ["Woodland", "Desert", "Arctic"], s => holder.CharacterSelection = s, holder.OnCharacterWatchVideoToUnlock);
-        menu.GunSelectionAnimation = ShopPanel(ctx, main, "GunSelectionPanel", "RIFLES", "Gun", Icon.Gun,
-            ["Marksman", "Longbow", "Thunder"], s => holder.GunSelectionScript = s, holder.OnGunWatchVideoToUnlock);
-        menu.BulletAnimation = ShopPanel(ctx, main, "BulletSelectionPanel", "ROUNDS", "Bullet", Icon.Bullet,
-            ["Standard", "Tracer", "Piercer"], s => holder.BulletSelectionScript = s, holder.OnBulletWatchVideoToUnlock);
+        BuildShops(ctx, main, ctx.Character!);
+        BuildLoadoutAndDaily(ctx, main);
 
         // Right column: free gold, more games, privacy; the play button under them.
         var freeGold = ThemeWidgets.IconTextButton("Free Gold Button", main, Icon.Coin, "FREE GOLD", BottomRight, new Vector2(-24, 276), new Vector2(248, 56), Theme.Video, holder.OnFreeCCashs, Theme.BodySize);
@@ -98,39 +94,6 @@ public static partial class MenuScene
         }
     }
 
-    /// <summary>One shop's panel on the lobby's left: its items (the first owned), the buy buttons' group, out until its tab opens it.</summary>
-    private static EngineAnimation ShopPanel(Context ctx, RectTransform main, string name, string title, string itemName, Icon icon,
-        string[] items, Action<ItemSelectionScript> assign, Action unlockVideo)
-    {
-        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(400, 400));
-        var shop = card.GameObject.AddComponent<ItemSelectionScript>();
-        shop.ItemName = itemName;
-        assign(shop);
-        GameUi.Label(name + " Title", card, title, Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(360, 44), bold: true).Display = true;
-        var selected = GameUi.Label(name + " Selected", card, items[0], Theme.BodySize, new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(360, 30), color: Theme.Primary, bold: true);
-        var props = new ItemProperty[items.Length];
-        for (int i = 0; i < items.Length; i++)
-        {
-            bool owned = i == 0;
-            string itemLabel = items[i];
-            var tile = GameUi.ActionButton($"{name} Item {i}", card, "", new Vector2(0.5f, 1), new Vector2(-120 + i * 120, -114), new Vector2(108, 120),
-                owned ? Theme.SurfaceRaised : Theme.SurfaceSunken, () => selected.Value = itemLabel);
-            ThemeWidgets.IconImage($"{name} Item {i} Icon", tile, owned ? icon : Icon.Lock, Mid, new Vector2(0, 14), 52, owned ? Theme.Text : Theme.TextMuted);
-            GameUi.Label($"{name} Item {i} Name", tile, itemLabel, Theme.CaptionSize - 1, Mid, new Vector2(0, -38), new Vector2(104, 22), color: owned ? Theme.Text : Theme.TextMuted, bold: true);
-            props[i] = new ItemProperty { itemButton = tile };
-        }
-        shop.itemProperties = props;
-        GameUi.Label(name + " Note", card, "More gear is on its way.", Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 26), color: Theme.TextMuted);
-        var buy = Box(name + " Buy Buttons", card);
-        shop.BuyButtonParents = buy.GameObject;
-        var equipped = GameUi.ActionButton(name + " Equipped", buy, "EQUIPPED", Bottom, new Vector2(-92, 28), new Vector2(172, 56), Theme.Ok, () => { }, fontSize: Theme.CaptionSize + 2);
-        equipped.Interactable = false;
-        var unlock = ThemeWidgets.IconTextButton(name + " Unlock", buy, Icon.Video, "UNLOCK", Bottom, new Vector2(92, 28), new Vector2(172, 56), Theme.Video, unlockVideo, Theme.CaptionSize + 2);
-        _ = unlock;
-        buy.GameObject.SetActive(false);
-        return ThemeWidgets.AddTransitions(card.GameObject, startIn: false);
-    }
-
     private static void BuildLevelSelection(Context ctx, RectTransform level)
     {
         GameUi.Dimmer("Level Selection Dim", level, Theme.Scrim with { A = 0.45f });
@@ -154,10 +117,12 @@ public static partial class MenuScene
         var card = GameUi.CardPanel("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
         ThemeWidgets.IconImage("Reward Icon", card, Icon.Gift, new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Primary);
         GameUi.Label("Reward Title", card, "Gifts", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 44), bold: true);
-        var body = GameUi.Label("Reward Body", card, "Daily rewards arrive soon. Watch a short video for free gold now.", Theme.BodySize, Mid, new Vector2(0, -26), new Vector2(460, 64), color: Theme.TextMuted);
+        var body = GameUi.Label("Reward Body", card, "Claim a reward every day, or watch a short video for free gold now.", Theme.BodySize, Mid, new Vector2(0, -26), new Vector2(460, 64), color: Theme.TextMuted);
         body.WordWrap = true;
         var b = ThemeWidgets.IconTextButton("Reward Free Gold Button", card, Icon.Coin, "FREE GOLD", Bottom, new Vector2(0, 62), new Vector2(280, 64), Theme.Video, ctx.Holder.OnFreeCCashs, Theme.ButtonSize);
+        b.RectTransform.AnchoredPosition = new Vector2(-150, 62);
         GameUi.VideoBadge("Reward Free Gold Badge", b);
+        ThemeWidgets.IconTextButton("Reward Daily Button", card, Icon.Gift, "DAILY", Bottom, new Vector2(150, 62), new Vector2(220, 64), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.ButtonSize);
     }
 
     private static void BuildRateUs(Context ctx, RectTransform rate)

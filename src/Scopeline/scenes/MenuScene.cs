@@ -35,7 +35,7 @@ public static partial class MenuScene
 
         var canvas = UiFactory.CreateCanvas("Menu Canvas");
         canvas.GameObject.SetActive(false);
-        var ctx = new Context(canvas, stack, holder, manager, menu);
+        var ctx = new Context(canvas, stack, holder, manager, menu) { Character = character };
         holder.mainMenuScript = menu;
 
         manager.SplashDelay = SplashSeconds;
@@ -64,7 +64,14 @@ public static partial class MenuScene
     }
 
     /// <summary>What the parts of the menu hand each other while it is built.</summary>
-    private sealed record Context(Canvas Canvas, ScreenManagerScript Stack, MainMenuDataHolder Holder, MainMenuManager_script Manager, MainMenuScript Menu);
+    private sealed record Context(Canvas Canvas, ScreenManagerScript Stack, MainMenuDataHolder Holder, MainMenuManager_script Manager, MainMenuScript Menu)
+    {
+        /// <summary>The lobby sniper's equipment, once dressed.</summary>
+        public Equipment.Models.RigDress? Dress { get; set; }
+
+        /// <summary>The lobby's sniper.</summary>
+        public GameObject? Character { get; set; }
+    }
 
     /// <summary>A screen of the stack: a box over the area between header and bottom, hidden unless it is the default.</summary>
     private static RectTransform Screen(Context ctx, Component parent, string name, bool isDefault = false)

@@ -38,6 +38,7 @@ public static class MissionScene
 
         var player = PlayerBuilder.Build(gm);
         MissionHud.Build(gm, seq, loading, player);
+        MissionEquipment.Build(player);
         seq.MissionSet = BuildEntries(player);
 
         if (MissionDebugKeys.Active) gmObject.AddComponent<MissionDebugKeys>();

@@ -27,6 +27,11 @@ public static class ReticleFactory
         {
             case ReticleStyle.MilDot: MilDot(p, c, r, k); break;
             case ReticleStyle.Duplex: Duplex(p, c, r, k); break;
+            case ReticleStyle.Dot: DotRing(p, c, k); break;
+            case ReticleStyle.Chevron: Chevron(p, c, r, k); break;
+            case ReticleStyle.Circle: CircleCross(p, c, r, k); break;
+            case ReticleStyle.Post: Post(p, c, r, k); break;
+            case ReticleStyle.Tactical: Tactical(p, c, r, k); break;
             default: Ranging(p, c, r, k); break;
         }
         tex.Apply();
@@ -89,5 +94,57 @@ public static class ReticleFactory
         }
         p.Ring(c, c, 9f * k, 10.6f * k, Glow);
         p.Disc(c, c, 2.6f * k, Glow);
+    }
+
+    private static void DotRing(PixelPainter p, float c, float k)
+    {
+        p.Ring(c, c, 38f * k, 40.5f * k, Ink);
+        p.Disc(c, c, 4.5f * k, Glow);
+    }
+
+    private static void Chevron(PixelPainter p, float c, float r, float k)
+    {
+        p.Rect(c - r, c + 18f * k, c - 24f * k, c + 19.6f * k, Ink);
+        p.Rect(c + 24f * k, c + 18f * k, c + r, c + 19.6f * k, Ink);
+        // Two slanted strokes meeting at the aim point, built from short steps.
+        for (int i = 0; i < 24; i++)
+        {
+            float t = i * k;
+            p.Rect(c - t - 1.6f * k, c + t, c - t + 1.6f * k, c + t + 1.2f * k, Glow);
+            p.Rect(c + t - 1.6f * k, c + t, c + t + 1.6f * k, c + t + 1.2f * k, Glow);
+        }
+    }
+
+    private static void CircleCross(PixelPainter p, float c, float r, float k)
+    {
+        Cross(p, c, 10f * k, r, 1.4f * k, Ink);
+        p.Ring(c, c, r * 0.42f, r * 0.42f + 7f * k, Ink);
+        p.Ring(c, c, 9f * k, 10.4f * k, Ink);
+    }
+
+    private static void Post(PixelPainter p, float c, float r, float k)
+    {
+        // The post tapers to a point at the centre.
+        for (int i = 0; i < 40; i++)
+        {
+            float y = c + i * 2f * k, half = (1f + i * 0.2f) * k;
+            p.Rect(c - half, y, c + half, y + 2.2f * k, Ink);
+        }
+        p.Rect(c - 8f * k, c + 80f * k, c + 8f * k, c + r, Ink);
+        p.Rect(c - r, c - 3f * k, c - 30f * k, c + 3f * k, Ink);
+        p.Rect(c + 30f * k, c - 3f * k, c + r, c + 3f * k, Ink);
+        p.Disc(c, c, 1.8f * k, Glow);
+    }
+
+    private static void Tactical(PixelPainter p, float c, float r, float k)
+    {
+        Cross(p, c, 4f * k, 26f * k, 1.3f * k, Ink);
+        Cross(p, c, r * 0.8f, r, 4f * k, Ink);
+        for (int row = 1; row <= 6; row++)
+        {
+            float y = c + row * 18f * k;
+            for (int col = -row; col <= row; col++) p.Disc(c + col * 14f * k, y, 2.2f * k, Ink);
+        }
+        p.Disc(c, c, 2.2f * k, Glow);
     }
 }

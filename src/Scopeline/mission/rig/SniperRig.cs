@@ -137,6 +137,39 @@ public sealed class SniperRig : Behaviour
         (Animator.Controller as SniperPoseController)?.Pose(Animator, 0f);
     }
 
+    /// <summary>Switches the rifle the rig is built with on or off (off while a catalogue gun is carried instead).</summary>
+    public void ShowBuiltInRifle(bool visible)
+    {
+        for (int i = 0; i < renderers.Length; i++)
+            if (rendererSlots[i] is (int)RigSlot.RifleMetal or (int)RigSlot.RifleStock) renderers[i].Enabled = visible;
+    }
+
+    /// <summary>The rig's own rifle metal and furniture materials, which a carried gun paints with.</summary>
+    public (Material Metal, Material Furniture) RifleMaterials => (materials[(int)RigSlot.RifleMetal], materials[(int)RigSlot.RifleStock]);
+
+    /// <summary>The rig's material of the face, helmet, gear and boots (a character's colours).</summary>
+    public void SetCharacterColours(Color skin, Color helmet, Color gear, Color boots)
+    {
+        materials[(int)RigSlot.Skin].Color = skin;
+        materials[(int)RigSlot.Helmet].Color = helmet;
+        materials[(int)RigSlot.Gear].Color = gear;
+        materials[(int)RigSlot.Boots].Color = boots;
+    }
+
+    /// <summary>The uniform's colours (an outfit's).</summary>
+    public void SetUniformColours(Color jacket, Color trousers)
+    {
+        materials[(int)RigSlot.Jacket].Color = jacket;
+        materials[(int)RigSlot.Trousers].Color = trousers;
+    }
+
+    /// <summary>The rifle's paint (a gun finish).</summary>
+    public void SetRifleColours(Color metal, Color furniture)
+    {
+        materials[(int)RigSlot.RifleMetal].Color = metal;
+        materials[(int)RigSlot.RifleStock].Color = furniture;
+    }
+
     /// <summary>The number of mesh renderers the rig draws with.</summary>
     public int RendererCount => renderers.Length;
 

@@ -32,6 +32,9 @@ public sealed class ScopeOverlay : Behaviour
     /// <summary>The reticle on show.</summary>
     public Texture2D? Reticle => reticle?.Texture;
 
+    /// <summary>The image the reticle is drawn with (a gun's scope changer sets its picture).</summary>
+    public RawImage? ReticleImage => reticle;
+
     /// <summary>True while the scope view is drawn.</summary>
     public bool IsShown => content is not null && content.ActiveSelf;
 

@@ -1,0 +1,6 @@
+using Scopeline.Engine.Rendering;
+
+namespace Scopeline.Equipment.Catalog;
+
+/// <summary>A bullet of the bullet shop: how the round looks in the slow-motion bullet camera.</summary>
+public sealed record BulletEntry(ShopTerms Terms, Color Tip, Color Core, Color Jacket, Color Tracer, float Length);

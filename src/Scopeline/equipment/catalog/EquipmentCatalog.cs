@@ -1,0 +1,16 @@
+namespace Scopeline.Equipment.Catalog;
+
+/// <summary>
+/// Everything the shops, the loadout, the try-pack offer and the daily rewards sell or give, read from
+/// the three catalogue files of <c>content/equipment/</c>. <see cref="Shipped"/> is read once per process.
+/// </summary>
+public sealed record EquipmentCatalog(
+    ShopSection<CharacterEntry> Characters, ShopSection<GunEntry> Guns, ShopSection<BulletEntry> Bullets,
+    OutfitEntry[] Outfits, FinishEntry[] GunFinishes, FinishEntry[] BulletFinishes,
+    TryPackEntry[] TryPacks, DailyCardEntry[] DailyCards)
+{
+    private static readonly Lazy<EquipmentCatalog> shipped = new(() => CatalogLoader.LoadShipped());
+
+    /// <summary>The shipped catalogues (a file with problems is logged and replaced by the built-in one).</summary>
+    public static EquipmentCatalog Shipped => shipped.Value;
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
+using Scopeline.Equipment;
+using Scopeline.Equipment.Catalog;
+using Scopeline.Equipment.Models;
+using Scopeline.Scenes.Ui;
+using EngineAnimation = Scopeline.Engine.Animation.Animation;
+
+namespace Scopeline.Scenes;
+
+public static partial class MenuScene
+{
+    /// <summary>What one shop screen is built from.</summary>
+    private sealed record ShopSpec(string Name, string Title, string ItemName, Icon Icon, ShopTerms[] Items, int TotalUnlocked,
+        Action<ItemSelectionScript> Assign, Action Unlock, Action Try, GameObject? Showcase, GameObject?[] Models, Action<int>? Apply);
+
+    /// <summary>
+    /// One shop screen on the lobby's left: a scrolling row of item tiles (lock or owned badge, price), the
+    /// chosen item's name, and the buy bar: gold buy, "Watch (n) To Unlock", try, or play for an owned item.
+    /// </summary>
+    private static EngineAnimation ShopScreen(Context ctx, RectTransform main, ShopSpec spec)
+    {
+        string name = spec.Name;
+        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(420, 430));
+        card.GameObject.SetActive(false);
+        var shop = card.GameObject.AddComponent<ItemSelectionScript>();
+        shop.ItemName = spec.ItemName;
+        shop.totalUnlockedItems = spec.TotalUnlocked;
+        shop.ShowcaseRoot = spec.Showcase;
+        shop.Lock = Theme.SurfaceSunken;
+        shop.UnSelected = Theme.SurfaceRaised;
+        shop.Selected = Theme.Primary with { A = 0.55f };
+        var loading = ctx.Holder;
+        shop.StartMission = () => loading.loadingScript?.StartLoading(Core.SceneNames.Mission);
+        spec.Assign(shop);
+        GameUi.Label(name + " Title", card, spec.Title, Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(380, 44), bold: true).Display = true;
+        var chosen = GameUi.Label(name + " Selected", card, "", Theme.BodySize, new Vector2(0.5f, 1), new Vector2(0, -74), new Vector2(380, 30), color: Theme.Primary, bold: true);
+
+        var view = UiFactory.CreateRect(name + " List", card);
+        view.Place(new Vector2(0.5f, 1), new Vector2(0, -166), new Vector2(392, 136));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var content = UiFactory.CreateRect(name + " List Content", view);
+        content.AnchorMin = content.AnchorMax = new Vector2(0, 0.5f);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = new Vector2(spec.Items.Length * 104 + 8, 130);
+        scroll.Content = content;
+
+        var props = new ItemProperties[spec.Items.Length];
+        for (int i = 0; i < props.Length; i++)
+        {
+            var t = spec.Items[i];
+            int index = i;
+            var p = new ItemProperties
+            {
+                name = t.Name, Model = index < spec.Models.Length ? spec.Models[index] : null,
+                buyProcess = new BuyProcess { Cash = t.Cash, Price = t.Price, Videos = t.Videos, NumberOfVideosToUnlock = t.VideosToUnlock, TryWeapon = t.Try },
+            };
+            p.Apply = () => { chosen.Value = t.Name; spec.Apply?.Invoke(index); };
+            var tile = GameUi.ActionButton($"{name} Item {i}", content, "", new Vector2(0, 0.5f), new Vector2(56 + i * 104, 0), new Vector2(96, 122), Theme.SurfaceRaised, () => { });
+            var btn = tile.GameObject.AddComponent<ItemButton>();
+            btn.itemSelectionScript = shop;
+            btn.BtnBG = tile.TargetGraphic as Image;
+            tile.OnClick.AddListener(btn.OnClick);
+            ThemeWidgets.IconImage($"{name} Item {i} Icon", tile, spec.Icon, Mid, new Vector2(0, 16), 44, Theme.Text);
+            GameUi.Label($"{name} Item {i} Name", tile, t.Name, Theme.CaptionSize - 2, Mid, new Vector2(0, -30), new Vector2(92, 20), color: Theme.Text, bold: true);
+            var locked = ThemeWidgets.IconImage($"{name} Item {i} Lock", tile, Icon.Lock, new Vector2(1, 1), new Vector2(-16, -16), 22, Theme.TextMuted);
+            var owned = GameUi.Label($"{name} Item {i} Owned", tile, "OWNED", Theme.CaptionSize - 4, Mid, new Vector2(0, -48), new Vector2(92, 16), color: Theme.Ok, bold: true);
+            btn.LockImage = locked.GameObject;
+            btn.Unlocked = owned.GameObject;
+            p.itemButton = btn;
+            props[i] = p;
+        }
+        shop.itemProperties = props;
+
+        var buy = Box(name + " Buy Buttons", card);
+        shop.BuyButtonParents = buy.GameObject;
+        var cash = ThemeWidgets.IconTextButton(name + " Cash Buy", buy, Icon.Coin, "0", Bottom, new Vector2(-104, 92), new Vector2(190, 56), Theme.Primary, shop.OnCashButtonClicked, Theme.BodySize);
+        shop.CashBuyButton = cash.GameObject;
+        shop.CashText = cash.GetComponentInChildren<Text>(true);
+        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, "Watch (0) To Unlock", Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, spec.Unlock, Theme.CaptionSize);
+        shop.VideoButton = video.GameObject;
+        shop.VideoText = video.GetComponentInChildren<Text>(true);
+        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, "TRY ONE MISSION", Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, spec.Try, Theme.CaptionSize + 1);
+        shop.TryItemButton = tryIt.GameObject;
+        var play = ThemeWidgets.IconTextButton(name + " Play", card, Icon.Play, "EQUIPPED - PLAY", Bottom, new Vector2(0, 40), new Vector2(300, 60), Theme.Ok, () => { }, Theme.BodySize);
+        Opens(ctx, play, ctx.Holder.LevelSelectionPanel);
+        shop.PlayButton = play.GameObject;
+        card.GameObject.SetActive(true);
+        return ThemeWidgets.AddTransitions(card.GameObject, startIn: false);
+    }
+
+    /// <summary>The three shops, their lobby showcases, and the dressing of the lobby's sniper.</summary>
+    private static void BuildShops(Context ctx, RectTransform main, GameObject lobbyCharacter)
+    {
+        var catalog = EquipmentCatalog.Shipped;
+        var holder = ctx.Holder;
+        var menu = ctx.Menu;
+        var rig = lobbyCharacter.GetComponentInChildren<Mission.Rig.SniperRig>(true)!;
+        var dress = RigDress.Build(rig, catalog);
+        ctx.Dress = dress;
+
+        var gunShow = Showcase("Gun Showcase");
+        var guns = new GameObject?[catalog.Guns.Items.Length];
+        for (int i = 0; i < guns.Length; i++)
+        {
+            var g = catalog.Guns.Items[i].Model;
+            guns[i] = GunModelFactory.Build("Showcase " + catalog.Guns.Items[i].Terms.Name, g, gunShow.Transform, new Material(g.Metal), new Material(g.Furniture));
+            guns[i]!.Transform.LocalScale = new Vector3(1.7f);
+            guns[i]!.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        }
+        var bulletShow = Showcase("Bullet Showcase");
+        var bullets = new GameObject?[catalog.Bullets.Items.Length];
+        for (int i = 0; i < bullets.Length; i++) bullets[i] = ShowcaseBullet(bulletShow.Transform, catalog.Bullets.Items[i]);
+
+        ShopTerms[] Terms<T>(T[] items, Func<T, ShopTerms> f) { var r = new ShopTerms[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
+        menu.CharacterSelectionAnimation = ShopScreen(ctx, main, new ShopSpec("CharacterSelectionPanel", "CHARACTERS", ShopNames.Character, Icon.Person,
+            Terms(catalog.Characters.Items, c => c.Terms), catalog.Characters.TotalUnlocked, s => holder.CharacterSelection = s,
+            holder.OnCharacterWatchVideoToUnlock, holder.OnCharacterWatchVideoToTry, null, [], dress.SetCharacter));
+        menu.GunSelectionAnimation = ShopScreen(ctx, main, new ShopSpec("GunSelectionPanel", "RIFLES", ShopNames.Gun, Icon.Gun,
+            Terms(catalog.Guns.Items, g => g.Terms), catalog.Guns.TotalUnlocked, s => holder.GunSelectionScript = s,
+            holder.OnGunWatchVideoToUnlock, holder.OnGunWatchVideoToTry, gunShow, guns, dress.SetGun));
+        menu.BulletAnimation = ShopScreen(ctx, main, new ShopSpec("BulletSelectionPanel", "ROUNDS", ShopNames.Bullet, Icon.Bullet,
+            Terms(catalog.Bullets.Items, b => b.Terms), catalog.Bullets.TotalUnlocked, s => holder.BulletSelectionScript = s,
+            holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null));
+    }
+
+    private static GameObject Showcase(string name)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = new Vector3(-0.15f, 1.45f, 2.4f);
+        root.AddComponent<ShowcaseSpin>();
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject ShowcaseBullet(Transform parent, BulletEntry b)
+    {
+        var go = new GameObject("Showcase " + b.Terms.Name, parent);
+        go.Transform.LocalScale = new Vector3(9f, 9f, 9f * b.Length);
+        go.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        void Part(string n, Mesh mesh, Color c)
+        {
+            var p = new GameObject(n, go.Transform);
+            var r = p.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material(c);
+        }
+        Part("Tip", Mission.Bullet.BulletModel.Tip, b.Tip);
+        Part("Core", Mission.Bullet.BulletModel.Core, b.Core);
+        Part("Shell L", Mission.Bullet.BulletModel.ShellLeft, b.Jacket);
+        Part("Shell R", Mission.Bullet.BulletModel.ShellRight, b.Jacket);
+        Part("Base", Mission.Bullet.BulletModel.Tail, b.Jacket);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static string Gold(int v) => v.ToString(CultureInfo.CurrentCulture);
+}
