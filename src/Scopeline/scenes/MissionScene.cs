@@ -40,6 +40,7 @@ public static class MissionScene
         MissionHud.Build(gm, seq, loading, player);
         seq.MissionSet = BuildEntries(player);
 
+        gmObject.AddComponent<MissionStatsRecorder>();
         if (MissionDebugKeys.Active) gmObject.AddComponent<MissionDebugKeys>();
         gmObject.SetActive(true);
         seqObject.SetActive(true);
