@@ -37,7 +37,9 @@ public sealed class MissionStatsRecorder : Behaviour
         if (gm.IsWin && !won)
         {
             won = true;
-            PlayerStatistics.RecordWin(SaveKeys.CurrentMission.Read(), gm.MissionWinMoney + gm.Bonus, spent);
+            // The mission played (past the last one a replay is drawn, so the saved number is not it).
+            int mission = gm.addtiveScript is { LevelNo: > 1 } seq ? seq.LevelNo - 1 : SaveKeys.CurrentMission.Read();
+            PlayerStatistics.RecordWin(mission, gm.MissionWinMoney + gm.Bonus, spent);
         }
         bool loseShown = gm.LosePanalObj is { ActiveInHierarchy: true };
         if (loseShown && !lost) PlayerStatistics.RecordLoss();
