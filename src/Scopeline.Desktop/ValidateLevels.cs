@@ -1,10 +1,12 @@
+using Scopeline.Frontend;
 using Scopeline.Mission.Data;
 
 namespace Scopeline.Desktop;
 
 /// <summary>
 /// `scopeline validate-levels [DIR]`: reads every mission file with the game's own loader, which checks
-/// the fields and then the level (spawner counts, walkable path, lines of sight); non-zero exit on any problem.
+/// the fields and then the level (spawner counts, walkable path, lines of sight), and the rank board's
+/// roster; non-zero exit on any problem.
 /// </summary>
 public static class ValidateLevels
 {
@@ -19,6 +21,19 @@ public static class ValidateLevels
             Console.WriteLine($"ok   mission {m.Number,2}: {m.Name} ({Path.GetFileName(m.Source)})");
         foreach (var e in errors) Console.Error.WriteLine($"error {e}");
         Console.WriteLine($"{missions.Count} missions valid, {errors.Count} problems in {dir}");
-        return errors.Count == 0 && missions.Count > 0 ? 0 : 1;
+        int rosterProblems = CheckRoster(directory);
+        return errors.Count == 0 && rosterProblems == 0 && missions.Count > 0 ? 0 : 1;
+    }
+
+    /// <summary>The rank board's roster: the one in the checked folder when it has one, else the shipped file.</summary>
+    private static int CheckRoster(string? directory)
+    {
+        string path = directory is not null && File.Exists(Path.Combine(directory, RankRoster.FileName))
+            ? Path.Combine(directory, RankRoster.FileName)
+            : RankRoster.DefaultPath;
+        var (bots, errors) = RankRoster.Check(path);
+        foreach (var e in errors) Console.Error.WriteLine($"error {e}");
+        if (bots is not null) Console.WriteLine($"ok   rank roster: {bots.Length} bots ({Path.GetFileName(path)})");
+        return errors.Count;
     }
 }
