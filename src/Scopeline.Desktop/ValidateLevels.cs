@@ -25,11 +25,15 @@ public static class ValidateLevels
         return errors.Count == 0 && rosterProblems == 0 && missions.Count > 0 ? 0 : 1;
     }
 
-    /// <summary>The rank board's roster: the one in the checked folder when it has one, else the shipped file.</summary>
+    /// <summary>
+    /// The rank board's roster: beside the checked missions folder (where content/ keeps it) when there
+    /// is one, else the shipped file.
+    /// </summary>
     private static int CheckRoster(string? directory)
     {
-        string path = directory is not null && File.Exists(Path.Combine(directory, RankRoster.FileName))
-            ? Path.Combine(directory, RankRoster.FileName)
+        string? parent = directory is null ? null : Path.GetDirectoryName(Path.GetFullPath(directory));
+        string path = parent is not null && File.Exists(Path.Combine(parent, RankRoster.FileName))
+            ? Path.Combine(parent, RankRoster.FileName)
             : RankRoster.DefaultPath;
         var (bots, errors) = RankRoster.Check(path);
         foreach (var e in errors) Console.Error.WriteLine($"error {e}");

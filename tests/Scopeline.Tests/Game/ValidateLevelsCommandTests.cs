@@ -21,14 +21,15 @@ public sealed class ValidateLevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_rank_roster_beside_the_missions_fails_the_check()
+    public void A_broken_rank_roster_beside_the_missions_folder_fails_the_check()
     {
-        Directory.CreateDirectory(dir);
-        File.Copy(Path.Combine(MissionLoader.DefaultDirectory, "mission-01.json"), Path.Combine(dir, "mission-01.json"));
+        var missions = Path.Combine(dir, "missions");
+        Directory.CreateDirectory(missions);
+        File.Copy(Path.Combine(MissionLoader.DefaultDirectory, "mission-01.json"), Path.Combine(missions, "mission-01.json"));
         File.WriteAllText(Path.Combine(dir, Scopeline.Frontend.RankRoster.FileName), "{\"bots\": [{\"id\": 0, \"name\": \"Solo\"}]}");
-        Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { dir }));
+        Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { missions }));
         File.Copy(Scopeline.Frontend.RankRoster.DefaultPath, Path.Combine(dir, Scopeline.Frontend.RankRoster.FileName), true);
-        Assert.Equal(0, Scopeline.Desktop.ValidateLevels.Run(new[] { dir }));
+        Assert.Equal(0, Scopeline.Desktop.ValidateLevels.Run(new[] { missions }));
     }
 
     // Two dummies for one shooting stop used to be read and played: the player walked past the second.
