@@ -6,7 +6,7 @@ namespace Scopeline.Mission;
 
 /// <summary>
 /// Keeps the player's statistics from the mission scene: a spent bullet is a shot, and a hit when its
-/// ray struck an enemy, an explosive or a holder; head shots and explosion kills as they are counted;
+/// ray struck an enemy, an explosive or a holder (not scenery, a corpse or a hostage); head shots and explosion kills as they are counted;
 /// a win screen (with the mission's gold and bullets spent) and each lose screen. Watches the mission
 /// controller every frame, so the mission code stays as it is.
 /// </summary>
@@ -58,7 +58,9 @@ public sealed class MissionStatsRecorder : Behaviour
 
     private static bool Hit(FiringSystem? rifle)
     {
+        // A kill retags a body "Untagged" at once, so the tag cannot tell a hit: the rifle's own miss flag
+        // does (scenery and corpses set it); a shot hostage is never a hit.
         if (rifle is null || FiringSystem.PlayerMissed || rifle.LastHit is not { } hit) return false;
-        return hit.Collider.GameObject.Tag is Tags.Enemy or Tags.EnemyHead or Tags.Explosive or Tags.Intreactable;
+        return hit.Collider.GameObject.Tag != Tags.Hostage;
     }
 }
