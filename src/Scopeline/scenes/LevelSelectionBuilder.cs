@@ -32,13 +32,13 @@ public static class LevelSelectionBuilder
         var card = GameUi.CardPanel("Level Selection Card", screen, new Vector2(780, 560), new Vector2(0, -30));
         ThemeWidgets.Title("Level Selection Title", card, "LEVELS", Theme.HeadingSize + 6, Top, new Vector2(0, -40), new Vector2(700, 50));
         GameUi.Label("Level Selection Caption", card, "Every mission below the selected one is done. Play on from the map.", Theme.CaptionSize + 1,
-            Top, new Vector2(0, -76), new Vector2(700, 24), color: Theme.TextMuted);
+            Top, new Vector2(0, -84), new Vector2(700, 24), color: Theme.TextMuted);
 
         var scroll = UiFactory.CreateScrollView("Level List", card);
         var bg = (Image)scroll.GetComponent<Image>()!;
         bg.Color = Theme.SurfaceSunken with { A = 0.6f };
         ThemeSprites.Apply(bg, 14f, shadow: false);
-        bg.RectTransform.Place(Top, new Vector2(0, -102), new Vector2(716, 338));
+        bg.RectTransform.Place(Top, new Vector2(0, -114), new Vector2(716, 330));
         var content = scroll.Content!;
         TwoColumnGrid(content);
 

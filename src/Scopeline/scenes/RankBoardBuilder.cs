@@ -20,15 +20,15 @@ public static class RankBoardBuilder
     {
         GameUi.Dimmer("Rank Board Dim", screen, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(screen.GameObject);
-        var card = GameUi.CardPanel("Rank Board Card", screen, new Vector2(640, 580), new Vector2(0, -32));
-        ThemeWidgets.IconImage("Rank Board Icon", card, Icon.Rank, Top, new Vector2(-150, -40), 40, Theme.Primary);
+        var card = GameUi.CardPanel("Rank Board Card", screen, new Vector2(640, 596), new Vector2(0, -36));
+        ThemeWidgets.IconImage("Rank Board Icon", card, Icon.Rank, Top, new Vector2(-168, -42), 40, Theme.Primary);
         ThemeWidgets.Title("Rank Board Title", card, "RANK BOARD", Theme.HeadingSize, Top, new Vector2(20, -40), new Vector2(360, 48));
 
         var scroll = UiFactory.CreateScrollView("Rank Board List", card, RowGap);
         var bg = scroll.GetComponent<Image>()!;
         bg.Color = Theme.SurfaceSunken with { A = 0.6f };
         ThemeSprites.Apply(bg, 14f, shadow: false);
-        bg.RectTransform.Place(Top, new Vector2(0, -78), new Vector2(580, 374));
+        bg.RectTransform.Place(Top, new Vector2(0, -96), new Vector2(580, 364));
         var content = scroll.Content!;
         if (content.GetComponent<VerticalLayoutGroup>() is { } layout)
         {

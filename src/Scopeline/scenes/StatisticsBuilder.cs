@@ -43,7 +43,7 @@ public static class StatisticsBuilder
             assign(value);
         }
 
-        GameUi.Label("Statistics Table Mission", card, "MISSION", Theme.CaptionSize, TopRight, new Vector2(-400, -96), new Vector2(100, 22), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
+        GameUi.Label("Statistics Table Mission", card, "MISSION", Theme.CaptionSize, TopRight, new Vector2(-352, -96), new Vector2(100, 22), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
         GameUi.Label("Statistics Table Best", card, "BEST GOLD", Theme.CaptionSize, TopRight, new Vector2(-196, -96), new Vector2(120, 22), color: Theme.TextMuted, bold: true);
         GameUi.Label("Statistics Table Fewest", card, "FEWEST BULLETS", Theme.CaptionSize, TopRight, new Vector2(-44, -96), new Vector2(150, 22), color: Theme.TextMuted, bold: true);
         var scroll = UiFactory.CreateScrollView("Statistics Missions", card, 6);
