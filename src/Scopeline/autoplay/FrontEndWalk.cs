@@ -2,6 +2,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Scenes;
 
 namespace Scopeline.Autoplay;
 
@@ -44,7 +45,8 @@ public sealed class FrontEndWalk
         // (shown once an unlock has played out).
         if (Click("Map Play Button")) return;
         if (Visible("Map Screen Locker")) return;
-        if (Click("Mission Map Button")) return;
+        // With every mission on the map done the map has no play button: replays start from the list.
+        if (SaveKeys.CurrentMission.Read() > MissionMapBuilder.Missions ? Click("Level Play Button") : Click("Mission Map Button")) return;
         Click("Play Button");
     }
 

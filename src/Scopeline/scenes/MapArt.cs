@@ -9,7 +9,8 @@ namespace Scopeline.Scenes;
 /// </summary>
 public static class MapArt
 {
-    public const int TerrainWidth = 200, TerrainHeight = 640;
+    public const int TerrainWidth = 340, TerrainHeight = 1100;
+    private const float FeatureSize = 48f * TerrainWidth / 200f;   // texels per noise cell
     private static Sprite? terrain;
     private static readonly Dictionary<(int W, int H, bool Right), Sprite> Routes = new();
 
@@ -24,11 +25,11 @@ public static class MapArt
         for (int y = 0; y < TerrainHeight; y++)
             for (int x = 0; x < TerrainWidth; x++)
             {
-                float h = Height(x / 48f, y / 48f);
+                float h = Height(x / FeatureSize, y / FeatureSize);
                 var c = Mix(low, high, h);
                 float band = h * 9f - MathF.Floor(h * 9f);
                 if (band < 0.07f) c = Mix(c, line, 0.7f);
-                if (x % 25 == 0 || y % 25 == 0) c = Mix(c, grid, 0.5f);
+                if (x % 42 == 0 || y % 42 == 0) c = Mix(c, grid, 0.5f);
                 tex.SetPixel(x, y, c);
             }
         tex.Apply();

@@ -51,4 +51,22 @@ public sealed class FrontEndWalkTests : FrontEndFixture
         Assert.Equal(1, SaveKeys.UnlockNewLevel.Read());
         Assert.Equal(2, SaveKeys.CurrentMission.Read());
     }
+
+    [Theory]
+    [InlineData(4)]    // through the map
+    [InlineData(16)]   // every mission done: the map has no play, the list's play starts a replay
+    public void A_returning_player_reaches_a_mission_by_clicks_from_any_mission_number(int mission)
+    {
+        SaveKeys.PrivacyPolicy.Write(1);
+        SaveKeys.PrivacyPolicyAccept.Write(1);
+        SaveKeys.InitializeValues.Write(1);
+        SaveKeys.PlayerName.Write("Ghost");
+        SaveKeys.UnlockNewLevel.Write(1);
+        SaveKeys.CurrentMission.Write(mission);
+        var walk = new FrontEndWalk(new BotInput(Host.Script));
+        Launch();
+        bool inMission = Host.RunUntil(() => { walk.Tick(); return GameManager.instance.IsAlive(); }, 60 * 40);
+        Assert.True(inMission, "stuck in " + SceneName + ": " + string.Join(" | ", Scopeline.Engine.UI.UiQuery.VisibleTexts()));
+        Assert.Equal(mission, SaveKeys.CurrentMission.Read());
+    }
 }
