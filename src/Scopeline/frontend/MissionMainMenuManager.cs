@@ -72,6 +72,7 @@ public sealed class MissionMainMenuManager : Behaviour
         }
 
         Mi -= 1;
+        bool unlocking = false;
         for (int k = 0; k < Paths.Length; k++)
         {
             var path = Paths[k];
@@ -84,8 +85,12 @@ public sealed class MissionMainMenuManager : Behaviour
                 _SnapTo(path.RectTransform);
                 StartCoroutine(PathFill(path));
                 SaveKeys.UnlockNewLevel.Write(1);
+                unlocking = true;
             }
         }
+        // Without an unlock to watch, the map opens on the current mission (the last one when all are done).
+        if (!unlocking && MissionDatas.Length > 0 && MissionDatas[Math.Clamp(current - 1, 0, MissionDatas.Length - 1)] is { } here)
+            _SnapTo(here.GetComponent<RectTransform>()!);
     }
 
     // A map hidden while it animates finishes the unlock at once when it shows again.
