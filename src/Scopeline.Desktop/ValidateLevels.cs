@@ -1,10 +1,12 @@
+using Scopeline.Frontend;
 using Scopeline.Mission.Data;
 
 namespace Scopeline.Desktop;
 
 /// <summary>
 /// `scopeline validate-levels [DIR]`: reads every mission file with the game's own loader, which checks
-/// the fields and then the level (spawner counts, walkable path, lines of sight); non-zero exit on any problem.
+/// the fields and then the level (spawner counts, walkable path, lines of sight), and the rank board's
+/// roster; non-zero exit on any problem.
 /// </summary>
 public static class ValidateLevels
 {
@@ -22,6 +24,23 @@ public static class ValidateLevels
         var (_, catalogErrors) = Scopeline.Equipment.Catalog.CatalogLoader.LoadDirectory(Scopeline.Equipment.Catalog.CatalogLoader.DefaultDirectory);
         foreach (var e in catalogErrors) Console.Error.WriteLine($"error {e}");
         Console.WriteLine($"equipment catalogues: {catalogErrors.Count} problems");
-        return errors.Count == 0 && catalogErrors.Count == 0 && missions.Count > 0 ? 0 : 1;
+        int rosterProblems = CheckRoster(directory);
+        return errors.Count == 0 && catalogErrors.Count == 0 && rosterProblems == 0 && missions.Count > 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The rank board's roster: beside the checked missions folder (where content/ keeps it) when there
+    /// is one, else the shipped file.
+    /// </summary>
+    private static int CheckRoster(string? directory)
+    {
+        string? parent = directory is null ? null : Path.GetDirectoryName(Path.GetFullPath(directory));
+        string path = parent is not null && File.Exists(Path.Combine(parent, RankRoster.FileName))
+            ? Path.Combine(parent, RankRoster.FileName)
+            : RankRoster.DefaultPath;
+        var (bots, errors) = RankRoster.Check(path);
+        foreach (var e in errors) Console.Error.WriteLine($"error {e}");
+        if (bots is not null) Console.WriteLine($"ok   rank roster: {bots.Length} bots ({Path.GetFileName(path)})");
+        return errors.Count;
     }
 }

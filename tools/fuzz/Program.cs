@@ -4,6 +4,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
+using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Data;
 using Scopeline.Scenes;
@@ -11,8 +12,8 @@ using Scopeline.Scenes;
 namespace Scopeline.Fuzz;
 
 /// <summary>
-/// `scopeline-fuzz [--runs N] [--seed S] [--frames F] [--short] [--out DIR]`: mutates every mission file and
-/// a saved prefs.json, runs the level validator and a short headless game on each variant, and fails on any
+/// `scopeline-fuzz [--runs N] [--seed S] [--frames F] [--short] [--out DIR]`: mutates every mission file,
+/// a saved prefs.json and the rank board's roster, runs the level validator and a short headless game on each variant, and fails on any
 /// crash, unhandled exception, a refused mission being played, or a case running past 30 s.
 /// </summary>
 public static class Program
@@ -88,6 +89,8 @@ public static class Program
         }
         if (originals.Count == 0) { Console.Error.WriteLine($"scopeline-fuzz: no mission files in {shipped}"); return 2; }
         var prefsText = BasePrefs(dataDir, missionDir);
+        var rosterText = File.ReadAllText(RankRoster.DefaultPath);
+        var rosterPath = Path.Combine(work, RankRoster.FileName);
 
         var rows = new SortedDictionary<string, Row>(StringComparer.Ordinal);
         var failures = new List<string>();
@@ -96,11 +99,11 @@ public static class Program
         var names = new List<string>(originals.Keys);
         for (int i = 0; i < runs; i++)
         {
-            foreach (var kind in new[] { "mission", "prefs" })
+            foreach (var kind in new[] { "mission", "prefs", "roster" })
             {
                 string mutation = Mutator.Kinds[rng.Next(Mutator.Kinds.Length)];
-                string file = kind == "mission" ? names[i % names.Count] : "prefs.json";
-                string source = kind == "mission" ? originals[file] : prefsText;
+                string file = kind switch { "mission" => names[i % names.Count], "prefs" => "prefs.json", _ => RankRoster.FileName };
+                string source = kind switch { "mission" => originals[file], "prefs" => prefsText, _ => rosterText };
                 var text = Mutator.Mutate(source, mutation, rng, out var what);
                 var c = new Case(file, mutation, what, text);
                 if (!rows.TryGetValue(kind + " " + mutation, out var row)) rows[kind + " " + mutation] = row = new Row();
@@ -111,9 +114,12 @@ public static class Program
                 bool accepted = false;
                 try
                 {
-                    fault = kind == "mission"
-                        ? RunMission(missionDir, c, MissionLoader.NumberOf(file) ?? 1, frames, i, out accepted)
-                        : RunPrefs(dataDir, missionDir, c, frames, i, out accepted);
+                    fault = kind switch
+                    {
+                        "mission" => RunMission(missionDir, c, MissionLoader.NumberOf(file) ?? 1, frames, i, out accepted),
+                        "prefs" => RunPrefs(dataDir, missionDir, c, frames, i, out accepted),
+                        _ => RunRoster(rosterPath, c, i, out accepted),
+                    };
                 }
                 catch (Exception e)
                 {
@@ -139,7 +145,7 @@ public static class Program
         foreach (var (key, r) in rows)
             Console.WriteLine($"{key,-26} {r.Tried,6} {r.Accepted,9} {r.Refused,8} {r.Failed,7}");
         foreach (var f in failures) Console.WriteLine(f);
-        Console.WriteLine($"{runs * 2} cases, {failures.Count} failed, seed {seed}, {wall.Elapsed.TotalSeconds:0.0} s"
+        Console.WriteLine($"{runs * 3} cases, {failures.Count} failed, seed {seed}, {wall.Elapsed.TotalSeconds:0.0} s"
             + (failures.Count > 0 ? $"; inputs kept in {outDir}" : ""));
         return failures.Count == 0 ? 0 : 1;
     }
@@ -157,6 +163,24 @@ public static class Program
         for (int f = 0; f < frames; f++) host.Step();
         bool played = number < MissionCatalog.Missions.Count && MissionCatalog.Missions[number] is not null;
         return played == accepted ? null : played ? "a file the validator refuses was played" : "a file the validator accepts was refused";
+    }
+
+    // A mutated roster: the check never throws, and what it hands the rank board always fills every row.
+    private static string? RunRoster(string path, Case c, int caseSeed, out bool accepted)
+    {
+        File.WriteAllText(path, c.Text);
+        var (checkedBots, _) = RankRoster.Check(path);
+        accepted = checkedBots is not null;
+        var (bots, _) = RankRoster.Load(path);
+        if (bots.Length < RankRoster.BoardRows) return $"the board got {bots.Length} bots for {RankRoster.BoardRows} rows";
+        Boot(caseSeed);
+        var board = new GameObject("Board").AddComponent<TestingRankSystem_Script>();
+        board.Bots = bots;
+        board.RankPanals = new RankPanalData?[RankRoster.BoardRows];
+        board.Fill();
+        int used = 0;
+        foreach (var b in bots) if (b.IsUsed) used++;
+        return used == RankRoster.BoardRows ? null : $"{used} bots placed on {RankRoster.BoardRows} rows";
     }
 
     // A mutated save under the real store, then start-up and the menu (or a mission) on it.

@@ -6,6 +6,8 @@ using Scopeline.Engine.UI;
 using Scopeline.Mission;
 using Scopeline.Mission.Bullet;
 
+using Scopeline.Scenes.Ui;
+
 namespace Scopeline.Autoplay;
 
 /// <summary>
@@ -229,7 +231,8 @@ public sealed partial class AutoplayBot
             Report(gm, won ? MissionReport.Win : MissionReport.Lose);
         }
         if (Click("Try Pack No") || Click("Rate Us No")) return;
-        if (won) { if (!Click("Continue Button")) Click("Claim Button"); }
+        // After a win the bot goes back through the level list and the map, as a player choosing MAP does.
+        if (won) { if (!Click(WinMapButton.Name) && !Click("Continue Button")) Click("Claim Button"); }
         else Click("Retry Button");
     }
 

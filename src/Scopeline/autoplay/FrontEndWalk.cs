@@ -2,13 +2,14 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Scenes;
 
 namespace Scopeline.Autoplay;
 
 /// <summary>
 /// Takes the bot from the start-up scene to a mission the way a player does: it accepts the privacy
-/// dialogues, types a name into the registration field and saves it, presses play and starts the
-/// mission, all by clicks at the buttons' places and typed characters. <see cref="Tick"/> once per
+/// dialogues, types a name into the registration field and saves it, presses play, goes from the
+/// level list to the mission map and starts the mission there, all by clicks at the buttons' places and typed characters. <see cref="Tick"/> once per
 /// frame before the frame runs; it does nothing while a mission is on.
 /// </summary>
 public sealed class FrontEndWalk
@@ -46,7 +47,13 @@ public sealed class FrontEndWalk
             Click("Name Save Button");
             return;
         }
-        if (Click("Start Mission Button")) return;
+        // The play path: the main screen's play, the level list's way to the map, the map's play
+        // (shown once an unlock has played out).
+        if (Click("Map Play Button")) return;
+        if (Visible("Map Screen Locker")) return;
+        // With every mission on the map done the map has no play button: replays start from the list.
+        if (SaveKeys.CurrentMission.Read() > MissionMapBuilder.Missions ? Click("Level Play Button") : Click("Mission Map Button")) return;
+        // On the main screen: the daily claim and a shop purchase first, then play.
         if (equipment.Tick()) return;
         Click("Play Button");
     }

@@ -70,6 +70,20 @@ public static class SaveKeys
     /// <summary>The keys bound to <paramref name="button"/>, as key names joined by commas; empty means the defaults.</summary>
     public static StringKey KeyBinding(string button) => new(KeyBindingPrefix + button, FirstRun.KeyBinding);
 
+    // Player statistics of our own. No first-run or reset step writes them, so they outlive a reset save.
+    public static readonly IntKey StatShots = new("_StatShots", 0);
+    public static readonly IntKey StatHits = new("_StatHits", 0);
+    public static readonly IntKey StatHeadShots = new("_StatHeadShots", 0);
+    public static readonly IntKey StatExplosionKills = new("_StatExplosionKills", 0);
+    public static readonly IntKey StatMissionsWon = new("_StatMissionsWon", 0);
+    public static readonly IntKey StatMissionsLost = new("_StatMissionsLost", 0);
+
+    /// <summary>Most gold mission <paramref name="mission"/> has paid on a win (win money and bonus); 0 = never won.</summary>
+    public static IntKey StatBest(int mission) => new("_StatBest_" + Indexed(mission), 0);
+
+    /// <summary>Fewest bullets mission <paramref name="mission"/> has been won with; 0 = never won.</summary>
+    public static IntKey StatFewestBullets(int mission) => new("_StatFewestBullets_" + Indexed(mission), 0);
+
     // Flow flags
     public static readonly IntKey GotoLevelSelection = new("GotoLevelSelection", 0);
     public static readonly IntKey MissionToMenu = new("MissionToMenu", 0);

@@ -26,6 +26,7 @@ public sealed partial class MainMenuManager_script : Behaviour
 
     /// <summary>The daily rewards (enabled when their dialogue opens).</summary>
     public Behaviour? dailyRewardSystem;
+    public CameraFocusScripts? cameraFocusScripts;
 
     /// <summary>Seconds from the splash's start to the main screen.</summary>
     public float SplashDelay = 5.0f;
@@ -151,6 +152,7 @@ public sealed partial class MainMenuManager_script : Behaviour
         foreach (var o in ThingsToOff) o?.SetActive(false);
         foreach (var o in ThingsToOn) o?.SetActive(true);
         if (dailyRewardSystem is not null) dailyRewardSystem.Enabled = true;
+        cameraFocusScripts?.ChangeToNormal();
         DailyRewardDialogue?.SetActive(true);
     }
 

@@ -122,6 +122,14 @@ public sealed class AddtiveScript : Behaviour
         GoingToNextLevel();
     }
 
+    /// <summary>Goes on as <see cref="GotoNextLevel"/> does, but by way of the menu's level list and mission map.</summary>
+    public void GotoNextLevelByMap()
+    {
+        if (IsLeaving) return;
+        IsMissionToMenuMode = true;
+        GotoNextLevel();
+    }
+
     /// <summary>Raises the mission number and goes on: to the menu in menu mode, else to the next mission.</summary>
     public void GoingToNextLevel()
     {

@@ -21,9 +21,7 @@ public static partial class MenuScene
         var main = Screen(ctx, screens, "MainMenuPanel", isDefault: true);
         ctx.Holder.MainMenuPanel = main.GameObject;
 
-        var level = Screen(ctx, screens, "LevelSelectionPanel");
-        ctx.Holder.LevelSelectionPanel = level.GameObject;
-        BuildLevelSelection(ctx, level);
+        BuildProgressScreens(ctx, screens);
 
         var reward = Screen(ctx, screens, "RewardPanel");
         ctx.Holder.RewardPanel = reward.GameObject;
@@ -40,6 +38,7 @@ public static partial class MenuScene
         Ui.SettingsPanel.Build(settings.Transform, inMission: false, onClose: () => stack.BackButtonOnClick()).SetActive(true);
 
         BuildLobby(ctx, main);
+        BuildProgressButtons(ctx, main);
     }
 
     private static void BuildLobby(Context ctx, RectTransform main)
@@ -92,22 +91,6 @@ public static partial class MenuScene
                 case "RateUs": menu.RateUsHover = hover; Opens(ctx, tab, holder.RateUsPanel); break;
             }
         }
-    }
-
-    private static void BuildLevelSelection(Context ctx, RectTransform level)
-    {
-        GameUi.Dimmer("Level Selection Dim", level, Theme.Scrim with { A = 0.45f });
-        ThemeWidgets.AddShowTransition(level.GameObject);
-        var card = GameUi.CardPanel("Level Selection Card", level, new Vector2(560, 380), new Vector2(0, -10));
-        int mission = Math.Max(1, SaveKeys.CurrentMission.Read());
-        GameUi.Label("Level Selection Caption", card, "NEXT MISSION", Theme.CaptionSize + 2, new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(480, 28), color: Theme.TextMuted, bold: true);
-        ThemeWidgets.Title("Level Selection Mission", card, "MISSION " + mission.ToString(CultureInfo.InvariantCulture), 56, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(520, 76));
-        var body = GameUi.Label("Level Selection Body", card, "Your spotter has the coordinates. Take position and wait for a clean shot.",
-            Theme.BodySize, Mid, new Vector2(0, -20), new Vector2(470, 64), color: Theme.TextMuted);
-        body.WordWrap = true;
-        var loading = ctx.Holder;
-        ThemeWidgets.IconTextButton("Start Mission Button", card, Icon.Play, "START MISSION", Bottom, new Vector2(0, 64), new Vector2(320, 72), Theme.Primary,
-            () => loading.loadingScript?.StartLoading(SceneNames.Mission), Theme.ButtonSize + 2);
     }
 
     private static void BuildRewards(Context ctx, RectTransform reward)

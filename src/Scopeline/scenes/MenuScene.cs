@@ -22,7 +22,7 @@ public static partial class MenuScene
     public static void Build(Scene scene)
     {
         MenuBackdrop.Sky();
-        MenuBackdrop.Camera();
+        var camera = MenuBackdrop.Camera();
         var character = MenuBackdrop.Lobby();
         var (crate, starts, ends) = MenuBackdrop.ParaDrop();
 
@@ -44,6 +44,7 @@ public static partial class MenuScene
         manager.ParaDropObjEndPoints = ends;
 
         BuildScreens(ctx);
+        BuildLobbyCamera(ctx, camera, character);
         BuildHeader(ctx);
         BuildNameRegistration(ctx, character);
         BuildSplash(ctx);

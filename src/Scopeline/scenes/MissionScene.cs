@@ -41,6 +41,7 @@ public static class MissionScene
         MissionEquipment.Build(player);
         seq.MissionSet = BuildEntries(player);
 
+        gmObject.AddComponent<MissionStatsRecorder>();
         if (MissionDebugKeys.Active) gmObject.AddComponent<MissionDebugKeys>();
         gmObject.SetActive(true);
         seqObject.SetActive(true);

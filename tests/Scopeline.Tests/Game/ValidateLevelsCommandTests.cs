@@ -20,6 +20,18 @@ public sealed class ValidateLevelsCommandTests : IDisposable
         Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { Path.Combine(dir, "nowhere") }));
     }
 
+    [Fact]
+    public void A_broken_rank_roster_beside_the_missions_folder_fails_the_check()
+    {
+        var missions = Path.Combine(dir, "missions");
+        Directory.CreateDirectory(missions);
+        File.Copy(Path.Combine(MissionLoader.DefaultDirectory, "mission-01.json"), Path.Combine(missions, "mission-01.json"));
+        File.WriteAllText(Path.Combine(dir, Scopeline.Frontend.RankRoster.FileName), "{\"bots\": [{\"id\": 0, \"name\": \"Solo\"}]}");
+        Assert.Equal(1, Scopeline.Desktop.ValidateLevels.Run(new[] { missions }));
+        File.Copy(Scopeline.Frontend.RankRoster.DefaultPath, Path.Combine(dir, Scopeline.Frontend.RankRoster.FileName), true);
+        Assert.Equal(0, Scopeline.Desktop.ValidateLevels.Run(new[] { missions }));
+    }
+
     // Two dummies for one shooting stop used to be read and played: the player walked past the second.
     [Fact]
     public void The_loader_refuses_what_the_level_checks_refuse()

@@ -110,6 +110,7 @@ public static class MissionHud
         gm.ClaimButtonVideoStuff = new[] { GameUi.VideoBadge("Claim Video Badge", claim) };
         var cont = GameUi.ActionButton("Continue Button", card, "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(300, 52), GameUi.ButtonDark, seq.GotoNextLevel, fontSize: 22);
         gm.ContinueButton = cont.GameObject;
+        WinMapButton.Build(card, seq);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

@@ -1,0 +1,10 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+
+namespace Scopeline.Frontend;
+
+/// <summary>One mission's row of the statistics screen.</summary>
+public sealed class StatisticsRow : Behaviour
+{
+    public Text? BestText, FewestText;
+}

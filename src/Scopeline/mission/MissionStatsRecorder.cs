@@ -1,0 +1,66 @@
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Frontend;
+
+namespace Scopeline.Mission;
+
+/// <summary>
+/// Keeps the player's statistics from the mission scene: a spent bullet is a shot, and a hit when its
+/// ray struck an enemy, an explosive or a holder (not scenery, a corpse or a hostage); head shots and explosion kills as they are counted;
+/// a win screen (with the mission's gold and bullets spent) and each lose screen. Watches the mission
+/// controller every frame, so the mission code stays as it is.
+/// </summary>
+public sealed class MissionStatsRecorder : Behaviour
+{
+    private GameManager? seen;
+    private int bullets, headShots, explosions, spent;
+    private bool won, lost;
+
+    protected override void Update()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        if (!ReferenceEquals(gm, seen)) { Begin(gm); return; }
+
+        if (gm.TotalBullets < bullets)
+        {
+            int shots = bullets - gm.TotalBullets;
+            spent += shots;
+            PlayerStatistics.AddShots(shots, shots == 1 && Hit(gm.firingSystem) ? 1 : 0);
+        }
+        bullets = gm.TotalBullets;
+        if (gm.TotalHeadShots > headShots) PlayerStatistics.AddHeadShots(gm.TotalHeadShots - headShots);
+        headShots = gm.TotalHeadShots;
+        if (gm.TotalExplotionShots > explosions) PlayerStatistics.AddExplosionKills(gm.TotalExplotionShots - explosions);
+        explosions = gm.TotalExplotionShots;
+
+        if (gm.IsWin && !won)
+        {
+            won = true;
+            // The mission played (past the last one a replay is drawn, so the saved number is not it).
+            int mission = gm.addtiveScript is { LevelNo: > 1 } seq ? seq.LevelNo - 1 : SaveKeys.CurrentMission.Read();
+            PlayerStatistics.RecordWin(mission, gm.MissionWinMoney + gm.Bonus, spent);
+        }
+        bool loseShown = gm.LosePanalObj is { ActiveInHierarchy: true };
+        if (loseShown && !lost) PlayerStatistics.RecordLoss();
+        lost = loseShown;
+    }
+
+    private void Begin(GameManager gm)
+    {
+        seen = gm;
+        bullets = gm.TotalBullets;
+        headShots = gm.TotalHeadShots;
+        explosions = gm.TotalExplotionShots;
+        spent = 0;
+        won = lost = false;
+    }
+
+    private static bool Hit(FiringSystem? rifle)
+    {
+        // A kill retags a body "Untagged" at once, so the tag cannot tell a hit: the rifle's own miss flag
+        // does (scenery and corpses set it); a shot hostage is never a hit.
+        if (rifle is null || FiringSystem.PlayerMissed || rifle.LastHit is not { } hit) return false;
+        return hit.Collider.GameObject.Tag != Tags.Hostage;
+    }
+}
