@@ -44,7 +44,7 @@ public static class WinRewardsView
         for (int z = 0; z < Zones.Length; z++)
         {
             var face = Zones[z] >= 5 ? Theme.Primary : Zones[z] >= 3 ? Theme.Accent : Theme.Neutral;
-            var zone = ThemeWidgets.Panel("Zone " + (z + 1), rt, new Vector2(0, 0.5f), new Vector2(w * z + w * 0.5f, 0), new Vector2(w - 6, 44), face, 10f, shadow: false);
+            var zone = ThemeWidgets.Panel("Zone " + (z + 1), rt, new Vector2(0, 0.5f), new Vector2(w * z + 3, 0), new Vector2(w - 6, 44), face, 10f, shadow: false);
             zone.RaycastTarget = false;
             GameUi.Label("Zone Label " + (z + 1), zone, "x" + Zones[z].ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Center, Vector2.Zero, new Vector2(w, 40),
                 color: Theme.LabelOn(face), bold: true);
@@ -105,15 +105,15 @@ public static class WinRewardsView
         var fills = new Image?[characters.Length];
         for (int i = 0; i < characters.Length; i++)
         {
-            var (pic, fill) = Portrait("Skin Picture " + (i + 1), row, characters[i], new Vector2(0, 0.5f), new Vector2(48, 0), 68);
+            var (pic, fill) = Portrait("Skin Picture " + (i + 1), row, characters[i], new Vector2(0, 0.5f), new Vector2(10, 0), 68);
             pic.SetActive(false);
             pictures[i] = pic;
             fills[i] = fill;
         }
-        GameUi.Label("Skin Caption", row, "NEW CHARACTER", 16, new Vector2(0, 1), new Vector2(240, -18), new Vector2(300, 22), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
-        var bar = ThemeWidgets.Bar("Skin Bar", row, new Vector2(0, 0.5f), new Vector2(280, -10), new Vector2(340, 26), Theme.Ok);
+        var caption = GameUi.Label("Skin Caption", row, "", 16, new Vector2(0, 1), new Vector2(96, -12), new Vector2(340, 22), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
+        var bar = ThemeWidgets.Bar("Skin Bar", row, new Vector2(0, 0.5f), new Vector2(96, -12), new Vector2(360, 26), Theme.Ok);
         bar.FillAmount = 0f;
-        var percent = GameUi.Label("Skin Percentage", row, "0%", 26, new Vector2(1, 0.5f), new Vector2(-50, -10), new Vector2(90, 36), color: GameUi.Light, bold: true);
+        var percent = GameUi.Label("Skin Percentage", row, "0%", 26, new Vector2(1, 0.5f), new Vector2(-14, -8), new Vector2(100, 40), TextAnchor.MiddleRight, color: GameUi.Light, bold: true);
 
         // At the scene's root, so the target is picked when the mission loads, not when the card first shows.
         var holder = new GameObject("Skin Reward");
@@ -123,8 +123,10 @@ public static class WinRewardsView
         skin.CharactersImage = fills;
         skin.PercentageText = percent;
         skin.ConinueButton = continueButton;
-        // The row's own bar follows the target's picture fill.
-        holder.AddComponent<SkinBarMirror>().Set(skin, bar);
+        // The row's bar follows the target's picture fill, and its caption names the target.
+        var names = new string[characters.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = "NEXT CHARACTER: " + characters[i].Terms.Name.ToUpperInvariant();
+        holder.AddComponent<SkinBarMirror>().Set(skin, bar, caption, names);
         BuildDialog(skin, dialogParent, characters);
         return skin;
     }
