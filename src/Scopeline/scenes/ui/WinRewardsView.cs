@@ -99,7 +99,7 @@ public static class WinRewardsView
     private static MissionCompleteCharacterSkin BuildSkinBar(Image card, RectTransform dialogParent, Button continueButton)
     {
         var characters = EquipmentCatalog.Shipped.Characters.Items;
-        var row = ThemeWidgets.Panel("Skin Progress", card, Top, new Vector2(0, -430), new Vector2(580, 84), Theme.SurfaceSunken, 14f, shadow: false);
+        var row = ThemeWidgets.Panel("Skin Progress", card, Top, new Vector2(0, -386), new Vector2(580, 84), Theme.SurfaceSunken, 14f, shadow: false);
         row.RaycastTarget = false;
         var pictures = new GameObject?[characters.Length];
         var fills = new Image?[characters.Length];
@@ -112,6 +112,7 @@ public static class WinRewardsView
         }
         var caption = GameUi.Label("Skin Caption", row, "", 16, new Vector2(0, 1), new Vector2(96, -12), new Vector2(340, 22), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
         var bar = ThemeWidgets.Bar("Skin Bar", row, new Vector2(0, 0.5f), new Vector2(96, -12), new Vector2(360, 26), Theme.Ok);
+        if (bar.Transform.Parent?.GameObject.GetComponent<Image>() is { } track) track.Color = Theme.Neutral;
         bar.FillAmount = 0f;
         var percent = GameUi.Label("Skin Percentage", row, "0%", 26, new Vector2(1, 0.5f), new Vector2(-14, -8), new Vector2(100, 40), TextAnchor.MiddleRight, color: GameUi.Light, bold: true);
 
