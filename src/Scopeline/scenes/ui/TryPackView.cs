@@ -51,7 +51,9 @@ public static class TryPackView
 
         // The offer sits in the preview, which first wakes when the panel first shows: that is when its pack is drawn.
         root.GameObject.SetActive(false);
-        root.GameObject.AddComponent<ShowWithPanel>().Target = preview;
+        var link = root.GameObject.AddComponent<ShowWithPanel>();
+        link.Target = preview;
+        link.Replaces = gm.WinPanalObj;
         return root.GameObject;
     }
 
@@ -92,7 +94,7 @@ public static class TryPackView
 
         var stand = new GameObject("Try Pack Stand", root.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, -0.52f, 0.2f);
-        var gunStand = Disc(stand.Transform, "Gun Stand", new Vector3(-0.45f, 0f, 0f), 0.42f);
+        var gunStand = Disc(stand.Transform, "Gun Stand", new Vector3(-0.4f, 0f, 0f), 0.42f);
         var bulletStand = Disc(stand.Transform, "Bullet Stand", new Vector3(0.62f, 0f, 0f), 0.22f);
 
         var holder = new GameObject("Try Pack Offer", root.Transform);
@@ -108,15 +110,15 @@ public static class TryPackView
             var bullet = catalog.Bullets.Items[entry.Bullet];
             var show = new GameObject("Pack " + entry.Name, root.Transform);
             var gunTurn = new GameObject("Gun Turntable", show.Transform);
-            gunTurn.Transform.LocalPosition = new Vector3(-0.45f, -0.12f, 0.2f);
+            gunTurn.Transform.LocalPosition = new Vector3(-0.4f, -0.12f, 0.2f);
             gunTurn.AddComponent<ShowcaseSpin>().DegreesPerSecond = 30f;
             var model = GunModelFactory.Build("Pack Gun " + gun.Terms.Name, gun.Model, gunTurn.Transform, new Material(gun.Model.Metal), new Material(gun.Model.Furniture));
-            model.Transform.LocalScale = new Vector3(1.6f);
+            model.Transform.LocalScale = new Vector3(1.3f);
             var bulletTurn = new GameObject("Bullet Turntable", show.Transform);
-            bulletTurn.Transform.LocalPosition = new Vector3(0.62f, -0.2f, 0.2f);
+            bulletTurn.Transform.LocalPosition = new Vector3(0.62f, -0.3f, 0.2f);
             bulletTurn.AddComponent<ShowcaseSpin>().DegreesPerSecond = -45f;
             var round = MenuScene.ShowcaseBullet(bulletTurn.Transform, bullet);
-            round.Transform.LocalScale = new Vector3(14f, 14f, 14f * bullet.Length);
+            round.Transform.LocalScale = new Vector3(4.5f, 4.5f, 4.5f * bullet.Length);
             round.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
             round.SetActive(true);
             show.SetActive(false);
