@@ -5,6 +5,9 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
 using Scopeline.Frontend;
+using Scopeline.Equipment.Catalog;
+using Scopeline.Platform.Local;
+using Scopeline.Services.Native;
 using Scopeline.Mission;
 using Scopeline.Mission.Data;
 using Scopeline.Scenes;
@@ -12,9 +15,11 @@ using Scopeline.Scenes;
 namespace Scopeline.Fuzz;
 
 /// <summary>
-/// `scopeline-fuzz [--runs N] [--seed S] [--frames F] [--short] [--out DIR]`: mutates every mission file,
-/// a saved prefs.json and the rank board's roster, runs the level validator and a short headless game on each variant, and fails on any
-/// crash, unhandled exception, a refused mission being played, or a case running past 30 s.
+/// `scopeline-fuzz [--runs N] [--seed S] [--frames F] [--short] [--out DIR]`: mutates every mission file, a
+/// saved prefs.json, the rank board's roster, the equipment catalogues, links.json and services.json, loads
+/// each variant through the game's own loader and runs a short headless game on it, and fails on any crash,
+/// unhandled exception, a refused mission being played, a loaded catalogue or address that breaks its rules,
+/// or a case running past 30 s.
 /// </summary>
 public static class Program
 {
@@ -91,6 +96,18 @@ public static class Program
         var prefsText = BasePrefs(dataDir, missionDir);
         var rosterText = File.ReadAllText(RankRoster.DefaultPath);
         var rosterPath = Path.Combine(work, RankRoster.FileName);
+        var catalogDir = Path.Combine(work, "equipment");
+        Directory.CreateDirectory(catalogDir);
+        var others = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var f in CatalogFiles)
+        {
+            others[f] = File.ReadAllText(Path.Combine(CatalogLoader.DefaultDirectory, f));
+            File.WriteAllText(Path.Combine(catalogDir, f), others[f]);
+        }
+        others[LinkAddresses.FileName] = File.ReadAllText(LinkAddresses.DefaultPath);
+        ServicesConfig.Load(dataDir);
+        others[ServicesConfig.FileName] = File.ReadAllText(Path.Combine(dataDir, ServicesConfig.FileName));
+        others[RankRoster.FileName] = rosterText;
 
         var rows = new SortedDictionary<string, Row>(StringComparer.Ordinal);
         var failures = new List<string>();
@@ -99,11 +116,11 @@ public static class Program
         var names = new List<string>(originals.Keys);
         for (int i = 0; i < runs; i++)
         {
-            foreach (var kind in new[] { "mission", "prefs", "roster" })
+            foreach (var kind in FileKinds)
             {
                 string mutation = Mutator.Kinds[rng.Next(Mutator.Kinds.Length)];
-                string file = kind switch { "mission" => names[i % names.Count], "prefs" => "prefs.json", _ => RankRoster.FileName };
-                string source = kind switch { "mission" => originals[file], "prefs" => prefsText, _ => rosterText };
+                string file = kind switch { "mission" => names[i % names.Count], "prefs" => "prefs.json", _ => kind };
+                string source = kind switch { "mission" => originals[file], "prefs" => prefsText, _ => others[kind] };
                 var text = Mutator.Mutate(source, mutation, rng, out var what);
                 var c = new Case(file, mutation, what, text);
                 if (!rows.TryGetValue(kind + " " + mutation, out var row)) rows[kind + " " + mutation] = row = new Row();
@@ -118,7 +135,10 @@ public static class Program
                     {
                         "mission" => RunMission(missionDir, c, MissionLoader.NumberOf(file) ?? 1, frames, i, out accepted),
                         "prefs" => RunPrefs(dataDir, missionDir, c, frames, i, out accepted),
-                        _ => RunRoster(rosterPath, c, i, out accepted),
+                        RankRoster.FileName => RunRoster(rosterPath, c, i, out accepted),
+                        LinkAddresses.FileName => RunLinks(work, dataDir, missionDir, c, frames, i, out accepted),
+                        ServicesConfig.FileName => RunServices(dataDir, missionDir, c, frames, i, out accepted),
+                        _ => RunCatalog(catalogDir, dataDir, missionDir, c, frames, i, out accepted),
                     };
                 }
                 catch (Exception e)
@@ -129,6 +149,9 @@ public static class Program
                 finally
                 {
                     if (kind == "mission") File.WriteAllText(Path.Combine(missionDir, file), originals[file]);
+                    if (Array.IndexOf(CatalogFiles, kind) >= 0)
+                        File.WriteAllText(Path.Combine(catalogDir, kind), others[kind]);
+                    EquipmentCatalog.Use(null);
                 }
                 current = null;
                 if (accepted) row.Accepted++; else row.Refused++;
@@ -145,7 +168,7 @@ public static class Program
         foreach (var (key, r) in rows)
             Console.WriteLine($"{key,-26} {r.Tried,6} {r.Accepted,9} {r.Refused,8} {r.Failed,7}");
         foreach (var f in failures) Console.WriteLine(f);
-        Console.WriteLine($"{runs * 3} cases, {failures.Count} failed, seed {seed}, {wall.Elapsed.TotalSeconds:0.0} s"
+        Console.WriteLine($"{runs * FileKinds.Length} cases, {failures.Count} failed, seed {seed}, {wall.Elapsed.TotalSeconds:0.0} s"
             + (failures.Count > 0 ? $"; inputs kept in {outDir}" : ""));
         return failures.Count == 0 ? 0 : 1;
     }
@@ -194,6 +217,73 @@ public static class Program
         GameBoot.Start(caseSeed % 2 == 0 ? null : MissionScene.Name, missionDir);
         for (int f = 0; f < frames; f++) host.Step();
         PlayerPrefs.Save();
+        return null;
+    }
+
+    private static readonly string[] CatalogFiles = ["shop.json", "loadout.json", "rewards.json"];
+
+    private static readonly string[] FileKinds = ["mission", "prefs", RankRoster.FileName, .. CatalogFiles, LinkAddresses.FileName, ServicesConfig.FileName];
+
+    // A mutated catalogue through the catalogue loader; what it gives is played in the menu (its shops) or a mission.
+    private static string? RunCatalog(string catalogDir, string dataDir, string missionDir, Case c, int frames, int caseSeed, out bool accepted)
+    {
+        File.WriteAllText(Path.Combine(catalogDir, c.File), c.Text);
+        var (catalog, errors) = CatalogLoader.LoadDirectory(catalogDir);
+        accepted = errors.Count == 0;
+        foreach (var p in catalog.TryPacks)
+            if (p.Gun < 0 || p.Gun >= catalog.Guns.Items.Length || p.Bullet < 0 || p.Bullet >= catalog.Bullets.Items.Length)
+                return $"try pack '{p.Name}' points past the shops";
+        if (catalog.Characters.Items.Length == 0 || catalog.Guns.Items.Length == 0 || catalog.Bullets.Items.Length == 0)
+            return "a shop was left empty";
+        EquipmentCatalog.Use(catalog);
+        ClearData(dataDir);
+        PlayerPrefs.Open(dataDir);
+        var host = Boot(caseSeed);
+        SaveKeys.CurrentMission.Write(2);
+        GameBoot.Start(caseSeed % 2 == 0 ? null : MissionScene.Name, missionDir);
+        for (int f = 0; f < frames; f++) host.Step();
+        // A mission's win puts the try pack, the needle and the skin bar of this catalogue on screen.
+        if (GameManager.instance is { } gm)
+        {
+            gm.GameCompelteWin();
+            for (int f = 0; f < 30; f++) host.Step();
+            gm.addtiveScript?.GotoNextLevel();
+            for (int f = 0; f < 30; f++) host.Step();
+            gm.TryPack();
+            for (int f = 0; f < frames; f++) host.Step();
+        }
+        return null;
+    }
+
+    // A mutated links.json through the address reader: whatever it gives must be a plain web address.
+    private static string? RunLinks(string work, string dataDir, string missionDir, Case c, int frames, int caseSeed, out bool accepted)
+    {
+        var path = Path.Combine(work, LinkAddresses.FileName);
+        File.WriteAllText(path, c.Text);
+        var links = LinkAddresses.Load(path);
+        accepted = links != LinkAddresses.BuiltIn;
+        foreach (var a in new[] { links.RateUs, links.MoreGames, links.PrivacyPolicy })
+            if (!Uri.TryCreate(a, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps) || a.Any(char.IsWhiteSpace))
+                return $"the reader let through '{a}'";
+        ClearData(dataDir);
+        PlayerPrefs.Open(dataDir);
+        var host = Boot(caseSeed);
+        GameBoot.Start(null, missionDir);
+        for (int f = 0; f < frames; f++) host.Step();
+        return null;
+    }
+
+    // A mutated services.json in the data folder through the services reader, then a short game.
+    private static string? RunServices(string dataDir, string missionDir, Case c, int frames, int caseSeed, out bool accepted)
+    {
+        ClearData(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, ServicesConfig.FileName), c.Text);
+        accepted = ServicesConfig.Parse(c.Text).Problems.Count == 0;
+        ServicesConfig.Load(dataDir);
+        PlayerPrefs.Open(dataDir);
+        var host = Boot(caseSeed);
+        GameBoot.Start(caseSeed % 2 == 0 ? null : MissionScene.Name, missionDir);
+        for (int f = 0; f < frames; f++) host.Step();
         return null;
     }
 

@@ -5,4 +5,6 @@ public enum Ease
 {
     Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic,
     OutBack, InBack, OutBounce, InOutSine, OutElastic,
+    /// <summary>One flash: a soft start, a quick middle and a soft landing (half a cosine wave).</summary>
+    InOutFlash,
 }

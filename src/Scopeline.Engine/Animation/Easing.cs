@@ -24,6 +24,7 @@ public static class Easing
             case Ease.InBack: return BackC3 * t * t * t - BackC1 * t * t;
             case Ease.OutBounce: return Bounce(t);
             case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) * 0.5f;
+            case Ease.InOutFlash: return 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
             case Ease.OutElastic: return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
             default: throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
         }

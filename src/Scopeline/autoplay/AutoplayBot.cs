@@ -221,7 +221,8 @@ public sealed partial class AutoplayBot
     private void EndScreens(GameManager gm)
     {
         if (phase == Phase.Firing) input.Release("Fire1");
-        bool won = Active(gm.WinPanalObj);
+        // The try-pack offer takes the win screen's place.
+        bool won = Active(gm.WinPanalObj) || Active(gm.addtiveScript?.InGameTryPacks);
         bool lost = Active(gm.LosePanalObj);
         if (!won && !lost) return;   // a hostage loss shows its panel first
         if (endSeenAt < 0f) endSeenAt = Now;

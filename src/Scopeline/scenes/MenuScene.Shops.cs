@@ -139,7 +139,7 @@ public static partial class MenuScene
         return root;
     }
 
-    private static GameObject ShowcaseBullet(Transform parent, BulletEntry b)
+    internal static GameObject ShowcaseBullet(Transform parent, BulletEntry b)
     {
         var go = new GameObject("Showcase " + b.Terms.Name, parent);
         go.Transform.LocalScale = new Vector3(9f, 9f, 9f * b.Length);

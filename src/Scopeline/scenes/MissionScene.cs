@@ -37,8 +37,11 @@ public static class MissionScene
         gm.addtiveScript = seq;
 
         var player = PlayerBuilder.Build(gm);
-        MissionHud.Build(gm, seq, loading, player);
-        MissionEquipment.Build(player);
+        var skinBar = MissionHud.Build(gm, seq, loading, player);
+        var shopSkins = MissionEquipment.Build(player);
+        // The skin bar's target is picked from the character shop's keys as the mission loads.
+        skinBar.CharactersItemSkinScript = shopSkins?.Character;
+        skinBar.GameObject.SetActive(true);
         seq.MissionSet = BuildEntries(player);
 
         gmObject.AddComponent<MissionStatsRecorder>();

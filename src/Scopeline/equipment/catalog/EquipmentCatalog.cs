@@ -11,6 +11,11 @@ public sealed record EquipmentCatalog(
 {
     private static readonly Lazy<EquipmentCatalog> shipped = new(() => CatalogLoader.LoadShipped());
 
-    /// <summary>The shipped catalogues (a file with problems is logged and replaced by the built-in one).</summary>
-    public static EquipmentCatalog Shipped => shipped.Value;
+    private static EquipmentCatalog? replacement;
+
+    /// <summary>The shipped catalogues (a file with problems is logged and replaced by the built-in one), or the ones given to <see cref="Use"/>.</summary>
+    public static EquipmentCatalog Shipped => replacement ?? shipped.Value;
+
+    /// <summary>Plays with <paramref name="catalog"/> in place of the shipped catalogues (null: the shipped ones again); for tools that try other catalogue files.</summary>
+    public static void Use(EquipmentCatalog? catalog) => replacement = catalog;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Equipment.Rewards;
 using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
@@ -16,13 +17,15 @@ public static class MissionHud
 {
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Center = new(0.5f, 0.5f), Top = new(0.5f, 1);
 
-    public static void Build(GameManager gm, AddtiveScript seq, LoadingScript loading, PlayerMovement player)
+    /// <summary>Builds the interface; returns the win card's skin bar, to be switched on once the character shop's applier exists.</summary>
+    public static MissionCompleteCharacterSkin Build(GameManager gm, AddtiveScript seq, LoadingScript loading, PlayerMovement player)
     {
         BuildPlayerCanvas(gm);
         AimHud.Build(gm, player, gm.GamplayUI!.GetComponent<RectTransform>()!);
-        BuildResultCanvas(gm, seq, player);
+        var skin = BuildResultCanvas(gm, seq, player);
         LoadingPanelView.Build(loading);
         loading.IsInGamePlay = true;
+        return skin;
     }
 
     private static void BuildPlayerCanvas(GameManager gm)
@@ -63,14 +66,14 @@ public static class MissionHud
         gm.PauseButton = pause.GameObject;
     }
 
-    private static void BuildResultCanvas(GameManager gm, AddtiveScript seq, PlayerMovement player)
+    private static MissionCompleteCharacterSkin BuildResultCanvas(GameManager gm, AddtiveScript seq, PlayerMovement player)
     {
         var canvas = UiFactory.CreateCanvas("Result Canvas", sortOrder: 10);
         var main = GameUi.Container("Main Panel", canvas);
         gm.MainPanal = main;
         var mainRt = main.GetComponent<RectTransform>()!;
 
-        gm.WinPanalObj = BuildWin(gm, seq, mainRt);
+        var skin = BuildWin(gm, seq, mainRt);
         gm.LosePanalObj = BuildLose(gm, seq, mainRt);
 
         // Above the result cards, so that it still says why when the lose screen comes up.
@@ -84,8 +87,7 @@ public static class MissionHud
 
         seq.RateusDialogue = BuildDialog(mainRt, "Rate Us", "ENJOYING SCOPELINE?", "Tell us with a rating: it helps a lot.",
             ("RATE NOW", GameUi.Ok, seq.RateUsYes), ("LATER", GameUi.ButtonDark, seq.RateUsNo));
-        seq.InGameTryPacks = BuildDialog(mainRt, "Try Pack", "TRY PACK", "Take a new gun and bullet into the next mission.",
-            ("WATCH VIDEO", GameUi.Ok, gm.OnVictoryTryPackButton), ("NO THANKS", GameUi.ButtonDark, seq.GoingToNextLevel));
+        seq.InGameTryPacks = TryPackView.Build(gm, seq, mainRt);
 
         // The pause panel is the settings dialogue; its sensitivity goes straight into the scope's look.
         // It sits over the subtitles, which would cover its buttons.
@@ -97,22 +99,25 @@ public static class MissionHud
         var error = GameUi.Label("Mission Error", mainRt, "", 24, Center, Vector2.Zero, new Vector2(900, 120), color: GameUi.Danger, bold: true);
         error.WordWrap = true;
         seq.MissionUnavailable += message => error.Value = message;
+        return skin;
     }
 
-    private static GameObject BuildWin(GameManager gm, AddtiveScript seq, RectTransform parent)
+    private static MissionCompleteCharacterSkin BuildWin(GameManager gm, AddtiveScript seq, RectTransform parent)
     {
         var root = GameUi.Dimmer("Win Panel", parent);
-        var card = GameUi.CardPanel("Win Card", root, new Vector2(620, 400));
+        var card = GameUi.CardPanel("Win Card", root, new Vector2(680, 640));
         GameUi.Label("Win Title", card, "MISSION COMPLETE", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Gold, bold: true);
-        GameUi.Label("Win Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -112), new Vector2(300, 26), color: GameUi.Muted, bold: true);
-        gm.WHeaderMoney = GameUi.Label("Win Gold", card, "0", 56, Top, new Vector2(0, -140), new Vector2(400, 66), color: GameUi.Gold, bold: true);
-        var claim = GameUi.ActionButton("Claim Button", card, "CLAIM", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(300, 64), GameUi.Ok, gm.VictoryCalimButton, fontSize: 28);
+        GameUi.Label("Win Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -100), new Vector2(300, 26), color: GameUi.Muted, bold: true);
+        gm.WHeaderMoney = GameUi.Label("Win Gold", card, "0", 56, Top, new Vector2(0, -128), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        var claim = GameUi.ActionButton("Claim Button", card, "CLAIM", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(300, 64), GameUi.Ok, gm.VictoryCalimButton, fontSize: 28);
         gm.ClaimButtonVideoStuff = new[] { GameUi.VideoBadge("Claim Video Badge", claim) };
         var cont = GameUi.ActionButton("Continue Button", card, "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(300, 52), GameUi.ButtonDark, seq.GotoNextLevel, fontSize: 22);
         gm.ContinueButton = cont.GameObject;
+        var skin = WinRewardsView.Build(gm, seq, card, root.GameObject, parent, cont);
         WinMapButton.Build(card, seq);
         root.GameObject.SetActive(false);
-        return root.GameObject;
+        gm.WinPanalObj = root.GameObject;
+        return skin;
     }
 
     private static GameObject BuildLose(GameManager gm, AddtiveScript seq, RectTransform parent)

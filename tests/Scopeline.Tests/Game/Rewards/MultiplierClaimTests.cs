@@ -1,0 +1,49 @@
+using Scopeline.Core;
+using Scopeline.Engine.Core;
+using Scopeline.Equipment.Rewards;
+using Scopeline.Scenes.Ui;
+using Xunit;
+
+namespace Scopeline.Tests.Game.Rewards;
+
+/// <summary>The needle on a real win screen: the factor it shows is the one the claim pays.</summary>
+public sealed class MultiplierClaimTests : MissionFixture
+{
+    private const int WinMoney = 100;
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.45f)]
+    [InlineData(0.8f)]
+    [InlineData(1.1f)]
+    [InlineData(1.7f)]
+    public void The_claim_pays_the_win_money_times_the_factor_under_the_needle_and_stops_it(float seconds)
+    {
+        StartMission(WriteMissions(3), savedMission: 2);
+        var m = (MultiplierScript)Gm.multiplierScript!;
+        Gm.GameCompelteWin();
+        Host.RunSeconds(seconds);
+        int shown = WinRewardsView.Zones[m.NeedleAnimation!.Zone];
+        Assert.Equal(shown, m.Multiplier);
+        Assert.Equal((shown * WinMoney).ToString(System.Globalization.CultureInfo.InvariantCulture), m.CashText!.Value);
+
+        Gm.MultiplierClaimButton();
+        Host.RunSeconds(1.3f);   // the needle would be elsewhere by now
+        Assert.Equal(shown, m.Multiplier);
+        Assert.False(m.NeedleAnimation.Enabled);
+        Assert.Equal(WinMoney + WinMoney * shown, SaveKeys.Gold.Read());
+        Assert.Equal(SaveKeys.Gold.Read().ToString(System.Globalization.CultureInfo.InvariantCulture), Gm.WHeaderMoney!.Value);
+        Assert.True(m.coinAnim!.Enabled);
+    }
+
+    [Fact]
+    public void The_needle_visits_every_zone_in_one_swing()
+    {
+        StartMission(WriteMissions(3), savedMission: 2);
+        var m = (MultiplierScript)Gm.multiplierScript!;
+        Gm.GameCompelteWin();
+        var seen = new HashSet<int>();
+        for (int f = 0; f < 140; f++) { Host.Run(1); seen.Add(m.NeedleAnimation!.Zone); }
+        Assert.Equal(WinRewardsView.Zones.Length, seen.Count);
+    }
+}
