@@ -114,6 +114,11 @@ public static class MissionHud
         var cont = GameUi.ActionButton("Continue Button", card, "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(300, 52), GameUi.ButtonDark, seq.GotoNextLevel, fontSize: 22);
         gm.ContinueButton = cont.GameObject;
         var skin = WinRewardsView.Build(gm, seq, card, root.GameObject, parent, cont);
+        // The needle and what the claim would pay belong to the video claim: mission 1's claim pays the win money only.
+        var offer = new List<GameObject>(gm.ClaimButtonVideoStuff);
+        foreach (var part in new[] { "Multiplier", "Multiplier Cash", "Multiplier Cash Icon", "Multiplier Caption" })
+            if (card.Transform.Find(part) is { } t) offer.Add(t.GameObject);
+        gm.ClaimButtonVideoStuff = offer.ToArray();
         WinMapButton.Build(card, seq);
         root.GameObject.SetActive(false);
         gm.WinPanalObj = root.GameObject;

@@ -36,6 +36,19 @@ public sealed class MultiplierClaimTests : MissionFixture
         Assert.True(m.coinAnim!.Enabled);
     }
 
+    [Theory]
+    [InlineData(1, false)]   // mission 1's claim pays the win money only: no needle, no "claim pays"
+    [InlineData(2, true)]
+    public void The_needle_shows_only_where_the_claim_is_a_video_claim(int mission, bool shown)
+    {
+        StartMission(WriteMissions(3), savedMission: mission);
+        Gm.GameCompelteWin();
+        Host.Run(2);
+        var m = (MultiplierScript)Gm.multiplierScript!;
+        Assert.Equal(shown, m.GameObject.ActiveInHierarchy);
+        Assert.Equal(shown, m.CashText!.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_needle_visits_every_zone_in_one_swing()
     {
