@@ -231,7 +231,8 @@ public sealed partial class AutoplayBot
             if (Now - endSeenAt < 2.5f) return;   // the payout comes 1.5–2 s after the screen
             Report(gm, won ? MissionReport.Win : MissionReport.Lose);
         }
-        if (Click("Try Pack No") || Click("Rate Us No")) return;
+        // Offers that cover the win screen are declined: the full skin bar's reward, the try pack, the rate-us prompt.
+        if (Click("Skin Reward No") || Click("Try Pack No") || Click("Rate Us No")) return;
         // After a win the bot goes back through the level list and the map, as a player choosing MAP does.
         if (won) { if (!Click(WinMapButton.Name) && !Click("Continue Button")) Click("Claim Button"); }
         else Click("Retry Button");
