@@ -24,28 +24,28 @@ public static partial class MenuScene
         var loadout = controller.AddComponent<LoadOutForHumanPlayer>();
         loadout.Dress = ctx.Dress;
         LoadoutPresets.Fill(loadout, catalog);
-        loadout.Outfitanchorpos_offset = loadout.Gunanchorpos_offset = loadout.Bulletsanchorpos_offset = 180f;
+        loadout.Outfitanchorpos_offset = loadout.Gunanchorpos_offset = loadout.Bulletsanchorpos_offset = StripWidth * 0.5f;
         var daily = controller.AddComponent<DailyRewardSystem>();
         daily.Enabled = false;
 
         var screen = Screen(ctx, screens, "LoadoutPanel");
         GameUi.Dimmer("Loadout Dim", screen, Theme.Scrim with { A = 0.35f });
         ThemeWidgets.AddShowTransition(screen.GameObject);
-        var card = GameUi.CardPanel("Loadout Card", screen, new Vector2(760, 580), new Vector2(-230, -10));
+        var card = GameUi.CardPanel("Loadout Card", screen, new Vector2(CardWidth, 600), new Vector2(-230, -20));
         ThemeWidgets.Title("Loadout Title", card, "LOADOUT", 40, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(600, 50));
 
         string[] Names<T>(T[] items, Func<T, string> f) { var r = new string[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
         BtnType[] Types<T>(T[] items, Func<T, LoadoutBuy> f) { var r = new BtnType[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]) == LoadoutBuy.Daily ? BtnType.DailyRewardPurchase : BtnType.CoinPurchase; return r; }
 
-        var o = Row(card, "Outfit", "OUTFIT", -110, Names(catalog.Outfits, x => x.Name), Types(catalog.Outfits, x => x.Buy), loadout.ChangeOutfit, loadout.GotoSuit, loadout.OnBuyOutfitBtn, null);
+        var o = Row(ctx, card, "Outfit", "OUTFIT", RowTop(0), Names(catalog.Outfits, x => x.Name), Types(catalog.Outfits, x => x.Buy), loadout.ChangeOutfit, loadout.GotoSuit, loadout.OnBuyOutfitBtn, null);
         loadout.AllOutfitBtns = Buttons<OutfitBtnData>(o.Tiles, (b, l, u, s) => { b.OutfitLockedObjs = l; b.OutfitUnLockedObjs = u; b.OutfitSelectedObjs = s; });
         (loadout.OutfitBuyBtn, loadout.OutfitBuyBtnGoldIcon, loadout.OutfitBuyBtnPriceText, loadout.OutfitcontentPanel, loadout.OutfitscrollRect) = (o.Buy, o.Icon, o.Price, o.Content, o.Scroll);
 
-        var g = Row(card, "Gun", "GUN FINISH", -270, Names(catalog.GunFinishes, x => x.Name), Types(catalog.GunFinishes, x => x.Buy), loadout.ChangeGun, loadout.GotoGun, loadout.OnBuyGunBtn, ctx.Holder.LevelSelectionPanel);
+        var g = Row(ctx, card, "Gun", "GUN FINISH", RowTop(1), Names(catalog.GunFinishes, x => x.Name), Types(catalog.GunFinishes, x => x.Buy), loadout.ChangeGun, loadout.GotoGun, loadout.OnBuyGunBtn, ctx.Holder.LevelSelectionPanel);
         loadout.AllGunBtns = Buttons<GunBtnData>(g.Tiles, (b, l, u, s) => { b.GunLockedObjs = l; b.GunUnLockedObjs = u; b.GunSelectedObjs = s; });
         (loadout.GunBuyBtn, loadout.GunBuyBtnGoldIcon, loadout.GunBuyBtnPriceText, loadout.GuncontentPanel, loadout.GunscrollRect, loadout.GunPlayBtn) = (g.Buy, g.Icon, g.Price, g.Content, g.Scroll, g.Play);
 
-        var b = Row(card, "Bullet", "BULLET FINISH", -430, Names(catalog.BulletFinishes, x => x.Name), Types(catalog.BulletFinishes, x => x.Buy), loadout.ChangeBullet, loadout.GotoBullet, loadout.OnBuyBulletBtn, ctx.Holder.LevelSelectionPanel);
+        var b = Row(ctx, card, "Bullet", "BULLET FINISH", RowTop(2), Names(catalog.BulletFinishes, x => x.Name), Types(catalog.BulletFinishes, x => x.Buy), loadout.ChangeBullet, loadout.GotoBullet, loadout.OnBuyBulletBtn, ctx.Holder.LevelSelectionPanel);
         loadout.AllBulletBtns = Buttons<BulletBtnData>(b.Tiles, (x, l, u, s) => { x.BulletLockedObjs = l; x.BulletUnLockedObjs = u; x.BulletSelectedObjs = s; });
         (loadout.BulletBuyBtn, loadout.BulletBuyBtnGoldIcon, loadout.BulletBuyBtnPriceText, loadout.BulletscontentPanel, loadout.BulletsscrollRect, loadout.BulletPlayBtn) = (b.Buy, b.Icon, b.Price, b.Content, b.Scroll, b.Play);
 
@@ -68,7 +68,7 @@ public static partial class MenuScene
         loadout.GoldText = ctx.Manager.GoldText;
 
         var stack = ctx.Stack;
-        GameUi.ActionButton("Loadout Back Button", card, "BACK", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(220, 52), Theme.Neutral, () =>
+        GameUi.ActionButton("Loadout Back Button", card, "BACK", new Vector2(0.5f, 0), new Vector2(-FooterGap, FooterY), FooterButton, Theme.Neutral, () =>
         {
             loadout.OutfitBackBtnCheck();
             loadout.GunBackBtnCheck();
@@ -86,12 +86,32 @@ public static partial class MenuScene
 
     private sealed record RowParts(Button[] Tiles, GameObject Buy, GameObject Icon, Text Price, GameObject? Play, RectTransform Content, ScrollRect Scroll);
 
-    private static RowParts Row(Image card, string key, string title, float y, string[] names, BtnType[] types, Action<int> change, Action<int> step, Action buy, GameObject? playOpens)
+    // The card's grid: a row is a header line (caption left, buy or "equipped" right) over a strip of
+    // tiles between two step arrows; BACK and PLAY share the footer.
+    private const float CardWidth = 760, Margin = 24, ArrowSize = 44, HeaderHeight = 40, StripHeight = 92;
+    private const float RowPitch = 140, FirstRowTop = -90, TilePitch = 92, TileSize = 84, TileInset = 4;
+    private const float StripLeft = Margin + ArrowSize + 12, StripWidth = CardWidth - 2 * StripLeft;
+    private const float FooterY = 22, FooterGap = 122;
+    private static readonly Vector2 FooterButton = new(220, 48);
+
+    private static float RowTop(int row) => FirstRowTop - row * RowPitch;
+
+    private static RowParts Row(Context ctx, Image card, string key, string title, float y, string[] names, BtnType[] types, Action<int> change, Action<int> step, Action buy, GameObject? playOpens)
     {
-        GameUi.Label($"Loadout {key} Caption", card, title, Theme.CaptionSize + 2, new Vector2(0, 1), new Vector2(110, y + 26), new Vector2(200, 24), color: Theme.TextMuted, bold: true);
-        ThemeWidgets.IconButton($"Loadout {key} Previous", card, Icon.Back, new Vector2(0, 1), new Vector2(40, y - 40), 44, Theme.Neutral, () => step(-1));
+        var topLeft = new Vector2(0, 1);
+        var topRight = new Vector2(1, 1);
+        GameUi.Label($"Loadout {key} Caption", card, title, Theme.CaptionSize + 2, topLeft, new Vector2(Margin + 4, y), new Vector2(300, HeaderHeight), TextAnchor.MiddleLeft, Theme.TextMuted, bold: true);
+        // Sits under the buy button, so it reads only while the current choice is owned and the button is away.
+        GameUi.Label($"Loadout {key} Equipped", card, "EQUIPPED", Theme.CaptionSize, topRight, new Vector2(-Margin - 4, y), new Vector2(170, HeaderHeight), TextAnchor.MiddleRight, Theme.Ok, bold: true);
+        var buyButton = ThemeWidgets.IconTextButton($"Loadout {key} Buy", card, Icon.Coin, "0", topRight, new Vector2(-Margin, y), new Vector2(180, HeaderHeight), Theme.Primary, buy, Theme.BodySize - 2);
+        var icon = buyButton.GameObject.Transform.Find($"Loadout {key} Buy Icon")!.GameObject;
+        icon.GetComponent<Image>()!.Color = Engine.Rendering.Color.White;
+
+        float stripTop = y - HeaderHeight - 4;
+        float arrowTop = stripTop - (StripHeight - ArrowSize) * 0.5f;
+        ThemeWidgets.IconButton($"Loadout {key} Previous", card, Icon.Back, topLeft, new Vector2(Margin, arrowTop), ArrowSize, Theme.Neutral, () => step(-1));
         var view = UiFactory.CreateRect($"Loadout {key} List", card);
-        view.Place(new Vector2(0, 1), new Vector2(300, y - 40), new Vector2(460, 96));
+        view.Place(topLeft, new Vector2(StripLeft, stripTop), new Vector2(StripWidth, StripHeight));
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = true;
@@ -99,15 +119,14 @@ public static partial class MenuScene
         var content = UiFactory.CreateRect($"Loadout {key} Content", view);
         content.AnchorMin = content.AnchorMax = new Vector2(0, 0.5f);
         content.Pivot = new Vector2(0, 0.5f);
-        content.SizeDelta = new Vector2(names.Length * 92 + 8, 92);
+        content.SizeDelta = new Vector2(names.Length * TilePitch + TileInset, StripHeight);
         scroll.Content = content;
-        var next = ThemeWidgets.IconButton($"Loadout {key} Next", card, Icon.Play, new Vector2(0, 1), new Vector2(560, y - 40), 44, Theme.Neutral, () => step(1));
-        _ = next;
+        ThemeWidgets.IconButton($"Loadout {key} Next", card, Icon.Next, topRight, new Vector2(-Margin, arrowTop), ArrowSize, Theme.Neutral, () => step(1));
         var tiles = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int index = i;
-            var tile = GameUi.ActionButton($"Loadout {key} Item {i}", content, "", new Vector2(0, 0.5f), new Vector2(48 + i * 92, 0), new Vector2(84, 84), Theme.SurfaceRaised, () => change(index));
+            var tile = GameUi.ActionButton($"Loadout {key} Item {i}", content, "", new Vector2(0, 0.5f), new Vector2(TileInset + i * TilePitch, 0), new Vector2(TileSize, TileSize), Theme.SurfaceRaised, () => change(index));
             var sel = UiFactory.CreateImage($"Loadout {key} Item {i} Selected", tile, Theme.Primary with { A = 0.45f });
             sel.RaycastTarget = false;
             sel.RectTransform.Stretch();
@@ -117,12 +136,12 @@ public static partial class MenuScene
             tile.GameObject.AddComponent<LoadoutTileParts>().Set(lockIcon.GameObject, ok.GameObject, sel.GameObject, types[i]);
             tiles[i] = tile;
         }
-        var buyButton = ThemeWidgets.IconTextButton($"Loadout {key} Buy", card, Icon.Coin, "0", new Vector2(1, 1), new Vector2(-96, y - 20), new Vector2(170, 48), Theme.Primary, buy, Theme.BodySize);
-        var icon = buyButton.GameObject.Transform.Find($"Loadout {key} Buy Icon")!.GameObject;
         GameObject? play = null;
         if (playOpens is not null)
         {
-            var p = GameUi.ActionButton($"Loadout {key} Play", card, "PLAY", new Vector2(1, 1), new Vector2(-96, y - 72), new Vector2(170, 44), Theme.Ok, () => { }, fontSize: Theme.BodySize);
+            // Both playable rows put their PLAY in the footer's one place; either opens the mission map.
+            var p = GameUi.ActionButton($"Loadout {key} Play", card, "PLAY", new Vector2(0.5f, 0), new Vector2(FooterGap, FooterY), FooterButton, Theme.Ok, () => { }, fontSize: Theme.BodySize);
+            Opens(ctx, p, playOpens);
             play = p.GameObject;
         }
         return new RowParts(tiles, buyButton.GameObject, icon, buyButton.GetComponentInChildren<Text>(true)!, play, content, scroll);

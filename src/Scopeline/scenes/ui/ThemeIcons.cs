@@ -54,6 +54,11 @@ public static class ThemeIcons
                 p.Line(new(28, c), new(62, c - 34), 14, W);
                 p.Line(new(28, c), new(62, c + 34), 14, W);
                 break;
+            case Icon.Next:
+                p.Line(new(28, c), new(100, c), 14, W);
+                p.Line(new(100, c), new(66, c - 34), 14, W);
+                p.Line(new(100, c), new(66, c + 34), 14, W);
+                break;
             case Icon.Exit:
                 p.Ring(c, c + 6, 36, 48, W);
                 ClearRect(p, c - 16, 4, c + 16, 50);
