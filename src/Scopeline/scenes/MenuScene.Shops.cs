@@ -86,6 +86,9 @@ public static partial class MenuScene
         var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, "Watch (0) To Unlock", Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, spec.Unlock, Theme.CaptionSize);
         shop.VideoButton = video.GameObject;
         shop.VideoText = video.GetComponentInChildren<Text>(true);
+        var pair = buy.GameObject.AddComponent<CentreShownPair>();
+        (pair.Left, pair.Right, pair.LeftX, pair.RightX) = (cash.RectTransform, video.RectTransform, -104f, 96f);
+        cash.GameObject.Transform.Find(name + " Cash Buy Icon")!.GameObject.GetComponent<Image>()!.Color = Engine.Rendering.Color.White;
         var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, "TRY ONE MISSION", Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, spec.Try, Theme.CaptionSize + 1);
         shop.TryItemButton = tryIt.GameObject;
         var play = ThemeWidgets.IconTextButton(name + " Play", card, Icon.Play, "EQUIPPED - PLAY", Bottom, new Vector2(0, 40), new Vector2(300, 60), Theme.Ok, () => { }, Theme.BodySize);
