@@ -129,7 +129,11 @@ public static partial class MenuScene
             var tile = GameUi.ActionButton($"Loadout {key} Item {i}", content, "", new Vector2(0, 0.5f), new Vector2(TileInset + i * TilePitch, 0), new Vector2(TileSize, TileSize), Theme.SurfaceRaised, () => change(index));
             var sel = UiFactory.CreateImage($"Loadout {key} Item {i} Selected", tile, Theme.Primary with { A = 0.45f });
             sel.RaycastTarget = false;
+            // Covers the tile's face only, not its drop shadow (wider at the bottom).
+            ThemeSprites.Apply(sel, MathF.Min(Theme.ButtonRadius, TileSize * 0.3f), shadow: false);
             sel.RectTransform.Stretch();
+            sel.RectTransform.SizeDelta = new Vector2(-2 * ThemeSprites.ShadowMargin, -3 * ThemeSprites.ShadowMargin);
+            sel.RectTransform.AnchoredPosition = new Vector2(0, ThemeSprites.ShadowMargin * 0.5f);
             GameUi.Label($"Loadout {key} Item {i} Name", tile, names[i], Theme.CaptionSize - 3, Mid, new Vector2(0, -22), new Vector2(80, 20), bold: true);
             var lockIcon = ThemeWidgets.IconImage($"Loadout {key} Item {i} Lock", tile, types[i] == BtnType.DailyRewardPurchase ? Icon.Gift : Icon.Lock, Mid, new Vector2(0, 12), 30, Theme.TextMuted);
             var ok = ThemeWidgets.IconImage($"Loadout {key} Item {i} Owned", tile, Icon.Star, Mid, new Vector2(0, 12), 30, Theme.Ok);
