@@ -89,7 +89,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
         float baseSize = Math.Max(1, font.BaseSize);
         for (int cp = 0; cp < 256; cp++)
         {
-            int idx = Raylib_cs.Raylib.GetGlyphIndex(font, cp < 32 ? '?' : cp);
+            int idx = Raylib_cs.Raylib.GetGlyphIndex(font, cp == '\t' ? ' ' : cp < 32 ? '?' : cp);
             var g = font.Glyphs[idx];
             float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[idx].Width + g.OffsetX;
             table[cp] = adv / baseSize;

@@ -21,8 +21,8 @@ public static class UiText
         Version++;
     }
 
-    /// <summary>The character as drawn: Latin-1 as is, anything else as '?'.</summary>
-    public static char Displayable(char c) => c <= '\u00ff' ? c : '?';
+    /// <summary>The character as drawn: a tab as a space, Latin-1 as is, anything else as '?'.</summary>
+    public static char Displayable(char c) => c == '\t' ? ' ' : c <= '\u00ff' ? c : '?';
 
     /// <summary>Replaces characters outside Latin-1 with '?' (returns the same string when there are none).</summary>
     public static string ToLatin1(string s)
