@@ -14,29 +14,29 @@ namespace Scopeline.Scenes;
 public static partial class MenuScene
 {
     /// <summary>What one shop screen is built from.</summary>
-    private sealed record ShopSpec(string Name, string Title, string ItemName, Icon Icon, ShopTerms[] Items, int TotalUnlocked,
+    private sealed record ShopSetup(string Name, string Title, string ItemName, Icon Icon, ShopTerms[] Items, int TotalUnlocked,
         Action<ItemSelectionScript> Assign, Action Unlock, Action Try, GameObject? Showcase, GameObject?[] Models, Action<int>? Apply);
 
     /// <summary>
     /// One shop screen on the lobby's left: a scrolling row of item tiles (lock or owned badge, price), the
     /// chosen item's name, and the buy bar: gold buy, "Watch (n) To Unlock", try, or play for an owned item.
     /// </summary>
-    private static EngineAnimation ShopScreen(Context ctx, RectTransform main, ShopSpec spec)
+    private static EngineAnimation ShopScreen(Context ctx, RectTransform main, ShopSetup setup)
     {
-        string name = spec.Name;
+        string name = setup.Name;
         var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(420, 430));
         card.GameObject.SetActive(false);
         var shop = card.GameObject.AddComponent<ItemSelectionScript>();
-        shop.ItemName = spec.ItemName;
-        shop.totalUnlockedItems = spec.TotalUnlocked;
-        shop.ShowcaseRoot = spec.Showcase;
+        shop.ItemName = setup.ItemName;
+        shop.totalUnlockedItems = setup.TotalUnlocked;
+        shop.ShowcaseRoot = setup.Showcase;
         shop.Lock = Theme.SurfaceSunken;
         shop.UnSelected = Theme.SurfaceRaised;
         shop.Selected = Theme.Primary with { A = 0.55f };
         var loading = ctx.Holder;
         shop.StartMission = () => loading.loadingScript?.StartLoading(Core.SceneNames.Mission);
-        spec.Assign(shop);
-        GameUi.Label(name + " Title", card, spec.Title, Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(380, 44), bold: true).Display = true;
+        setup.Assign(shop);
+        GameUi.Label(name + " Title", card, setup.Title, Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(380, 44), bold: true).Display = true;
         var chosen = GameUi.Label(name + " Selected", card, "", Theme.BodySize, new Vector2(0.5f, 1), new Vector2(0, -74), new Vector2(380, 30), color: Theme.Primary, bold: true);
 
         var view = UiFactory.CreateRect(name + " List", card);
@@ -48,26 +48,26 @@ public static partial class MenuScene
         var content = UiFactory.CreateRect(name + " List Content", view);
         content.AnchorMin = content.AnchorMax = new Vector2(0, 0.5f);
         content.Pivot = new Vector2(0, 0.5f);
-        content.SizeDelta = new Vector2(spec.Items.Length * 104 + 8, 130);
+        content.SizeDelta = new Vector2(setup.Items.Length * 104 + 8, 130);
         scroll.Content = content;
 
-        var props = new ItemProperties[spec.Items.Length];
+        var props = new ItemProperties[setup.Items.Length];
         for (int i = 0; i < props.Length; i++)
         {
-            var t = spec.Items[i];
+            var t = setup.Items[i];
             int index = i;
             var p = new ItemProperties
             {
-                name = t.Name, Model = index < spec.Models.Length ? spec.Models[index] : null,
+                name = t.Name, Model = index < setup.Models.Length ? setup.Models[index] : null,
                 buyProcess = new BuyProcess { Cash = t.Cash, Price = t.Price, Videos = t.Videos, NumberOfVideosToUnlock = t.VideosToUnlock, TryWeapon = t.Try },
             };
-            p.Apply = () => { chosen.Value = t.Name; spec.Apply?.Invoke(index); };
+            p.Apply = () => { chosen.Value = t.Name; setup.Apply?.Invoke(index); };
             var tile = GameUi.ActionButton($"{name} Item {i}", content, "", new Vector2(0, 0.5f), new Vector2(56 + i * 104, 0), new Vector2(96, 122), Theme.SurfaceRaised, () => { });
             var btn = tile.GameObject.AddComponent<ItemButton>();
             btn.itemSelectionScript = shop;
             btn.BtnBG = tile.TargetGraphic as Image;
             tile.OnClick.AddListener(btn.OnClick);
-            ThemeWidgets.IconImage($"{name} Item {i} Icon", tile, spec.Icon, Mid, new Vector2(0, 16), 44, Theme.Text);
+            ThemeWidgets.IconImage($"{name} Item {i} Icon", tile, setup.Icon, Mid, new Vector2(0, 16), 44, Theme.Text);
             GameUi.Label($"{name} Item {i} Name", tile, t.Name, Theme.CaptionSize - 2, Mid, new Vector2(0, -30), new Vector2(92, 20), color: Theme.Text, bold: true);
             var locked = ThemeWidgets.IconImage($"{name} Item {i} Lock", tile, Icon.Lock, new Vector2(1, 1), new Vector2(-16, -16), 22, Theme.TextMuted);
             var owned = GameUi.Label($"{name} Item {i} Owned", tile, "OWNED", Theme.CaptionSize - 4, Mid, new Vector2(0, -48), new Vector2(92, 16), color: Theme.Ok, bold: true);
@@ -83,13 +83,13 @@ public static partial class MenuScene
         var cash = ThemeWidgets.IconTextButton(name + " Cash Buy", buy, Icon.Coin, "0", Bottom, new Vector2(-104, 92), new Vector2(190, 56), Theme.Primary, shop.OnCashButtonClicked, Theme.BodySize);
         shop.CashBuyButton = cash.GameObject;
         shop.CashText = cash.GetComponentInChildren<Text>(true);
-        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, "Watch (0) To Unlock", Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, spec.Unlock, Theme.CaptionSize);
+        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, "Watch (0) To Unlock", Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, setup.Unlock, Theme.CaptionSize);
         shop.VideoButton = video.GameObject;
         shop.VideoText = video.GetComponentInChildren<Text>(true);
         var pair = buy.GameObject.AddComponent<CentreShownPair>();
         (pair.Left, pair.Right, pair.LeftX, pair.RightX) = (cash.RectTransform, video.RectTransform, -104f, 96f);
         cash.GameObject.Transform.Find(name + " Cash Buy Icon")!.GameObject.GetComponent<Image>()!.Color = Engine.Rendering.Color.White;
-        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, "TRY ONE MISSION", Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, spec.Try, Theme.CaptionSize + 1);
+        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, "TRY ONE MISSION", Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, setup.Try, Theme.CaptionSize + 1);
         shop.TryItemButton = tryIt.GameObject;
         var play = ThemeWidgets.IconTextButton(name + " Play", card, Icon.Play, "EQUIPPED - PLAY", Bottom, new Vector2(0, 40), new Vector2(300, 60), Theme.Ok, () => { }, Theme.BodySize);
         Opens(ctx, play, ctx.Holder.LevelSelectionPanel);
@@ -122,13 +122,13 @@ public static partial class MenuScene
         for (int i = 0; i < bullets.Length; i++) bullets[i] = ShowcaseBullet(bulletShow.Transform, catalog.Bullets.Items[i]);
 
         ShopTerms[] Terms<T>(T[] items, Func<T, ShopTerms> f) { var r = new ShopTerms[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
-        menu.CharacterSelectionAnimation = ShopScreen(ctx, main, new ShopSpec("CharacterSelectionPanel", "CHARACTERS", ShopNames.Character, Icon.Person,
+        menu.CharacterSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("CharacterSelectionPanel", "CHARACTERS", ShopNames.Character, Icon.Person,
             Terms(catalog.Characters.Items, c => c.Terms), catalog.Characters.TotalUnlocked, s => holder.CharacterSelection = s,
             holder.OnCharacterWatchVideoToUnlock, holder.OnCharacterWatchVideoToTry, null, [], dress.SetCharacter));
-        menu.GunSelectionAnimation = ShopScreen(ctx, main, new ShopSpec("GunSelectionPanel", "RIFLES", ShopNames.Gun, Icon.Gun,
+        menu.GunSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("GunSelectionPanel", "RIFLES", ShopNames.Gun, Icon.Gun,
             Terms(catalog.Guns.Items, g => g.Terms), catalog.Guns.TotalUnlocked, s => holder.GunSelectionScript = s,
             holder.OnGunWatchVideoToUnlock, holder.OnGunWatchVideoToTry, gunShow, guns, dress.SetGun));
-        menu.BulletAnimation = ShopScreen(ctx, main, new ShopSpec("BulletSelectionPanel", "ROUNDS", ShopNames.Bullet, Icon.Bullet,
+        menu.BulletAnimation = ShopScreen(ctx, main, new ShopSetup("BulletSelectionPanel", "ROUNDS", ShopNames.Bullet, Icon.Bullet,
             Terms(catalog.Bullets.Items, b => b.Terms), catalog.Bullets.TotalUnlocked, s => holder.BulletSelectionScript = s,
             holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null));
     }

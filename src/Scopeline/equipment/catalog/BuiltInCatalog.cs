@@ -17,7 +17,7 @@ internal static class BuiltInCatalog
         return new EquipmentCatalog(
             new ShopSection<CharacterEntry>(1, [new CharacterEntry(new ShopTerms("Recruit", true, 0, false, 0, false), new(0.8f, 0.6f, 0.46f), new(0.3f, 0.34f, 0.22f), new(0.2f, 0.21f, 0.16f), new(0.13f, 0.11f, 0.09f))]),
             new ShopSection<GunEntry>(1, [new GunEntry(new ShopTerms("Marksman", true, 0, false, 0, false),
-                new GunModelSpec(0.5f, 0.013f, "solid", "brake", 0.34f, 0.03f, "box", true, false, metal, stock), ReticleStyle.MilDot, new ShotSoundSpec(4000f, 120f, 0.35f))]),
+                new GunModelShape(0.5f, 0.013f, "solid", "brake", 0.34f, 0.03f, "box", true, false, metal, stock), ReticleStyle.MilDot, new ShotSoundShape(4000f, 120f, 0.35f))]),
             new ShopSection<BulletEntry>(1, [new BulletEntry(new ShopTerms("Standard", true, 0, false, 0, false), new(0.98f, 0.52f, 0.3f), new(0.78f, 0.8f, 0.84f), new(0.92f, 0.72f, 0.38f), new(1f, 0.6f, 0.25f), 1f)]),
             [new OutfitEntry("Woodland", 0, LoadoutBuy.Coin, olive, new(0.27f, 0.31f, 0.2f), new bool[10])],
             [new FinishEntry("Factory", 0, LoadoutBuy.Coin, metal, stock, -1)],

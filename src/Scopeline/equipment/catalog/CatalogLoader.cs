@@ -151,25 +151,25 @@ public static class CatalogLoader
         return s;
     }
 
-    private static GunModelSpec Model(JsonFields f, JsonElement e, string p)
+    private static GunModelShape Model(JsonFields f, JsonElement e, string p)
     {
         var m = f.Obj(e, p, "model");
         if (m is null) return BuiltInCatalog.Value.Guns.Items[0].Model;
         string mp = JsonFields.Join(p, "model");
         var v = m.Value;
-        return new GunModelSpec(f.Float(v, mp, "barrel", 0.5f, 0.25f, 0.9f), f.Float(v, mp, "bore", 0.013f, 0.006f, 0.03f),
+        return new GunModelShape(f.Float(v, mp, "barrel", 0.5f, 0.25f, 0.9f), f.Float(v, mp, "bore", 0.013f, 0.006f, 0.03f),
             f.OneOf(v, mp, "stock", StockKinds, "solid"), f.OneOf(v, mp, "muzzle", MuzzleKinds, "none"),
             f.Float(v, mp, "scope", 0.34f, 0.12f, 0.5f), f.Float(v, mp, "lens", 0.03f, 0.012f, 0.045f),
             f.OneOf(v, mp, "magazine", MagazineKinds, "box"), f.Bool(v, mp, "bipod", false), f.Bool(v, mp, "rail", false),
             f.Color(v, mp, "metal", Color.Gray), f.Color(v, mp, "furniture", Color.Gray));
     }
 
-    private static ShotSoundSpec Sound(JsonFields f, JsonElement e, string p)
+    private static ShotSoundShape Sound(JsonFields f, JsonElement e, string p)
     {
         var s = f.Obj(e, p, "sound");
-        if (s is null) return new ShotSoundSpec(4000f, 120f, 0.35f);
+        if (s is null) return new ShotSoundShape(4000f, 120f, 0.35f);
         string sp = JsonFields.Join(p, "sound");
-        return new ShotSoundSpec(f.Float(s.Value, sp, "crack", 4000f, 1500f, 9000f), f.Float(s.Value, sp, "thump", 120f, 40f, 300f), f.Float(s.Value, sp, "tail", 0.35f, 0.1f, 0.8f));
+        return new ShotSoundShape(f.Float(s.Value, sp, "crack", 4000f, 1500f, 9000f), f.Float(s.Value, sp, "thump", 120f, 40f, 300f), f.Float(s.Value, sp, "tail", 0.35f, 0.1f, 0.8f));
     }
 
     private static Loadout ParseLoadout(JsonFields f, JsonElement root)

@@ -3,4 +3,4 @@ using Scopeline.Mission.Rig;
 namespace Scopeline.Equipment.Catalog;
 
 /// <summary>A gun of the gun shop: its model, scope reticle and report.</summary>
-public sealed record GunEntry(ShopTerms Terms, GunModelSpec Model, ReticleStyle Reticle, ShotSoundSpec Sound);
+public sealed record GunEntry(ShopTerms Terms, GunModelShape Model, ReticleStyle Reticle, ShotSoundShape Sound);

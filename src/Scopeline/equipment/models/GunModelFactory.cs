@@ -13,14 +13,14 @@ namespace Scopeline.Equipment.Models;
 /// </summary>
 public static class GunModelFactory
 {
-    private static readonly Dictionary<GunModelSpec, (Mesh Metal, Mesh Furniture)> cache = new();
+    private static readonly Dictionary<GunModelShape, (Mesh Metal, Mesh Furniture)> cache = new();
     private static readonly Vector3 AlongZ = new(90, 0, 0);
     private static readonly Mesh UnitBox = Mesh.CreateBox(Vector3.One);
 
     /// <summary>The gun under <paramref name="parent"/>, painted with the two given materials.</summary>
-    public static GameObject Build(string name, GunModelSpec spec, Transform? parent, Material metal, Material furniture)
+    public static GameObject Build(string name, GunModelShape shape, Transform? parent, Material metal, Material furniture)
     {
-        var (m, f) = Meshes(spec);
+        var (m, f) = Meshes(shape);
         var go = new GameObject(name, parent);
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = m;
@@ -33,9 +33,9 @@ public static class GunModelFactory
     }
 
     /// <summary>The gun's two merged meshes (metal, furniture).</summary>
-    public static (Mesh Metal, Mesh Furniture) Meshes(GunModelSpec spec)
+    public static (Mesh Metal, Mesh Furniture) Meshes(GunModelShape shape)
     {
-        if (cache.TryGetValue(spec, out var built)) return built;
+        if (cache.TryGetValue(shape, out var built)) return built;
         var metal = new List<CombineInstance>();
         var wood = new List<CombineInstance>();
         void Add(List<CombineInstance> to, Mesh mesh, Vector3 at, Vector3? euler = null, Vector3? scale = null) =>
@@ -44,53 +44,53 @@ public static class GunModelFactory
         void Box(List<CombineInstance> to, Vector3 size, Vector3 at, Vector3? euler = null) => Add(to, UnitBox, at, euler, size);
         Mesh Cyl(float radius, float length, int seg = 10) => Mesh.CreateCylinder(radius, length, seg);
 
-        bool bullpup = spec.Stock == "bullpup";
+        bool bullpup = shape.Stock == "bullpup";
         // Receiver: a bullpup carries it behind the grip.
         float rz = bullpup ? -0.16f : 0.06f;
         Box(metal, new(0.056f, 0.075f, 0.34f), new(0, 0, rz));
         float barrelStart = rz + 0.17f;
-        Add(metal, Cyl(spec.Bore, spec.Barrel, 8), new(0, 0.01f, barrelStart + spec.Barrel * 0.5f), AlongZ);
-        float muzzleZ = barrelStart + spec.Barrel;
-        switch (spec.Muzzle)
+        Add(metal, Cyl(shape.Bore, shape.Barrel, 8), new(0, 0.01f, barrelStart + shape.Barrel * 0.5f), AlongZ);
+        float muzzleZ = barrelStart + shape.Barrel;
+        switch (shape.Muzzle)
         {
             case "brake":
-                Add(metal, Cyl(spec.Bore * 1.8f, 0.07f, 8), new(0, 0.01f, muzzleZ), AlongZ);
-                Box(metal, new(spec.Bore * 4.2f, spec.Bore * 0.8f, 0.018f), new(0, 0.01f, muzzleZ + 0.01f));
+                Add(metal, Cyl(shape.Bore * 1.8f, 0.07f, 8), new(0, 0.01f, muzzleZ), AlongZ);
+                Box(metal, new(shape.Bore * 4.2f, shape.Bore * 0.8f, 0.018f), new(0, 0.01f, muzzleZ + 0.01f));
                 break;
             case "suppressor":
-                Add(metal, Cyl(spec.Bore * 2.4f, 0.22f, 12), new(0, 0.01f, muzzleZ + 0.08f), AlongZ);
+                Add(metal, Cyl(shape.Bore * 2.4f, 0.22f, 12), new(0, 0.01f, muzzleZ + 0.08f), AlongZ);
                 break;
             case "flash":
                 for (int i = 0; i < 4; i++)
-                    Box(metal, new(0.006f, 0.006f, 0.06f), new(MathF.Cos(i * MathF.PI / 2) * spec.Bore * 1.3f, 0.01f + MathF.Sin(i * MathF.PI / 2) * spec.Bore * 1.3f, muzzleZ + 0.02f));
+                    Box(metal, new(0.006f, 0.006f, 0.06f), new(MathF.Cos(i * MathF.PI / 2) * shape.Bore * 1.3f, 0.01f + MathF.Sin(i * MathF.PI / 2) * shape.Bore * 1.3f, muzzleZ + 0.02f));
                 break;
         }
         // Scope: tube, objective bell and eyepiece on two rings.
         float scopeZ = rz + 0.02f;
-        float tube = spec.Lens * 0.62f;
-        Add(metal, Cyl(tube, spec.Scope), new(0, 0.075f, scopeZ), AlongZ);
-        Add(metal, Cyl(spec.Lens, 0.07f, 14), new(0, 0.075f, scopeZ + spec.Scope * 0.5f), AlongZ);
-        Add(metal, Cyl(spec.Lens * 0.85f, 0.05f, 12), new(0, 0.075f, scopeZ - spec.Scope * 0.5f), AlongZ);
+        float tube = shape.Lens * 0.62f;
+        Add(metal, Cyl(tube, shape.Scope), new(0, 0.075f, scopeZ), AlongZ);
+        Add(metal, Cyl(shape.Lens, 0.07f, 14), new(0, 0.075f, scopeZ + shape.Scope * 0.5f), AlongZ);
+        Add(metal, Cyl(shape.Lens * 0.85f, 0.05f, 12), new(0, 0.075f, scopeZ - shape.Scope * 0.5f), AlongZ);
         Add(metal, Cyl(tube * 1.25f, 0.03f, 8), new(0, 0.075f + tube * 1.1f, scopeZ), new(0, 0, 0));
-        Box(metal, new(0.045f, 0.04f, 0.025f), new(0, 0.045f, scopeZ - spec.Scope * 0.25f));
-        Box(metal, new(0.045f, 0.04f, 0.025f), new(0, 0.045f, scopeZ + spec.Scope * 0.25f));
-        if (spec.Rail) Box(metal, new(0.03f, 0.012f, spec.Barrel * 0.6f), new(0, 0.045f, barrelStart + spec.Barrel * 0.3f));
-        switch (spec.Magazine)
+        Box(metal, new(0.045f, 0.04f, 0.025f), new(0, 0.045f, scopeZ - shape.Scope * 0.25f));
+        Box(metal, new(0.045f, 0.04f, 0.025f), new(0, 0.045f, scopeZ + shape.Scope * 0.25f));
+        if (shape.Rail) Box(metal, new(0.03f, 0.012f, shape.Barrel * 0.6f), new(0, 0.045f, barrelStart + shape.Barrel * 0.3f));
+        switch (shape.Magazine)
         {
             case "box": Box(metal, new(0.04f, 0.11f, 0.08f), new(0, -0.085f, rz + 0.04f), new(-8, 0, 0)); break;
             case "long": Box(metal, new(0.04f, 0.2f, 0.075f), new(0, -0.13f, rz + 0.04f), new(-12, 0, 0)); break;
             case "drum": Add(metal, Cyl(0.07f, 0.06f, 14), new(0, -0.1f, rz + 0.04f), new(0, 0, 90)); break;
         }
-        if (spec.Bipod)
+        if (shape.Bipod)
         {
             var leg = Cyl(0.007f, 0.17f, 6);
-            Add(metal, leg, new(0.022f, -0.075f, barrelStart + spec.Barrel * 0.55f), new(95, 0, 12));
-            Add(metal, leg, new(-0.022f, -0.075f, barrelStart + spec.Barrel * 0.55f), new(95, 0, -12));
+            Add(metal, leg, new(0.022f, -0.075f, barrelStart + shape.Barrel * 0.55f), new(95, 0, 12));
+            Add(metal, leg, new(-0.022f, -0.075f, barrelStart + shape.Barrel * 0.55f), new(95, 0, -12));
         }
         // Grip and handguard.
         Box(wood, new(0.042f, 0.11f, 0.05f), new(0, -0.08f, -0.035f), new(18, 0, 0));
-        Box(wood, new(0.066f, 0.07f, Math.Min(0.32f, spec.Barrel * 0.55f)), new(0, -0.005f, barrelStart + Math.Min(0.16f, spec.Barrel * 0.27f)));
-        switch (spec.Stock)
+        Box(wood, new(0.066f, 0.07f, Math.Min(0.32f, shape.Barrel * 0.55f)), new(0, -0.005f, barrelStart + Math.Min(0.16f, shape.Barrel * 0.27f)));
+        switch (shape.Stock)
         {
             case "solid":
                 Box(wood, new(0.05f, 0.13f, 0.27f), new(0, -0.03f, -0.235f));
@@ -116,7 +116,7 @@ public static class GunModelFactory
                 break;
         }
         built = (Mesh.Combine(metal, "gun metal"), Mesh.Combine(wood, "gun furniture"));
-        cache[spec] = built;
+        cache[shape] = built;
         return built;
     }
 }
