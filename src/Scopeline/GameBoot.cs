@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Scenes;
 
@@ -43,10 +44,10 @@ public static class GameBoot
         var scenes = Runtime.Current.Scenes;
         if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
         {
-            Log.Error($"Unknown scene '{firstScene}'; starting at {FrontScenes.StartUpName}.");
+            Log.Error($"Unknown scene '{firstScene}'; starting at {SceneNames.StartUp}.");
             firstScene = null;
         }
-        scenes.LoadScene(firstScene ?? FrontScenes.StartUpName);
+        scenes.LoadScene(firstScene ?? SceneNames.StartUp);
     }
 
     /// <summary>Reads the mission files and registers every scene.</summary>
@@ -54,9 +55,9 @@ public static class GameBoot
     {
         MissionCatalog.Load(missionDirectory);
         var scenes = Runtime.Current.Scenes;
-        scenes.Register(FrontScenes.StartUpName, FrontScenes.BuildStartUp);
-        scenes.Register(FrontScenes.MenuName, FrontScenes.BuildMenu);
-        scenes.Register(MissionScene.Name, MissionScene.Build);
+        scenes.Register(SceneNames.StartUp, FrontScenes.BuildStartUp);
+        scenes.Register(SceneNames.Menu, FrontScenes.BuildMenu);
+        scenes.Register(SceneNames.Mission, MissionScene.Build);
         var missions = MissionCatalog.Missions;
         for (int k = 1; k < missions.Count; k++)
         {
@@ -68,6 +69,6 @@ public static class GameBoot
                 else Log.Error($"Level {number} has no valid mission file; its scene is empty.");
             });
         }
-        scenes.Register(DemoScene.Name, DemoScene.Build);
+        scenes.Register(SceneNames.Demo, DemoScene.Build);
     }
 }

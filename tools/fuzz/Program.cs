@@ -4,13 +4,13 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
-using Scopeline.Frontend;
 using Scopeline.Equipment.Catalog;
-using Scopeline.Platform.Local;
-using Scopeline.Services.Native;
+using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Data;
+using Scopeline.Platform.Local;
 using Scopeline.Scenes;
+using Scopeline.Services.Native;
 
 namespace Scopeline.Fuzz;
 
@@ -182,7 +182,7 @@ public static class Program
         PlayerPrefs.Use(new PreferenceStore());
         var host = Boot(caseSeed);
         SaveKeys.CurrentMission.Write(number);
-        GameBoot.Start(MissionScene.Name, dir);
+        GameBoot.Start(SceneNames.Mission, dir);
         for (int f = 0; f < frames; f++) host.Step();
         bool played = number < MissionCatalog.Missions.Count && MissionCatalog.Missions[number] is not null;
         return played == accepted ? null : played ? "a file the validator refuses was played" : "a file the validator accepts was refused";
@@ -214,7 +214,7 @@ public static class Program
         var store = PlayerPrefs.Open(dataDir);
         accepted = store.RecoveredFrom is null;
         var host = Boot(caseSeed);
-        GameBoot.Start(caseSeed % 2 == 0 ? null : MissionScene.Name, missionDir);
+        GameBoot.Start(caseSeed % 2 == 0 ? null : SceneNames.Mission, missionDir);
         for (int f = 0; f < frames; f++) host.Step();
         PlayerPrefs.Save();
         return null;
@@ -240,7 +240,7 @@ public static class Program
         PlayerPrefs.Open(dataDir);
         var host = Boot(caseSeed);
         SaveKeys.CurrentMission.Write(2);
-        GameBoot.Start(caseSeed % 2 == 0 ? null : MissionScene.Name, missionDir);
+        GameBoot.Start(caseSeed % 2 == 0 ? null : SceneNames.Mission, missionDir);
         for (int f = 0; f < frames; f++) host.Step();
         // A mission's win puts the try pack, the needle and the skin bar of this catalogue on screen.
         if (GameManager.instance is { } gm)
@@ -282,7 +282,7 @@ public static class Program
         ServicesConfig.Load(dataDir);
         PlayerPrefs.Open(dataDir);
         var host = Boot(caseSeed);
-        GameBoot.Start(caseSeed % 2 == 0 ? null : MissionScene.Name, missionDir);
+        GameBoot.Start(caseSeed % 2 == 0 ? null : SceneNames.Mission, missionDir);
         for (int f = 0; f < frames; f++) host.Step();
         return null;
     }
@@ -292,7 +292,7 @@ public static class Program
         ClearData(dataDir);
         PlayerPrefs.Open(dataDir);
         var host = Boot(1);
-        GameBoot.Start(MissionScene.Name, missionDir);
+        GameBoot.Start(SceneNames.Mission, missionDir);
         for (int f = 0; f < 120; f++) host.Step();
         PlayerPrefs.Save();
         return File.ReadAllText(Path.Combine(dataDir, "prefs.json"));

@@ -244,6 +244,23 @@ def run(cmd, timeout):
 
 # ---- the cases -----------------------------------------------------------------------------------
 
+def resend_and_check(exe, data_dir, collector, linger, expected, what, problems):
+    """Starts the game again so its retry store is sent, stops the collector and returns the ids that
+    arrived; every id of `expected` missing, a batch left behind or a collector fault is a problem."""
+    problem = resend(exe, data_dir, collector, linger)
+    if problem:
+        problems.append(problem)
+    collector.stop()
+    arrived = collector.received()
+    missing = expected - arrived
+    if missing:
+        problems.append("%d ids %snever arrived, e.g. %s" % (len(missing), what, sorted(missing)[0]))
+    if kept_batches(data_dir):
+        problems.append("%d batches are still in the retry store" % len(kept_batches(data_dir)))
+    problems.extend(collector.problems)
+    return arrived
+
+
 def resend(exe, data_dir, collector, linger):
     """Starts the collector and a lingering run on the same folder; returns a problem text or None."""
     collector.down = False
@@ -280,17 +297,7 @@ def case_down_then_up(exe, data_dir, linger, answer_503=False, move=False):
         # The collector now listens at another address: what was kept for the old one must go there.
         collector = Collector(free_port())
         prepare(data_dir, collector.port)
-    problem = resend(exe, data_dir, collector, linger)
-    if problem:
-        problems.append(problem)
-    collector.stop()
-    arrived = collector.received()
-    missing = first - arrived
-    if missing:
-        problems.append("%d ids never arrived, e.g. %s" % (len(missing), sorted(missing)[0]))
-    if kept_batches(data_dir):
-        problems.append("%d batches are still in the retry store" % len(kept_batches(data_dir)))
-    problems.extend(collector.problems)
+    arrived = resend_and_check(exe, data_dir, collector, linger, first, "", problems)
     result.update(arrived=len(first & arrived), copies=len(collector.ids) - len(set(collector.ids)),
                   requests=collector.requests, problems=problems)
     return result
@@ -328,17 +335,7 @@ def case_kill(exe, data_dir, linger, kill_at):
     kept = kept_ids(data_dir)
     if kept - first:
         problems.append("%d ids in the retry store are not in the journal" % len(kept - first))
-    problem = resend(exe, data_dir, collector, linger)
-    if problem:
-        problems.append(problem)
-    collector.stop()
-    arrived = collector.received()
-    missing = kept - arrived
-    if missing:
-        problems.append("%d ids kept in the retry store never arrived, e.g. %s" % (len(missing), sorted(missing)[0]))
-    if kept_batches(data_dir):
-        problems.append("%d batches are still in the retry store" % len(kept_batches(data_dir)))
-    problems.extend(collector.problems)
+    arrived = resend_and_check(exe, data_dir, collector, linger, kept, "kept in the retry store ", problems)
     return {"journal": len(first), "kept": len(kept), "killed": "yes" if killed else "no",
             "batch-only": len(first - kept - arrived), "arrived": len(first & arrived),
             "copies": len(collector.ids) - len(set(collector.ids)), "requests": collector.requests,

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
@@ -21,7 +22,7 @@ internal static class MissionBench
         PlayerPrefs.Use(new PreferenceStore());
         var host = new HeadlessHost();
         GameBoot.Register();
-        Runtime.Current.Scenes.LoadScene(MissionScene.Name);
+        Runtime.Current.Scenes.LoadScene(SceneNames.Mission);
         host.Run(3);
         var player = EngineObject.FindObjectOfType<PlayerMovement>();
         if (player is null || !host.RunUntil(() => player.CanAim, 3000))

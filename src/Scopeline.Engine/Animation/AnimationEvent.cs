@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Scopeline.Engine.Core;
 
 namespace Scopeline.Engine.Animation;
@@ -49,8 +48,7 @@ public sealed class AnimationEvent
             var (method, arg) = Find(b.GetType(), MethodName!);
             if (method is null) continue;
             received = true;
-            try { method.Invoke(b, ArgsFor(arg)); }
-            catch (TargetInvocationException e) when (e.InnerException is not null) { ExceptionDispatchInfo.Capture(e.InnerException).Throw(); }
+            MethodCache.Call(method, b, ArgsFor(arg));
         }
         if (!received)
             Log.Once($"anim-event:{clipName}:{MethodName}:{target.Name}", LogLevel.Warning,

@@ -28,9 +28,9 @@ internal static class MethodCache
     /// Calls a method found by name. What the method throws surfaces as itself, with its own stack
     /// trace, not wrapped in the reflection layer's TargetInvocationException.
     /// </summary>
-    public static object? Call(MethodInfo method, object target)
+    public static object? Call(MethodInfo method, object target, object?[]? args = null)
     {
-        try { return method.Invoke(target, null); }
+        try { return method.Invoke(target, args); }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
             ExceptionDispatchInfo.Capture(e.InnerException).Throw();

@@ -22,8 +22,6 @@ public sealed class AddtiveScript : Behaviour
     /// <summary>Raised with a message when the chosen mission cannot be played (its file was refused).</summary>
     public event Action<string>? MissionUnavailable;
 
-    public const string MissionSceneName = "Controller New Character";
-    public const string MenuSceneName = "MainMenuScene";
 
     /// <summary>True once a way out of the mission scene was taken; every later one is ignored.</summary>
     public bool IsLeaving { get; private set; }
@@ -143,7 +141,7 @@ public sealed class AddtiveScript : Behaviour
         else
         {
             SaveKeys.MissionToMenu.Write(0);
-            Load(MissionSceneName);
+            Load(SceneNames.Mission);
         }
     }
 
@@ -176,7 +174,7 @@ public sealed class AddtiveScript : Behaviour
     private void LoadMenu()
     {
         StopAllCoroutines();
-        Load(MenuSceneName);
+        Load(SceneNames.Menu);
     }
 
     /// <summary>Home from the pause screen: leaves the mission without raising the mission number.</summary>
@@ -187,7 +185,7 @@ public sealed class AddtiveScript : Behaviour
         AB_testing_Script.I?.ShowNormalAds();
         AnalyticsManager.Instance?.SendLevelEnd(MissionOverValue.leave, "normal");
         SaveKeys.GotoLevelSelection.Write(0);
-        Load(MenuSceneName);
+        Load(SceneNames.Menu);
     }
 
     /// <summary>Retry: pays the lose money and plays the same mission again.</summary>
@@ -196,7 +194,7 @@ public sealed class AddtiveScript : Behaviour
         if (!BeginLeaving()) return;
         int lose = GameManager.instance?.MissionLoseMoney ?? 0;
         SaveKeys.Gold.Add(lose);
-        Load(MissionSceneName);
+        Load(SceneNames.Mission);
     }
 
     private static void Load(string scene)

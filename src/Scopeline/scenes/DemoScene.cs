@@ -14,7 +14,6 @@ namespace Scopeline.Scenes;
 /// </summary>
 public static class DemoScene
 {
-    public const string Name = Core.SceneNames.Demo;
 
     private static readonly Vector3 TerrainSize = new(320f, 34f, 320f);
     private const int Grid = 65;

@@ -6,8 +6,6 @@ namespace Scopeline.Scenes;
 /// <summary>The start-up scene and the menu scene, by name, and the service object start-up needs.</summary>
 public static class FrontScenes
 {
-    public const string StartUpName = Core.SceneNames.StartUp;
-    public const string MenuName = Core.SceneNames.Menu;
 
     public static void BuildStartUp(Scene scene)
     {

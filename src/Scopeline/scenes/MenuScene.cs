@@ -14,7 +14,6 @@ namespace Scopeline.Scenes;
 /// </summary>
 public static partial class MenuScene
 {
-    public const string Name = SceneNames.Menu;
 
     /// <summary>Seconds the splash stays up before the main screen.</summary>
     public const float SplashSeconds = 2.5f;

@@ -18,7 +18,6 @@ namespace Scopeline.Scenes;
 /// </summary>
 public static class MissionScene
 {
-    public const string Name = SceneNames.Mission;
 
     /// <summary>Build index of mission k's level scene.</summary>
     public static int LevelSceneIndex(int k) => Runtime.Current.Scenes.IndexOf(SceneNames.Level(k));

@@ -10,7 +10,7 @@ public class DemoSceneTests : EngineTest
     [Fact]
     public void Holding_fire_narrows_the_view_and_the_button_toggles_fog_without_zooming()
     {
-        GameBoot.Start(Scopeline.Scenes.DemoScene.Name);
+        GameBoot.Start(Scopeline.Core.SceneNames.Demo);
         Host.Run(5);
         var camera = Camera.Main!;
         Assert.Equal(60f, camera.FieldOfView, 1);

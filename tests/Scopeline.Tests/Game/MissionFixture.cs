@@ -63,7 +63,7 @@ public abstract class MissionFixture : EngineTest, IDisposable
     {
         if (savedMission >= 0) SaveKeys.CurrentMission.Write(savedMission);
         GameBoot.Register(missionDirectory);
-        Runtime.Current.Scenes.LoadScene(MissionScene.Name);
+        Runtime.Current.Scenes.LoadScene(SceneNames.Mission);
         Host.Run(3);
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Mission;
 using Scopeline.Scenes;
@@ -14,7 +15,7 @@ public sealed class MissionLeakTests : MissionFixture
         var refs = new List<WeakReference>();
         foreach (var scene in Runtime.Current.Scenes.Loaded)
         {
-            if (scene.Name is not (MissionScene.Name or "Level 1")) continue;
+            if (scene.Name is not (SceneNames.Mission or "Level 1")) continue;
             foreach (var root in scene.GetRootGameObjects())
             {
                 refs.Add(new WeakReference(root));
@@ -34,7 +35,7 @@ public sealed class MissionLeakTests : MissionFixture
         var refs = RecordMissionObjects();
         Assert.True(refs.Count > 50, $"only {refs.Count} mission objects recorded");
 
-        Runtime.Current.Scenes.LoadScene(FrontScenes.MenuName);
+        Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
         Host.Run(5);
         GC.Collect();
         GC.WaitForPendingFinalizers();

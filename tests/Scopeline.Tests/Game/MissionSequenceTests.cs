@@ -32,7 +32,7 @@ public class MissionSequenceTests : MissionFixture
         GameRandom.SetSeed(seed);
         SaveKeys.CurrentMission.Write(12);
         GameBoot.Register(dir);
-        Runtime.Current.Scenes.LoadScene(MissionScene.Name);
+        Runtime.Current.Scenes.LoadScene(SceneNames.Mission);
         Host.Run(3);
         int m = Seq.LevelNo - 1;
         Assert.InRange(m, 1, 10);
@@ -82,7 +82,7 @@ public class MissionSequenceTests : MissionFixture
         Host.RunSeconds(1f);   // through the loading panel
         Assert.Equal(3, SaveKeys.CurrentMission.Read());
         Assert.Equal(1, SaveKeys.MissionToMenu.Read());
-        Assert.Equal(FrontScenes.MenuName, Runtime.Current.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, Runtime.Current.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class MissionSequenceTests : MissionFixture
         Assert.Equal(3, SaveKeys.CurrentMission.Read());
         Assert.Contains("end leave normal", Services.Calls);
         Assert.Contains("normal ad", Services.Calls);
-        Assert.Equal(FrontScenes.MenuName, Runtime.Current.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, Runtime.Current.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -48,14 +48,20 @@ public sealed partial class LoadOutForHumanPlayer : Behaviour
 
     protected override void Awake()
     {
+        if (ReadSaved()) MarkSaved();
+    }
+
+    // The choices from the saved data, and in the menu the owned states too; false in a mission.
+    private bool ReadSaved()
+    {
         Outfitid = SaveKeys.OutfitId.Read();
         Gunid = SaveKeys.GunId.Read();
         Bulletid = SaveKeys.BulletId.Read();
-        if (IsGame) return;
+        if (IsGame) return false;
         LoadStates(AllOutfitBtns, SaveKeys.OutfitOwnedPrefix);
         LoadStates(AllGunBtns, SaveKeys.GunOwnedPrefix);
         LoadStates(AllBulletBtns, SaveKeys.BulletOwnedPrefix);
-        MarkSaved();
+        return true;
     }
 
     protected override void Start()
@@ -156,13 +162,7 @@ public sealed partial class LoadOutForHumanPlayer : Behaviour
     /// <summary>After a daily reward: the choices and the owned states again from the saved data.</summary>
     public void OnResettingValuesDailyRewards()
     {
-        Outfitid = SaveKeys.OutfitId.Read();
-        Gunid = SaveKeys.GunId.Read();
-        Bulletid = SaveKeys.BulletId.Read();
-        if (IsGame) return;
-        LoadStates(AllOutfitBtns, SaveKeys.OutfitOwnedPrefix);
-        LoadStates(AllGunBtns, SaveKeys.GunOwnedPrefix);
-        LoadStates(AllBulletBtns, SaveKeys.BulletOwnedPrefix);
+        if (!ReadSaved()) return;
         foreach (var b in AllOutfitBtns) b.SetState();
         foreach (var b in AllGunBtns) b.SetState();
         foreach (var b in AllBulletBtns) b.SetState();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
@@ -40,12 +41,12 @@ public static partial class EnemyTemplates
     private static Humanoid BuildHumanoid(string name, Transform templateRoot, HumanoidLook look)
     {
         var go = Node(name, templateRoot, Vector3.Zero);
-        var pelvis = Part("Pelvis", go.Transform, new Vector3(0, HipHeight, 0), BodyTag, 10f, null,
+        var pelvis = Part("Pelvis", go.Transform, new Vector3(0, HipHeight, 0), Tags.Enemy, 10f, null,
             Box(new Vector3(0.34f, 0.2f, 0.22f), Vector3.Zero), look.Pelvis, look.Body, out var hb);
-        var torso = Part("Torso", pelvis.Transform, new Vector3(0, 0.1f, 0), BodyTag, 12f, hb,
+        var torso = Part("Torso", pelvis.Transform, new Vector3(0, 0.1f, 0), Tags.Enemy, 12f, hb,
             Box(new Vector3(0.42f, 0.52f, 0.25f), new Vector3(0, 0.26f, 0)), look.Torso, look.Body, out var tb);
         Cone(torso, Vector3.UnitY, 20f, -15f, 15f);
-        var head = Part("Head", torso.Transform, new Vector3(0, 0.55f, 0), HeadTag, 4f, tb,
+        var head = Part("Head", torso.Transform, new Vector3(0, 0.55f, 0), Tags.EnemyHead, 4f, tb,
             c => { var s = c.AddComponent<SphereCollider>(); s.Radius = 0.13f; s.Center = new Vector3(0, 0.13f, 0); return s; },
             null, look.Body, out _);
         Cone(head, Vector3.UnitY, 30f, -40f, 40f);
@@ -56,16 +57,16 @@ public static partial class EnemyTemplates
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? ".L" : ".R";
-            var upperArm = Part("UpperArm" + s, torso.Transform, new Vector3(0.27f * side, 0.47f, 0), BodyTag, 2f, tb,
+            var upperArm = Part("UpperArm" + s, torso.Transform, new Vector3(0.27f * side, 0.47f, 0), Tags.Enemy, 2f, tb,
                 Capsule(0.055f, 0.32f, -0.15f), look.UpperArm, look.Body, out var ub);
             Cone(upperArm, -Vector3.UnitY, 80f, -40f, 40f);
-            var lowerArm = Part("LowerArm" + s, upperArm.Transform, new Vector3(0, -0.3f, 0), BodyTag, 1.5f, ub,
+            var lowerArm = Part("LowerArm" + s, upperArm.Transform, new Vector3(0, -0.3f, 0), Tags.Enemy, 1.5f, ub,
                 Capsule(0.05f, 0.3f, -0.14f), look.LowerArm, look.Body, out _, hinge: true);
             Hinge(lowerArm, -130f, 0f);
-            var upperLeg = Part("UpperLeg" + s, pelvis.Transform, new Vector3(0.1f * side, -0.08f, 0), BodyTag, 6f, hb,
+            var upperLeg = Part("UpperLeg" + s, pelvis.Transform, new Vector3(0.1f * side, -0.08f, 0), Tags.Enemy, 6f, hb,
                 Capsule(0.075f, 0.46f, -0.21f), look.UpperLeg, look.Body, out var lb);
             Cone(upperLeg, -Vector3.UnitY, 50f, -20f, 20f);
-            var lowerLeg = Part("LowerLeg" + s, upperLeg.Transform, new Vector3(0, -0.44f, 0), BodyTag, 4f, lb,
+            var lowerLeg = Part("LowerLeg" + s, upperLeg.Transform, new Vector3(0, -0.44f, 0), Tags.Enemy, 4f, lb,
                 Capsule(0.06f, 0.44f, -0.2f), look.LowerLeg, look.Body, out _, hinge: true);
             Hinge(lowerLeg, 0f, 130f);
             if (side < 0) { h.Rig.UpperArmL = upperArm.Transform; h.Rig.LowerArmL = lowerArm.Transform; }

@@ -21,12 +21,6 @@ namespace Scopeline.World.Templates;
 /// </summary>
 public static partial class EnemyTemplates
 {
-    /// <summary>Tag of an enemy's body colliders.</summary>
-    public const string BodyTag = Tags.Enemy;
-
-    /// <summary>Tag of an enemy's head colliders (head shots).</summary>
-    public const string HeadTag = Tags.EnemyHead;
-
     /// <summary>Name of a dummy's fall clip.</summary>
     public const string FallClip = "Fall";
 
@@ -103,14 +97,14 @@ public static partial class EnemyTemplates
         // The figure pivots at its foot so the fall tips the whole board back.
         var figure = Node("Figure", go.Transform, new Vector3(0, 0.1f, 0));
         Draw(Node("Post", figure.Transform, new Vector3(0, 0.45f, 0)), Rod, DarkWood).Transform.LocalScale = new Vector3(0.1f, 0.9f, 0.1f);
-        var body = Node("Body", figure.Transform, new Vector3(0, 1.05f, 0), BodyTag);
+        var body = Node("Body", figure.Transform, new Vector3(0, 1.05f, 0), Tags.Enemy);
         Draw(body, Bake("dummy body",
             (Cube, Vector3.Zero, new Vector3(0.5f, 0.75f, 0.06f), Vector3.Zero, Color.White),
             (Cube, new Vector3(0, 0.26f, 0), new Vector3(0.8f, 0.12f, 0.06f), Vector3.Zero, Color.White)), Wood);
         body.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.75f, 0.1f);
         Draw(Node("Ring", body.Transform, new Vector3(0, 0.02f, 0.04f)),
             Bake("dummy ring", (Rod, Vector3.Zero, new Vector3(0.3f, 0.01f, 0.3f), new Vector3(90, 0, 0), Color.White)), TargetRed);
-        var head = Node("Head", figure.Transform, new Vector3(0, 1.62f, 0), HeadTag);
+        var head = Node("Head", figure.Transform, new Vector3(0, 1.62f, 0), Tags.EnemyHead);
         Draw(head, Bake("dummy head", (Ball, Vector3.Zero, new Vector3(0.3f, 0.34f, 0.08f), Vector3.Zero, Color.White)), Wood);
         head.AddComponent<SphereCollider>().Radius = 0.17f;
 
@@ -140,7 +134,7 @@ public static partial class EnemyTemplates
         var dark = new Color(0.14f, 0.15f, 0.14f);
         var glass = new Color(0.35f, 0.55f, 0.65f);
 
-        var cabin = Node("Cabin", frame.Transform, Vector3.Zero, BodyTag);
+        var cabin = Node("Cabin", frame.Transform, Vector3.Zero, Tags.Enemy);
         Draw(cabin, Bake("helicopter cabin",
             (Ball, Vector3.Zero, new Vector3(2.0f, 1.7f, 3.4f), Vector3.Zero, olive),
             (Ball, new Vector3(0, 0.25f, 1.05f), new Vector3(1.6f, 1.0f, 1.4f), Vector3.Zero, glass),
@@ -148,7 +142,7 @@ public static partial class EnemyTemplates
             (Cube, new Vector3(0, -1.1f, 0), new Vector3(0.08f, 0.5f, 0.08f), Vector3.Zero, dark)), HeliPaint);
         cabin.AddComponent<BoxCollider>().Size = new Vector3(1.9f, 1.6f, 3.2f);
 
-        var tail = Node("Tail", frame.Transform, new Vector3(0, 0.25f, -3.1f), BodyTag);
+        var tail = Node("Tail", frame.Transform, new Vector3(0, 0.25f, -3.1f), Tags.Enemy);
         Draw(tail, Bake("helicopter tail",
             (Cube, Vector3.Zero, new Vector3(0.35f, 0.35f, 3.2f), Vector3.Zero, olive),
             (Cube, new Vector3(0, 0.55f, -1.45f), new Vector3(0.08f, 1.0f, 0.55f), new Vector3(-20, 0, 0), olive),
