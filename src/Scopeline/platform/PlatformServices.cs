@@ -17,6 +17,11 @@ public sealed class PlatformServices
     public IRemoteSettingsStore? RemoteSettings;
     public IPingService? Ping;
     public IDeviceInfo? Device;
+    public IPrimaryAdNetwork? PrimaryAds;
+    public IMediationAdNetwork? MediationAds;
+
+    /// <summary>Ad units and the mediation SDK key (never logged).</summary>
+    public AdUnitSettings AdUnits = new();
 
     /// <summary>Address the ping checker pings.</summary>
     public string PingAddress = "127.0.0.1";
@@ -42,7 +47,7 @@ public sealed class PlatformServices
         var c = Current;
         c.GameAnalytics = set.GameAnalytics; c.AppAnalytics = set.AppAnalytics; c.EventReporting = set.EventReporting;
         c.Attribution = set.Attribution; c.RemoteConfig = set.RemoteConfig; c.RemoteSettings = set.RemoteSettings;
-        c.Ping = set.Ping; c.Device = set.Device; c.PingAddress = set.PingAddress;
+        c.Ping = set.Ping; c.Device = set.Device; c.PrimaryAds = set.PrimaryAds; c.MediationAds = set.MediationAds; c.AdUnits = set.AdUnits; c.PingAddress = set.PingAddress;
         c.StartupStepTimeoutSeconds = set.StartupStepTimeoutSeconds;
         c.SetCollection = set.SetCollection;
         c.Installed = true;
