@@ -1,9 +1,15 @@
 namespace Scopeline.Core;
 
-/// <summary>The ad facade game code asks for banners and rewarded videos.</summary>
+/// <summary>The ad facade game code asks for banners, interstitials and rewarded videos.</summary>
 public interface IAdsFacade
 {
     void ShowBanner(BannerType type, BannerPosition position);
     void ShowAllBanners(BannerPosition simpleBanner, BannerPosition squareBanner);
     void ShowRewardedVideo(VideoType type, string eventText);
+
+    /// <summary>An interstitial routed by the remote mode and level gap; restarts the cool-down.</summary>
+    void ShowIntersitial() { }
+
+    /// <summary>An interstitial of the primary network only; restarts the cool-down.</summary>
+    void ShowAdmobIntersitial() { }
 }
