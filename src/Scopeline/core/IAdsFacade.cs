@@ -1,8 +1,14 @@
 namespace Scopeline.Core;
 
-/// <summary>The ad facade game code asks for banners, interstitials and rewarded videos.</summary>
+/// <summary>
+/// The ad facade game code asks for banners, interstitials and rewarded videos, reached through
+/// <c>AdsScript.Instance</c>. Every request does nothing while the ad service object is missing.
+/// </summary>
 public interface IAdsFacade
 {
+    /// <summary>Key of the saved integer the interstitial routing reads as the level number.</summary>
+    string LevelKey => SaveKeys.CurrentMission.Name;
+
     void ShowBanner(BannerType type, BannerPosition position);
     void ShowAllBanners(BannerPosition simpleBanner, BannerPosition squareBanner);
     void ShowRewardedVideo(VideoType type, string eventText);

@@ -5,7 +5,8 @@ public interface IAnalytics
 {
     void SendLevelStart(int levelno, string LevelType);
     void SendLevelEnd(MissionOverValue value, string LevelType);
-    void SendRewardedVideoEvent(VideoType type);
+    /// <summary>"rewarded_video" with "videotype" = the requesting button's event text.</summary>
+    void SendRewardedVideoEvent(string type);
     void SendAdsEvent(AdsType adsType, AdsCall adsCall);
     void SendErrorsEvent(string error);
     void PaidEventAdmob(Platform.AdValue admobAd, AdFormat format);

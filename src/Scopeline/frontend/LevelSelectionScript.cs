@@ -5,6 +5,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Frontend;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Frontend;
 

@@ -3,6 +3,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Equipment;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Frontend;
 

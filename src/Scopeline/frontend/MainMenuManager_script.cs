@@ -5,6 +5,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Frontend;
 

@@ -5,6 +5,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Services.Ads;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Frontend;
@@ -30,7 +31,7 @@ public sealed class MainMenuScript : Behaviour
         if (SaveKeys.UserCounter.Read() > 1 && !AdsScript.ShowAppOpenOnlyOnce)
         {
             AdsScript.ShowAppOpenOnlyOnce = true;
-            AdsScript.ShowAppOpen();
+            (AdsScript.Instance as IAppOpenAds)?.ShowAppOpen();
         }
         SoundManagerScript.I?.PlayMainMenuMusic();
         StartCoroutine(PressPlayOnReturn());

@@ -5,6 +5,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Frontend;
 

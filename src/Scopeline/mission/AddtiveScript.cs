@@ -2,6 +2,7 @@ using System.Collections;
 using Scopeline.Audio;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Services.Ads;
 using Scopeline.Services.Analytics;
 
 namespace Scopeline.Mission;

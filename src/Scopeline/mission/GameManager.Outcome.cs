@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scopeline.Audio;
 using Scopeline.Core;
+using Scopeline.Services.Ads;
 using Scopeline.Services.Analytics;
 
 namespace Scopeline.Mission;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Mission;
 

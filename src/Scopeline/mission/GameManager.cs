@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Mission.Bullet;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Mission;
 

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Scenes;
 
@@ -24,6 +25,10 @@ public static partial class MenuScene
         var camera = MenuBackdrop.Camera();
         var character = MenuBackdrop.Lobby();
         var (crate, starts, ends) = MenuBackdrop.ParaDrop();
+
+        // The scene's ad facade and reward dispatcher, published before the controllers ask for banners.
+        AdsScript.Create();
+        OnRewardedComplete.Create();
 
         var controllers = new GameObject("Menu Controllers");
         controllers.SetActive(false);

@@ -8,6 +8,7 @@ using Scopeline.Mission;
 using Scopeline.Mission.Bullet;
 using Scopeline.Mission.Data;
 using Scopeline.Scenes.Ui;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Scenes;
 
@@ -24,6 +25,10 @@ public static class MissionScene
 
     public static void Build(Scene scene)
     {
+        // The scene's ad facade and reward dispatcher, published before the controller asks for its banner.
+        AdsScript.Create();
+        OnRewardedComplete.Create();
+
         var gmObject = new GameObject("Game Manager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();

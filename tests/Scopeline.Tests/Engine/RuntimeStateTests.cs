@@ -5,6 +5,7 @@ using Scopeline.Engine.Hosting;
 using Scopeline.Mission;
 using Scopeline.Mission.Bullet;
 using Scopeline.Platform;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Tests.Engine;
 

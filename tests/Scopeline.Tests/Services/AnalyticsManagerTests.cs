@@ -75,9 +75,9 @@ public sealed class AnalyticsManagerTests : ServicesFixture
     {
         Reporter.SendAdsEvent(AdsType.Mediation, AdsCall.ShowCall);
         Reporter.SendAdsEvent(AdsType.Admob, AdsCall.Impression);
-        Reporter.SendRewardedVideoEvent(VideoType.OnDefeatRevive);
+        Reporter.SendRewardedVideoEvent("OnDefeatRevive");
         Reporter.SendErrorsEvent("Error On X: y");
-        Assert.Equal(["ads_intersitial mediation=Call", "ads_intersitial admob=Impression", "rewarded_video videotype=11", "all_try_catch_erros errors=Error On X: y"], Sent);
+        Assert.Equal(["ads_intersitial mediation=Call", "ads_intersitial admob=Impression", "rewarded_video videotype=OnDefeatRevive", "all_try_catch_erros errors=Error On X: y"], Sent);
     }
 
     [Fact]

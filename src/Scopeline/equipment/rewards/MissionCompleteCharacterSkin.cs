@@ -4,6 +4,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Services.Ads;
 
 namespace Scopeline.Equipment.Rewards;
 

@@ -90,12 +90,6 @@ public sealed partial class RemoteValues
         catch (Exception e) { ReportError("Error On AppsFlyerAdRevenue.start: " + e.Message); }
     }
 
-    /// <summary>Loads every ad slot once. The slots are asked of the ad adapters; with none present there is nothing to load.</summary>
-    public IEnumerator StartLoadingAds()
-    {
-        yield break;
-    }
-
     private void StartMediation()
     {
         try { AdManager!.InitializeMaxMediation(); }

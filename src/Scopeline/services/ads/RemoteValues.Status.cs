@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Scopeline.Core;
 
@@ -18,6 +19,27 @@ public sealed partial class RemoteValues
         return sb.ToString();
     }
 
+    public string AdsStatus()
+    {
+        var sb = new StringBuilder();
+        Line(sb, "> AppOpenCallBack Status: ", AppOpenCallBack);
+        Line(sb, "> BannerCallBack Status: ", BannerCallBack);
+        Line(sb, "> SquareBannerCallBack Status: ", SquareBannerCallBack);
+        Line(sb, "> AdmobIntersitialCallBack Status: ", AdmobIntersitialCallBack);
+        Line(sb, "> MaxIntersitialCallBack Remote Status: ", MaxIntersitialCallBack);
+        Line(sb, "> MaxRewardedCallBack Remote Status: ", MaxRewardedCallBack);
+        Line(sb, "> AdmobRewardedCallBack Remote Status: ", AdmobRewardedCallBack);
+        return sb.ToString();
+    }
+
+    /// <summary>The placement values the policy holds now.</summary>
+    public string GAValuesText()
+    {
+        if (AB_testing_Script.I is not IPlacementValues ab) return "GA Values: no placement policy";
+        return "GA Values: Adtime: " + ab.AdTime.ToString(CultureInfo.CurrentCulture) + "\n AdType: " + ab.interstitialScenerio
+            + "\n Mission_Mod: " + ab.mediationLevelGape.ToString(CultureInfo.CurrentCulture) + "\n DirectGameplay: " + (ab.DirectGameplay ? "True" : "False");
+    }
+
     public static string GetSDKInitializationProcessValue(InitializationProcess initializationProcess) => initializationProcess switch
     {
         InitializationProcess.None => "None",
@@ -27,10 +49,23 @@ public sealed partial class RemoteValues
         _ => "",
     };
 
-    private static void Line(StringBuilder sb, string label, InitializationProcess state)
+    public static string GetAdsCallBackValue(AdCallBack adCallBack) => adCallBack switch
+    {
+        AdCallBack.None => "None",
+        AdCallBack.Loaded => "Loaded",
+        AdCallBack.Failed => "Failed",
+        _ => "",
+    };
+
+    private static void Line(StringBuilder sb, string label, InitializationProcess state) =>
+        Line(sb, label, state == InitializationProcess.Successfull, GetSDKInitializationProcessValue(state));
+
+    private static void Line(StringBuilder sb, string label, AdCallBack state) =>
+        Line(sb, label, state == AdCallBack.Loaded, GetAdsCallBackValue(state));
+
+    private static void Line(StringBuilder sb, string label, bool good, string state)
     {
         if (sb.Length > 0) sb.Append(':');
-        sb.Append("<color=").Append(state == InitializationProcess.Successfull ? "green" : "red")
-          .Append(label).Append(GetSDKInitializationProcessValue(state)).Append("</color> ");
+        sb.Append("<color=").Append(good ? "green" : "red").Append(label).Append(state).Append("</color> ");
     }
 }

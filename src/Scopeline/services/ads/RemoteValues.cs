@@ -59,9 +59,13 @@ public sealed partial class RemoteValues : Behaviour
         public bool IsAdShowing;
     }
 
-    /// <summary>Makes the service object with the start-up scene's ping checker and app-analytics object.</summary>
+    /// <summary>
+    /// Makes the service object with the start-up scene's ping checker and app-analytics object, and the
+    /// placement policy the remote values are read into (unless one is already published).
+    /// </summary>
     public static RemoteValues Create()
     {
+        if (AB_testing_Script.I is null or AB_testing_Script { IsDestroyed: true }) AB_testing_Script.Create();
         var go = new GameObject("RemoteValues");
         go.AddComponent<InternetConnectivity>();
         var firebase = go.AddComponent<FAnalytics>();

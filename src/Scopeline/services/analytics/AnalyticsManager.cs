@@ -91,9 +91,9 @@ public sealed partial class AnalyticsManager : Behaviour, IAnalytics
         Log.Info(Lines("Level_Finished : \n", data));
     }
 
-    public void SendRewardedVideoEvent(VideoType type)
+    public void SendRewardedVideoEvent(string type)
     {
-        SendEvent("rewarded_video", new Dictionary<string, object> { ["videotype"] = (int)type });
+        SendEvent("rewarded_video", new Dictionary<string, object> { ["videotype"] = type });
         Log.Info("Rewarded Video Type: " + type);
     }
 
