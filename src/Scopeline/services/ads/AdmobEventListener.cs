@@ -27,7 +27,11 @@ public sealed partial class AdmobEventListener : Behaviour
     public void RequestRewardBasedVideo() => adMob?.RequestRewardBasedVideo();
 
     /// <summary>Grants the rewarded video's reward.</summary>
-    public void GiveReward() => OnRewardedComplete.instance?.GiveReward();
+    public void GiveReward()
+    {
+        Log.Info("Rewarded video reward handed on");
+        OnRewardedComplete.instance?.GiveReward();
+    }
 
     private static RemoteValues? Rv => RemoteValues.Instance;
 
