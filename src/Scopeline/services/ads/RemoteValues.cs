@@ -59,7 +59,7 @@ public sealed partial class RemoteValues : Behaviour
         public bool IsAdShowing;
     }
 
-    /// <summary>Makes the service object with the start-up scene's ping checker, app-analytics object and the ad adapters of the networks present.</summary>
+    /// <summary>Makes the service object with the start-up scene's ping checker and app-analytics object.</summary>
     public static RemoteValues Create()
     {
         var go = new GameObject("RemoteValues");
