@@ -8,7 +8,7 @@ namespace Scopeline.Services.Ads;
 /// <summary>
 /// Receives the primary ad network's banner, interstitial and rewarded-video callbacks for
 /// <see cref="AdMobAds"/> (always on the main thread): walks the waterfall on failures, writes the slot
-/// states, schedules the retries by name on itself and hands a earned reward on after half a second.
+/// states, schedules the retries by name on itself and hands an earned reward on after half a second.
 /// </summary>
 public sealed partial class AdmobEventListener : Behaviour
 {
