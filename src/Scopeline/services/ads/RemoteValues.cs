@@ -71,6 +71,17 @@ public sealed partial class RemoteValues : Behaviour
         var firebase = go.AddComponent<FAnalytics>();
         var rv = go.AddComponent<RemoteValues>();
         rv.FirebaseManager = firebase;
+        // The ad adapters exist only where their networks do; without them the start-up marks the networks failed.
+        var services = PlatformServices.Current;
+        if (services.PrimaryAds is not null)
+        {
+            var listener = go.AddComponent<AdmobEventListener>();
+            var admob = go.AddComponent<AdMobAds>();
+            admob.admobEventListener = listener;
+            listener.adMob = admob;
+            rv.AdmobManager = admob;
+        }
+        if (services.MediationAds is not null) rv.AdManager = go.AddComponent<AdsManager>();
         return rv;
     }
 
