@@ -76,4 +76,17 @@ public sealed class LocalAdLoadTests : LocalAdsFixture
         Assert.Equal(first, Draws(7));
         Assert.NotEqual(first, Draws(8));
     }
+
+    [Fact]
+    public void Work_left_from_a_replaced_runtime_is_dropped_and_the_new_one_is_served()
+    {
+        Record(Mediation.Rewarded);
+        Mediation.LoadRewardedAd("old-run");
+        var next = new Scopeline.Engine.Hosting.HeadlessHost();
+        next.Run(Frames(1f));
+        Assert.Empty(Events.Names);
+        Mediation.LoadRewardedAd("new-run");
+        next.Run(Frames(1f));
+        Assert.Equal(["loaded"], Events.Names);
+    }
 }

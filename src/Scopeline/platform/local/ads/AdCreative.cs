@@ -109,10 +109,10 @@ public sealed class AdCreative
         var metal = new Color(0.90f, 0.92f, 0.98f);
         p.Disc(V(0.5f, 0.52f), 0.44f, new Color(1f, 0.85f, 0.4f, 0.10f));
         p.Disc(V(0.52f, 0.56f), 0.22f, new Color(1f, 0.85f, 0.4f, 0.22f));
-        p.Disc(V(0.52f, 0.50f), 0.08f, glow);
-        p.Box(V(0.34f, 0.24f), V(0.70f, 0.44f), 0.05f, metal);
         p.Line(V(0.52f, 0.44f), V(0.42f, 0.68f), 0.035f, metal);
         p.Line(V(0.42f, 0.68f), V(0.54f, 0.78f), 0.035f, metal);
+        p.Disc(V(0.52f, 0.47f), 0.075f, glow);
+        p.Box(V(0.34f, 0.24f), V(0.70f, 0.44f), 0.05f, metal);
         p.Box(V(0.36f, 0.78f), V(0.72f, 0.83f), 0.025f, metal);
     }
 }

@@ -66,7 +66,7 @@ public sealed partial class AdPresenter
         var pitch = GameUi.Label(BannerName + " Pitch", face, c.Pitch, 10, new Vector2(0, 0), new Vector2(54, 5), new Vector2(166, 20), TextAnchor.UpperLeft, PitchColor);
         pitch.WordWrap = true; pitch.RaycastTarget = false;
         GameUi.ActionButton(BannerName + " Cta", face, c.CallToAction, new Vector2(1, 0.5f), new Vector2(-6, 5), new Vector2(86, 28), c.Accent, onClick, fontSize: 11);
-        GameUi.Label(BannerName + " Network", face, network, 8, new Vector2(1, 0), new Vector2(-6, 2), new Vector2(90, 10), TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.6f)).RaycastTarget = false;
+        GameUi.Label(BannerName + " Network", face, network, 9, new Vector2(1, 0), new Vector2(-6, 1), new Vector2(90, 12), TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.75f)).RaycastTarget = false;
         return face.GameObject;
     }
 
