@@ -89,7 +89,7 @@ public sealed partial class LocalMediationAdNetwork : IMediationAdNetwork
     private void Show(string unit, FullScreenKind kind, MediationFullScreenEvents events)
     {
         MaxAdInfo? info;
-        lock (gate) { if (ready.Remove(unit, out info)) { } }
+        lock (gate) ready.Remove(unit, out info);
         if (info is null)
         {
             var empty = new MaxAdInfo(unit, NetworkName, 0, "");
