@@ -79,14 +79,15 @@ public sealed class ToastOverlay : Behaviour
     {
         var canvas = UiFactory.CreateCanvas("Toast Canvas", sortOrder: SortOrder);
         DontDestroyOnLoad(canvas.GameObject);
-        var box = UiFactory.CreateImage("Toast", canvas, Theme.SurfaceRaised with { A = 0.94f });
+        var box = UiFactory.CreateImage("Toast", canvas, Theme.Text with { A = 0.96f });
         ThemeSprites.Apply(box, 29f);
         box.RaycastTarget = false;
         box.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(420, 58));
         var group = box.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var text = GameUi.Label("Toast Message", box, "", Theme.BodySize, ThemeWidgets.Center, Vector2.Zero, new Vector2(400, 50));
+        var text = GameUi.Label("Toast Message", box, "", Theme.BodySize, ThemeWidgets.Center, Vector2.Zero, new Vector2(400, 50),
+            color: Theme.LabelOn(Theme.Text));
         text.RectTransform.Stretch(14);
         text.RaycastTarget = false;
         text.BestFit = true;
