@@ -32,6 +32,7 @@ public sealed partial class AutoplayBot
     private const float HoldGiveUpSeconds = 6f;
 
     private readonly BotInput input;
+    private readonly AdWatch ads;
     private readonly Stopwatch wall = new();
     private Phase phase;
     private int waitFrames;
@@ -47,6 +48,7 @@ public sealed partial class AutoplayBot
     public AutoplayBot(BotInput input, float missionTimeLimitSeconds = 300f)
     {
         this.input = input;
+        ads = new AdWatch(input);
         TimeLimitSeconds = missionTimeLimitSeconds;
     }
 
@@ -84,6 +86,7 @@ public sealed partial class AutoplayBot
         if (gm is null || !gm.IsAlive()) { mission = null; return; }
         if (!ReferenceEquals(gm, mission)) BeginMission(gm);
         if (waitFrames > 0) { waitFrames--; return; }
+        if (ads.Tick()) return;
 
         if (GameManager.IsGameEnd)
         {

@@ -22,17 +22,20 @@ public sealed class FrontEndWalk
     private bool typed;
 
     private readonly EquipmentWalk equipment;
+    private readonly AdWatch ads;
 
     public FrontEndWalk(BotInput input)
     {
         this.input = input;
         equipment = new EquipmentWalk(Click);
+        ads = new AdWatch(input);
     }
 
     public void Tick()
     {
         if (GameManager.instance.IsAlive()) return;
         if (wait > 0) { wait--; return; }
+        if (ads.Tick()) return;
         if (Click("Privacy Policy Dialogue Accept") || Click("Menu Privacy Dialogue Accept")) return;
         if (Visible("Name Field"))
         {
