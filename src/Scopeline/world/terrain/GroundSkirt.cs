@@ -42,7 +42,7 @@ public static class GroundSkirt
                     pos[k] = new Vector3(p.X, y, p.Y);
                     nrm[k] = normal;
                     uv[k] = p / DetailTexture.TileMetres;
-                    col[k] = shading.Shade(p.X, p.Y, y, normal);
+                    col[k] = shading.Shade(p.X, p.Y, y, normal, r == 0);
                 }
             }
             var tri = new int[perSector * (n - 1) * 6];

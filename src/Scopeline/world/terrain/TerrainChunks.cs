@@ -11,7 +11,7 @@ namespace Scopeline.World.Terrain;
 /// </summary>
 public static class TerrainChunks
 {
-    public const int ChunksPerSide = 6, Subdivision = 2;
+    public const int ChunksPerSide = 6, Subdivision = 1;
 
     /// <summary>Cells of the drawn grid along a side.</summary>
     public const int CellsPerSide = (LevelTerrain.Grid - 1) * Subdivision;

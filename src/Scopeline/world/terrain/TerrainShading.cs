@@ -18,7 +18,7 @@ public sealed class TerrainShading
     private const float PathCore = 0.9f, PathEdge = 2.3f, StopRadius = 1.9f;
 
     private static readonly Vector2[] AoDirections = MakeDirections(8);
-    private static readonly float[] AoDistances = [2.5f, 7f, 16f];
+    private static readonly float[] AoDistances = [4f, 13f];
 
     private readonly LevelTerrain terrain;
     private readonly TerrainPalette palette;
@@ -37,8 +37,8 @@ public sealed class TerrainShading
 
     public TerrainPalette Palette => palette;
 
-    /// <summary>Ground colour at (x, z), height <paramref name="y"/> and unit normal <paramref name="n"/>.</summary>
-    public Color Shade(float x, float z, float y, Vector3 n)
+    /// <summary>Ground colour at (x, z), height <paramref name="y"/> and unit normal <paramref name="n"/>; far ground skips the occlusion and contact terms.</summary>
+    public Color Shade(float x, float z, float y, Vector3 n, bool near = true)
     {
         var g = terrain.Ground;
         float hill = MathF.Max(terrain.Size.Y, 0.01f);
@@ -52,11 +52,11 @@ public sealed class TerrainShading
         // Dry or bare patches of dirt, more on gentle slopes between the grass.
         float bare = TerrainNoise.SmoothStep(0.62f, 0.8f, TerrainNoise.Fractal(x + 311f, z - 97f, 22f, seed + 5) + fine * 0.12f);
         c = Color.Lerp(c, palette.Dirt, bare * 0.55f);
-        // Sand along the water's edge.
+        // A strip of sand along the water's edge, on low ground only.
         if (g.Water is { } w)
         {
-            float above = y - w.Level;
-            float sand = 1f - TerrainNoise.SmoothStep(0.25f, 1.1f + fine * 0.5f, above);
+            float sand = (1f - TerrainNoise.SmoothStep(1.2f, 3.5f + fine * 3f, DistanceToWater(w, x, z)))
+                * (1f - TerrainNoise.SmoothStep(0.8f, 2f, y - w.Level));
             c = Color.Lerp(c, palette.Sand, sand);
         }
         // Rock on steep ground, the edge broken up by noise.
@@ -69,9 +69,10 @@ public sealed class TerrainShading
                 * (1f - TerrainNoise.SmoothStep(32f, 45f, slope));
             c = Color.Lerp(c, palette.Snow, snow);
         }
-        c = Color.Lerp(c, palette.Dirt * 0.82f, PathWear(x, z, fine));
+        if (near) c = Color.Lerp(c, palette.Dirt * 0.9f, PathWear(x, z, fine) * 0.8f);
 
-        float shade = (0.9f + 0.2f * fine) * Occlusion(x, z, y) * Contact(x, z);
+        float shade = 0.9f + 0.2f * fine;
+        if (near) shade *= Occlusion(x, z, y) * Contact(x, z);
         c *= shade / DetailMean;
         return new Color(MathF.Min(c.R, 1f), MathF.Min(c.G, 1f), MathF.Min(c.B, 1f));
     }
@@ -122,6 +123,19 @@ public sealed class TerrainShading
             if (d < 2.2f) k = MathF.Min(k, 0.62f + 0.38f * TerrainNoise.Smooth(d / 2.2f));
         }
         return k;
+    }
+
+    /// <summary>Metres from (x, z) to the nearest water area (0 inside one).</summary>
+    public static float DistanceToWater(WaterData w, float x, float z)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < w.Areas.Count; i++)
+        {
+            var a = w.Areas[i];
+            float dx = MathF.Max(MathF.Max(a.Min.X - x, x - a.Max.X), 0f), dz = MathF.Max(MathF.Max(a.Min.Y - z, z - a.Max.Y), 0f);
+            best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        return best;
     }
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)

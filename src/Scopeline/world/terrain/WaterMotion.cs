@@ -54,8 +54,13 @@ public sealed class WaterMotion : Behaviour
             if (len > 1e-3f)
             {
                 var half = Vector3.Normalize(view / len + toSun);
-                float spec = MathF.Pow(MathF.Max(Vector3.Dot(n, half), 0f), 180f) * 1.4f * glintScale;
-                c = new Color(MathF.Min(c.R + spec, 1f), MathF.Min(c.G + spec, 1f), MathF.Min(c.B + spec, 1f), c.A);
+                float nh = Vector3.Dot(n, half);
+                // pow(nh, 180) is below 1/255 under 0.97: skip the power there.
+                if (nh > 0.97f)
+                {
+                    float spec = MathF.Pow(nh, 180f) * 1.4f * glintScale;
+                    c = new Color(MathF.Min(c.R + spec, 1f), MathF.Min(c.G + spec, 1f), MathF.Min(c.B + spec, 1f), c.A);
+                }
             }
             col[i] = c;
         }

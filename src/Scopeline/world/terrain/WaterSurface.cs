@@ -14,7 +14,7 @@ namespace Scopeline.World.Terrain;
 public sealed class WaterSurface
 {
     /// <summary>Grid spacing over the map; past it each step grows by <see cref="Growth"/>.</summary>
-    public const float Cell = 2.5f, Growth = 1.16f;
+    public const float Cell = 3.5f, Growth = 1.2f;
 
     /// <summary>How far past the map's edge the water is drawn.</summary>
     public const float Reach = 520f;
