@@ -51,7 +51,7 @@ public static class GroundSkirt
                 for (int r = 0; r < n - 1; r++)
                 {
                     int a = c * n + r, a2 = a + 1, b = a + n, b2 = b + 1;
-                    // The border runs anticlockwise seen from above, rings go outward: keep faces up.
+                    // Rings go outward from the border; keep every face up whichever way it runs.
                     AddUp(tri, ref t, pos, a, b, b2);
                     AddUp(tri, ref t, pos, a, b2, a2);
                 }
@@ -86,7 +86,7 @@ public static class GroundSkirt
         return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 
-    /// <summary>The field's border at its grid points, once round (anticlockwise from the (-x, -z) corner).</summary>
+    /// <summary>The field's border at its grid points, once round from the (-x, -z) corner.</summary>
     public static Vector2[] Border(LevelTerrain terrain)
     {
         int cells = LevelTerrain.Grid - 1;
