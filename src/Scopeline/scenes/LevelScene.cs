@@ -105,7 +105,9 @@ public static class LevelScene
         }
         if (parts.Count == 0) return footprints;
         var scenery = new GameObject("Scenery", parent);
-        scenery.AddComponent<MeshRenderer>().Mesh = Mesh.Combine(parts, "scenery");
+        var mesh = Mesh.Combine(parts, "scenery");
+        SceneryOcclusion.Bake(mesh, terrain);
+        scenery.AddComponent<MeshRenderer>().Mesh = mesh;
         return footprints;
     }
 

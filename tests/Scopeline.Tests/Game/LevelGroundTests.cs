@@ -158,6 +158,22 @@ public class LevelGroundTests : EngineTest
         Assert.True(moved > before.Length / 2);
     }
 
+    [Fact]
+    public void Scenery_darkens_at_its_foot_and_keeps_its_colour_higher_up()
+    {
+        var terrain = Terrain(100, 100, 0, 1);
+        var box = Mesh.Combine([new CombineInstance(Mesh.CreateBox(new Vector3(2, 4, 2)), Matrix4x4.CreateTranslation(0, 2, 0), new Color(0.5f, 0.5f, 0.5f))]);
+        SceneryOcclusion.Bake(box, terrain);
+        for (int i = 0; i < box.VertexCount; i++)
+        {
+            var v = box.Vertices[i];
+            var c = box.Colors![i];
+            if (box.Normals[i].Y != 0f) continue;
+            if (v.Y < 0.01f) Assert.InRange(c.R, 0.25f, 0.35f);
+            else Assert.Equal(0.5f, c.R, 3);
+        }
+    }
+
     private static MissionFile Mission(GroundData ground)
     {
         var p = new PathPoint(new Vector3(0, 0, -30), 0, new MovePointData());
