@@ -5,9 +5,10 @@ namespace Scopeline.World.Terrain;
 
 /// <summary>
 /// The ground's drawn mesh, cut into square chunks so the renderer's frustum test skips those off
-/// screen. Each cell of the height field is split <see cref="Subdivision"/> times a side with the
-/// same diagonal as <see cref="LevelTerrain.HeightAt"/>, so every vertex and every triangle lies on
-/// the sampled ground exactly while the vertex colours carry finer detail (paths, patches).
+/// screen. Each cell of the height field becomes <see cref="Subdivision"/> × <see cref="Subdivision"/>
+/// drawn cells split along the same diagonal as <see cref="LevelTerrain.HeightAt"/>, so every vertex
+/// and every triangle lies on the sampled ground exactly. One drawn cell per sample keeps loads and
+/// frames cheap; a finer split only sharpens the baked colours (paths, patches).
 /// </summary>
 public static class TerrainChunks
 {
