@@ -88,6 +88,8 @@ public static class Program
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
+            // Sounds are made (or read from the cache) on worker threads while the window opens.
+            Audio.SynthBank.Prepare(Path.Combine(dataDir, "cache", "sounds"));
             Mission.MissionDebugKeys.Active = options.Debug;
             Mission.MissionDebugKeys.StartAction = options.DebugAction;
             // A replay checks a recording; it reports nothing to the analytics services.
@@ -125,6 +127,7 @@ public static class Program
         };
         return RaylibHost.Run(window, () =>
         {
+            Bench.FirstFrameMarker.InstallIfAsked();
             GameBoot.Start(options.Scene);
             if (options.Autoplay is { } missions) Autoplay.AutoplayDriver.Install(missions);
         });
