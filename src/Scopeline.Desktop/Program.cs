@@ -88,22 +88,27 @@ public static class Program
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
-            // Sounds are made (or read from the cache) on worker threads while the window opens.
+            // Sounds (made or read from the cache) and the mission files are readied on worker threads
+            // while the window opens.
             Audio.SynthBank.Prepare(Path.Combine(dataDir, "cache", "sounds"));
+            Scenes.MissionCatalog.Preload();
             Mission.MissionDebugKeys.Active = options.Debug;
             Mission.MissionDebugKeys.StartAction = options.DebugAction;
             // A replay checks a recording; it reports nothing to the analytics services.
             if (replay is not null) return AutoplayCommand.Replay(replay, options.ReplayInPlace, dataDir);
-            using var services = Analytics.ServicesSetup.Open(dataDir);
+            // The services open on a worker while the window opens; the game waits for them before it boots.
+            using var services = new OpeningServices(Task.Run(() => Analytics.ServicesSetup.Open(dataDir)));
             PlayerPrefs.Open(dataDir);
             int code;
             if (options.Headless && options.Autoplay is not null)
             {
+                services.Wait();
                 try { code = AutoplayCommand.Play(options with { Seed = seed }); }
                 finally { PlayerPrefs.Save(); }
             }
-            else code = options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
-            if (options.Linger > 0) services.Linger(TimeSpan.FromSeconds(options.Linger));
+            else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed); }
+            else code = RunWindow(options, seed, services.Wait);
+            if (options.Linger > 0) services.Wait().Linger(TimeSpan.FromSeconds(options.Linger));
             return code;
         }
         finally
@@ -112,7 +117,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(Options options, int seed)
+    private static int RunWindow(Options options, int seed, Func<Analytics.ServicesSetup> services)
     {
         GameRandom.SetSeed(seed);
         // The saved window size and fullscreen, unless the command line names a size (screenshots, tests).
@@ -128,6 +133,7 @@ public static class Program
         return RaylibHost.Run(window, () =>
         {
             Bench.FirstFrameMarker.InstallIfAsked();
+            services();
             GameBoot.Start(options.Scene);
             if (options.Autoplay is { } missions) Autoplay.AutoplayDriver.Install(missions);
         });
