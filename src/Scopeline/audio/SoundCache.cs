@@ -7,7 +7,8 @@ namespace Scopeline.Audio;
 /// <summary>
 /// Rendered sounds kept as raw PCM files in a folder of the data directory, so a start after the first
 /// reads them instead of synthesizing them again. Each file holds one mono clip: a header (magic,
-/// format, the clip's key, rate, sample count, checksum) and the float samples, little-endian. The key
+/// format, the clip's key, rate, sample count, checksum) and the float samples, little-endian (on a
+/// big-endian machine nothing is cached). The key
 /// hashes the clip's name with the game build that rendered it, so a new build never plays an old
 /// rendering. A file that is damaged, cut short or made for another key is ignored (one log line) and
 /// written again. Files are written whole: temp file, fsync, rename, fsync of the folder. Thread-safe:
@@ -54,6 +55,8 @@ public sealed class SoundCache
     /// </summary>
     public float[] GetOrRender(string name, int rate, Func<float[]> render)
     {
+        // The files hold the samples as the machine keeps them: little-endian only.
+        if (!BitConverter.IsLittleEndian) return render();
         var path = PathOf(name);
         ulong key = KeyOf(name);
         if (TryRead(path, key, rate, out var samples, out var problem)) return samples;
@@ -75,69 +78,69 @@ public sealed class SoundCache
     {
         samples = [];
         problem = null;
-        byte[] data;
         try
         {
             if (!File.Exists(path)) return false;
-            var info = new FileInfo(path);
-            if (info.Length > HeaderSize + 4L * MaxSamples) { problem = "larger than any clip"; return false; }
-            data = File.ReadAllBytes(path);
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (fs.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize) { problem = "not a sound cache file"; return false; }
+            problem = CheckHeader(header, key, rate, fs.Length, out int count, out ulong checksum);
+            if (problem is not null) return false;
+            // The samples are read straight into the clip's array: no second copy of a long piece of music.
+            var read = new float[count];
+            var body = MemoryMarshal.AsBytes(read.AsSpan());
+            if (fs.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) < body.Length) { problem = "cut short or padded"; return false; }
+            if (Fnv(body, key) != checksum) { problem = "damaged (checksum)"; return false; }
+            samples = read;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = "cannot be read (" + e.Message + ")";
             return false;
         }
-        problem = Check(data, key, rate, out samples);
-        return problem is null;
     }
 
-    /// <summary>Why <paramref name="data"/> is not the file of <paramref name="key"/> at <paramref name="rate"/>, or null (with the samples) when it is.</summary>
-    internal static string? Check(ReadOnlySpan<byte> data, ulong key, int rate, out float[] samples)
+    /// <summary>Why a header does not open the file of <paramref name="key"/> at <paramref name="rate"/> of <paramref name="length"/> bytes, or null.</summary>
+    private static string? CheckHeader(ReadOnlySpan<byte> data, ulong key, int rate, long length, out int count, out ulong checksum)
     {
-        samples = [];
-        if (data.Length < HeaderSize || !data[..4].SequenceEqual(Magic)) return "not a sound cache file";
+        count = 0;
+        checksum = 0;
+        if (!data[..4].SequenceEqual(Magic)) return "not a sound cache file";
         if (BinaryPrimitives.ReadInt32LittleEndian(data[4..]) != FormatVersion) return "written in another format";
         if (BinaryPrimitives.ReadUInt64LittleEndian(data[8..]) != key) return "made for another clip or build";
         if (BinaryPrimitives.ReadInt32LittleEndian(data[16..]) != rate) return "made at another sample rate";
-        int count = BinaryPrimitives.ReadInt32LittleEndian(data[20..]);
-        if (count < 0 || count > MaxSamples || data.Length != HeaderSize + 4L * count) return "cut short or padded";
-        var body = data[HeaderSize..];
-        if (BinaryPrimitives.ReadUInt64LittleEndian(data[24..]) != Fnv(body, key)) return "damaged (checksum)";
-        samples = new float[count];
-        body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-        if (!BitConverter.IsLittleEndian)
-            for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(body[(i * 4)..]);
+        count = BinaryPrimitives.ReadInt32LittleEndian(data[20..]);
+        if (count < 0 || count > MaxSamples || length != HeaderSize + 4L * count) return "cut short or padded";
+        checksum = BinaryPrimitives.ReadUInt64LittleEndian(data[24..]);
         return null;
     }
 
-    /// <summary>The whole file of a clip.</summary>
-    internal static byte[] Encode(ulong key, int rate, float[] samples)
+    /// <summary>The header of a clip's file (the samples follow it as they are in memory).</summary>
+    internal static byte[] Header(ulong key, int rate, float[] samples)
     {
-        var data = new byte[HeaderSize + 4L * samples.Length];
+        var data = new byte[HeaderSize];
         var span = data.AsSpan();
         Magic.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], FormatVersion);
         BinaryPrimitives.WriteUInt64LittleEndian(span[8..], key);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], rate);
         BinaryPrimitives.WriteInt32LittleEndian(span[20..], samples.Length);
-        var body = span[HeaderSize..];
-        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], samples[i]);
-        BinaryPrimitives.WriteUInt64LittleEndian(span[24..], Fnv(body, key));
+        BinaryPrimitives.WriteUInt64LittleEndian(span[24..], Fnv(MemoryMarshal.AsBytes(samples.AsSpan()), key));
         return data;
     }
 
     private static void Write(string path, ulong key, int rate, float[] samples)
     {
         System.IO.Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var data = Encode(key, rate, samples);
         // A name of its own per writer: two processes starting at once never share a temp file.
         var tmp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(data);
+                fs.Write(Header(key, rate, samples));
+                fs.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
