@@ -7,6 +7,7 @@ using Scopeline.Mission.Data;
 using Scopeline.World;
 using Scopeline.World.Spawn;
 using Scopeline.World.Templates;
+using Scopeline.World.Templates.Props;
 
 namespace Scopeline.Scenes;
 
@@ -35,6 +36,7 @@ public static class LevelScene
             HeightFunction = terrain.HeightAt,
         };
         BuildProps(mission, terrain, root.Transform, grid);
+        Vegetation.Scatter(mission, terrain, root.Transform);
         Runtime.Current.GetSystem<NavigationSystem>().SetGrid(scene, grid);
 
         var points = new GameObject("Spawn Points", root.Transform);
