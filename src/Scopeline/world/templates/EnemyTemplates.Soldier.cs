@@ -27,6 +27,9 @@ public static partial class EnemyTemplates
         new(new Color(0.24f, 0.32f, 0.20f)) { Name = "mask woodland" },
     ];
 
+    private static Mesh? soldierFace;
+    private static Mesh SoldierFace => soldierFace ??= FaceFeatures.Build("soldier face", Skin, new Color(0.2f, 0.15f, 0.1f), 0.118f, 0.15f, 0.22f);
+
     private static (Mesh, Vector3, Vector3, Vector3, Color) P(Mesh m, Vector3 at, Vector3 size, Color c) => (m, at, size, Vector3.Zero, c);
 
     /// <summary>
@@ -53,15 +56,15 @@ public static partial class EnemyTemplates
                 P(Cube, new(0, -0.02f, 0.055f), new(0.12f, 0.1f, 0.04f), Khaki * 0.75f),
                 P(Rod, new(0, -0.33f, 0), new(0.13f, 0.12f, 0.13f), Boot), P(Cube, new(0, -0.4f, 0.04f), new(0.13f, 0.09f, 0.25f), Boot)));
         var h = BuildHumanoid("Soldier", root.Transform, look);
-        Draw(Node("Face", h.Head, Vector3.Zero), FaceFeatures.Build("soldier face", Skin, new Color(0.2f, 0.15f, 0.1f), 0.118f, 0.15f, 0.22f), Tinted);
 
         var skinHead = P(Ball, new(0, 0.13f, 0), new(0.22f, 0.26f, 0.24f), Skin);
+        var face = P(SoldierFace, Vector3.Zero, Vector3.One, Color.White);
         var heads = new[]
         {
-            HeadVariant(h, "Head Cap", skinHead, P(Ball, new(0, 0.225f, -0.01f), new(0.245f, 0.12f, 0.265f), Olive), P(Cube, new(0, 0.2f, 0.13f), new(0.2f, 0.018f, 0.1f), Olive * 0.85f)),
-            HeadVariant(h, "Head Helmet", skinHead, P(Ball, new(0, 0.235f, -0.01f), new(0.3f, 0.2f, 0.32f), Olive * 0.9f), P(Cube, new(0, 0.18f, -0.005f), new(0.31f, 0.018f, 0.33f), Olive * 0.75f),
+            HeadVariant(h, "Head Cap", skinHead, face, P(Ball, new(0, 0.225f, -0.01f), new(0.245f, 0.12f, 0.265f), Olive), P(Cube, new(0, 0.2f, 0.13f), new(0.2f, 0.018f, 0.1f), Olive * 0.85f)),
+            HeadVariant(h, "Head Helmet", skinHead, face, P(Ball, new(0, 0.235f, -0.01f), new(0.3f, 0.2f, 0.32f), Olive * 0.9f), P(Cube, new(0, 0.18f, -0.005f), new(0.31f, 0.018f, 0.33f), Olive * 0.75f),
                 P(Cube, new(0, 0.27f, 0.13f), new(0.1f, 0.035f, 0.04f), Gunmetal), P(Cube, new(-0.11f, 0.08f, 0.03f), new(0.012f, 0.11f, 0.02f), Boot), P(Cube, new(0.11f, 0.08f, 0.03f), new(0.012f, 0.11f, 0.02f), Boot)),
-            HeadVariant(h, "Head Beanie", skinHead, P(Ball, new(0, 0.215f, -0.005f), new(0.245f, 0.18f, 0.255f), Boot), P(Rod, new(0, 0.17f, 0), new(0.25f, 0.04f, 0.26f), Boot * 1.3f)),
+            HeadVariant(h, "Head Beanie", skinHead, face, P(Ball, new(0, 0.215f, -0.005f), new(0.245f, 0.18f, 0.255f), Boot), P(Rod, new(0, 0.17f, 0), new(0.25f, 0.04f, 0.26f), Boot * 1.3f)),
         };
         var mask = Node("Mask", h.Head, new Vector3(0, 0.08f, 0.085f));
         Draw(mask, Bake("soldier mask", P(Cube, Vector3.Zero, new(0.2f, 0.1f, 0.1f), Color.White)), MaskMaterials[0]);

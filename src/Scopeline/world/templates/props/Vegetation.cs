@@ -15,7 +15,7 @@ namespace Scopeline.World.Templates.Props;
 public static class Vegetation
 {
     /// <summary>Side of one merged area in metres.</summary>
-    public const float AreaSize = 40f;
+    public const float AreaSize = 60f;
 
     /// <summary>Largest side of the scattered square around the middle of the map.</summary>
     public const float MaxSpan = 160f;
