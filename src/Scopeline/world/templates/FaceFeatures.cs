@@ -17,13 +17,15 @@ public static class FaceFeatures
 
     /// <summary>
     /// The face mesh: <paramref name="frontZ"/> is the head's front surface at eye height,
-    /// <paramref name="eyeY"/> the eye line, <paramref name="width"/> the head's width.
+    /// <paramref name="eyeY"/> the eye line, <paramref name="width"/> the head's width; <paramref name="scale"/>
+    /// shrinks the features and their spacing for a smaller head.
     /// </summary>
-    public static Mesh Build(string name, Color skin, Color brow, float frontZ, float eyeY, float width)
+    public static Mesh Build(string name, Color skin, Color brow, float frontZ, float eyeY, float width, float scale = 1f)
     {
         var parts = new List<CombineInstance>();
         void Add(Mesh m, Vector3 at, Vector3 size, Color c, Vector3 euler = default) =>
-            parts.Add(new CombineInstance(m, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(euler)) * Matrix4x4.CreateTranslation(at), c));
+            parts.Add(new CombineInstance(m, Matrix4x4.CreateScale(size * scale) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(euler))
+                * Matrix4x4.CreateTranslation(at.X, eyeY + (at.Y - eyeY) * scale, at.Z), c));
         float eyeX = width * 0.21f;
         for (int side = -1; side <= 1; side += 2)
         {
