@@ -6,7 +6,7 @@ namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// The bullet's meshes, turned on a lathe from (z, radius) profiles along +Z (the nose). The body is
-/// a brass jacket made of two half shells over a steel core (a finish can colour them apart);
+/// a brass jacket made of two half shells over a steel core, which stay together in flight;
 /// the boat-tail base is a piece of its own. Built once and shared by every bullet.
 /// </summary>
 internal static class BulletModel
