@@ -74,12 +74,13 @@ public static class PropCamp
         p.Add(PropShapes.Flat, new(0, s.Y * 0.5f, s.Z * 0.51f), new(diag, b * 0.9f, 0.04f), batten, new Vector3(0, 0, -ang));
     }
 
-    /// <summary>A plain block; a long one reads as a shipping container with ribs, corner posts and door bars.</summary>
+    /// <summary>A plain block; one of a shipping container's size reads as one, with ribs, corner posts and door bars.</summary>
     public static void Block(PropPainter p, Vector3 s, Color c)
     {
         p.Box(new(0, s.Y * 0.5f, 0), s, c, 0.03f);
-        float longSide = MathF.Max(s.X, s.Z);
-        if (longSide < s.Y * 1.8f)
+        float longSide = MathF.Max(s.X, s.Z), shortSide = MathF.Min(s.X, s.Z);
+        bool container = s.Y is >= 2f and <= 3.2f && shortSide is >= 1.8f and <= 3.2f && longSide >= 4f && longSide <= 14f;
+        if (!container)
         {
             p.Trim(new(0, s.Y - 0.04f, 0), new(s.X + 0.04f, 0.08f, s.Z + 0.04f), c * 0.7f);
             return;
