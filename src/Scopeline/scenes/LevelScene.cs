@@ -8,6 +8,7 @@ using Scopeline.World;
 using Scopeline.World.Spawn;
 using Scopeline.World.Terrain;
 using Scopeline.World.Templates;
+using Scopeline.World.Templates.Props;
 
 namespace Scopeline.Scenes;
 
@@ -35,6 +36,7 @@ public static class LevelScene
         };
         var footprints = BuildProps(mission, terrain, root.Transform, grid);
         LevelGround.Build(root.Transform, terrain, mission, footprints);
+        Vegetation.Scatter(mission, terrain, root.Transform);
         Runtime.Current.GetSystem<NavigationSystem>().SetGrid(scene, grid);
 
         var points = new GameObject("Spawn Points", root.Transform);
