@@ -46,9 +46,8 @@ public static class RaylibHost
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
+        // No multisampled window: the renderer multisamples its own 3D target when the quality asks for it.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.WindowTitle);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -56,6 +55,7 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        ChooseQuality(options);
         if (options.FullScreen) SetFullScreen(true);
         Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         UpdateWindowState();
@@ -149,6 +149,16 @@ public static class RaylibHost
             Raylib_cs.Raylib.PollInputEvents();
         }
         return 0;
+    }
+
+    /// <summary>The quality asked for, else the default for this GL renderer; --no-msaa strips multisampling.</summary>
+    private static void ChooseQuality(WindowOptions options)
+    {
+        string renderer = GlFunctions.RendererName();
+        var quality = options.Quality ?? RenderQuality.DefaultFor(renderer);
+        if (!options.Msaa) quality = quality with { MsaaSamples = 0 };
+        RenderQuality.Current = quality;
+        Log.Info($"Drawing at {quality.Name} quality on '{renderer}' ({(options.Quality is null ? "chosen from the renderer" : "as set")}).");
     }
 
     private static bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
