@@ -31,6 +31,25 @@ public class ScopeUiTests : EngineTest
     }
 
     [Theory]
+    // screen, then the lens square normalized from the top-left: x, y, width, height
+    [InlineData(1280, 720, 0.24688f, 0.05f, 0.50625f, 0.9f)]
+    [InlineData(1920, 1080, 0.24688f, 0.05f, 0.50625f, 0.9f)]
+    [InlineData(720, 720, 0.05f, 0.05f, 0.9f, 0.9f)]
+    [InlineData(600, 1000, 0f, 0.05f, 1f, 0.9f)]   // taller than wide: the square is cut to the screen
+    public void The_scope_camera_draws_only_the_lens_square(int width, int height, float x, float y, float w, float h)
+    {
+        var r = ScopeOverlay.LensRect(width, height);
+        Assert.Equal(x, r.X, 4);
+        Assert.Equal(y, r.Y, 4);
+        Assert.Equal(w, r.Width, 4);
+        Assert.Equal(h, r.Height, 4);
+        // The lens on screen (LensShare of the height, centred) lies inside the square.
+        float side = ScopeOverlay.LensShare * height;
+        Assert.True(r.X * width <= (width - side) / 2 + 0.01f || r.X == 0f);
+        Assert.True((r.X + r.Width) * width >= Math.Min(width, (width + side) / 2) - 0.01f);
+    }
+
+    [Theory]
     [InlineData(ReticleStyle.MilDot)]
     [InlineData(ReticleStyle.Duplex)]
     [InlineData(ReticleStyle.Ranging)]

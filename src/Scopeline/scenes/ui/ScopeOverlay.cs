@@ -81,6 +81,21 @@ public sealed class ScopeOverlay : Behaviour
         rt.AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>
+    /// The lens' bounding square on a screen of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, normalized from the top-left and kept on the screen: the only part the scope camera
+    /// needs to draw, since the surround covers the rest.
+    /// </summary>
+    public static ViewportRect LensRect(int width, int height)
+    {
+        float w = Math.Max(1, width), h = Math.Max(1, height);
+        // The canvas scales with the screen height, so the lens is LensShare of it wherever the screen is wider.
+        float side = LensShare * h;
+        float x0 = MathF.Max(0f, (w - side) * 0.5f), x1 = MathF.Min(w, (w + side) * 0.5f);
+        float y0 = MathF.Max(0f, (h - side) * 0.5f), y1 = MathF.Min(h, (h + side) * 0.5f);
+        return new ViewportRect(x0 / w, y0 / h, (x1 - x0) / w, (y1 - y0) / h);
+    }
+
     /// <summary>Shows or hides the scope view (the lead's aim mode switch).</summary>
     public void Show(bool visible) => content?.SetActive(visible);
 
