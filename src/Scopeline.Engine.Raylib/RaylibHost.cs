@@ -34,7 +34,20 @@ public static class RaylibHost
     /// the game quits or the requested screenshot is saved. Returns the process exit code: 0 on a normal
     /// end, 3 without a display, 1 when the game threw (the error is logged).
     /// </summary>
-    public static int Run(WindowOptions options, Action boot)
+    public static int Run(WindowOptions options, Action boot) =>
+        Open(options, boot, (renderer, overlay) => Loop(options, renderer, overlay));
+
+    /// <summary>
+    /// Opens the window like <see cref="Run"/>, calls <paramref name="boot"/>, then hands the window to
+    /// <paramref name="body"/>, which drives frames itself (benchmarks); returns its exit code.
+    /// </summary>
+    public static int RunBench(WindowOptions options, Action boot, Func<BenchWindow, int> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Open(options, boot, (renderer, _) => body(new BenchWindow(renderer)));
+    }
+
+    private static int Open(WindowOptions options, Action boot, Func<SceneRenderer, DebugOverlay, int> loop)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(boot);
@@ -74,7 +87,7 @@ public static class RaylibHost
             Ui.RaylibUi.Initialize();
             boot();
             renderer = new SceneRenderer();
-            return Loop(options, renderer, overlay);
+            return loop(renderer, overlay);
         }
         catch (Exception e)
         {

@@ -17,7 +17,7 @@ namespace Scopeline.Engine.Raylib;
 /// view matrix mirrors Z, which keeps the picture the right way round and turns the engine's clockwise
 /// front faces into what GL calls back faces, so GL culls its front faces while we draw. Main (GL) thread only.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly Shader sky;
@@ -285,6 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowMap?.Dispose();
         blobs.Dispose();
         target.Dispose();
+        floorTarget.Dispose();
         Raylib_cs.Raylib.UnloadShader(sky);
     }
 }

@@ -30,7 +30,7 @@ public sealed class CommandLineTests
     [InlineData("--autoplay 1 --record r.txt", "--record and --replay run headless only")]
     [InlineData("--headless --autoplay 1 --replay r.txt", "--replay and --autoplay cannot be used together")]
     [InlineData("--replay-in-place", "--replay-in-place needs --replay")]
-    [InlineData("bench", "bench needs the name of a benchmark: engine, mission, autoplay, prefs-soak")]
+    [InlineData("bench", "bench needs the name of a benchmark: engine, mission, autoplay, prefs-soak, render")]
     [InlineData("bench warp", "'warp'")]
     [InlineData("bench engine --objects x", "--objects 'x' is not a whole number")]
     [InlineData("bench engine --objects 0", "--objects 0 is outside")]
