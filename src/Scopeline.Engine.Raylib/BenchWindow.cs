@@ -68,4 +68,7 @@ public sealed class BenchWindow
             Raylib_cs.Raylib.PollInputEvents();
         }
     }
+
+    /// <summary>Bytes the floor's own multisampled target holds (none of it is the game's).</summary>
+    public long FloorTargetBytes => renderer.FloorTargetBytes;
 }

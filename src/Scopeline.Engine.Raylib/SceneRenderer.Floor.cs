@@ -25,10 +25,15 @@ internal sealed partial class SceneRenderer
         var cameras = system.CamerasByDepth;
         if (cameras.Count == 0) return;
         int sw = Screen.Width, sh = Screen.Height;
+        int gameDraws = DrawCalls;
         floorTarget.Begin(sw, sh, FloorSamples, 1f);
         for (int i = 0; i < cameras.Count; i++) DrawFloorCamera(cameras[i], system, floorTarget.Width, floorTarget.Height);
         floorTarget.End(sw, sh);
+        DrawCalls = gameDraws;
     }
+
+    /// <summary>Colour and depth bytes of the floor's target, every sample counted.</summary>
+    public long FloorTargetBytes => floorTarget.Direct ? 0 : (long)floorTarget.Width * floorTarget.Height * FloorSamples * 8;
 
     private void DrawFloorCamera(EngineCamera cam, RenderSystem system, int tw, int th)
     {

@@ -28,7 +28,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private ShadowMap? shadowMap;
     private readonly SceneTarget target = new();
     private readonly List<(float distance, MeshRenderer renderer)> transparent = new();
+    private readonly List<(float distance, MeshRenderer renderer)> opaque = new();
     private static readonly Comparison<(float distance, MeshRenderer renderer)> FarFirst = static (a, b) => b.distance.CompareTo(a.distance);
+    private static readonly Comparison<(float distance, MeshRenderer renderer)> NearFirst = static (a, b) => a.distance.CompareTo(b.distance);
+
+    /// <summary>Objects whose bounding sphere would cover fewer pixels across than this are not drawn.</summary>
+    private const float MinPixelsAcross = 1.5f;
     private readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
     private readonly int locSkyRect, locSkyForward, locSkyRight, locSkyUp, locSkyTop, locSkyHorizon, locSkyBottom, locSkySunDir, locSkySunColor, locSkyCloud, locSkyCloudColor;
@@ -145,7 +150,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         transparent.Clear();
+        opaque.Clear();
         var camPos = cam.Transform.Position;
+        var camForward = cam.Transform.Forward;
+        // Pixels across per metre at one metre's distance: what a bounding sphere covers on screen.
+        float pixelsPerUnit = (vy1 - vy0) / (2f * tanY);
         var renderers = system.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -153,9 +162,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (mr.Mesh is null || !cam.Sees(mr.GameObject.Layer)) continue;
             var bounds = mr.WorldBounds;
             if (!cam.IsVisible(bounds)) continue;
+            float depth = Vector3.Dot(bounds.Center - camPos, camForward);
+            float radius = bounds.Extents.Length();
+            if (depth > radius && 2f * radius * pixelsPerUnit < MinPixelsAcross * depth) continue;
             if (mr.SharedMaterial.Transparent) transparent.Add((Vector3.DistanceSquared(bounds.Center, camPos), mr));
-            else DrawRenderer(mr, mr.SharedMaterial.Texture is null ? opaqueVertex : opaquePixel);
+            else opaque.Add((depth - radius, mr));
         }
+        // Near to far, so hidden pixels fail the depth test before they are shaded.
+        opaque.Sort(NearFirst);
+        foreach (var (_, mr) in opaque) DrawRenderer(mr, mr.SharedMaterial.Texture is null ? opaqueVertex : opaquePixel);
         if (shadows == ShadowMode.Blob) blobs.Draw(cam, pixelLit);
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, settings, vx0, th - vy1, vx1 - vx0, vy1 - vy0);
         if (transparent.Count > 0)

@@ -53,6 +53,7 @@ public static class RenderBench
     private static RenderBenchResult? Measure(BenchWindow w, BenchOptions options)
     {
         var views = new List<RenderViewResult>();
+        gameRss = 0;
         int frames = options.Frames ?? 120, rounds = Math.Max(1, options.Rounds);
         foreach (int mission in Missions)
         {
@@ -77,8 +78,9 @@ public static class RenderBench
         }
         Input.SetVirtualButton("Fire1", false);
         var (width, height) = w.Size;
-        double rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        return new RenderBenchResult(width, height, RenderQuality.Current.Name, w.RendererName, views, rss);
+        double peak;
+        using (var self = Process.GetCurrentProcess()) peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+        return new RenderBenchResult(width, height, RenderQuality.Current.Name, w.RendererName, views, gameRss / (1024.0 * 1024.0), peak);
     }
 
     private static bool ReachStop(BenchWindow w)
@@ -92,6 +94,8 @@ public static class RenderBench
     }
 
     /// <summary>Alternates rounds of game and floor frames over the same scene; a warm-up round of each goes first.</summary>
+    private static long gameRss;
+
     private static RenderViewResult View(BenchWindow w, int mission, string view, int frames, int rounds)
     {
         w.GameFrames(Math.Min(frames, 30));
@@ -106,6 +110,7 @@ public static class RenderBench
             w.GameFrames(frames);
             gameSeconds += sw.Elapsed.TotalSeconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            using (var self = Process.GetCurrentProcess()) gameRss = Math.Max(gameRss, self.WorkingSet64 - w.FloorTargetBytes);
             sw.Restart();
             w.FloorFrames(frames);
             floorSeconds += sw.Elapsed.TotalSeconds;

@@ -10,8 +10,12 @@ public sealed record RenderViewResult(int Mission, string View, double GameFps, 
     public double Ratio => FloorFps > 0 ? GameFps / FloorFps : 0;
 }
 
-/// <summary>What <c>scopeline bench render</c> measured.</summary>
-public sealed record RenderBenchResult(int Width, int Height, string Quality, string Renderer, IReadOnlyList<RenderViewResult> Views, double PeakRssMb)
+/// <summary>
+/// What <c>scopeline bench render</c> measured. <see cref="GameRssMb"/> is the largest resident size
+/// seen right after a round of game frames, less the floor's own multisampled target (made once and
+/// kept, so it is not churned); <see cref="PeakRssMb"/> is the whole process's peak, floor included.
+/// </summary>
+public sealed record RenderBenchResult(int Width, int Height, string Quality, string Renderer, IReadOnlyList<RenderViewResult> Views, double GameRssMb, double PeakRssMb)
 {
     /// <summary>The lowest game-over-floor ratio of all views (0 when nothing was measured).</summary>
     public double Ratio => Views.Count == 0 ? 0 : Views.Min(v => v.Ratio);
@@ -28,7 +32,7 @@ public sealed record RenderBenchResult(int Width, int Height, string Quality, st
         foreach (var v in Views)
             sb.Append(CultureInfo.InvariantCulture,
                 $"  mission {v.Mission,2} {v.View,-8} {v.GameFps,8:F1} {v.FloorFps,10:F1} {v.Ratio,7:F2} {v.BytesPerFrame,8:F1} {v.DrawCalls,6}\n");
-        sb.Append(CultureInfo.InvariantCulture, $"  lowest ratio {Ratio:F2} (target >= 1.5), slowest game {LowestGameFps:F1} frames/s, peak RSS {PeakRssMb:F0} MB (target <= 250)\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  lowest ratio {Ratio:F2} (target >= 1.5), slowest game {LowestGameFps:F1} frames/s, game RSS {GameRssMb:F0} MB (target <= 250), process peak {PeakRssMb:F0} MB with the floor\n");
         return sb.ToString();
     }
 
@@ -38,7 +42,7 @@ public sealed record RenderBenchResult(int Width, int Height, string Quality, st
         var views = string.Join(",", Views.Select(v => string.Create(CultureInfo.InvariantCulture,
             $"{{\"mission\":{v.Mission},\"view\":\"{v.View}\",\"gameFps\":{v.GameFps:F1},\"floorFps\":{v.FloorFps:F1},\"ratio\":{v.Ratio:F3},\"bytesPerFrame\":{v.BytesPerFrame:F1},\"drawCalls\":{v.DrawCalls}}}")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"render\",\"width\":{Width},\"height\":{Height},\"quality\":\"{Quality}\",\"renderer\":{JsonText(Renderer)},\"render\":{{\"ratio\":{Ratio:F3},\"lowestGameFps\":{LowestGameFps:F1},\"peakRssMb\":{PeakRssMb:F0},\"views\":[{views}]}}}}");
+            $"{{\"bench\":\"render\",\"width\":{Width},\"height\":{Height},\"quality\":\"{Quality}\",\"renderer\":{JsonText(Renderer)},\"render\":{{\"ratio\":{Ratio:F3},\"lowestGameFps\":{LowestGameFps:F1},\"gameRssMb\":{GameRssMb:F0},\"peakRssMb\":{PeakRssMb:F0},\"views\":[{views}]}}}}");
     }
 
     private static string JsonText(string s) => System.Text.Json.JsonSerializer.Serialize(s);

@@ -30,6 +30,28 @@ public class ScopeUiTests : EngineTest
         Assert.Same(duplex, overlay.Reticle);
     }
 
+    [Fact]
+    public void The_lens_shows_the_reticle_in_one_picture_and_follows_a_changed_reticle()
+    {
+        var overlay = ScopeOverlay.Build(5);
+        overlay.Show(true);
+        var shown = overlay.ComposedTexture!;
+        int n = shown.Width;
+        Assert.True(shown.GetPixel(n / 2, n / 2).A > 0.8f, "the reticle's centre");
+        Assert.Equal(0f, shown.GetPixel(n / 2 + n / 5, n / 2 - n / 6).A);
+        Assert.Equal(1f, shown.GetPixel(0, 0).A);
+        Assert.False(overlay.ReticleImage!.Enabled);   // drawn as part of the lens, not on its own
+
+        // The shop's scope changer sets the image's texture directly: the lens follows on the next frame.
+        var blank = new Texture2D(64, 64, "blank");
+        overlay.ReticleImage.Texture = blank;
+        int version = shown.Version;
+        Host.Step();
+        Assert.True(shown.Version > version);
+        Assert.Equal(0f, shown.GetPixel(n / 2, n / 2).A);
+        Assert.Same(shown, overlay.ComposedTexture);
+    }
+
     [Theory]
     // screen, then the lens square normalized from the top-left: x, y, width, height
     [InlineData(1280, 720, 0.24688f, 0.05f, 0.50625f, 0.9f)]
