@@ -37,7 +37,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
     private readonly int locSkyRect, locSkyForward, locSkyRight, locSkyUp, locSkyTop, locSkyHorizon, locSkyBottom, locSkySunDir, locSkySunColor, locSkyCloud, locSkyCloudColor;
-    private SceneProgram? opaqueVertex, opaquePixel;
+    // The two programs the current camera draws with (with or without the shadow map).
+    private SceneProgram? cameraVertex, cameraPixel;
 
     /// <summary>Mesh draws of the last frame (each GPU part counts).</summary>
     public int DrawCalls { get; private set; }
@@ -110,8 +111,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (mapped) lightVP = shadowMap!.Render(cam, system, target.Framebuffer);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, glY, w, h);
+        // A clear of the whole target is a fast clear on software GL; a scissored one is a drawn pass.
+        bool whole = x == 0 && y == 0 && w == tw && h == th;
+        if (whole) Rlgl.DisableScissorTest();
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, glY, w, h);
+        }
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -139,14 +146,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix * MirrorZ));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
-        opaqueVertex = mapped ? vertexLitShadowed! : vertexLit;
-        opaquePixel = mapped ? pixelLitShadowed! : pixelLit;
-        SetFrameUniforms(opaqueVertex, cam, system, lightVP);
-        SetFrameUniforms(opaquePixel, cam, system, lightVP);
+        cameraVertex = mapped ? vertexLitShadowed! : vertexLit;
+        cameraPixel = mapped ? pixelLitShadowed! : pixelLit;
+        SetFrameUniforms(cameraVertex, cam, system, lightVP);
+        SetFrameUniforms(cameraPixel, cam, system, lightVP);
         if (mapped)
         {
-            opaqueVertex.Material.Maps[1].Texture = shadowMap!.Depth;
-            opaquePixel.Material.Maps[1].Texture = shadowMap.Depth;
+            cameraVertex.Material.Maps[1].Texture = shadowMap!.Depth;
+            cameraPixel.Material.Maps[1].Texture = shadowMap.Depth;
         }
 
         transparent.Clear();
@@ -170,7 +177,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         // Near to far, so hidden pixels fail the depth test before they are shaded.
         opaque.Sort(NearFirst);
-        foreach (var (_, mr) in opaque) DrawRenderer(mr, mr.SharedMaterial.Texture is null ? opaqueVertex : opaquePixel);
+        foreach (var (_, mr) in opaque) DrawRenderer(mr, mr.SharedMaterial.Texture is null ? cameraVertex : cameraPixel);
         if (shadows == ShadowMode.Blob) blobs.Draw(cam, pixelLit);
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, settings, vx0, th - vy1, vx1 - vx0, vy1 - vy0);
         if (transparent.Count > 0)
@@ -181,7 +188,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 bool additive = mr.SharedMaterial.Additive;
                 if (additive) Rlgl.SetBlendMode(BlendMode.Additive);
-                DrawRenderer(mr, mr.SharedMaterial.Texture is null ? vertexLit : pixelLit);
+                DrawRenderer(mr, mr.SharedMaterial.Texture is null ? cameraVertex : cameraPixel);
                 if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
             }
             Rlgl.EnableDepthMask();

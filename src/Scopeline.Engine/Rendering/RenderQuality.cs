@@ -10,8 +10,12 @@ namespace Scopeline.Engine.Rendering;
 /// </summary>
 public sealed record RenderQuality
 {
-    /// <summary>The 3D of a low-quality frame is drawn with at most this many pixels, then scaled up.</summary>
-    public const int LowPixelBudget = 1280 * 720;
+    /// <summary>
+    /// The 3D of a low-quality frame is drawn with at most this many pixels, then scaled up. Up to
+    /// 1920 × 1080 it stays at full size: on software GL the scaled-up copy costs about what the
+    /// smaller picture saves there.
+    /// </summary>
+    public const int LowPixelBudget = 1920 * 1080;
 
     public static readonly RenderQuality Low = new()
     {

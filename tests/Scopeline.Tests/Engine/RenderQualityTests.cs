@@ -45,8 +45,9 @@ public sealed class RenderQualityTests
 
     [Theory]
     [InlineData(QualityLevel.Low, 1280, 720, 1f)]
-    [InlineData(QualityLevel.Low, 1920, 1080, 0.6667f)]
-    [InlineData(QualityLevel.Low, 3840, 2160, 0.5f)]     // never below half
+    [InlineData(QualityLevel.Low, 1920, 1080, 1f)]
+    [InlineData(QualityLevel.Low, 2560, 1440, 0.75f)]
+    [InlineData(QualityLevel.Low, 7680, 4320, 0.5f)]     // never below half
     [InlineData(QualityLevel.Low, 800, 600, 1f)]
     [InlineData(QualityLevel.High, 3840, 2160, 1f)]
     [InlineData(QualityLevel.Medium, 1920, 1080, 1f)]
