@@ -33,6 +33,8 @@ internal sealed unsafe class SceneTarget : IDisposable
         Direct = direct;
         if (direct)
         {
+            // A level that no longer needs the target (the player chose low) gives its memory back.
+            if (drawFbo != 0) Release();
             Width = screenWidth; Height = screenHeight;
             return;
         }
