@@ -68,6 +68,9 @@ public static class Program
             return RaylibHost.NoDisplayExitCode;
         }
 
+        // The window's fonts start rasterising now, while the rest of the start-up runs.
+        if (!options.Headless) RaylibHost.Prepare();
+
         string dataDir;
         try
         {

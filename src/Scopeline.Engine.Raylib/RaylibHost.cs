@@ -47,6 +47,9 @@ public static class RaylibHost
         return Open(options, boot, (renderer, _) => body(new BenchWindow(renderer)));
     }
 
+    /// <summary>Starts the window's CPU-side preparation (the fonts' rasterising) on worker threads, ahead of <see cref="Run"/>. Any thread.</summary>
+    public static void Prepare() => Ui.RaylibFonts.Prefetch();
+
     private static int Open(WindowOptions options, Action boot, Func<SceneRenderer, DebugOverlay, int> loop)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -58,6 +61,8 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
 
+        // The fonts rasterise on workers while the window and its GL context come up.
+        Ui.RaylibFonts.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the renderer multisamples its own 3D target when the quality asks for it.
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

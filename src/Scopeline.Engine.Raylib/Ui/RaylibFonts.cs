@@ -28,48 +28,135 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
 
     private RaylibFonts() { }
 
-    /// <summary>Loads the fonts (falling back to raylib's built-in font, with a log line, when DejaVu is missing).</summary>
+    private static Task<PreparedFaces>? preparing;
+
+    /// <summary>
+    /// Starts the CPU half of the font loading (reading the files, rasterising the glyphs, packing the
+    /// atlases) on worker threads, so it runs while the window opens. Any thread; once per process.
+    /// </summary>
+    public static void Prefetch() => preparing ??= Task.Run(PreparedFaces.Make);
+
+    /// <summary>Loads the fonts (falling back to raylib's built-in font, with a log line, when DejaVu is missing). Main thread, window open.</summary>
     public static RaylibFonts Load()
     {
+        Prefetch();
+        var faces = preparing!.GetAwaiter().GetResult();
+        preparing = null;
         var set = new RaylibFonts();
-        int[] codepoints = new int[224];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-        string[] files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf"];
         for (int style = 0; style < 2; style++)
         {
-            var path = FindFile(files[style]) ?? (style == 1 ? FindFile(files[0]) : null);
-            if (path is null)
+            if (faces.Styles[style] is not { } prepared)
             {
-                Log.Warning($"UI font {files[style]} not found in the usual font folders; using raylib's built-in font (ASCII only).");
+                Log.Warning($"UI font {PreparedFaces.Files[style]} not found in the usual font folders; using raylib's built-in font (ASCII only).");
                 var def = Raylib_cs.Raylib.GetFontDefault();
                 set.fonts[style] = [def];
                 set.advance[style] = Advances(def);
                 continue;
             }
-            var list = new Font[BaseSizes.Length];
-            for (int i = 0; i < BaseSizes.Length; i++)
-            {
-                list[i] = Raylib_cs.Raylib.LoadFontEx(path, BaseSizes[i], codepoints, codepoints.Length);
-                Raylib_cs.Raylib.SetTextureFilter(list[i].Texture, TextureFilter.Bilinear);
-            }
+            var list = Upload(prepared);
             set.fonts[style] = list;
             set.owned[style] = true;
             // The largest rasterisation has the least rounding in its advances.
             set.advance[style] = Advances(list[^1]);
         }
         // Titles: a condensed bold face drawn on the bold advances, which gives it an open, tracked look.
-        if (FindFile("DejaVuSansCondensed-Bold.ttf") is { } displayPath)
+        if (faces.Display is { } display)
         {
-            var list = new Font[BaseSizes.Length];
-            for (int i = 0; i < BaseSizes.Length; i++)
-            {
-                list[i] = Raylib_cs.Raylib.LoadFontEx(displayPath, BaseSizes[i], codepoints, codepoints.Length);
-                Raylib_cs.Raylib.SetTextureFilter(list[i].Texture, TextureFilter.Bilinear);
-            }
-            set.display = list;
+            set.display = Upload(display);
             set.displayOwned = true;
         }
         return set;
+    }
+
+    /// <summary>Puts prepared atlases on the GPU as fonts. Main thread.</summary>
+    private static Font[] Upload(PreparedFont[] prepared)
+    {
+        var list = new Font[prepared.Length];
+        for (int i = 0; i < prepared.Length; i++)
+        {
+            var p = prepared[i];
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(p.Atlas);
+            Raylib_cs.Raylib.UnloadImage(p.Atlas);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            list[i] = new Font
+            {
+                BaseSize = p.Size, GlyphCount = p.Count, GlyphPadding = PreparedFont.Padding,
+                Texture = texture, Recs = p.Recs, Glyphs = p.Glyphs,
+            };
+        }
+        return list;
+    }
+
+    /// <summary>One face at one size, rasterised and packed but not yet on the GPU.</summary>
+    private sealed class PreparedFont
+    {
+        /// <summary>Pixels between glyphs in the atlas, as raylib's own font loading leaves them.</summary>
+        public const int Padding = 4;
+
+        public int Size, Count;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+
+        /// <summary>The CPU half of raylib's font loading: glyphs from the file's bytes, then the atlas; null when the file gives no glyphs.</summary>
+        public static PreparedFont? Make(byte[] file, int size)
+        {
+            int[] codepoints = new int[224];
+            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            var f = new PreparedFont { Size = size, Count = codepoints.Length };
+            fixed (byte* data = file)
+            fixed (int* cps = codepoints)
+                f.Glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+            if (f.Glyphs is null) return null;
+            Rectangle* recs = null;
+            f.Atlas = Raylib_cs.Raylib.GenImageFontAtlas(f.Glyphs, &recs, f.Count, size, Padding, 0);
+            f.Recs = recs;
+            // Each glyph keeps its own picture cut from the atlas, as raylib's loader leaves it.
+            for (int i = 0; i < f.Count; i++)
+            {
+                Raylib_cs.Raylib.UnloadImage(f.Glyphs[i].Image);
+                f.Glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(f.Atlas, recs[i]);
+            }
+            return f;
+        }
+    }
+
+    /// <summary>The three faces at every base size, prepared in parallel.</summary>
+    private sealed class PreparedFaces
+    {
+        public static readonly string[] Files = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf"];
+        public readonly PreparedFont[]?[] Styles = new PreparedFont[]?[2];
+        public PreparedFont[]? Display;
+
+        public static PreparedFaces Make()
+        {
+            var faces = new PreparedFaces();
+            string?[] paths = [FindFile(Files[0]), FindFile(Files[1]) ?? FindFile(Files[0]), FindFile("DejaVuSansCondensed-Bold.ttf")];
+            var bytes = new byte[]?[paths.Length];
+            for (int i = 0; i < paths.Length; i++)
+                if (paths[i] is { } path) bytes[i] = File.ReadAllBytes(path);
+            var made = new PreparedFont?[paths.Length, BaseSizes.Length];
+            Parallel.For(0, paths.Length * BaseSizes.Length, k =>
+            {
+                int face = k / BaseSizes.Length, size = k % BaseSizes.Length;
+                if (bytes[face] is { } file) made[face, size] = PreparedFont.Make(file, BaseSizes[size]);
+            });
+            for (int face = 0; face < paths.Length; face++)
+            {
+                if (bytes[face] is null) continue;
+                var list = new PreparedFont[BaseSizes.Length];
+                bool complete = true;
+                for (int size = 0; size < BaseSizes.Length; size++)
+                {
+                    if (made[face, size] is { } p) list[size] = p;
+                    else complete = false;
+                }
+                if (!complete) continue;
+                if (face < 2) faces.Styles[face] = list;
+                else faces.Display = list;
+            }
+            return faces;
+        }
     }
 
     private static string? FindFile(string name)
