@@ -20,7 +20,7 @@ namespace Scopeline.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot
 {
-    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui }
+    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui, Missing, MissFiring }
 
     /// <summary>Real seconds after a shot before the next aim: the fire delay and a kill's pause before the walk goes on.</summary>
     private const float AfterShotSeconds = 1.7f;
@@ -49,6 +49,9 @@ public sealed partial class AutoplayBot
         this.input = input;
         TimeLimitSeconds = missionTimeLimitSeconds;
     }
+
+    /// <summary>The whole-game run this bot plays its missions for, or null for plain missions.</summary>
+    public GameTour? Tour { get; set; }
 
     /// <summary>Unscaled seconds after which a mission is given up.</summary>
     public float TimeLimitSeconds { get; }
@@ -83,6 +86,18 @@ public sealed partial class AutoplayBot
         var gm = GameManager.instance;
         if (gm is null || !gm.IsAlive()) { mission = null; return; }
         if (!ReferenceEquals(gm, mission)) BeginMission(gm);
+        if (Tour is { } tour)
+        {
+            tour.WatchMission(missionNumber, gm.TotalExplotionShots, EngineObject.FindObjectOfType<PlayerMovement>(), Now - missionStart);
+            // A revive puts the mission back on: its next end is a new attempt.
+            if (reported && !GameManager.IsGameEnd)
+            {
+                ResolveAsk(tour);
+                reported = false;
+                endSeenAt = -1f;
+                Enter(Phase.Idle);
+            }
+        }
         if (waitFrames > 0) { waitFrames--; return; }
 
         if (GameManager.IsGameEnd)
@@ -109,6 +124,7 @@ public sealed partial class AutoplayBot
                 return;
             case Phase.Zooming:
                 if (!ZoomDone(rifle) && Now - phaseStart < ZoomLimitSeconds) return;
+                Tour?.ScopeUp();
                 Enter(Phase.Idle);
                 break;
             case Phase.AfterShot:
@@ -126,6 +142,10 @@ public sealed partial class AutoplayBot
             case Phase.Ui:
                 Enter(Phase.Idle);
                 break;
+            case Phase.Missing:
+            case Phase.MissFiring:
+                MissStep(player, rifle);
+                return;
         }
 
         if (phase == Phase.Idle)
@@ -141,6 +161,7 @@ public sealed partial class AutoplayBot
             }
             if (player.InAimMode && rifle.IsActiveAndEnabled && !rifle.FireCheck)
             {
+                if (Tour?.MissOnPurpose(missionNumber) == true) { BeginMiss(); return; }
                 if (ChooseTarget(rifle, gm)) { BeginSteering(rifle); Enter(Phase.Aiming); }
                 else waitFrames = 15;
             }
@@ -204,11 +225,13 @@ public sealed partial class AutoplayBot
 
     private void BeginMission(GameManager gm)
     {
+        if (Tour is { } tour) ResolveAsk(tour);
         mission = gm;
         missionNumber = SaveKeys.CurrentMission.Read();
         missionStart = Now;
         shots = 0;
         reported = false;
+        retryPressed = rateUsAnswered = false;
         endSeenAt = -1f;
         Enter(Phase.Idle);
         waitFrames = 0;
@@ -220,7 +243,7 @@ public sealed partial class AutoplayBot
 
     private void EndScreens(GameManager gm)
     {
-        if (phase == Phase.Firing) input.Release("Fire1");
+        if (phase is Phase.Firing or Phase.MissFiring) { input.Release("Fire1"); Enter(Phase.Idle); }
         // The try-pack offer takes the win screen's place.
         bool won = Active(gm.WinPanalObj) || Active(gm.addtiveScript?.InGameTryPacks);
         bool lost = Active(gm.LosePanalObj);
@@ -231,6 +254,7 @@ public sealed partial class AutoplayBot
             if (Now - endSeenAt < 2.5f) return;   // the payout comes 1.5–2 s after the screen
             Report(gm, won ? MissionReport.Win : MissionReport.Lose);
         }
+        if (Tour is { } tour) { TourEndScreens(gm, tour, won); return; }
         // Offers that cover the win screen are declined: the full skin bar's reward, the try pack, the rate-us prompt.
         if (Click("Skin Reward No") || Click("Try Pack No") || Click("Rate Us No")) return;
         // After a win the bot goes back through the level list and the map, as a player choosing MAP does.
@@ -244,6 +268,7 @@ public sealed partial class AutoplayBot
         var r = new MissionReport(missionNumber, result, shots, gm.TotalKills, gm.TotalHeadShots, gm.TotalExplotionShots,
             gm.TotalBullets, SaveKeys.Gold.Read(), Now - missionStart, wall.Elapsed.TotalMilliseconds);
         Reports.Add(r);
+        Tour?.Finished(r);
         MissionFinished?.Invoke(r);
     }
 

@@ -26,15 +26,31 @@ public sealed class AutoplayDriver : Behaviour
     public AutoplayBot? Bot { get; private set; }
 
     /// <summary>Creates the driver once the host has set its input source.</summary>
-    public static AutoplayDriver Install(int missions, bool quitWhenDone = true)
+    /// <summary>
+    /// Creates the driver once the host has set its input source; with <paramref name="tour"/> it plays
+    /// the whole-game run, saving checkpoint screenshots to <paramref name="shotsFolder"/> when given.
+    /// </summary>
+    public static AutoplayDriver Install(int missions, bool quitWhenDone = true, bool tour = false, string? shotsFolder = null)
     {
+        pending = (tour, shotsFolder);
         var go = new GameObject("Autoplay");
         DontDestroyOnLoad(go);
         var driver = go.AddComponent<AutoplayDriver>();
+        pending = default;
         driver.Missions = missions;
         driver.QuitWhenDone = quitWhenDone;
+        if (driver.Tour is { } t) t.Missions = missions;
         return driver;
     }
+
+    /// <summary>What <see cref="Install"/> asked for, read by <see cref="Awake"/> (which runs inside AddComponent).</summary>
+    private static (bool tour, string? shots) pending;
+
+    /// <summary>The whole-game run, when this driver plays one.</summary>
+    public GameTour? Tour { get; private set; }
+
+    /// <summary>Raised once when the run is over (the missions won, or the whole-game run's last round done).</summary>
+    public event Action<AutoplayDriver>? Finished;
 
     protected override void Awake()
     {
@@ -42,19 +58,25 @@ public sealed class AutoplayDriver : Behaviour
         var composite = new CompositeInputSource(sys.Source, new ScriptedInput());
         Input.UseSource(composite);
         var hands = new BotInput(composite.Bot);
-        var frontEnd = new FrontEndWalk(hands);
-        var bot = Bot = new AutoplayBot(hands);
+        var tour = Tour = pending.tour ? new GameTour(hands, Missions, pending.shots) : null;
+        var frontEnd = new FrontEndWalk(hands, tour);
+        var bot = Bot = new AutoplayBot(hands) { Tour = tour };
         composite.BeforeBot = () =>
         {
             if (done) return;
-            // After the last win the bot still leaves its result screen, so the saved mission moves on; then the run ends.
-            if (wins >= Missions && Core.SaveKeys.CurrentMission.Read() != missionAtLastWin)
+            // After the last win the bot still leaves its result screen, so the saved mission moves on; then the
+            // run ends. A whole-game run ends after its last menu round.
+            bool over = tour is not null ? tour.Done || bot.GaveUp
+                : wins >= Missions && Core.SaveKeys.CurrentMission.Read() != missionAtLastWin;
+            if (over)
             {
                 done = true;
                 Log.Info($"autoplay: {wins} missions won.");
+                Finished?.Invoke(this);
                 if (QuitWhenDone) Application.Quit();
                 return;
             }
+            if (tour?.Tick() == true) return;
             frontEnd.Tick();
             bot.Tick();
         };

@@ -1,0 +1,133 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+
+namespace Scopeline.Autoplay;
+
+/// <summary>
+/// Sits through the full-screen ads the local ad networks draw over the game, as a player does: an
+/// interstitial is closed once its close button shows, a rewarded video once it says the reward is
+/// earned, an app-open ad by its continue button. While one is up nothing else of the bot acts (a click
+/// meant for the game would land on the ad). Every wait has a frame limit; going past it is an error of
+/// the run and the ad is closed anyway. Main thread only.
+/// </summary>
+public sealed class AdWatch
+{
+    // The object names the local ad presenter gives its parts.
+    private const string FullScreenName = "Ad Fullscreen", CloseName = "Ad Close", CountdownName = "Ad Countdown",
+        ProgressName = "Ad Progress", SecondsLeftName = "Ad Seconds Left", ContinueName = "Ad Continue",
+        KeepWatchingName = "Ad Keep Watching", BannerName = "Ad Banner", SquareBannerName = "Ad Square Banner";
+    private const string RewardEarnedText = "Reward earned";
+
+    /// <summary>Frames an interstitial may stay up (its close button comes after 5 s).</summary>
+    public const int InterstitialFrameLimit = 60 * 60;
+    /// <summary>Frames a rewarded video may stay up (it plays 15 s).</summary>
+    public const int VideoFrameLimit = 60 * 90;
+
+    private enum Kind { Interstitial, Video, AppOpen }
+
+    private readonly BotInput input;
+    private readonly Checkpoints? checkpoints;
+    private readonly Action<string> error;
+    private GameObject? shown;
+    private Kind kind;
+    private int frames, wait;
+
+    public AdWatch(BotInput input, Checkpoints? checkpoints, Action<string> error)
+    {
+        this.input = input;
+        this.checkpoints = checkpoints;
+        this.error = error;
+    }
+
+    /// <summary>Interstitials sat through and closed.</summary>
+    public int Interstitials { get; private set; }
+
+    /// <summary>Rewarded videos watched to the end and closed.</summary>
+    public int Videos { get; private set; }
+
+    /// <summary>App-open ads passed.</summary>
+    public int AppOpens { get; private set; }
+
+    /// <summary>Full-screen ads that came up so far, of any kind (one being shown included).</summary>
+    public int Opened { get; private set; }
+
+    /// <summary>True while a full-screen ad is up (the rest of the bot waits this frame).</summary>
+    public bool Showing => shown is not null;
+
+    /// <summary>Once a frame, before the rest of the bot: true while an ad holds the screen.</summary>
+    public bool Tick()
+    {
+        var ad = Visible(FullScreenName);
+        if (ad is null)
+        {
+            if (shown is not null) Closed();
+            if (Visible(BannerName) is not null || Visible(SquareBannerName) is not null) checkpoints?.Take(Checkpoints.Banner);
+            return false;
+        }
+        if (!ReferenceEquals(ad, shown)) Begin(ad);
+        frames++;
+        if (wait > 0) { wait--; return true; }
+        switch (kind)
+        {
+            case Kind.Interstitial:
+                if (frames == 40) checkpoints?.Take(Checkpoints.Interstitial);
+                if (frames > 45 && Click(CloseName)) return true;
+                if (frames > InterstitialFrameLimit) GiveUp("an interstitial showed no close button");
+                break;
+            case Kind.Video:
+                if (frames == 90) checkpoints?.Take(Checkpoints.RewardedVideo);
+                // The close question comes only from an early close; the bot keeps watching.
+                if (Click(KeepWatchingName)) return true;
+                bool earned = Find(SecondsLeftName)?.GetComponent<Text>()?.Value == RewardEarnedText;
+                if (earned && frames > 95 && Click(CloseName)) return true;
+                if (frames > VideoFrameLimit) GiveUp("a rewarded video never said its reward was earned");
+                break;
+            case Kind.AppOpen:
+                if (frames > 30 && Click(ContinueName)) return true;
+                if (frames > InterstitialFrameLimit) GiveUp("an app-open ad showed no continue button");
+                break;
+        }
+        return true;
+    }
+
+    private void Begin(GameObject ad)
+    {
+        shown = ad;
+        frames = 0;
+        wait = 0;
+        Opened++;
+        kind = ad.Transform.Find(ProgressName) is not null ? Kind.Video
+            : ad.Transform.Find(CountdownName) is not null ? Kind.Interstitial : Kind.AppOpen;
+        Log.Info($"autoplay: a full-screen ad is up ({kind}).");
+    }
+
+    private void Closed()
+    {
+        switch (kind)
+        {
+            case Kind.Interstitial: Interstitials++; break;
+            case Kind.Video: Videos++; break;
+            case Kind.AppOpen: AppOpens++; break;
+        }
+        shown = null;
+    }
+
+    private void GiveUp(string why)
+    {
+        error($"{why} within {frames} frames");
+        frames = 0;
+        // Closing it anyway (an unfinished video then asks, and its close answers).
+        if (!Click("Ad Confirm Close")) Click(CloseName);
+    }
+
+    private bool Click(string name)
+    {
+        if (!UiClick.Visible(input, name)) return false;
+        wait = 10;
+        return true;
+    }
+
+    private static GameObject? Find(string name) => UiQuery.Find(name);
+
+    private static GameObject? Visible(string name) => Find(name) is { ActiveInHierarchy: true } go ? go : null;
+}
