@@ -70,7 +70,8 @@ public static class CommandLine
             ScreenshotPath = r.GetValue(Screenshot), ScreenshotFrame = r.GetValue(ScreenshotFrame),
             Headless = r.GetValue(Headless), Frames = r.GetValue(Frames),
             Scene = r.GetValue(Scene), DebugAction = r.GetValue(DebugAction),
-            Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is not null,
+            // A mission debug action needs the debug keys; an ad one only shows an ad, for a clean screenshot.
+            Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is { } action && Array.IndexOf(Platform.Local.Ads.AdDebugShow.Actions, action) < 0,
             NoMsaa = r.GetValue(NoMsaa), Autoplay = r.GetValue(Autoplay), Tour = r.GetValue(Tour), ShotsDirectory = r.GetValue(Shots),
             RecordPath = r.GetValue(Record), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
             Linger = r.GetValue(Linger),
@@ -152,7 +153,7 @@ public static class CommandLine
     {
         var o = new Option<string>("--debug-action")
         {
-            Description = "with --scene \"Controller New Character\": open that screen after 1 s, raise the scope at the first stop, or fire the last shot there",
+            Description = "with --scene \"Controller New Character\": open that screen after 1 s, raise the scope at the first stop, or fire the last shot there; ad-*: show that ad format from the local ad networks after 1 s (any scene)",
             HelpName = string.Join('|', Options.DebugActions),
         };
         o.Validators.Add(r =>

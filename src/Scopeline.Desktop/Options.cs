@@ -7,7 +7,7 @@ public sealed record Options
     public const int MaxFrames = 10_000_000;
     public const int MaxAutoplayMissions = 1000;
     public const int MaxLingerSeconds = 3600;
-    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet"];
+    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet", .. Platform.Local.Ads.AdDebugShow.Actions];
 
     public string? DataDirectory { get; init; }
     public int? Seed { get; init; }

@@ -3,6 +3,8 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
 using Scopeline.Engine.Raylib;
+using Scopeline.Platform;
+using Scopeline.Platform.Local.Ads;
 
 namespace Scopeline.Desktop;
 
@@ -102,10 +104,14 @@ public static class Program
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
             Mission.MissionDebugKeys.Active = options.Debug;
-            Mission.MissionDebugKeys.StartAction = options.DebugAction;
+            bool adAction = options.DebugAction is { } a && Array.IndexOf(AdDebugShow.Actions, a) >= 0;
+            Mission.MissionDebugKeys.StartAction = adAction ? null : options.DebugAction;
             // A replay checks a recording; it reports nothing to the analytics services.
             if (replay is not null) return AutoplayCommand.Replay(replay, options.ReplayInPlace, dataDir);
             using var services = Analytics.ServicesSetup.Open(dataDir);
+            // The local ad networks: real time in the window, the engine's clock on the headless host (runs repeat).
+            if (PlatformServices.HostDefaults is { } hostServices)
+                LocalAds.AddTo(hostServices, dataDir, options.Headless ? new GameClockAdScheduler() : new RealTimeAdScheduler());
             PlayerPrefs.Open(dataDir);
             int code;
             if (options.Headless && options.Autoplay is not null)
@@ -141,11 +147,18 @@ public static class Program
         {
             GameBoot.Start(options.Scene);
             if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory);
+            StartAdDebugAction(options);
         });
         // A whole-game run says how it went in one line, and fails when it did not go through.
         if (driver?.Tour is not { } tour || driver.Bot is not { } bot) return code;
         Console.WriteLine(tour.ToJson(bot.Reports));
         return code != 0 ? code : tour.Ok(bot.Reports) ? 0 : 1;
+    }
+
+    /// <summary>An ad <c>--debug-action</c> shows its format straight from the local networks.</summary>
+    private static void StartAdDebugAction(Options options)
+    {
+        if (options.DebugAction is { } action && Array.IndexOf(AdDebugShow.Actions, action) >= 0) AdDebugShow.Install(action);
     }
 
     private static int RunHeadless(Options options, int seed)
@@ -157,6 +170,7 @@ public static class Program
         try
         {
             GameBoot.Start(options.Scene);
+            StartAdDebugAction(options);
             for (int i = 0; i < options.Frames && !Application.QuitRequested; i++) host.Step();
             Log.Info($"Headless run finished after {Time.FrameCount} frames.");
             return 0;

@@ -41,6 +41,7 @@ public static class GameBoot
             Scenes.Ui.Subtitles.Build();
         }
         if (!Scenes.Ui.SaveNotice.Current.IsAlive()) Scenes.Ui.SaveNotice.Build();
+        Services.Ads.RemoteValues.ToastPresenter ??= Services.Native.ToastOverlay.Present;
         var scenes = Runtime.Current.Scenes;
         if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
         {
@@ -70,5 +71,6 @@ public static class GameBoot
             });
         }
         scenes.Register(SceneNames.Demo, DemoScene.Build);
+        scenes.Register(SceneNames.AdsTest, AdsTestScene.Build);
     }
 }

@@ -32,6 +32,9 @@ public static class Input
     /// <summary>Presses (true) or releases (false) a named button from an on-screen control.</summary>
     public static void SetVirtualButton(string name, bool down) => Sys.SetVirtualButton(name, down);
 
+    /// <summary>True while an overlay (a full-screen ad) holds the input: buttons, keys and axes read idle; the UI still gets the mouse.</summary>
+    public static bool HeldByOverlay { get => Sys.HeldByOverlay; set => Sys.HeldByOverlay = value; }
+
     /// <summary>Hides and captures the cursor so that mouse movement turns into axis deltas.</summary>
     public static bool CursorLocked { get => Sys.CursorLocked; set => Sys.CursorLocked = value; }
 }

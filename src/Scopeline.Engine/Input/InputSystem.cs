@@ -99,6 +99,12 @@ public sealed partial class InputSystem : EngineSystem
     /// <summary>Called by the UI on a left press over one of its targets.</summary>
     public void ClaimMouseForUi() => MouseClaimedByUi = true;
 
+    /// <summary>
+    /// Set while an overlay above the game (a full-screen ad) holds the input: named buttons, keys and
+    /// axes read as idle, so nothing reaches the game; the mouse buttons still drive the UI.
+    /// </summary>
+    public bool HeldByOverlay { get; set; }
+
     public override void BeginFrame()
     {
         if (MouseClaimedByUi && !held[ControlIds.MouseBase]) MouseClaimedByUi = false;
@@ -152,7 +158,7 @@ public sealed partial class InputSystem : EngineSystem
 
     private void SetAxis(string name, float v) => axes[name] = v;
 
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetAxis(string name) => !HeldByOverlay && axes.TryGetValue(name, out var v) ? v : 0f;
 
     public bool GetButton(string name) => Any(name, held);
     public bool GetButtonDown(string name) => Any(name, down);
@@ -160,7 +166,7 @@ public sealed partial class InputSystem : EngineSystem
 
     private bool Any(string name, bool[] table)
     {
-        if (!buttons.TryGetValue(name, out var controls)) return false;
+        if (HeldByOverlay || !buttons.TryGetValue(name, out var controls)) return false;
         for (int i = 0; i < controls.Length; i++)
         {
             int c = controls[i];
@@ -170,9 +176,9 @@ public sealed partial class InputSystem : EngineSystem
         return false;
     }
 
-    public bool GetKey(Key k) => held[(int)k];
-    public bool GetKeyDown(Key k) => down[(int)k];
-    public bool GetKeyUp(Key k) => up[(int)k];
+    public bool GetKey(Key k) => !HeldByOverlay && held[(int)k];
+    public bool GetKeyDown(Key k) => !HeldByOverlay && down[(int)k];
+    public bool GetKeyUp(Key k) => !HeldByOverlay && up[(int)k];
 
     public bool GetMouseButton(int b) => b is >= 0 and < 3 && held[ControlIds.MouseBase + b];
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && down[ControlIds.MouseBase + b];

@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Platform.Local.Ads;
 
 namespace Scopeline.Autoplay;
 
@@ -12,10 +13,10 @@ namespace Scopeline.Autoplay;
 /// </summary>
 public sealed class AdWatch
 {
-    // The object names the local ad presenter gives its parts.
-    private const string FullScreenName = "Ad Fullscreen", CloseName = "Ad Close", CountdownName = "Ad Countdown",
-        ProgressName = "Ad Progress", SecondsLeftName = "Ad Seconds Left", ContinueName = "Ad Continue",
-        KeepWatchingName = "Ad Keep Watching", BannerName = "Ad Banner", SquareBannerName = "Ad Square Banner";
+    private const string FullScreenName = AdPresenter.FullScreenName, CloseName = AdPresenter.CloseName,
+        CountdownName = AdPresenter.CountdownName, ProgressName = AdPresenter.ProgressName, SecondsLeftName = AdPresenter.SecondsLeftName,
+        ContinueName = AdPresenter.ContinueName, KeepWatchingName = AdPresenter.KeepWatchingName,
+        ConfirmCloseName = AdPresenter.ConfirmCloseName, BannerName = AdPresenter.BannerName, SquareBannerName = AdPresenter.SquareBannerName;
     private const string RewardEarnedText = "Reward earned";
 
     /// <summary>Frames an interstitial may stay up (its close button comes after 5 s).</summary>
@@ -32,12 +33,17 @@ public sealed class AdWatch
     private Kind kind;
     private int frames, wait;
 
+    /// <param name="checkpoints">The whole-game run's checkpoints (the ads are among them), or null.</param>
+    /// <param name="error">Told when a wait went past its limit.</param>
     public AdWatch(BotInput input, Checkpoints? checkpoints, Action<string> error)
     {
         this.input = input;
         this.checkpoints = checkpoints;
         this.error = error;
     }
+
+    /// <summary>A watcher for plain missions: no checkpoints, and a wait past its limit is a warning in the log.</summary>
+    public static AdWatch Plain(BotInput input) => new(input, null, message => Log.Warning("autoplay: " + message));
 
     /// <summary>Interstitials sat through and closed.</summary>
     public int Interstitials { get; private set; }
@@ -117,7 +123,7 @@ public sealed class AdWatch
         error($"{why} within {frames} frames");
         frames = 0;
         // Closing it anyway (an unfinished video then asks, and its close answers).
-        if (!Click("Ad Confirm Close")) Click(CloseName);
+        if (!Click(ConfirmCloseName)) Click(CloseName);
     }
 
     private bool Click(string name)

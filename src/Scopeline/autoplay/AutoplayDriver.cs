@@ -59,6 +59,7 @@ public sealed class AutoplayDriver : Behaviour
         Input.UseSource(composite);
         var hands = new BotInput(composite.Bot);
         var tour = Tour = pending.tour ? new GameTour(hands, Missions, pending.shots) : null;
+        var ads = tour?.Ads ?? AdWatch.Plain(hands);
         var frontEnd = new FrontEndWalk(hands, tour);
         var bot = Bot = new AutoplayBot(hands) { Tour = tour };
         composite.BeforeBot = () =>
@@ -76,7 +77,8 @@ public sealed class AutoplayDriver : Behaviour
                 if (QuitWhenDone) Application.Quit();
                 return;
             }
-            if (tour?.Tick() == true) return;
+            tour?.Checkpoints.Tick();
+            if (ads.Tick()) return;
             frontEnd.Tick();
             bot.Tick();
         };

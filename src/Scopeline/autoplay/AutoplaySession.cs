@@ -39,6 +39,7 @@ public static class AutoplaySession
         FrontEndWalk? frontEnd = null;
         AutoplayBot bot;
         GameTour? tour = null;
+        AdWatch? ads = null;
         if (settings.AsInTheWindow)
         {
             var driver = AutoplayDriver.Install(settings.Missions, quitWhenDone: false, settings.Tour, settings.ShotsDirectory);
@@ -49,6 +50,7 @@ public static class AutoplaySession
         {
             var hands = new BotInput(host.Script, rec);
             if (settings.Tour) tour = new GameTour(hands, settings.Missions, settings.ShotsDirectory);
+            ads = tour?.Ads ?? AdWatch.Plain(hands);
             frontEnd = new FrontEndWalk(hands, tour);
             bot = new AutoplayBot(hands, settings.TimeLimitSeconds) { Tour = tour };
         }
@@ -79,7 +81,7 @@ public static class AutoplaySession
         {
             if (steps is not null) host.FrameDelta = settings.FrameStep + (float)steps.NextDouble() * (settings.MaxFrameStep - settings.FrameStep);
             settings.BeforeFrame?.Invoke();
-            if (feed) Feed(tour, frontEnd!, bot);
+            if (feed) Feed(ads!, tour, frontEnd!, bot);
             frameClock.Restart();
             host.Step();
             settings.FrameTimer?.Invoke(frameClock.Elapsed.TotalMilliseconds);
@@ -90,7 +92,7 @@ public static class AutoplaySession
         int missionAtStop = SaveKeys.CurrentMission.Read();
         for (int i = 0; i < 400 && tour is null && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
         {
-            if (feed) Feed(tour, frontEnd!, bot);
+            if (feed) Feed(ads!, tour, frontEnd!, bot);
             host.Step();
             tally.Observe();
             frames++;
@@ -108,9 +110,10 @@ public static class AutoplaySession
     }
 
     /// <summary>One frame's decisions: the run's screenshot and ad watch first, then the walk and the mission bot unless an ad is up.</summary>
-    private static void Feed(GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot)
+    private static void Feed(AdWatch ads, GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot)
     {
-        if (tour?.Tick() == true) return;
+        tour?.Checkpoints.Tick();
+        if (ads.Tick()) return;
         frontEnd.Tick();
         bot.Tick();
     }

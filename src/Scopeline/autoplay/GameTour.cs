@@ -79,16 +79,6 @@ public sealed partial class GameTour
     }
 
     /// <summary>
-    /// Once a frame before the walk and the mission bot: asks for a pending screenshot and sits through a
-    /// full-screen ad. True when the rest of the bot must not act this frame.
-    /// </summary>
-    public bool Tick()
-    {
-        Checkpoints.Tick();
-        return Ads.Tick();
-    }
-
-    /// <summary>
     /// Holds the walk on a screen for <paramref name="frames"/> frames (its show transition plays out), then
     /// takes the checkpoint and holds a few frames more so the screenshot shows that screen. True while holding.
     /// </summary>

@@ -28,7 +28,10 @@ public sealed class MenuTour
     private readonly GameTour tour;
     private readonly List<Func<bool>> first, last;
     private int step, frames, wait;
-    private int goldBefore, videosBefore;
+    private int goldBefore, videosBefore, freeGoldTries;
+
+    /// <summary>Further presses of the free-gold button when no video was available.</summary>
+    private const int FreeGoldTries = 6;
     private float volume, sensitivity;
 
     public MenuTour(BotInput input, GameTour tour)
@@ -136,12 +139,16 @@ public sealed class MenuTour
             if (frames > 300) { tour.Error($"free gold: the video was watched but the gold stayed at {now}"); return true; }
             return false;
         }
-        if (frames > 600 && !tour.Ads.Showing)
+        if (tour.Ads.Showing || frames < 240) return false;
+        // Right after start-up the first video may still be loading: the bot asks again a little later.
+        if (freeGoldTries < FreeGoldTries)
         {
-            tour.Note("free gold: no video was available");
-            return true;
+            if (UiClick.Visible(input, "Free Gold Button")) freeGoldTries++;
+            frames = 0;
+            return false;
         }
-        return false;
+        tour.Note($"free gold: no video was available after {FreeGoldTries + 1} tries");
+        return true;
     }
 
     /// <summary>Clicks the volume slider at a quarter of its length and the aim sensitivity at three quarters.</summary>

@@ -10,6 +10,9 @@ public static class SceneNames
     public const string Mission = "Controller New Character";
     public const string Demo = "DemoScene";
 
+    /// <summary>The developer's ad test console (started with --scene ads-test).</summary>
+    public const string AdsTest = "ads-test";
+
     /// <summary>The level scene of mission <paramref name="number"/>.</summary>
     public static string Level(int number) => "Level " + number.ToString(CultureInfo.InvariantCulture);
 }

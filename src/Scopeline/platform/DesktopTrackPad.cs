@@ -12,7 +12,8 @@ public sealed class DesktopTrackPad : ITrackPad
     /// <summary>The one instance; it keeps no state.</summary>
     public static readonly DesktopTrackPad Instance = new();
 
-    public bool IsPressed => Input.GetButton("Fire1") || Input.GetMouseButton(0) || SideKeyHeld(true) || SideKeyHeld(false);
+    /// <summary>Never while an overlay (a full-screen ad) holds the input: a click on the ad is not a drag of the scope.</summary>
+    public bool IsPressed => !Input.HeldByOverlay && (Input.GetButton("Fire1") || Input.GetMouseButton(0) || SideKeyHeld(true) || SideKeyHeld(false));
 
     /// <summary>The keys of "TurnLeft" for the left zone (A or Left arrow unless rebound), of "TurnRight" for the right one.</summary>
     public static bool SideKeyHeld(bool isLeft) => Input.GetButton(isLeft ? "TurnLeft" : "TurnRight");

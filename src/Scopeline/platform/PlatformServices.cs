@@ -19,6 +19,8 @@ public sealed class PlatformServices
     public IDeviceInfo? Device;
     public IPrimaryAdNetwork? PrimaryAds;
     public IMediationAdNetwork? MediationAds;
+    public INetworkReachability? Reachability;
+    public INetworkSettings? NetworkSettings;
 
     /// <summary>Ad units and the mediation SDK key (never logged).</summary>
     public AdUnitSettings AdUnits = new();
@@ -50,6 +52,7 @@ public sealed class PlatformServices
         c.Ping = set.Ping; c.Device = set.Device; c.PrimaryAds = set.PrimaryAds; c.MediationAds = set.MediationAds; c.AdUnits = set.AdUnits; c.PingAddress = set.PingAddress;
         c.StartupStepTimeoutSeconds = set.StartupStepTimeoutSeconds;
         c.SetCollection = set.SetCollection;
+        c.Reachability = set.Reachability; c.NetworkSettings = set.NetworkSettings;
         c.Installed = true;
     }
 }

@@ -54,6 +54,7 @@ public static partial class MenuScene
         BuildSplash(ctx);
         manager.PrivacyPolicyObj = StartUpScene.PrivacyDialogue("Menu Privacy Dialogue", canvas, manager.PrivacyPolicyAccept, manager.OnPrivacyPolicy);
         BuildExitDialogue(ctx);
+        Services.Native.InternetCheckerBuilder.Build();
 
         var loadingObject = new GameObject("Menu Loading");
         var loading = loadingObject.AddComponent<LoadingScript>();

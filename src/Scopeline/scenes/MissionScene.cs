@@ -49,6 +49,7 @@ public static class MissionScene
         seq.MissionSet = BuildEntries(player);
 
         gmObject.AddComponent<MissionStatsRecorder>();
+        Services.Native.InternetCheckerBuilder.Build();
         if (MissionDebugKeys.Active) gmObject.AddComponent<MissionDebugKeys>();
         gmObject.SetActive(true);
         seqObject.SetActive(true);

@@ -67,6 +67,8 @@ public sealed class CommandLineTests
     [InlineData("--scene Controller_New_Character", "Scene", "Controller_New_Character")]
     [InlineData("--debug-action bullet", "Debug", "True")]
     [InlineData("--debug-action hostage", "DebugAction", "hostage")]
+    [InlineData("--debug-action ad-rewarded", "DebugAction", "ad-rewarded")]
+    [InlineData("--debug-action ad-square", "Debug", "False")]
     [InlineData("--no-msaa", "NoMsaa", "True")]
     [InlineData("--autoplay 15", "Autoplay", "15")]
     [InlineData("--headless --autoplay 2 --record run.txt", "RecordPath", "run.txt")]

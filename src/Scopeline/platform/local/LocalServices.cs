@@ -21,6 +21,8 @@ public static class LocalServices
             Ping = new SystemPing(config.PingFault),
             Device = new SystemDeviceInfo(config.DeviceMemoryMegabytes),
             PingAddress = config.PingAddress,
+            Reachability = new SystemReachability(config.Reachability),
+            NetworkSettings = new CommandNetworkSettings(new ProcessLauncher(), config.NetworkSettingsCommand),
             StartupStepTimeoutSeconds = config.StartupStepTimeoutSeconds,
             SetCollection = journal is null ? null : on => journal.Enabled = on,
         };

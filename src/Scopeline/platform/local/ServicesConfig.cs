@@ -49,6 +49,12 @@ public sealed record ServicesConfig
     public string ExportEndpoint { get; init; } = "";
     public float ExportTimeoutSeconds { get; init; } = 10f;
 
+    /// <summary>Whether the network counts as reachable: from the machine's interfaces, or always on or off.</summary>
+    public ReachabilityMode Reachability { get; init; } = ReachabilityMode.Auto;
+
+    /// <summary>Program and arguments that open the system's network settings (empty: none).</summary>
+    public ProgramCommand NetworkSettingsCommand { get; init; } = ProgramCommand.None;
+
     /// <summary>Reads <c>services.json</c> in <paramref name="dataDirectory"/>, writing the defaults when there is none.</summary>
     public static ServicesConfig Load(string dataDirectory)
     {
@@ -115,6 +121,8 @@ public sealed record ServicesConfig
                 DeviceMemoryMegabytes = r.OptionalInt("$.device.memoryMB", 1, int.MaxValue),
                 ExportEndpoint = r.Url("$.export.endpoint", d.ExportEndpoint),
                 ExportTimeoutSeconds = r.Number("$.export.timeoutSeconds", d.ExportTimeoutSeconds, 0.1f, 600f),
+                Reachability = r.Reachability("$.reachability", d.Reachability),
+                NetworkSettingsCommand = r.Command("$.networkSettingsCommand", d.NetworkSettingsCommand),
             };
             return (c, problems);
         }
@@ -162,6 +170,10 @@ public sealed record ServicesConfig
                 w.WriteString("endpoint", ExportEndpoint);
                 w.WriteNumber("timeoutSeconds", ExportTimeoutSeconds);
                 w.WriteEndObject();
+                w.WriteString("reachability", ReachabilityName(Reachability));
+                w.WriteStartArray("networkSettingsCommand");
+                foreach (var part in NetworkSettingsCommand.Parts) w.WriteStringValue(part);
+                w.WriteEndArray();
                 w.WriteEndObject();
             }
             f.WriteByte((byte)'\n');
@@ -169,6 +181,8 @@ public sealed record ServicesConfig
         }
         File.Move(tmp, path, overwrite: true);
     }
+
+    private static string ReachabilityName(ReachabilityMode m) => m switch { ReachabilityMode.Online => "online", ReachabilityMode.Offline => "offline", _ => "auto" };
 
     private static string FaultName(ServiceFault f) => f switch { ServiceFault.Fail => "fail", ServiceFault.Hang => "hang", _ => "ok" };
 
@@ -242,6 +256,38 @@ public sealed record ServicesConfig
             if (!IPAddress.TryParse(s, out var a) || a.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork || s.Count(ch => ch == '.') != 3)
                 return Bad(path, $"'{s}' is not an IPv4 address", d, d);
             return s;
+        }
+
+        public ReachabilityMode Reachability(string path, ReachabilityMode d)
+        {
+            string s = Text(path, ReachabilityName(d));
+            return s switch
+            {
+                "auto" => ReachabilityMode.Auto,
+                "online" => ReachabilityMode.Online,
+                "offline" => ReachabilityMode.Offline,
+                _ => Bad(path, $"'{s}' is not one of auto, online, offline", d, ReachabilityName(d)),
+            };
+        }
+
+        /// <summary>A program and its arguments: an array of texts, the first naming the program; each passed as it stands, never to a shell.</summary>
+        public ProgramCommand Command(string path, ProgramCommand d)
+        {
+            if (Find(path) is not { } e) return d;
+            const string shown = "no command";
+            if (e.ValueKind != JsonValueKind.Array) return Bad(path, "must be an array of texts (program, then its arguments)", d, shown);
+            var parts = new List<string>();
+            int i = 0;
+            foreach (var item in e.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.String) return Bad(path + $"[{i}]", "must be a text", d, shown);
+                string part = item.GetString()!;
+                if (part.Any(char.IsControl)) return Bad(path + $"[{i}]", "must not hold control characters", d, shown);
+                if (i == 0 && part.Trim().Length == 0) return Bad(path + "[0]", "the program must not be blank", d, shown);
+                parts.Add(part);
+                i++;
+            }
+            return new ProgramCommand(parts);
         }
 
         public ServiceFault Fault(string path, ServiceFault d)

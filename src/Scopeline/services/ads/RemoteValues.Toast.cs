@@ -2,17 +2,19 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Services.Ads;
 
-// The short on-screen notice; the native dialogs set the presenter that draws it.
+// Short toast messages; the presenter that draws them is set when the game starts.
 public sealed partial class RemoteValues
 {
-    /// <summary>Draws a toast; unset, the text only goes to the log.</summary>
-    public static Action<string>? ToastPresenter { get => Runtime.Current.State<Toast>().Presenter; set => Runtime.Current.State<Toast>().Presenter = value; }
+    /// <summary>Draws a toast (the desktop's overlay); null shows nothing.</summary>
+    public static Action<string>? ToastPresenter { get => Runtime.Current.State<Toasts>().Presenter; set => Runtime.Current.State<Toasts>().Presenter = value; }
 
-    private sealed class Toast { public Action<string>? Presenter; }
+    private sealed class Toasts { public Action<string>? Presenter; }
 
+    /// <summary>Shows a short toast with <paramref name="message"/>.</summary>
     public static void ShowToast(string message)
     {
         Log.Info("Toast: " + message);
-        ToastPresenter?.Invoke(message);
+        try { ToastPresenter?.Invoke(message); }
+        catch (Exception e) { Log.Error("Error in Toast " + e.Message); }
     }
 }
