@@ -24,6 +24,12 @@ public sealed class AdWatch
     /// <summary>Frames a rewarded video may stay up (it plays 15 s).</summary>
     public const int VideoFrameLimit = 60 * 90;
 
+    /// <summary>
+    /// Frames without another checkpoint before a banner on screen is taken as one, once
+    /// <see cref="BannerLater"/> is set.
+    /// </summary>
+    private const int BannerQuietFrames = 60;
+
     private enum Kind { Interstitial, Video, AppOpen }
 
     private readonly BotInput input;
@@ -31,7 +37,7 @@ public sealed class AdWatch
     private readonly Action<string> error;
     private GameObject? shown;
     private Kind kind;
-    private int frames, wait;
+    private int frames, wait, bannerFrames;
 
     /// <param name="checkpoints">The whole-game run's checkpoints (the ads are among them), or null.</param>
     /// <param name="error">Told when a wait went past its limit.</param>
@@ -67,7 +73,7 @@ public sealed class AdWatch
         if (ad is null)
         {
             if (shown is not null) Closed();
-            if (Visible(BannerName) is not null || Visible(SquareBannerName) is not null) checkpoints?.Take(Checkpoints.Banner);
+            if (checkpoints is not null && !checkpoints.Has(Checkpoints.Banner)) WatchBanner(checkpoints);
             return false;
         }
         if (!ReferenceEquals(ad, shown)) Begin(ad);
@@ -95,6 +101,28 @@ public sealed class AdWatch
         }
         return true;
     }
+
+    /// <summary>Set once no square banner came in a mission: from then the first banner at a quiet moment is taken.</summary>
+    public bool BannerLater { get; set; }
+
+    /// <summary>
+    /// The banner checkpoint: the square banner the mission scene shows over the try-pack offer or the
+    /// rate-us prompt (a screen no other checkpoint takes), held a moment; or, once <see cref="BannerLater"/>,
+    /// any banner at a moment no other checkpoint was taken.
+    /// </summary>
+    private void WatchBanner(Checkpoints c)
+    {
+        if (Visible(SquareBannerName) is not null && Mission.GameManager.instance.IsAlive())
+        {
+            if (++bannerFrames >= 20) c.Take(Checkpoints.Banner);
+            return;
+        }
+        bannerFrames = 0;
+        if (BannerLater && BannerShown && c.QuietFor(BannerQuietFrames)) c.Take(Checkpoints.Banner);
+    }
+
+    /// <summary>True while a banner or square banner is on screen.</summary>
+    public static bool BannerShown => Visible(BannerName) is not null || Visible(SquareBannerName) is not null;
 
     private void Begin(GameObject ad)
     {

@@ -253,6 +253,8 @@ public sealed partial class AutoplayBot
         {
             if (Now - endSeenAt < 2.5f) return;   // the payout comes 1.5–2 s after the screen
             Report(gm, won ? MissionReport.Win : MissionReport.Lose);
+            // A whole-game run lets the result screen stand a moment for its screenshot.
+            if (Tour is not null) { waitFrames = 12; return; }
         }
         if (Tour is { } tour) { TourEndScreens(gm, tour, won); return; }
         // Offers that cover the win screen are declined: the full skin bar's reward, the try pack, the rate-us prompt.

@@ -30,6 +30,13 @@ public sealed class Checkpoints
     private readonly List<string> taken = new();
     private readonly Queue<string> pending = new();
     private bool noted;
+    private int lastTaken = int.MinValue / 2;
+
+    /// <summary>
+    /// True when no checkpoint was taken in the last <paramref name="frames"/> frames: a moment that shows
+    /// on many screens (a banner) is taken then, so its picture is not another checkpoint's.
+    /// </summary>
+    public bool QuietFor(int frames) => Time.FrameCount - lastTaken >= frames && pending.Count == 0;
 
     /// <param name="shotsFolder">Where screenshots go, or null for none.</param>
     public Checkpoints(string? shotsFolder) => folder = shotsFolder;
@@ -52,6 +59,7 @@ public sealed class Checkpoints
         if (Array.IndexOf(Names, name) < 0) throw new ArgumentException($"'{name}' is not a checkpoint.", nameof(name));
         if (taken.Contains(name)) return false;
         taken.Add(name);
+        lastTaken = Time.FrameCount;
         Log.Info($"autoplay: checkpoint {name}");
         if (folder is null) return true;
         if (!Screen.CaptureSupported)

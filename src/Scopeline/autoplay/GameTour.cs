@@ -111,7 +111,7 @@ public sealed partial class GameTour
     {
         if (firstMission < 0) firstMission = mission;
         if (explosionKills > 0) exploding = true;
-        if (exploding) Seen(Checkpoints.Explosion, 8);
+        if (exploding) Seen(Checkpoints.Explosion, 3);
         if (falling) Seen(Checkpoints.HeavyObject, 15);
         if (GameManager.IsGameEnd) return;
         if (slowmobullet.lstbult) Seen(Checkpoints.SlowMotionBullet, 12);

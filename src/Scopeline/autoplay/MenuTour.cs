@@ -42,8 +42,8 @@ public sealed class MenuTour
         [
             () => !tour.Hold(Checkpoints.MainMenu, 40),
             FreeGoldClick, FreeGoldWait,
-            () => Click("Settings Button"), () => Settle(40), () => !tour.Hold(Checkpoints.Settings, 1), ChangeSettings,
-            () => Settle(15), ReadSettings, () => Click("Settings Panel Close"), () => Settle(40),
+            () => Click("Settings Button"), () => Settle(40), ChangeSettings,
+            () => Settle(15), ReadSettings, () => !tour.Hold(Checkpoints.Settings, 1), () => Click("Settings Panel Close"), () => Settle(40),
             () => Click("Settings Button"), () => Settle(40), CheckSettings, () => Click("Settings Panel Close"), () => Settle(40),
             () => Click("Daily Reward Button"), () => Settle(40), () => !tour.Hold(Checkpoints.DailyRewards, 1), ClaimDaily,
             () => Settle(30), () => Click("Daily Reward Close"), () => Settle(30),
@@ -54,6 +54,7 @@ public sealed class MenuTour
         ];
         last =
         [
+            () => tour.Ads.BannerLater = true,
             BackToMain, () => Settle(40),
             () => ReadShop(0), () => ReadShop(1), () => ReadShop(2),
             () => Click("Daily Reward Button"), () => Settle(40), ReadDaily, () => Click("Daily Reward Close"), () => Settle(30),
@@ -204,6 +205,18 @@ public sealed class MenuTour
     }
 
     /// <summary>From the after-mission screens back to the main screen by the header's back button, once the menu has settled.</summary>
+    /// <summary>From the after-mission screens back to the main screen by the header's back button, once the menu has settled.</summary>
+    /// <summary>The banner checkpoint on the main screen, once the banner has loaded; without one the run goes on (a banner later is taken then).</summary>
+    private bool BannerOnMain()
+    {
+        if (tour.Checkpoints.Has(Checkpoints.Banner)) return !tour.Hold(Checkpoints.Banner, 20);
+        if (AdWatch.BannerShown) return !tour.Hold(Checkpoints.Banner, 20);
+        if (frames < 600) return false;
+        tour.Note("banner: none showed on the main screen; the first one later is taken");
+        tour.Ads.BannerLater = true;
+        return true;
+    }
+
     private bool BackToMain()
     {
         if (frames < 90) return false;
