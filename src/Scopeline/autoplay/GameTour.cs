@@ -63,7 +63,7 @@ public sealed partial class GameTour
     public int TryPacks { get; private set; }
     public int RateUsAnswers { get; set; }
 
-    /// <summary>The mission number the menu would start next, from the bot's reports (last won + 1).</summary>
+    /// <summary>The next mission as the mission map shows it at the end (until then, the last won + 1).</summary>
     public int MissionSeen { get; set; } = -1;
 
     public void Error(string message)

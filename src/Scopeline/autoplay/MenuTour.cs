@@ -1,5 +1,4 @@
 using System.Globalization;
-using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 
 namespace Scopeline.Autoplay;
@@ -55,7 +54,7 @@ public sealed class MenuTour
         last =
         [
             () => tour.Ads.BannerLater = true,
-            BackToMain, () => Settle(40),
+            ReadMap, BackToMain, () => Settle(40),
             () => ReadShop(0), () => ReadShop(1), () => ReadShop(2),
             () => Click("Daily Reward Button"), () => Settle(40), ReadDaily, () => Click("Daily Reward Close"), () => Settle(30),
             ReadGold,
@@ -96,7 +95,6 @@ public sealed class MenuTour
         frames++;
         if (steps[i]())
         {
-            Log.Info($"autoplay: menu step {step} done after {frames} frames");
             step++;
             frames = 0;
             return;
@@ -204,19 +202,27 @@ public sealed class MenuTour
         return false;
     }
 
-    /// <summary>From the after-mission screens back to the main screen by the header's back button, once the menu has settled.</summary>
-    /// <summary>From the after-mission screens back to the main screen by the header's back button, once the menu has settled.</summary>
-    /// <summary>The banner checkpoint on the main screen, once the banner has loaded; without one the run goes on (a banner later is taken then).</summary>
-    private bool BannerOnMain()
+    /// <summary>Opens the mission map from the level list (where the last win's MAP leads) and reads its next mission.</summary>
+    private bool ReadMap()
     {
-        if (tour.Checkpoints.Has(Checkpoints.Banner)) return !tour.Hold(Checkpoints.Banner, 20);
-        if (AdWatch.BannerShown) return !tour.Hold(Checkpoints.Banner, 20);
+        if (frames < 60) return false;
+        if (UiClick.Shown("Map Play Button") || UiClick.Shown("Map Screen Locker"))
+        {
+            if (frames < 120) return false;
+            if (UiQuery.Find("Mission Map Number")?.GetComponent<Text>() is { } t
+                && int.TryParse(t.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            {
+                tour.MissionSeen = n;
+                return true;
+            }
+        }
+        if (frames % 60 == 0) UiClick.Visible(input, "Mission Map Button");
         if (frames < 600) return false;
-        tour.Note("banner: none showed on the main screen; the first one later is taken");
-        tour.Ads.BannerLater = true;
+        tour.Note("the mission map did not show its next mission; the mission number is the bot's own count");
         return true;
     }
 
+    /// <summary>From the after-mission screens back to the main screen by the header's back button, once the menu has settled.</summary>
     private bool BackToMain()
     {
         if (frames < 90) return false;

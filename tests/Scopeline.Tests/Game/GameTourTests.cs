@@ -32,11 +32,14 @@ public sealed class GameTourTests : IDisposable
         Scopeline.Scenes.MissionCatalog.Load();
     }
 
-    [Fact]
-    public void Three_missions_from_an_empty_save_reach_every_checkpoint_and_the_save_matches_the_screen()
+    /// <summary>Between frames as headless runs do, and inside the frame's input collection as the window's driver does.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Three_missions_from_an_empty_save_reach_every_checkpoint_and_the_save_matches_the_screen(bool asInTheWindow)
     {
         var shots = Path.Combine(Path.GetTempPath(), "scopeline-tour-" + Guid.NewGuid().ToString("N"));
-        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 3, Tour = true, ShotsDirectory = shots });
+        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 3, Tour = true, ShotsDirectory = shots, AsInTheWindow = asInTheWindow });
         var tour = Assert.IsType<GameTour>(outcome.Tour);
 
         Assert.Empty(tour.Errors);
