@@ -11,6 +11,15 @@ public sealed record BenchOptions
     public int? Missions { get; init; }
     public string? DataDirectory { get; init; }
 
-    /// <summary>Frames for the prefs soak, or null to run until killed.</summary>
+    /// <summary>Print only the JSON object.</summary>
+    public bool Json { get; init; }
+
+    /// <summary>Timed starts of the start-up benchmark (cold and warm each).</summary>
+    public int Runs { get; init; } = 5;
+
+    /// <summary>The load benchmark runs the start-up warm-up first.</summary>
+    public bool WarmUp { get; init; } = true;
+
+    /// <summary>Frames for the prefs soak (null: until killed) or the memory run.</summary>
     public int? Frames { get; init; }
 }

@@ -17,16 +17,35 @@ public static class Benchmarks
     private static readonly Option<string> SoakDataDir = CommandLine.Text("--data-dir", "folder whose prefs.json is written every frame", required: true);
     private static readonly Option<int?> SoakFrames = CommandLine.RangedOptional("--frames", 1, int.MaxValue, "frames to run (default: until killed)");
 
+    private static readonly Option<int> StartupRuns = CommandLine.Ranged("--runs", 5, 1, 50, "timed starts, cold and warm each");
+    private static readonly Option<bool> NoWarmUp = new("--no-warmup") { Description = "load without the start-up warm-up (to see what it saves)" };
+    private static readonly Option<double> AllocSeconds = CommandLine.RangedNumber("--seconds", 2, MinSeconds, MaxSeconds, "measuring time in seconds per state");
+    private static readonly Option<int> MemoryFrames = CommandLine.Ranged("--frames", 600, 60, Options.MaxFrames, "frames of the window run");
+    private static readonly Option<bool> Json = new("--json") { Description = "print only the JSON object", Recursive = true };
+
     private static readonly Command Engine = Bench("engine", "headless frames/s and bytes allocated per frame with 1 000 updating objects", Objects, EngineSeconds);
     private static readonly Command Mission = Bench("mission", "mission 1 headless while aiming and firing: frames/s and bytes per frame", MissionSeconds);
     private static readonly Command Autoplay = Bench("autoplay", "the bot plays missions 1..N headless: wall time per mission, slowest frame", Missions);
+    private static readonly Command Startup = Bench("startup", "process start to the first frame in the window, cold and warm (needs a display)", StartupRuns);
+    private static readonly Command Load = Bench("load", "menu -> mission and mission -> mission headless: main-thread work to the mission's first frame", NoWarmUp);
+    private static readonly Command Alloc = Bench("alloc", "bytes allocated per frame headless: mission walking, menu idle", AllocSeconds);
+    private static readonly Command Memory = Bench("memory", "peak resident memory of a window run into mission 1 (needs a display)", MemoryFrames);
     private static readonly Command PrefsSoak = Bench("prefs-soak", "writes a value every frame and prints each flushed frame (used by the kill test)", SoakDataDir, SoakFrames);
+
+    private static Command? suite;
+
+    /// <summary>True when a benchmark of that name exists.</summary>
+    internal static bool Has(string name) => suite?.Subcommands.Any(c => c.Name == name) == true;
 
     internal static Command BuildCommand()
     {
         (Objects.HelpName, EngineSeconds.HelpName, MissionSeconds.HelpName, Missions.HelpName, SoakDataDir.HelpName, SoakFrames.HelpName) = ("N", "S", "S", "N", "DIR", "N");
-        var bench = new Command("bench", "measurements, not tests: figures and one JSON line");
-        foreach (var c in new[] { Engine, Mission, Autoplay, PrefsSoak }) bench.Subcommands.Add(c);
+        (StartupRuns.HelpName, AllocSeconds.HelpName, MemoryFrames.HelpName) = ("N", "S", "N");
+        var bench = new Command("bench", "measurements, not tests; without a name, every benchmark and one table of figures against their targets");
+        bench.Options.Add(Json);
+        foreach (var c in new[] { Engine, Mission, Autoplay, Startup, Load, Alloc, Memory, PrefsSoak }) bench.Subcommands.Add(c);
+        CommandLine.Accepting(bench);
+        suite = bench;
         return bench;
     }
 
@@ -34,17 +53,41 @@ public static class Benchmarks
     internal static bool TryRead(ParseResult result, out BenchOptions options)
     {
         var c = result.CommandResult.Command;
-        options = new BenchOptions { Name = c.Name };
-        if (ReferenceEquals(c, Engine)) options = options with { Objects = result.GetValue(Objects), Seconds = result.GetValue(EngineSeconds) };
+        options = new BenchOptions { Name = c.Name, Json = result.GetValue(Json) };
+        if (ReferenceEquals(c, suite)) options = options with { Name = SuiteName };
+        else if (ReferenceEquals(c, Engine)) options = options with { Objects = result.GetValue(Objects), Seconds = result.GetValue(EngineSeconds) };
         else if (ReferenceEquals(c, Mission)) options = options with { Seconds = result.GetValue(MissionSeconds) };
         else if (ReferenceEquals(c, Autoplay)) options = options with { Missions = result.GetValue(Missions) };
+        else if (ReferenceEquals(c, Startup)) options = options with { Runs = result.GetValue(StartupRuns) };
+        else if (ReferenceEquals(c, Load)) options = options with { WarmUp = !result.GetValue(NoWarmUp) };
+        else if (ReferenceEquals(c, Alloc)) options = options with { Seconds = result.GetValue(AllocSeconds) };
+        else if (ReferenceEquals(c, Memory)) options = options with { Frames = result.GetValue(MemoryFrames) };
         else if (ReferenceEquals(c, PrefsSoak)) options = options with { DataDirectory = result.GetValue(SoakDataDir), Frames = result.GetValue(SoakFrames) };
         else return false;
         return true;
     }
 
-    public static int Run(BenchOptions options) => options.Name switch
+    /// <summary>The name of the whole suite (<c>scopeline bench</c> without a name).</summary>
+    public const string SuiteName = "suite";
+
+    public static int Run(BenchOptions options)
     {
+        if (!options.Json) return RunOne(options);
+        // Only the JSON object goes out: the readable lines are dropped.
+        var stdout = Console.Out;
+        var filter = new Scopeline.Desktop.Bench.JsonLineWriter(stdout);
+        Console.SetOut(filter);
+        try { return RunOne(options); }
+        finally { Console.SetOut(stdout); }
+    }
+
+    private static int RunOne(BenchOptions options) => options.Name switch
+    {
+        SuiteName => Scopeline.Desktop.Bench.BenchSuite.Run(options.Json),
+        "startup" => Scopeline.Desktop.Bench.StartupBench.Run(options.Runs),
+        "load" => Scopeline.Desktop.Bench.LoadBench.Run(options.WarmUp),
+        "alloc" => Scopeline.Desktop.Bench.AllocBench.Run(options.Seconds),
+        "memory" => Scopeline.Desktop.Bench.MemoryBench.Run(options.Frames ?? 600),
         "engine" => Scopeline.Desktop.Bench.EngineBench.Run(options.Objects, options.Seconds),
         "mission" => Scopeline.Desktop.Bench.MissionBench.Run(options.Seconds),
         "autoplay" => Scopeline.Desktop.Bench.AutoplayBench.Run(options.Missions),

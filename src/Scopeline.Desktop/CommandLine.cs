@@ -47,8 +47,6 @@ public static class CommandLine
         var command = result.CommandResult.Command;
         if (result.Errors.Count > 0)
         {
-            if (ReferenceEquals(command, BenchCommand) && result.Errors.All(e => e.Message == NoCommand))
-                return new BadOptions($"bench needs the name of a benchmark: {string.Join(", ", BenchCommand.Subcommands.Select(c => c.Name))}.");
             var messages = result.Errors.Select(e => e.Message).Where(m => m != NoCommand).Distinct().ToList();
             return new BadOptions(string.Join(Environment.NewLine, messages.Count > 0 ? messages : [NoCommand]));
         }

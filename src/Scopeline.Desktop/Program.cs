@@ -103,24 +103,36 @@ public static class Program
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
+            // Sounds (made or read from the cache) and the mission files are readied on worker threads
+            // while the window opens.
+            Audio.SynthBank.Prepare(Path.Combine(dataDir, "cache", "sounds"));
+            Scenes.MissionCatalog.Preload();
             Mission.MissionDebugKeys.Active = options.Debug;
             bool adAction = options.DebugAction is { } a && Array.IndexOf(AdDebugShow.Actions, a) >= 0;
             Mission.MissionDebugKeys.StartAction = adAction ? null : options.DebugAction;
             // A replay checks a recording; it reports nothing to the analytics services.
             if (replay is not null) return AutoplayCommand.Replay(replay, options.ReplayInPlace, dataDir);
-            using var services = Analytics.ServicesSetup.Open(dataDir);
-            // The local ad networks: real time in the window, the engine's clock on the headless host (runs repeat).
-            if (PlatformServices.HostDefaults is { } hostServices)
-                LocalAds.AddTo(hostServices, dataDir, options.Headless ? new GameClockAdScheduler() : new RealTimeAdScheduler());
+            // The services open on a worker while the window opens; the game waits for them before it boots.
+            // The local ad networks join them: real time in the window, the engine's clock on the headless
+            // host (so runs repeat).
+            IAdScheduler adClock = options.Headless ? new GameClockAdScheduler() : new RealTimeAdScheduler();
+            using var services = new OpeningServices(Task.Run(() =>
+            {
+                var opened = Analytics.ServicesSetup.Open(dataDir);
+                if (PlatformServices.HostDefaults is { } hostServices) LocalAds.AddTo(hostServices, dataDir, adClock);
+                return opened;
+            }));
             PlayerPrefs.Open(dataDir);
             int code;
             if (options.Headless && options.Autoplay is not null)
             {
+                services.Wait();
                 try { code = AutoplayCommand.Play(options with { Seed = seed }); }
                 finally { PlayerPrefs.Save(); }
             }
-            else code = options.Headless ? RunHeadless(options, seed) : RunWindow(options, seed);
-            if (options.Linger > 0) services.Linger(TimeSpan.FromSeconds(options.Linger));
+            else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed); }
+            else code = RunWindow(options, seed, services.Wait);
+            if (options.Linger > 0) services.Wait().Linger(TimeSpan.FromSeconds(options.Linger));
             return code;
         }
         finally
@@ -129,7 +141,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(Options options, int seed)
+    private static int RunWindow(Options options, int seed, Func<Analytics.ServicesSetup> services)
     {
         GameRandom.SetSeed(seed);
         // The saved window size and fullscreen, unless the command line names a size (screenshots, tests).
@@ -145,6 +157,8 @@ public static class Program
         AutoplayDriver? driver = null;
         int code = RaylibHost.Run(window, () =>
         {
+            Bench.FirstFrameMarker.InstallIfAsked();
+            services();
             GameBoot.Start(options.Scene);
             if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory);
             StartAdDebugAction(options);

@@ -6,7 +6,7 @@ namespace Scopeline.Audio;
 /// A tiny additive and noise synthesizer that renders the game's music, jingles and effects into
 /// mono float buffers at <see cref="Rate"/>. Everything is deterministic (noise comes from fixed seeds).
 /// Buffers rendered with <c>wrap</c> write past their end back to their start, so a piece that loops
-/// has its note tails and echoes continue across the seam. Runs once at start-up, on the main thread.
+/// has its note tails and echoes continue across the seam. Runs once per clip at start-up, on any thread (scratch buffers are per thread).
 /// </summary>
 internal static class Synth
 {

@@ -30,6 +30,9 @@ internal static class SynthJingles
         new([79, 74, 67], 0.1, 0.18, Soft),                         // exit: falling farewell
     ];
 
+    /// <summary>True when <paramref name="screen"/> has a jingle.</summary>
+    public static bool Has(ScreenSound screen) => (int)screen > 0 && (int)screen < Table.Length && Table[(int)screen] is not null;
+
     /// <summary>The jingle for <paramref name="screen"/>, or null for <see cref="ScreenSound.None"/>.</summary>
     public static float[]? For(ScreenSound screen)
     {

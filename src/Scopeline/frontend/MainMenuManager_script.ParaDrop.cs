@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Scopeline.Engine.Core;
 
@@ -16,31 +15,58 @@ public sealed partial class MainMenuManager_script
     public float MovingDelay = 0.2f;
     public bool ParaDropObjMoving;
 
+    // The flight runs in Update, one step every MovingDelay seconds of game time, so the idle menu
+    // allocates nothing (no routine or wait object per step).
+    private Vector3 flightTarget;
+    private float flightFactor;
+    private float nextFlightStep;
+    private bool landing;
+
     protected override void Update()
     {
-        if (ParaDropObj is null || !ParaDropObj.ActiveInHierarchy || ParaDropObjMoving) return;
-        if (ParaDropObjStartPoints.Length == 0 || ParaDropObjEndPoints.Length == 0) return;
-        ParaDropObjMoving = true;
-        StartCoroutine(Fly());
+        if (ParaDropObj is null || !ParaDropObj.ActiveInHierarchy) return;
+        if (!ParaDropObjMoving)
+        {
+            if (ParaDropObjStartPoints.Length == 0 || ParaDropObjEndPoints.Length == 0) return;
+            ParaDropObjMoving = true;
+            BeginFlight();
+        }
+        else if (Time.GameTime >= nextFlightStep) FlightStep();
     }
 
-    private IEnumerator Fly()
+    private void BeginFlight()
     {
         var start = ParaDropObjStartPoints[GameRandom.Range(0, ParaDropObjStartPoints.Length)];
         var end = ParaDropObjEndPoints[GameRandom.Range(0, ParaDropObjEndPoints.Length)];
         var t = ParaDropObj!.Transform;
         if (start is not null) t.Position = start.Transform.Position;
-        Vector3 target = end?.Transform.Position ?? t.Position;
-        float k = MovingDelaytime;
-        while (Vector3.Distance(t.Position, target) > 1.0f)
+        flightTarget = end?.Transform.Position ?? t.Position;
+        flightFactor = MovingDelaytime;
+        landing = false;
+        FlightStep();
+    }
+
+    private void FlightStep()
+    {
+        if (landing)
+        {
+            ParaDropObjMoving = false;
+            return;
+        }
+        var t = ParaDropObj!.Transform;
+        if (Vector3.Distance(t.Position, flightTarget) > 1.0f)
         {
             var p = t.Position;
-            float step = Math.Clamp(Time.DeltaTime * k, 0f, 1f);
-            t.Position = new Vector3(p.X + (target.X - p.X) * step, p.Y + (target.Y - p.Y) * step, p.Z);
-            k += MovingDelaytime;
-            yield return new WaitForSeconds(MovingDelay);
+            float step = Math.Clamp(Time.DeltaTime * flightFactor, 0f, 1f);
+            t.Position = new Vector3(p.X + (flightTarget.X - p.X) * step, p.Y + (flightTarget.Y - p.Y) * step, p.Z);
+            flightFactor += MovingDelaytime;
+            nextFlightStep = Time.GameTime + MovingDelay;
         }
-        yield return new WaitForSeconds(0.001f);
-        ParaDropObjMoving = false;
+        else
+        {
+            // A moment at the end point before the next flight starts.
+            landing = true;
+            nextFlightStep = Time.GameTime + 0.001f;
+        }
     }
 }

@@ -6,7 +6,9 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Mission.Data;
 using Scopeline.World;
 using Scopeline.World.Spawn;
+using Scopeline.World.Terrain;
 using Scopeline.World.Templates;
+using Scopeline.World.Templates.Props;
 
 namespace Scopeline.Scenes;
 
@@ -23,8 +25,6 @@ public static class LevelScene
 
         ApplyLighting(mission.Level.Lighting, root.Transform);
 
-        var ground = new GameObject("Terrain", root.Transform);
-        ground.AddComponent<MeshRenderer>().Mesh = terrain.BuildMesh();
         // The middle of the map is nearly flat: one thick slab at its height stops falling bodies and shots.
         var floor = new GameObject("Ground Collider", root.Transform);
         floor.Transform.Position = new Vector3(0, terrain.HeightAt(0, 0) - 1f, 0);
@@ -34,7 +34,9 @@ public static class LevelScene
         {
             HeightFunction = terrain.HeightAt,
         };
-        BuildProps(mission, terrain, root.Transform, grid);
+        var footprints = BuildProps(mission, terrain, root.Transform, grid);
+        LevelGround.Build(root.Transform, terrain, mission, footprints);
+        Vegetation.Scatter(mission, terrain, root.Transform);
         Runtime.Current.GetSystem<NavigationSystem>().SetGrid(scene, grid);
 
         var points = new GameObject("Spawn Points", root.Transform);
@@ -73,6 +75,11 @@ public static class LevelScene
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogDensity = l.FogDensity;
         RenderSettings.FogColor = l.FogColor;
+        var sky = Runtime.Current.GetSystem<RenderSystem>().Settings;
+        sky.CloudCover = l.Sky.CloudCover;
+        sky.CloudColor = l.Sky.CloudColor;
+        sky.CloudSeed = l.Sky.CloudSeed;
+        sky.SunDiscSize = l.Sky.SunDiscSize;
         var sun = new GameObject("Sun", parent);
         sun.Transform.Rotation = MathUtil.LookRotation(l.SunDirection, Vector3.UnitY);
         var light = sun.AddComponent<Light>();
@@ -80,9 +87,11 @@ public static class LevelScene
         light.Intensity = l.SunIntensity;
     }
 
-    private static void BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, NavGrid grid)
+    /// <summary>Builds the merged scenery and its blockers; returns where the props standing on the ground meet it.</summary>
+    private static List<GroundFootprint> BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, NavGrid grid)
     {
         var parts = new List<CombineInstance>();
+        var footprints = new List<GroundFootprint>();
         var blockers = new GameObject("Blockers", parent);
         int i = 0;
         foreach (var p in mission.Level.Props)
@@ -94,10 +103,14 @@ public static class LevelScene
             b.Transform.Rotation = MathUtil.FromEuler(0, p.Yaw, 0);
             b.AddComponent<BoxCollider>().Size = box;
             grid.MarkBlocked(b.Transform.Position, box / 2f, p.Yaw);
+            if (p.Position.Y < 0.5f) footprints.Add(new GroundFootprint(new Vector2(basePos.X, basePos.Z), new Vector2(box.X, box.Z) / 2f, p.Yaw));
         }
-        if (parts.Count == 0) return;
+        if (parts.Count == 0) return footprints;
         var scenery = new GameObject("Scenery", parent);
-        scenery.AddComponent<MeshRenderer>().Mesh = Mesh.Combine(parts, "scenery");
+        var mesh = Mesh.Combine(parts, "scenery");
+        SceneryOcclusion.Bake(mesh, terrain);
+        scenery.AddComponent<MeshRenderer>().Mesh = mesh;
+        return footprints;
     }
 
     private static GameObject[] Points(string name, IReadOnlyList<SpawnPoint> points, LevelTerrain terrain, Transform parent)

@@ -41,7 +41,7 @@ public static class MenuBackdrop
         var stand = new GameObject("Lobby Character");
         stand.Transform.Position = new Vector3(1.1f, 0f, 4.2f);
         stand.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
-        SniperRig.Build(stand.Transform);
+        CharacterBuilder.AddFace(SniperRig.Build(stand.Transform));
         return stand;
     }
 

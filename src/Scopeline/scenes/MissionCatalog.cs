@@ -18,10 +18,27 @@ public static class MissionCatalog
 
     public static IReadOnlyList<string> Errors { get; private set; } = Array.Empty<string>();
 
+    private static readonly object PreloadGate = new();
+    private static (string directory, Task<(List<MissionFile>, List<string>)> reading)? preload;
+
+    /// <summary>
+    /// Starts reading and checking the mission files of <paramref name="directory"/> on a worker thread,
+    /// so that the next <see cref="Load"/> of the same folder only takes the result. The executable calls
+    /// it first thing, while the window opens.
+    /// </summary>
+    public static void Preload(string? directory = null)
+    {
+        var dir = directory ?? MissionLoader.DefaultDirectory;
+        lock (PreloadGate) preload = (dir, Task.Run(() => MissionLoader.LoadDirectory(dir)));
+    }
+
     /// <summary>Reads every mission file of <paramref name="directory"/> (default: the shipped missions) and logs each problem.</summary>
     public static void Load(string? directory = null)
     {
-        var (missions, errors) = MissionLoader.LoadDirectory(directory ?? MissionLoader.DefaultDirectory);
+        var dir = directory ?? MissionLoader.DefaultDirectory;
+        (string directory, Task<(List<MissionFile>, List<string>)> reading)? pending;
+        lock (PreloadGate) { pending = preload; preload = null; }
+        var (missions, errors) = pending is { } p && p.directory == dir ? p.reading.GetAwaiter().GetResult() : MissionLoader.LoadDirectory(dir);
         int highest = 0;
         foreach (var m in missions) highest = Math.Max(highest, m.Number);
         foreach (var e in errors) if (MissionLoader.NumberOf(e.Split(':')[0]) is int n) highest = Math.Max(highest, n);

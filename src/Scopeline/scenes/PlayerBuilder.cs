@@ -96,6 +96,7 @@ public static class PlayerBuilder
         rifle.GunFire = rifleObject.AddComponent<AudioSource>();
         rifle.GunFire.Clip = Scopeline.Audio.SynthBank.RifleShot;
         rifle.GunFire.Volume = 0.85f;
+        MuzzleLight(go);
         rifle.DefaultImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Dust);
         rifle.BloodImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Blood);
         rifle.TargetImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Splinters);
@@ -115,6 +116,23 @@ public static class PlayerBuilder
         gm.GunCameraObj = gun;
         gm.InGameCameras = new[] { backCam, scopeCam };
         return movement;
+    }
+
+    // A warm light a metre ahead of the sniper's eyes that flares on each shot.
+    private static void MuzzleLight(GameObject player)
+    {
+        var flash = new GameObject("Muzzle Light", player.Transform);
+        flash.Transform.LocalPosition = new Vector3(0.15f, EyeHeight - 0.1f, 1.2f);
+        var light = flash.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.75f, 0.42f);
+        light.Range = 6f;
+        light.Intensity = 0f;
+        var fade = flash.AddComponent<Scopeline.World.Effects.LightFlash>();
+        fade.PeakIntensity = 2.5f;
+        fade.FadeTime = 0.08f;
+        flash.SetActive(false);
+        player.AddComponent<Scopeline.World.Effects.ShotFlash>().Flash = flash;
     }
 
     // A gentle sway and bob of the back camera while walking: the stride's rhythm, a few centimetres.

@@ -20,6 +20,8 @@ public static class StartUpScene
         var root = new GameObject("Game Starter");
         root.SetActive(false);
         var starter = root.AddComponent<GameStarter_Script>();
+        // The mission code is compiled behind this screen and the menu, before the first Play.
+        root.AddComponent<WarmUpStarter>();
 
         var canvas = UiFactory.CreateCanvas("Start Canvas");
         GameUi.Dimmer("Start Cover", canvas, Theme.Backdrop with { A = 0.86f });

@@ -62,18 +62,6 @@ public sealed class LevelTerrain
     /// <summary>A point given relative to the ground, lifted onto it.</summary>
     public Vector3 OnGround(Vector3 p) => new(p.X, HeightAt(p.X, p.Z) + p.Y, p.Z);
 
-    public Mesh BuildMesh()
-    {
-        var g = Ground;
-        return Mesh.CreateTerrain(Heights, Size, (height, slope) =>
-        {
-            float t = Size.Y > 0 ? height / Size.Y : 0f;
-            float band = 0.05f * MathF.Sin(height * 2.3f);
-            var c = Color.Lerp(g.Low, g.High, t * 1.4f + band);
-            return Color.Lerp(c, g.Rock, (slope - 16f) / 14f);
-        });
-    }
-
     private static float Sample(float[,] lattice, float u, float v)
     {
         int n = lattice.GetLength(0) - 1;

@@ -32,7 +32,7 @@ public sealed class CommandLineTests
     [InlineData("--autoplay 1 --shots out", "--shots needs --tour")]
     [InlineData("--autoplay 1 --tour --shots", "--shots")]
     [InlineData("--headless --autoplay 1 --tour --record r.txt", "--tour and --record cannot be used together")]
-    [InlineData("bench", "bench needs the name of a benchmark: engine, mission, autoplay, prefs-soak")]
+    [InlineData("bench --json extra", "extra")]
     [InlineData("bench warp", "'warp'")]
     [InlineData("bench engine --objects x", "--objects 'x' is not a whole number")]
     [InlineData("bench engine --objects 0", "--objects 0 is outside")]
@@ -96,10 +96,24 @@ public sealed class CommandLineTests
     [InlineData("bench mission --seconds 2", "mission", 1000, 2.0, null, null)]
     [InlineData("bench autoplay --missions 3", "autoplay", 1000, 5.0, 3, null)]
     [InlineData("bench prefs-soak --data-dir /tmp/soak --frames 40", "prefs-soak", 1000, 5.0, null, 40)]
+    [InlineData("bench", "suite", 1000, 5.0, null, null)]
+    [InlineData("bench alloc --seconds 1", "alloc", 1000, 1.0, null, null)]
+    [InlineData("bench memory --frames 300", "memory", 1000, 5.0, null, 300)]
     public void Bench_options_parse_to_their_values(string args, string name, int objects, double seconds, int? missions, int? frames)
     {
         var b = Assert.IsType<RunBench>(CommandLine.Parse(Split(args))).Bench;
         Assert.Equal((name, objects, seconds, missions, frames), (b.Name, b.Objects, b.Seconds, b.Missions, b.Frames));
+    }
+
+    [Theory]
+    [InlineData("bench", false, 5, true)]
+    [InlineData("bench --json", true, 5, true)]
+    [InlineData("bench load --json --no-warmup", true, 5, false)]
+    [InlineData("bench startup --runs 3", false, 3, true)]
+    public void Bench_switches_parse(string args, bool json, int runs, bool warmUp)
+    {
+        var b = Assert.IsType<RunBench>(CommandLine.Parse(Split(args))).Bench;
+        Assert.Equal((json, runs, warmUp), (b.Json, b.Runs, b.WarmUp));
     }
 
     [Theory]

@@ -65,6 +65,24 @@ public class FiringSystemTests : MissionFixture
     }
 
     [Fact]
+    public void Each_shot_flares_the_muzzle_light_and_aiming_alone_does_not()
+    {
+        AtStop();
+        var light = Player.Transform.Find("Muzzle Light")!.GameObject.GetComponent<Scopeline.Engine.Rendering.Light>()!;
+        Hold(3);
+        Assert.False(light.GameObject.ActiveSelf && light.Enabled && light.Intensity > 0f);
+        for (int shot = 0; shot < 2; shot++)
+        {
+            Hold(1);
+            Assert.True(light.GameObject.ActiveSelf && light.Enabled && light.Intensity > 0f, $"shot {shot} lit nothing");
+            Host.RunSeconds(0.2f);
+            Assert.False(light.Enabled);
+            Host.RunSeconds(Rifle.FireDelayTime);
+            Hold(3);
+        }
+    }
+
+    [Fact]
     public void Holding_the_first_press_long_enough_fires_on_release()
     {
         var enemy = AtStop(tag: Tags.EnemyHead);

@@ -71,6 +71,10 @@ public class LevelCheckTests : EngineTest
         "$.level.spawners.enemy.total: 2 enemies but 1 shooting stops: the player goes on one stop per kill, so 1 are still standing")]
     [InlineData("{ \"position\": [0, 0, -20] },", "{ \"position\": [0, 0, -20] }, { \"position\": [2, 0, -22], \"details\": { \"ShouldKill\": false } },",
         "$.moves[1].details.ShouldKill: a point passed through between shooting stops is skipped")]
+    [InlineData("\"hills\": 0 }", "\"hills\": 0, \"water\": { \"areas\": [ { \"min\": [-50, -35], \"max\": [50, -25] } ] } }",
+        "$.start.position: stands in the water")]
+    [InlineData("\"hills\": 0 }", "\"hills\": 0, \"water\": { \"areas\": [ { \"min\": [-2, 8], \"max\": [2, 12] } ] } }",
+        "$.level.points.enemy[0]: stands in the water")]
     public void Each_fault_is_named_with_the_file_and_the_path(string find, string replace, string expected)
     {
         var json = Sound.Replace(find, replace);

@@ -6,7 +6,7 @@ namespace Scopeline.Mission.Bullet;
 
 /// <summary>
 /// The bullet's meshes, turned on a lathe from (z, radius) profiles along +Z (the nose). The body is
-/// a copper jacket made of two half shells over a steel core, so the jacket can peel away in flight;
+/// a brass jacket made of two half shells over a steel core, which stay together in flight;
 /// the boat-tail base is a piece of its own. Built once and shared by every bullet.
 /// </summary>
 internal static class BulletModel
@@ -15,16 +15,13 @@ internal static class BulletModel
     public const float TailZ = -0.13f, BodyZ = -0.08f, ShoulderZ = 0.03f, NoseZ = 0.135f;
     private const int Segments = 24;
 
-    private static Mesh? tip, core, shellLeft, shellRight, tail, glow;
+    private static Mesh? tip, core, shellLeft, shellRight, tail;
 
     public static Mesh Tip => tip ??= Lathe("bullet tip", Ogive(), 0f, MathF.Tau, capBack: false);
     public static Mesh Core => core ??= Lathe("bullet core", [(BodyZ, Radius * 0.86f), (ShoulderZ + 0.004f, Radius * 0.86f)], 0f, MathF.Tau, capBack: false);
     public static Mesh ShellLeft => shellLeft ??= Shell("bullet shell left", MathF.PI * 0.5f);
     public static Mesh ShellRight => shellRight ??= Shell("bullet shell right", -MathF.PI * 0.5f);
     public static Mesh Tail => tail ??= Lathe("bullet tail", [(TailZ, Radius * 0.72f), (BodyZ - 0.012f, Radius * 0.97f), (BodyZ, Radius)], 0f, MathF.Tau, capBack: true);
-
-    /// <summary>A cone that flares back from the base: the tracer's burning glow, 1 unit long.</summary>
-    public static Mesh Glow => glow ??= Lathe("tracer glow", [(-1f, 0.002f), (-0.55f, Radius * 0.45f), (0f, Radius * 0.75f)], 0f, MathF.Tau, capBack: false);
 
     private static (float z, float r)[] Ogive()
     {

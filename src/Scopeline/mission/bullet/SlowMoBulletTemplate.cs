@@ -12,9 +12,9 @@ using EngineAnimation = Scopeline.Engine.Animation.Animation;
 namespace Scopeline.Mission.Bullet;
 
 /// <summary>
-/// Builds the slow-motion bullet template: the spinning round (copper tip, steel core, a two-piece
-/// jacket that peels off at the split, a boat-tail base that blows away when the tracer lights), the
-/// tracer glow and embers, rushing air streaks, the bullet camera with its paths and sounds, and the
+/// Builds the slow-motion bullet template: the spinning round (copper tip, steel core, a brass jacket
+/// in two halves and a boat-tail base, which stay together in flight), a thin fading trail that
+/// starts when the tracer lights, rushing air streaks, the bullet camera with its paths and sounds, and the
 /// tutorial text. The template sits under an inactive root, so it never runs itself while copies
 /// made with <c>Instantiate</c> are live. Call on the main thread while building a mission scene.
 /// </summary>
@@ -69,14 +69,10 @@ public static class SlowMoBulletTemplate
         var mid = new GameObject("BulletMid", model.Transform);
         Part(mid, "ShellTop", BulletModel.ShellLeft, Materials.Jacket);
         Part(mid, "ShellBottom", BulletModel.ShellRight, Materials.Jacket);
-        // The two halves of the jacket peel outward from the nose end and fall behind.
+        // The jacket stays whole through the split: the moment is told by the camera, not by pieces.
         var clip = new Clip("Split", 1.4f)
-            .BindLocalPosition("ShellTop", null, Curve.Smooth((0, 0), (0.3f, 0.05f), (1.4f, 0.16f)), Curve.Smooth((0, 0), (0.3f, -0.05f), (1.4f, -0.4f)))
-            .BindLocalEulerAngles("ShellTop", Curve.Smooth((0, 0), (0.35f, -35f), (1.4f, -95f)), null, null)
-            .BindLocalScale("ShellTop", Curve.Smooth((0, 1), (0.7f, 1), (1.1f, 0)), Curve.Smooth((0, 1), (0.7f, 1), (1.1f, 0)), Curve.Smooth((0, 1), (0.7f, 1), (1.1f, 0)))
-            .BindLocalPosition("ShellBottom", null, Curve.Smooth((0, 0), (0.3f, -0.05f), (1.4f, -0.16f)), Curve.Smooth((0, 0), (0.3f, -0.05f), (1.4f, -0.4f)))
-            .BindLocalEulerAngles("ShellBottom", Curve.Smooth((0, 0), (0.35f, 35f), (1.4f, 95f)), null, null)
-            .BindLocalScale("ShellBottom", Curve.Smooth((0, 1), (0.7f, 1), (1.1f, 0)), Curve.Smooth((0, 1), (0.7f, 1), (1.1f, 0)), Curve.Smooth((0, 1), (0.7f, 1), (1.1f, 0)));
+            .BindLocalPosition("ShellTop", Curve.Constant(0f), Curve.Constant(0f), Curve.Constant(0f))
+            .BindLocalPosition("ShellBottom", Curve.Constant(0f), Curve.Constant(0f), Curve.Constant(0f));
         var anim = mid.AddComponent<EngineAnimation>();
         anim.PlayAutomatically = false;
         anim.Clip = clip;
@@ -85,12 +81,11 @@ public static class SlowMoBulletTemplate
 
     private static GameObject Tail(GameObject model)
     {
+        // The boat-tail base is part of the round itself; the release step the flight runs has nothing to throw off.
+        Part(model, "Base", BulletModel.Tail, Materials.Jacket);
         var back = new GameObject("BulletBack", model.Transform);
-        Part(back, "Base", BulletModel.Tail, Materials.Jacket);
-        // The base cap blows off backwards, tumbling, as the tracer compound lights.
         var clip = new Clip("Release", 2.5f)
-            .BindLocalPosition("Base", Curve.Smooth((0, 0), (2.5f, 0.08f)), Curve.Smooth((0, 0), (2.5f, -0.1f)), Curve.Smooth((0, 0), (0.2f, -0.08f), (2.5f, -1.6f)))
-            .BindLocalEulerAngles("Base", Curve.Linear((0, 0), (2.5f, 260f)), Curve.Linear((0, 0), (2.5f, 90f)), null);
+            .BindLocalPosition("", Curve.Constant(0f), Curve.Constant(0f), Curve.Constant(0f));
         var anim = back.AddComponent<EngineAnimation>();
         anim.PlayAutomatically = false;
         anim.Clip = clip;
@@ -99,20 +94,17 @@ public static class SlowMoBulletTemplate
 
     private static GameObject Tracer(GameObject bullet)
     {
+        // A thin fading trail from the base and a faint warm light on the round.
         var fx = new GameObject("TracerFX", bullet.Transform);
-        fx.Transform.LocalPosition = new Vector3(0, 0, BulletModel.BodyZ);
-        var glow = Part(fx, "Glow", BulletModel.Glow, Materials.TracerGlow);
-        glow.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.16f);
-        var core = Part(fx, "Hot Core", Mesh.CreateSphere(BulletModel.Radius * 0.8f, 10, 6), Materials.TracerCore);
-        core.Transform.LocalScale = new Vector3(1f, 1f, 0.6f);
-        var embers = EngineObject.Instantiate(Effects.Template(EffectKind.Tracer), fx.Transform);
-        embers.Transform.LocalPosition = Vector3.Zero;
+        fx.Transform.LocalPosition = new Vector3(0, 0, BulletModel.TailZ);
+        var trail = fx.AddComponent<BulletTrail>();
+        trail.Material = Materials.Trail;
         var lightObj = new GameObject("Tracer Light", fx.Transform);
         var light = lightObj.AddComponent<Light>();
         light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.45f, 0.15f);
-        light.Intensity = 1.6f;
-        light.Range = 1.2f;
+        light.Color = new Color(1f, 0.8f, 0.55f);
+        light.Intensity = 0.8f;
+        light.Range = 0.8f;
         fx.SetActive(false);
         return fx;
     }
@@ -172,11 +164,10 @@ public static class SlowMoBulletTemplate
 
     private static class Materials
     {
-        public static readonly Material Copper = new() { Name = "bullet copper", Color = new Color(0.98f, 0.52f, 0.3f), Emission = new Color(0.22f, 0.09f, 0.04f) };
-        public static readonly Material Jacket = new() { Name = "bullet jacket", Color = new Color(0.92f, 0.72f, 0.38f), Emission = new Color(0.16f, 0.11f, 0.04f) };
+        public static readonly Material Copper = new() { Name = "bullet copper", Color = new Color(0.86f, 0.46f, 0.26f), Emission = new Color(0.16f, 0.07f, 0.03f) };
+        public static readonly Material Jacket = new() { Name = "bullet jacket", Color = new Color(0.88f, 0.68f, 0.34f), Emission = new Color(0.14f, 0.1f, 0.04f) };
         public static readonly Material Steel = new() { Name = "bullet core", Color = new Color(0.78f, 0.8f, 0.84f), Emission = new Color(0.14f, 0.14f, 0.16f) };
-        public static readonly Material TracerGlow = new() { Name = "tracer glow", Color = new Color(1f, 0.6f, 0.25f, 0.4f), Unlit = true, Transparent = true };
-        public static readonly Material TracerCore = new() { Name = "tracer core", Color = new Color(1f, 0.9f, 0.7f), Unlit = true };
+        public static readonly Material Trail = new() { Name = "bullet trail", Unlit = true, Transparent = true };
         public static readonly Material Air = new() { Name = "air streak", Color = new Color(0.95f, 0.97f, 1f, 0.13f), Unlit = true, Transparent = true };
     }
 }

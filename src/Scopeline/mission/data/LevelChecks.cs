@@ -5,7 +5,7 @@ namespace Scopeline.Mission.Data;
 /// <summary>
 /// Checks what a mission file must satisfy beyond its fields and types: that the spawners can place
 /// what the counts promise, that the player can walk the path, that every enemy met at a shooting stop
-/// can be seen from it and that no hostage stands in a line of fire. Each problem reads
+/// can be seen from it, that no hostage stands in a line of fire and that nobody stands in the water. Each problem reads
 /// "file: $.path: message", like the loader's. Runs on any thread without a runtime; a whole folder
 /// of missions takes a few milliseconds.
 /// </summary>
@@ -24,6 +24,7 @@ public static partial class LevelChecks
         var plan = EnemyPlan.For(m.Level, stops, Problem);
         Fit(m, plan, stops, Problem);
         SimpleCounts(m.Level, Problem);
+        OutOfWater(m, Problem);
 
         var terrain = LevelTerrain.Create(m.Level.Ground);
         var geometry = new Geometry(m, terrain);

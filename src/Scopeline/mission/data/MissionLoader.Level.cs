@@ -45,6 +45,7 @@ public static partial class MissionLoader
                 r.Int(g.Value, gp, "seed", 1, required: false),
                 r.Color(g.Value, gp, "low", ground.Low, required: false), r.Color(g.Value, gp, "high", ground.High, required: false),
                 r.Color(g.Value, gp, "rock", ground.Rock, required: false));
+            ground = ReadGroundLook(r, g.Value, gp, ground);
         }
 
         var lighting = Noon;
@@ -58,7 +59,10 @@ public static partial class MissionLoader
                 r.Color(li.Value, ip, "skyTop", Noon.SkyTop, required: false), r.Color(li.Value, ip, "skyHorizon", Noon.SkyHorizon, required: false),
                 r.Color(li.Value, ip, "ambient", Noon.Ambient, required: false), Vector3.Normalize(sun),
                 r.Color(li.Value, ip, "sunColor", Noon.SunColor, required: false), r.Float(li.Value, ip, "sunIntensity", 1f, 0, 4, required: false),
-                r.Color(li.Value, ip, "fogColor", Noon.FogColor, required: false), r.Float(li.Value, ip, "fogDensity", Noon.FogDensity, 0, 0.2f, required: false));
+                r.Color(li.Value, ip, "fogColor", Noon.FogColor, required: false), r.Float(li.Value, ip, "fogDensity", Noon.FogDensity, 0, 0.2f, required: false))
+            {
+                Sky = ReadSky(r, li.Value, ip),
+            };
         }
 
         var props = new List<PropData>();

@@ -12,4 +12,6 @@ public enum EffectKind
     Explosion,
     Smoke,
     Tracer,
+    Sparks,
+    HeavyDust,
 }

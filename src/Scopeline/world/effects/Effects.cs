@@ -38,6 +38,8 @@ public static partial class Effects
             EffectKind.Explosion => Explosion(),
             EffectKind.Smoke => Smoke(),
             EffectKind.Tracer => Tracer(),
+            EffectKind.Sparks => Sparks(),
+            EffectKind.HeavyDust => HeavyDust(),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such effect."),
         };
         t.Transform.SetParent(root!.Transform, false);

@@ -31,6 +31,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Half-angle in degrees of the cone around the object's forward that particles leave along; 180 for all directions.</summary>
     public float Spread = 30f;
 
+    /// <summary>Leave sideways instead of in a cone: directions spread round the forward axis, tilted toward it by <see cref="RingLift"/> (dust rings).</summary>
+    public bool Radial;
+
+    /// <summary>With <see cref="Radial"/>: how much of forward each direction takes (0 = flat ring).</summary>
+    public float RingLift = 0.15f;
+
     /// <summary>Radius of the ball particles are born in.</summary>
     public float ShapeRadius;
     public Vector3 Gravity;
@@ -142,7 +148,7 @@ public sealed class ParticleEmitter : Behaviour
         float active = clock - StartDelay;
         if (Rate > 0f && active > 0f)
         {
-            emitDebt += Rate * MathF.Min(dt, active);
+            emitDebt += Rate * EffectsQuality.Density * MathF.Min(dt, active);
             int count = (int)emitDebt;
             emitDebt -= count;
             // Spread a frame's births along the path the emitter moved, so a fast emitter leaves an even trail.
@@ -156,7 +162,7 @@ public sealed class ParticleEmitter : Behaviour
     private void FireBurst()
     {
         burstDone = true;
-        if (BurstCount > 0) Emit(BurstCount);
+        if (BurstCount > 0) Emit(EffectsQuality.Scale(BurstCount));
     }
 
     private void Spawn(Vector3 origin)
@@ -174,6 +180,12 @@ public sealed class ParticleEmitter : Behaviour
 
     private Vector3 Direction()
     {
+        if (Radial)
+        {
+            float a = GameRandom.Range(0f, MathF.Tau);
+            var flat = new Vector3(MathF.Cos(a), MathF.Sin(a), RingLift * GameRandom.Range(0.3f, 1f));
+            return Transform.TransformDirection(Vector3.Normalize(flat));
+        }
         if (Spread >= 180f)
         {
             var v = GameRandom.InsideUnitSphere();

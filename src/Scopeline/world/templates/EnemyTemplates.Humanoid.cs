@@ -8,6 +8,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
 using Scopeline.Mission.Enemy;
 using Scopeline.World;
+using Scopeline.World.Effects;
 
 namespace Scopeline.World.Templates;
 
@@ -171,6 +172,15 @@ public static partial class EnemyTemplates
         body.IsKinematic = true;
         flash = Node("MuzzleFlash", gun.Transform, new Vector3(0, 0.02f, 0.72f));
         Draw(flash, FlashMesh, Flash).CastShadows = false;
+        // The shot lights the soldier and the ground round him for a moment.
+        var light = flash.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.72f, 0.38f);
+        light.Range = 5f;
+        light.Intensity = 0f;
+        var fade = flash.AddComponent<LightFlash>();
+        fade.PeakIntensity = 3f;
+        fade.FadeTime = 0.09f;
         flash.SetActive(false);
         h.Rig.Gun = gun.Transform;
         return gun;

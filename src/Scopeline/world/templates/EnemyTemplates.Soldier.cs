@@ -27,6 +27,9 @@ public static partial class EnemyTemplates
         new(new Color(0.24f, 0.32f, 0.20f)) { Name = "mask woodland" },
     ];
 
+    private static Mesh? soldierFace;
+    private static Mesh SoldierFace => soldierFace ??= FaceFeatures.Build("soldier face", Skin, new Color(0.2f, 0.15f, 0.1f), 0.118f, 0.15f, 0.22f);
+
     private static (Mesh, Vector3, Vector3, Vector3, Color) P(Mesh m, Vector3 at, Vector3 size, Color c) => (m, at, size, Vector3.Zero, c);
 
     /// <summary>
@@ -38,23 +41,30 @@ public static partial class EnemyTemplates
     {
         var root = TemplateRoot("Soldier");
         var look = new HumanoidLook(Tinted,
-            Pelvis: Bake("soldier pelvis", P(Cube, Vector3.Zero, new(0.34f, 0.2f, 0.22f), Olive), P(Cube, new(0, 0.08f, 0), new(0.36f, 0.05f, 0.24f), Boot)),
-            Torso: Bake("soldier torso", P(Cube, new(0, 0.26f, 0), new(0.4f, 0.52f, 0.23f), Olive), P(Cube, new(0, 0.3f, 0.02f), new(0.42f, 0.34f, 0.25f), Khaki),
+            Pelvis: Bake("soldier pelvis", P(Cube, Vector3.Zero, new(0.34f, 0.2f, 0.22f), Olive), P(Cube, new(0, 0.08f, 0), new(0.36f, 0.05f, 0.24f), Boot),
+                P(Cube, new(0, 0.08f, 0.125f), new(0.06f, 0.045f, 0.02f), Steel), P(Cube, new(0.17f, 0.02f, 0.04f), new(0.05f, 0.12f, 0.1f), Khaki * 0.8f)),
+            Torso: Bake("soldier torso", P(Cube, new(0, 0.26f, 0), new(0.4f, 0.52f, 0.23f), Olive), P(Cube, new(0, 0.3f, 0.005f), new(0.43f, 0.36f, 0.26f), Khaki),
+                P(Cube, new(-0.1f, 0.2f, 0.14f), new(0.09f, 0.1f, 0.05f), Khaki * 0.8f), P(Cube, new(0, 0.2f, 0.14f), new(0.09f, 0.1f, 0.05f), Khaki * 0.8f),
+                P(Cube, new(0.1f, 0.2f, 0.14f), new(0.09f, 0.1f, 0.05f), Khaki * 0.8f), P(Cube, new(0.12f, 0.4f, 0.135f), new(0.08f, 0.07f, 0.04f), Khaki * 0.85f),
+                P(Cube, new(0, 0.36f, -0.16f), new(0.3f, 0.3f, 0.1f), Olive * 0.8f), P(Cube, new(0, 0.5f, 0.005f), new(0.3f, 0.04f, 0.26f), Khaki * 0.9f),
                 P(Rod, new(0, 0.54f, 0), new(0.11f, 0.06f, 0.11f), Skin)),
             UpperArm: Bake("soldier upper arm", P(Mesh.CreateCapsule(0.055f, 0.32f, 8, 2), new(0, -0.15f, 0), Vector3.One, Olive)),
             LowerArm: Bake("soldier lower arm", P(Mesh.CreateCapsule(0.05f, 0.26f, 8, 2), new(0, -0.12f, 0), Vector3.One, Olive),
                 P(Ball, new(0, -0.28f, 0), new(0.08f, 0.1f, 0.08f), Skin)),
             UpperLeg: Bake("soldier upper leg", P(Mesh.CreateCapsule(0.075f, 0.46f, 8, 2), new(0, -0.21f, 0), Vector3.One, Olive)),
             LowerLeg: Bake("soldier lower leg", P(Mesh.CreateCapsule(0.062f, 0.4f, 8, 2), new(0, -0.18f, 0), Vector3.One, Olive),
-                P(Cube, new(0, -0.4f, 0.04f), new(0.12f, 0.09f, 0.24f), Boot)));
+                P(Cube, new(0, -0.02f, 0.055f), new(0.12f, 0.1f, 0.04f), Khaki * 0.75f),
+                P(Rod, new(0, -0.33f, 0), new(0.13f, 0.12f, 0.13f), Boot), P(Cube, new(0, -0.4f, 0.04f), new(0.13f, 0.09f, 0.25f), Boot)));
         var h = BuildHumanoid("Soldier", root.Transform, look);
 
         var skinHead = P(Ball, new(0, 0.13f, 0), new(0.22f, 0.26f, 0.24f), Skin);
+        var face = P(SoldierFace, Vector3.Zero, Vector3.One, Color.White);
         var heads = new[]
         {
-            HeadVariant(h, "Head Cap", skinHead, P(Ball, new(0, 0.22f, -0.01f), new(0.24f, 0.12f, 0.26f), Olive), P(Cube, new(0, 0.2f, 0.12f), new(0.2f, 0.02f, 0.1f), Olive)),
-            HeadVariant(h, "Head Helmet", skinHead, P(Ball, new(0, 0.19f, 0), new(0.29f, 0.22f, 0.31f), Olive), P(Cube, new(0, 0.12f, 0), new(0.3f, 0.02f, 0.3f), Olive)),
-            HeadVariant(h, "Head Beanie", skinHead, P(Ball, new(0, 0.2f, 0), new(0.24f, 0.18f, 0.25f), Boot)),
+            HeadVariant(h, "Head Cap", skinHead, face, P(Ball, new(0, 0.225f, -0.01f), new(0.245f, 0.12f, 0.265f), Olive), P(Cube, new(0, 0.2f, 0.13f), new(0.2f, 0.018f, 0.1f), Olive * 0.85f)),
+            HeadVariant(h, "Head Helmet", skinHead, face, P(Ball, new(0, 0.235f, -0.01f), new(0.3f, 0.2f, 0.32f), Olive * 0.9f), P(Cube, new(0, 0.18f, -0.005f), new(0.31f, 0.018f, 0.33f), Olive * 0.75f),
+                P(Cube, new(0, 0.27f, 0.13f), new(0.1f, 0.035f, 0.04f), Gunmetal), P(Cube, new(-0.11f, 0.08f, 0.03f), new(0.012f, 0.11f, 0.02f), Boot), P(Cube, new(0.11f, 0.08f, 0.03f), new(0.012f, 0.11f, 0.02f), Boot)),
+            HeadVariant(h, "Head Beanie", skinHead, face, P(Ball, new(0, 0.215f, -0.005f), new(0.245f, 0.18f, 0.255f), Boot), P(Rod, new(0, 0.17f, 0), new(0.25f, 0.04f, 0.26f), Boot * 1.3f)),
         };
         var mask = Node("Mask", h.Head, new Vector3(0, 0.08f, 0.085f));
         Draw(mask, Bake("soldier mask", P(Cube, Vector3.Zero, new(0.2f, 0.1f, 0.1f), Color.White)), MaskMaterials[0]);
@@ -65,9 +75,12 @@ public static partial class EnemyTemplates
 
         var rifleMesh = Bake("soldier rifle",
             P(Cube, new(0, 0, 0.1f), new(0.06f, 0.1f, 0.5f), Gunmetal),
-            P(Cube, new(0, -0.02f, -0.22f), new(0.05f, 0.12f, 0.22f), Khaki),
-            P(Cube, new(0, -0.1f, 0.14f), new(0.04f, 0.14f, 0.06f), Gunmetal),
+            P(Cube, new(0, -0.02f, -0.22f), new(0.05f, 0.12f, 0.22f), Khaki * 0.7f),
+            P(Cube, new(0, -0.05f, -0.05f), new(0.04f, 0.1f, 0.05f), Khaki * 0.7f),
+            (Cube, new(0, -0.11f, 0.15f), new(0.035f, 0.15f, 0.06f), new Vector3(-15, 0, 0), Gunmetal),
+            P(Cube, new(0, 0.0f, 0.3f), new(0.07f, 0.08f, 0.22f), Khaki * 0.6f),
             P(Cube, new(0, 0.02f, 0.52f), new(0.025f, 0.025f, 0.36f), Gunmetal),
+            P(Cube, new(0, 0.07f, 0.44f), new(0.012f, 0.05f, 0.012f), Gunmetal),
             P(Cube, new(0, 0.08f, 0.1f), new(0.03f, 0.05f, 0.16f), Gunmetal));
         var gun = Rifle(h, rifleMesh, Tinted, out var flash);
         var status = HumanStatus(h, 0.85f);

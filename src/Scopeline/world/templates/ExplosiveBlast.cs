@@ -2,71 +2,81 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.World;
+using Scopeline.World.Effects;
 
 namespace Scopeline.World.Templates;
 
 /// <summary>
-/// A blast or a dust cloud: its first child (the ball) swells and fades while the other children (the
-/// pieces) fly out and fall; the object removes itself after <see cref="Lifetime"/>. Main thread only.
+/// What an explosive leaves when it goes off: the explosion effect (flash, shrinking fireball,
+/// rolling smoke, debris and sparks with a light), a thin smoulder that rises for a few seconds, and a
+/// scorch mark on the ground that fades before the object removes itself after <see cref="Lifetime"/>.
+/// Main thread only.
 /// </summary>
 public sealed class ExplosiveBlast : Behaviour
 {
-    public float Lifetime = 1.2f;
-    public float Size = 4f;
-    public float Speed = 7f;
-    [NotCopied] private Vector3[] velocities = Array.Empty<Vector3>();
-    [NotCopied] private Material? ball;
-    [NotCopied] private Color ballColor;
+    public float Lifetime = 9f;
+
+    /// <summary>Seconds at the end of the lifetime over which the scorch fades out.</summary>
+    public float FadeTime = 3f;
+
+    /// <summary>Seconds the smoulder keeps rising before it is left to die out.</summary>
+    public float SmoulderTime = 3.5f;
+
+    public MeshRenderer? Scorch;
+    public ParticleEffect? Smoulder;
+    [NotCopied] private Material? scorch;
+    [NotCopied] private Color scorchColor;
+    [NotCopied] private bool smoulderStopped;
     private float age;
 
     protected override void Start()
     {
-        int n = Transform.ChildCount;
-        velocities = new Vector3[n];
-        for (int i = 1; i < n; i++)
-        {
-            var dir = GameRandom.InsideUnitSphere();
-            dir.Y = MathF.Abs(dir.Y) + 0.4f;
-            velocities[i] = Vector3.Normalize(dir) * Speed * GameRandom.Range(0.5f, 1f);
-        }
-        if (n > 0 && Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } r)
+        if (Scorch is not null)
         {
             // Each blast fades its own copy of the material, not the template's.
-            ballColor = r.SharedMaterial.Color;
-            ball = new Material(ballColor) { Unlit = true, Transparent = true, Emission = ballColor * 0.6f };
-            r.Material = ball;
+            scorchColor = Scorch.SharedMaterial.Color;
+            scorch = new Material(scorchColor) { Name = "scorch", Texture = Scorch.SharedMaterial.Texture, Unlit = true, Transparent = true };
+            Scorch.Material = scorch;
         }
         Destroy(GameObject, Lifetime);
     }
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
-        age += dt;
-        float k = Math.Clamp(age / Lifetime, 0f, 1f);
-        if (Transform.ChildCount > 0)
+        age += Time.DeltaTime;
+        if (!smoulderStopped && age >= SmoulderTime)
         {
-            float grow = 1f - (1f - k) * (1f - k);
-            Transform.GetChild(0).LocalScale = new Vector3(Size * (0.2f + 0.8f * grow));
-            if (ball is not null) ball.Color = new Color(ballColor.R, ballColor.G, ballColor.B, 1f - k);
+            smoulderStopped = true;
+            if (Smoulder.IsAlive()) Smoulder!.Stop();
         }
-        for (int i = 1; i < velocities.Length && i < Transform.ChildCount; i++)
+        if (scorch is not null)
         {
-            velocities[i] += new Vector3(0, -9.8f, 0) * dt;
-            Transform.GetChild(i).Position += velocities[i] * dt;
+            float k = Math.Clamp((Lifetime - age) / MathF.Max(0.01f, FadeTime), 0f, 1f);
+            scorch.Color = scorchColor.WithAlpha(scorchColor.A * k);
         }
     }
 
-    /// <summary>Builds an effect template under <paramref name="parent"/>: a ball of <paramref name="ballColor"/> and <paramref name="pieces"/> bits.</summary>
-    public static GameObject Template(Transform parent, string name, Color ballColor, Color pieceColor, int pieces, float size, float speed)
+    /// <summary>Builds the blast template under <paramref name="parent"/>; <paramref name="scorchSize"/> is the mark's width in metres.</summary>
+    public static GameObject Template(Transform parent, string name, float scorchSize)
     {
         var go = new GameObject(name, parent);
-        PropKit.Part(go.Transform, "Ball", PropKit.Sphere, Vector3.Zero, new Vector3(size * 0.2f), ballColor, unlit: true);
-        for (int i = 0; i < pieces; i++)
-            PropKit.Part(go.Transform, "Piece " + i, PropKit.Cube, Vector3.Zero, new Vector3(0.08f + 0.03f * (i % 4)), pieceColor);
+        var fx = EngineObject.Instantiate(Effects.Effects.Template(EffectKind.Explosion), go.Transform);
+        fx.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var smoulder = EngineObject.Instantiate(Effects.Effects.Template(EffectKind.Smoke), go.Transform);
+        smoulder.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var mark = new GameObject("Scorch", go.Transform);
+        mark.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        var r = mark.AddComponent<MeshRenderer>();
+        r.Mesh = ScorchMesh;
+        r.Material = new Material(new Color(0.05f, 0.04f, 0.035f, 0.9f)) { Name = "scorch", Texture = ParticleTextures.Puff, Unlit = true, Transparent = true };
+        r.CastShadows = false;
+        mark.Transform.LocalScale = new Vector3(scorchSize, 1f, scorchSize);
         var blast = go.AddComponent<ExplosiveBlast>();
-        blast.Size = size;
-        blast.Speed = speed;
+        blast.Scorch = r;
+        blast.Smoulder = smoulder.GetComponent<ParticleEffect>();
         return go;
     }
+
+    private static Mesh? scorchMesh;
+    private static Mesh ScorchMesh => scorchMesh ??= Mesh.CreatePlane(Vector2.One);
 }

@@ -19,6 +19,19 @@ public static class HeavyObjectTemplate
     public const float HangHeight = 6f;
     private static readonly Mesh Chain = Mesh.CreateCylinder(0.05f, 1.6f, 8);
 
+    // The planked crate of the scenery kit, 1.4 m, centred on the crate's body.
+    private static Mesh? crateLook;
+    private static Mesh CrateLook
+    {
+        get
+        {
+            if (crateLook is not null) return crateLook;
+            var parts = new List<CombineInstance>();
+            Props.PropCamp.Crate(new Props.PropPainter(parts, new Vector3(0, -0.7f, 0), 0f), new Vector3(1.4f), new Color(0.55f, 0.38f, 0.2f));
+            return crateLook = Mesh.Combine(parts, "heavy crate");
+        }
+    }
+
     public static GameObject HangingCrate(Transform parent, GameObject dustFx)
     {
         var go = new GameObject("Hanging Crate", parent);
@@ -42,14 +55,15 @@ public static class HeavyObjectTemplate
 
         var crate = new GameObject("Heavy Crate", holder.Transform);
         crate.Transform.LocalPosition = new Vector3(0, -1.55f, 0);
-        var wood = new Color(0.55f, 0.38f, 0.2f);
-        for (int i = -1; i <= 1; i += 2)
-            PropKit.Part(crate.Transform, "Band " + i, PropKit.Cube, new Vector3(0, 0.45f * i, 0), new Vector3(1.44f, 0.14f, 1.44f), wood * 0.6f);
         var body = new GameObject("Crate Body", crate.Transform);
-        body.Transform.LocalScale = new Vector3(1.4f);
         var look = body.AddComponent<MeshRenderer>();
-        look.Mesh = PropKit.Cube;
-        look.Material = new Material(wood);
+        look.Mesh = CrateLook;
+        look.Material = new Material(Color.White) { Name = "heavy crate" };
+        // Steel corner straps and a lifting eye: it is heavy, and it should look it.
+        var strap = new Color(0.3f, 0.31f, 0.33f);
+        for (int i = -1; i <= 1; i += 2)
+            PropKit.Part(crate.Transform, "Strap " + i, PropKit.Cube, new Vector3(0.35f * i, 0, 0), new Vector3(0.1f, 1.44f, 1.44f), strap);
+        PropKit.Part(crate.Transform, "Lifting Eye", PropKit.Cylinder, new Vector3(0, 0.74f, 0), new Vector3(0.16f, 0.06f, 0.16f), strap);
         crate.AddComponent<BoxCollider>().Size = new Vector3(1.4f);
         var rb = crate.AddComponent<Rigidbody>();
         rb.Mass = 400f;

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.World;
+using Scopeline.World.Effects;
 
 namespace Scopeline.World.Templates;
 
@@ -40,9 +41,8 @@ public static class WorldTemplates
         Built.SetTarget(index);
         var byName = index.ByName;
         var r = root.Transform;
-        var blast = ExplosiveBlast.Template(r, "Blast FX", new Color(1f, 0.55f, 0.12f), new Color(0.18f, 0.16f, 0.15f), 12, 5f, 8f);
-        var dust = ExplosiveBlast.Template(r, "Dust FX", new Color(0.66f, 0.6f, 0.5f), new Color(0.5f, 0.42f, 0.3f), 10, 4f, 4f);
-        dust.GetComponent<ExplosiveBlast>()!.Lifetime = 1.6f;
+        var blast = ExplosiveBlast.Template(r, "Blast FX", 4f);
+        var dust = Effects.Effects.Template(EffectKind.HeavyDust);
         byName["blast-fx"] = blast;
         byName["dust-fx"] = dust;
         byName["barrel"] = ExplosiveTemplates.Barrel(r, blast);

@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Scopeline.Desktop.Bench;
+
+/// <summary>
+/// <c>scopeline bench</c>: every benchmark, each headless one in a fresh child process (so one's
+/// warm-up never flatters another), then one table of figures against their targets, or with
+/// <c>--json</c> one JSON object. The window benchmarks (render, start-up, memory) need a display;
+/// without one their figures are missing and fail. Exits 0 when every target is met, else 1.
+/// </summary>
+internal static class BenchSuite
+{
+    public static int Run(bool json)
+    {
+        var status = json ? TextWriter.Null : Console.Error;
+        bool display = DisplayProbe.Problem() is null;
+        var f = new SuiteFigures();
+
+        if (Benchmarks.Has("render") && display)
+        {
+            status.WriteLine("bench: render ...");
+            var render = Child("render");
+            f = f with
+            {
+                RenderRatio = Number(render, "ratio"),
+                RenderFps720 = Number(render, "fps720"),
+                RenderFps1080 = Number(render, "fps1080"),
+            };
+        }
+        status.WriteLine("bench: engine ...");
+        var engine = Child("engine", "--seconds", "2");
+        status.WriteLine("bench: mission ...");
+        var mission = Child("mission", "--seconds", "2");
+        status.WriteLine("bench: autoplay ...");
+        var autoplay = Child("autoplay", "--missions", "2");
+        status.WriteLine("bench: load ...");
+        var load = Child("load");
+        status.WriteLine("bench: alloc ...");
+        var alloc = Child("alloc");
+        f = f with
+        {
+            EngineFps = Number(engine, "fps"),
+            AimFps = Number(mission, "aimFps"), AimBytes = Number(mission, "aimBytesPerFrame"),
+            PileFps = Number(mission, "pileFps"), SettledFps = Number(mission, "settledFps"),
+            AutoplayFps = Number(autoplay, "fps"),
+            MenuToMissionMs = Number(load, "menuToMissionMs"), MissionToMissionMs = Number(load, "missionToMissionMs"),
+            WalkBytes = Number(alloc, "walkBytesPerFrame"), MenuBytes = Number(alloc, "menuBytesPerFrame"),
+        };
+        if (display)
+        {
+            status.WriteLine("bench: startup ...");
+            if (StartupBench.Measure(5) is { } s) f = f with { StartupMs = s.WarmMs, StartupColdMs = s.ColdMs };
+            status.WriteLine("bench: memory ...");
+            f = f with { PeakRssMB = MemoryBench.Measure(600) };
+        }
+        else status.WriteLine("bench: no display; render, startup and memory are not available.");
+
+        var rows = SuiteReport.Rows(f);
+        Console.Out.Write(json ? SuiteReport.Json(rows) + Environment.NewLine : SuiteReport.Table(rows));
+        return SuiteReport.AllPass(rows) ? 0 : 1;
+    }
+
+    /// <summary>The JSON object a child benchmark printed, or null when it failed.</summary>
+    private static JsonElement? Child(params string[] args)
+    {
+        var r = ChildRun.Run(["bench", .. args, "--json"], timeoutSeconds: 600);
+        if (r.ExitCode != 0 || r.LastJson() is not { } line) return null;
+        try { return JsonDocument.Parse(line).RootElement.Clone(); }
+        catch (JsonException) { return null; }
+    }
+
+    /// <summary>A number of a child's object: at the top level, or under the child's own name.</summary>
+    private static double? Number(JsonElement? obj, string key)
+    {
+        if (obj is not { ValueKind: JsonValueKind.Object } o) return null;
+        if (o.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number) return v.GetDouble();
+        foreach (var p in o.EnumerateObject())
+            if (p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty(key, out var inner) && inner.ValueKind == JsonValueKind.Number)
+                return inner.GetDouble();
+        return null;
+    }
+
+}
