@@ -28,10 +28,10 @@ public sealed class MenuTour
     private readonly List<Func<bool>> first, last;
     private int step, frames, wait;
     private int goldBefore, videosBefore, freeGoldTries;
+    private float volume, sensitivity;
 
     /// <summary>Further presses of the free-gold button when no video was available.</summary>
     private const int FreeGoldTries = 6;
-    private float volume, sensitivity;
 
     public MenuTour(BotInput input, GameTour tour)
     {
@@ -58,7 +58,7 @@ public sealed class MenuTour
             () => ReadShop(0), () => ReadShop(1), () => ReadShop(2),
             () => Click("Daily Reward Button"), () => Settle(40), ReadDaily, () => Click("Daily Reward Close"), () => Settle(30),
             ReadGold,
-            () => Click("RateUs Tab"), () => Settle(40), () => Click("Rate Us Later"), () => Settle(30),
+            () => Click("RateUs Tab"), () => Settle(40), RateUsLater, () => Settle(30),
         ];
     }
 
@@ -251,6 +251,14 @@ public sealed class MenuTour
         for (int i = 0; UiQuery.Find($"Daily Card {i}") is not null; i++)
             if (UiQuery.Find($"Daily Card {i} Claimed") is { ActiveInHierarchy: true }) claimed++;
         tour.DailyCountSeen = claimed;
+        return true;
+    }
+
+    /// <summary>Answers the rate-us prompt "later": the bot never opens a browser.</summary>
+    private bool RateUsLater()
+    {
+        if (!Click("Rate Us Later")) return false;
+        tour.RateUsAnswers++;
         return true;
     }
 

@@ -62,6 +62,7 @@ public sealed class GameTourTests : IDisposable
         Assert.Equal(tour.Volume, SaveKeys.Sound.Read(), 3);
         Assert.Equal(tour.Sensitivity, SaveKeys.Sensitivty.Read(), 3);
         Assert.Equal(1, tour.DailyClaims);
+        Assert.Equal(1, tour.RateUsAnswers);   // the menu's prompt at the end, answered "later"
         Assert.Equal(["BulletSelectionPanel Item 1"], tour.Purchases);
 
         Assert.Equal(SaveKeys.Gold.Read(), tour.GoldSeen);
