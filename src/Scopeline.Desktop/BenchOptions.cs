@@ -20,6 +20,14 @@ public sealed record BenchOptions
     /// <summary>The load benchmark runs the start-up warm-up first.</summary>
     public bool WarmUp { get; init; } = true;
 
-    /// <summary>Frames for the prefs soak (null: until killed) or the memory run.</summary>
+    /// <summary>Frames for the prefs soak (null: until killed), the memory run, or per round of the render bench.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Render bench: rounds of game and floor frames per view.</summary>
+    public int Rounds { get; init; } = 3;
+
+    /// <summary>Render bench: window size and quality (null: chosen from the renderer).</summary>
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? Quality { get; init; }
 }

@@ -22,6 +22,11 @@ public static class Benchmarks
     private static readonly Option<double> AllocSeconds = CommandLine.RangedNumber("--seconds", 2, MinSeconds, MaxSeconds, "measuring time in seconds per state");
     private static readonly Option<int> MemoryFrames = CommandLine.Ranged("--frames", 600, 60, Options.MaxFrames, "frames of the window run");
     private static readonly Option<bool> Json = new("--json") { Description = "print only the JSON object", Recursive = true };
+    private static readonly Option<int?> RenderFrames = CommandLine.RangedOptional("--frames", 1, 100_000, "frames per round of each side (default 120)");
+    private static readonly Option<int> RenderRounds = CommandLine.Ranged("--rounds", 3, 1, 1000, "alternating rounds of game and floor frames per view");
+    private static readonly Option<int> RenderWidth = CommandLine.Ranged("--width", 1280, Options.MinSize, Options.MaxWidth, "window width in pixels");
+    private static readonly Option<int> RenderHeight = CommandLine.Ranged("--height", 720, Options.MinSize, Options.MaxHeight, "window height in pixels");
+    private static readonly Option<string> RenderQuality = CommandLine.QualityOption();
 
     private static readonly Command Engine = Bench("engine", "headless frames/s and bytes allocated per frame with 1 000 updating objects", Objects, EngineSeconds);
     private static readonly Command Mission = Bench("mission", "mission 1 headless while aiming and firing: frames/s and bytes per frame", MissionSeconds);
@@ -30,6 +35,8 @@ public static class Benchmarks
     private static readonly Command Load = Bench("load", "menu -> mission and mission -> mission headless: main-thread work to the mission's first frame", NoWarmUp);
     private static readonly Command Alloc = Bench("alloc", "bytes allocated per frame headless: mission walking, menu idle", AllocSeconds);
     private static readonly Command Memory = Bench("memory", "peak resident memory of a window run into mission 1 (needs a display)", MemoryFrames);
+    private static readonly Command Render = Bench("render", "in the window: game frames/s against a plain raylib floor over missions 1, 4, 9, 15, walking and in the scope",
+        RenderFrames, RenderRounds, RenderWidth, RenderHeight, RenderQuality);
     private static readonly Command PrefsSoak = Bench("prefs-soak", "writes a value every frame and prints each flushed frame (used by the kill test)", SoakDataDir, SoakFrames);
 
     private static Command? suite;
@@ -41,9 +48,10 @@ public static class Benchmarks
     {
         (Objects.HelpName, EngineSeconds.HelpName, MissionSeconds.HelpName, Missions.HelpName, SoakDataDir.HelpName, SoakFrames.HelpName) = ("N", "S", "S", "N", "DIR", "N");
         (StartupRuns.HelpName, AllocSeconds.HelpName, MemoryFrames.HelpName) = ("N", "S", "N");
+        (RenderFrames.HelpName, RenderRounds.HelpName, RenderWidth.HelpName, RenderHeight.HelpName) = ("N", "N", "W", "H");
         var bench = new Command("bench", "measurements, not tests; without a name, every benchmark and one table of figures against their targets");
         bench.Options.Add(Json);
-        foreach (var c in new[] { Engine, Mission, Autoplay, Startup, Load, Alloc, Memory, PrefsSoak }) bench.Subcommands.Add(c);
+        foreach (var c in new[] { Engine, Mission, Autoplay, Render, Startup, Load, Alloc, Memory, PrefsSoak }) bench.Subcommands.Add(c);
         CommandLine.Accepting(bench);
         suite = bench;
         return bench;
@@ -62,6 +70,12 @@ public static class Benchmarks
         else if (ReferenceEquals(c, Load)) options = options with { WarmUp = !result.GetValue(NoWarmUp) };
         else if (ReferenceEquals(c, Alloc)) options = options with { Seconds = result.GetValue(AllocSeconds) };
         else if (ReferenceEquals(c, Memory)) options = options with { Frames = result.GetValue(MemoryFrames) };
+        else if (ReferenceEquals(c, Render))
+            options = options with
+            {
+                Frames = result.GetValue(RenderFrames), Rounds = result.GetValue(RenderRounds), Width = result.GetValue(RenderWidth),
+                Height = result.GetValue(RenderHeight), Quality = result.GetValue(RenderQuality),
+            };
         else if (ReferenceEquals(c, PrefsSoak)) options = options with { DataDirectory = result.GetValue(SoakDataDir), Frames = result.GetValue(SoakFrames) };
         else return false;
         return true;
@@ -91,6 +105,7 @@ public static class Benchmarks
         "engine" => Scopeline.Desktop.Bench.EngineBench.Run(options.Objects, options.Seconds),
         "mission" => Scopeline.Desktop.Bench.MissionBench.Run(options.Seconds),
         "autoplay" => Scopeline.Desktop.Bench.AutoplayBench.Run(options.Missions),
+        "render" => Scopeline.Desktop.Bench.RenderBench.Print(options),
         "prefs-soak" => Scopeline.Desktop.Bench.PrefsSoak.Run(options.DataDirectory!, options.Frames ?? int.MaxValue),
         _ => throw new ArgumentException($"unknown benchmark '{options.Name}'", nameof(options)),
     };

@@ -24,6 +24,7 @@ public static class CommandLine
     private static readonly Option<string> Scene = Text("--scene", "start in the named scene (e.g. \"Controller New Character\")");
     private static readonly Option<string> DebugAction = DebugActionOption();
     private static readonly Option<bool> NoMsaa = new("--no-msaa") { Description = "no multisampling (much cheaper on software GL)" };
+    internal static readonly Option<string> Quality = QualityOption();
     private static readonly Option<int?> Autoplay = RangedOptional("--autoplay", 1, Options.MaxAutoplayMissions, "the bot plays N missions from the saved one (seed 1 unless --seed)");
     private static readonly Option<bool> Tour = new("--tour") { Description = "with --autoplay N: the whole game as a new player meets it (menu, shops, settings, ads, a loss, a revive, a retry), N missions won, back to the menu; prints a summary line" };
     private static readonly Option<string> Shots = Text("--shots", "with --tour: save a screenshot at each checkpoint to DIR as NN-name.png (in the window; headless runs skip them)");
@@ -70,7 +71,8 @@ public static class CommandLine
             Scene = r.GetValue(Scene), DebugAction = r.GetValue(DebugAction),
             // A mission debug action needs the debug keys; an ad one only shows an ad, for a clean screenshot.
             Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is { } action && Array.IndexOf(Platform.Local.Ads.AdDebugShow.Actions, action) < 0,
-            NoMsaa = r.GetValue(NoMsaa), Autoplay = r.GetValue(Autoplay), Tour = r.GetValue(Tour), ShotsDirectory = r.GetValue(Shots),
+            NoMsaa = r.GetValue(NoMsaa), Quality = r.GetValue(Quality), Autoplay = r.GetValue(Autoplay),
+            Tour = r.GetValue(Tour), ShotsDirectory = r.GetValue(Shots),
             RecordPath = r.GetValue(Record), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
             Linger = r.GetValue(Linger),
         };
@@ -96,7 +98,7 @@ public static class CommandLine
         (DataDir.HelpName, Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("DIR", "S", "W", "H", "PATH", "N");
         (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName, Linger.HelpName) = ("N", "NAME", "N", "FILE", "FILE", "SECONDS");
         Shots.HelpName = "DIR";
-        foreach (var o in new Option[] { DataDir, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Autoplay, Tour, Shots, Record, Replay, ReplayInPlace, Linger })
+        foreach (var o in new Option[] { DataDir, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, Shots, Record, Replay, ReplayInPlace, Linger })
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);
@@ -159,6 +161,23 @@ public static class CommandLine
             var v = r.GetValueOrDefault<string>();
             if (Array.IndexOf(Options.DebugActions, v) < 0)
                 r.AddError($"--debug-action '{v}': takes {string.Join(", ", Options.DebugActions)}.");
+        });
+        return o;
+    }
+
+    /// <summary>--quality low|medium|high: the drawing quality for this run (the saved setting is left as it is).</summary>
+    internal static Option<string> QualityOption()
+    {
+        var o = new Option<string>("--quality")
+        {
+            Description = "drawing quality for this run (default: the saved setting, else low on software GL and high on a GPU)",
+            HelpName = string.Join('|', Engine.Rendering.RenderQuality.Names),
+        };
+        o.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string>();
+            if (!Engine.Rendering.RenderQuality.TryParse(v, out _))
+                r.AddError($"--quality '{v}': takes {string.Join(", ", Engine.Rendering.RenderQuality.Names)}.");
         });
         return o;
     }

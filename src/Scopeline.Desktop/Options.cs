@@ -29,6 +29,9 @@ public sealed record Options
     public bool Debug { get; init; }
     public bool NoMsaa { get; init; }
 
+    /// <summary>--quality as given ("low", "medium", "high"), or null for the saved setting.</summary>
+    public string? Quality { get; init; }
+
     /// <summary>Missions the autoplay bot should win, or null when it is off.</summary>
     public int? Autoplay { get; init; }
     /// <summary>With <see cref="Autoplay"/>: the whole-game run from the start-up screen to the menu after the missions.</summary>

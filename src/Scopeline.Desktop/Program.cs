@@ -151,6 +151,7 @@ public static class Program
         {
             ProductName = ProductName,
             Width = width, Height = height, FullScreen = fullScreen, Msaa = !options.NoMsaa,
+            Quality = QualityFor(options),
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
         };
@@ -174,6 +175,10 @@ public static class Program
     {
         if (options.DebugAction is { } action && Array.IndexOf(AdDebugShow.Actions, action) >= 0) AdDebugShow.Install(action);
     }
+
+    /// <summary>--quality when given, else the saved setting, else null (the window chooses from its renderer).</summary>
+    private static Engine.Rendering.RenderQuality? QualityFor(Options options) =>
+        Engine.Rendering.RenderQuality.TryParse(options.Quality, out var given) ? given : Frontend.DesktopSettings.Quality;
 
     private static int RunHeadless(Options options, int seed)
     {

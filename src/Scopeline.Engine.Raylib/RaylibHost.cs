@@ -34,7 +34,20 @@ public static class RaylibHost
     /// the game quits or the requested screenshot is saved. Returns the process exit code: 0 on a normal
     /// end, 3 without a display, 1 when the game threw (the error is logged).
     /// </summary>
-    public static int Run(WindowOptions options, Action boot)
+    public static int Run(WindowOptions options, Action boot) =>
+        Open(options, boot, (renderer, overlay) => Loop(options, renderer, overlay));
+
+    /// <summary>
+    /// Opens the window like <see cref="Run"/>, calls <paramref name="boot"/>, then hands the window to
+    /// <paramref name="body"/>, which drives frames itself (benchmarks); returns its exit code.
+    /// </summary>
+    public static int RunBench(WindowOptions options, Action boot, Func<BenchWindow, int> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Open(options, boot, (renderer, _) => body(new BenchWindow(renderer)));
+    }
+
+    private static int Open(WindowOptions options, Action boot, Func<SceneRenderer, DebugOverlay, int> loop)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(boot);
@@ -46,9 +59,8 @@ public static class RaylibHost
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib_cs.Raylib.SetConfigFlags(flags);
+        // No multisampled window: the renderer multisamples its own 3D target when the quality asks for it.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.WindowTitle);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -56,6 +68,7 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        ChooseQuality(options);
         if (options.FullScreen) SetFullScreen(true);
         Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         UpdateWindowState();
@@ -73,8 +86,9 @@ public static class RaylibHost
             Input.Input.UseSource(new RaylibInputSource());
             Ui.RaylibUi.Initialize();
             boot();
+            Runtime.Current.Scenes.SceneLoaded += static (_, _) => ReleaseUnusedGpuCopies();
             renderer = new SceneRenderer();
-            return Loop(options, renderer, overlay);
+            return loop(renderer, overlay);
         }
         catch (Exception e)
         {
@@ -151,6 +165,28 @@ public static class RaylibHost
             Raylib_cs.Raylib.PollInputEvents();
         }
         return 0;
+    }
+
+    /// <summary>The quality asked for, else the default for this GL renderer; --no-msaa strips multisampling.</summary>
+    private static void ChooseQuality(WindowOptions options)
+    {
+        string renderer = GlFunctions.RendererName();
+        var quality = options.Quality ?? RenderQuality.DefaultFor(renderer);
+        if (!options.Msaa) quality = quality with { MsaaSamples = 0 };
+        RenderQuality.Current = quality;
+        Log.Info($"Drawing at {quality.Name} quality on '{renderer}' ({(options.Quality is null ? "chosen from the renderer" : "as set")}).");
+    }
+
+    /// <summary>
+    /// After a scene load the last scene's meshes and textures are garbage: collect them now (the
+    /// load already costs a moment) and unload their GPU copies, so one mission after another does
+    /// not pile up memory until a later sweep.
+    /// </summary>
+    private static void ReleaseUnusedGpuCopies()
+    {
+        GC.Collect();
+        MeshCache.Sweep();
+        TextureCache.Sweep();
     }
 
     private static bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

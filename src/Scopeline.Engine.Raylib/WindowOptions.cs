@@ -30,8 +30,11 @@ public sealed record WindowOptions
     /// <summary>Open borderless fullscreen on the monitor instead of a window of <see cref="Width"/> × <see cref="Height"/>.</summary>
     public bool FullScreen { get; init; }
 
-    /// <summary>Ask for 4× multisampling (ignored where the driver has none).</summary>
+    /// <summary>False turns multisampling off whatever the quality level says.</summary>
     public bool Msaa { get; init; } = true;
+
+    /// <summary>The drawing quality, or null to choose from the GL renderer (low on software GL, high on a GPU).</summary>
+    public Rendering.RenderQuality? Quality { get; init; }
 
     /// <summary>When set, the frame <see cref="ScreenshotFrame"/> is saved here as PNG and the host exits with 0.</summary>
     public string? ScreenshotPath { get; init; }

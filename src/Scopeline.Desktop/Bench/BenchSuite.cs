@@ -20,11 +20,15 @@ internal static class BenchSuite
         {
             status.WriteLine("bench: render ...");
             var render = Child("render");
+            status.WriteLine("bench: render at 1920x1080 ...");
+            var render1080 = Child("render", "--width", "1920", "--height", "1080");
+            double? r720 = Number(render, "ratio"), r1080 = Number(render1080, "ratio");
             f = f with
             {
-                RenderRatio = Number(render, "ratio"),
-                RenderFps720 = Number(render, "fps720"),
-                RenderFps1080 = Number(render, "fps1080"),
+                // The lowest game/floor ratio of every measured view, at both window sizes.
+                RenderRatio = r720 is { } a && r1080 is { } b ? Math.Min(a, b) : r720 ?? r1080,
+                RenderFps720 = Number(render, "lowestGameFps"),
+                RenderFps1080 = Number(render1080, "lowestGameFps"),
             };
         }
         status.WriteLine("bench: engine ...");

@@ -38,6 +38,13 @@ public sealed class Camera : Behaviour
     /// <summary>Part of the screen drawn into, normalized, from the top-left.</summary>
     public ViewportRect Viewport { get; set; } = ViewportRect.Full;
 
+    /// <summary>
+    /// When set, only this part of the screen (normalized, from the top-left) is drawn; the picture
+    /// and every projection helper stay those of the whole <see cref="Viewport"/>. A scope whose
+    /// lens shows a circle of the view draws just the lens' square.
+    /// </summary>
+    public ViewportRect? ScissorRect { get; set; }
+
     /// <summary>The viewport in pixels of the current <see cref="Screen"/>.</summary>
     public ViewportRect PixelRect => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height,
         MathF.Max(1f, Viewport.Width * Screen.Width), MathF.Max(1f, Viewport.Height * Screen.Height));

@@ -10,6 +10,9 @@ public static class FirstRun
     // Desktop settings: windowed at 1280 x 720, standard markers, full motion, subtitles and analytics on.
     public const int FullScreen = 0;
     public const string Resolution = "1280x720";
+
+    /// <summary>No saved quality: the window picks one from the graphics renderer.</summary>
+    public const string Quality = "";
     public const int ColourBlindMarkers = 0;
     public const int ReducedMotion = 0;
     public const int SubtitlesOn = 1;

@@ -64,6 +64,9 @@ public static class SaveKeys
     public static readonly IntKey SubtitlesOn = new("_Subtitles", FirstRun.SubtitlesOn);
     public static readonly IntKey AnalyticsOn = new("_AnalyticsOn", FirstRun.AnalyticsOn);
 
+    /// <summary>Drawing quality: "low", "medium", "high", or empty to choose from the graphics renderer.</summary>
+    public static readonly StringKey Quality = new("_Quality", FirstRun.Quality);
+
     /// <summary>Prefix of the saved keys of a button's keyboard keys ("_Keys_Fire1" = "Space").</summary>
     public const string KeyBindingPrefix = "_Keys_";
 

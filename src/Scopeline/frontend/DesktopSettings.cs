@@ -2,6 +2,7 @@ using System.Globalization;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Engine.Rendering;
 
 namespace Scopeline.Frontend;
 
@@ -65,6 +66,27 @@ public static class DesktopSettings
             TryParseResolution(FirstRun.Resolution, out w, out h);
             return (w, h);
         }
+    }
+
+    /// <summary>The saved drawing quality, or null to let the window choose from its renderer (also for a saved value it cannot read).</summary>
+    public static RenderQuality? Quality
+    {
+        get
+        {
+            string text = SaveKeys.Quality.Read();
+            if (string.IsNullOrWhiteSpace(text)) return null;
+            if (RenderQuality.TryParse(text, out var quality)) return quality;
+            Log.Once("settings.quality." + text, LogLevel.Warning,
+                $"Saved setting {SaveKeys.Quality.Name} = '{text}' is not one of {string.Join(", ", RenderQuality.Names)}; choosing from the graphics renderer.");
+            return null;
+        }
+    }
+
+    /// <summary>Saves the drawing quality (null: choose from the renderer again) and applies it to the window at once.</summary>
+    public static void SetQuality(RenderQuality? quality)
+    {
+        SaveKeys.Quality.Write(quality?.Name ?? FirstRun.Quality);
+        if (quality is not null) RenderQuality.Current = quality;
     }
 
     /// <summary>"WIDTHxHEIGHT" with both in range.</summary>

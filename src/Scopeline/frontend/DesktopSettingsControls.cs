@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 
 namespace Scopeline.Frontend;
@@ -13,6 +14,7 @@ public sealed class DesktopSettingsControls : Behaviour
 {
     public Toggle? FullScreenToggle;
     public Text? ResolutionText;
+    public Text? QualityText;
     public Toggle? ColourBlindToggle;
     public Toggle? ReducedMotionToggle;
     public Toggle? SubtitlesToggle;
@@ -61,6 +63,7 @@ public sealed class DesktopSettingsControls : Behaviour
             var (w, h) = DesktopSettings.Resolution;
             ResolutionText.Value = $"{w} x {h}";
         }
+        if (QualityText is not null) QualityText.Value = (DesktopSettings.Quality ?? RenderQuality.Current).Name.ToUpperInvariant();
         ColourBlindToggle?.SetIsOnWithoutNotify(DesktopSettings.ColourBlindMarkers);
         ReducedMotionToggle?.SetIsOnWithoutNotify(DesktopSettings.ReducedMotion);
         SubtitlesToggle?.SetIsOnWithoutNotify(DesktopSettings.SubtitlesOn);
@@ -82,6 +85,16 @@ public sealed class DesktopSettingsControls : Behaviour
         i = ((i < 0 ? 0 : i + step) % offered.Count + offered.Count) % offered.Count;
         var (w, h) = offered[i];
         DesktopSettings.SetDisplay(w, h, DesktopSettings.FullScreen);
+        Refresh();
+    }
+
+    /// <summary>The next (<paramref name="step"/> 1) or previous (-1) drawing quality, wrapping round; applied at once.</summary>
+    public void StepQuality(int step)
+    {
+        var now = DesktopSettings.Quality ?? RenderQuality.Current;
+        int n = RenderQuality.Names.Length;
+        int i = (((int)now.Level + step) % n + n) % n;
+        DesktopSettings.SetQuality(RenderQuality.For((QualityLevel)i));
         Refresh();
     }
 

@@ -30,6 +30,47 @@ public class ScopeUiTests : EngineTest
         Assert.Same(duplex, overlay.Reticle);
     }
 
+    [Fact]
+    public void The_lens_shows_the_reticle_in_one_picture_and_follows_a_changed_reticle()
+    {
+        var overlay = ScopeOverlay.Build(5);
+        overlay.Show(true);
+        var shown = overlay.ComposedTexture!;
+        int n = shown.Width;
+        Assert.True(shown.GetPixel(n / 2, n / 2).A > 0.8f, "the reticle's centre");
+        Assert.Equal(0f, shown.GetPixel(n / 2 + n / 5, n / 2 - n / 6).A);
+        Assert.Equal(1f, shown.GetPixel(0, 0).A);
+        Assert.False(overlay.ReticleImage!.Enabled);   // drawn as part of the lens, not on its own
+
+        // The shop's scope changer sets the image's texture directly: the lens follows on the next frame.
+        var blank = new Texture2D(64, 64, "blank");
+        overlay.ReticleImage.Texture = blank;
+        int version = shown.Version;
+        Host.Step();
+        Assert.True(shown.Version > version);
+        Assert.Equal(0f, shown.GetPixel(n / 2, n / 2).A);
+        Assert.Same(shown, overlay.ComposedTexture);
+    }
+
+    [Theory]
+    // screen, then the lens square normalized from the top-left: x, y, width, height
+    [InlineData(1280, 720, 0.24688f, 0.05f, 0.50625f, 0.9f)]
+    [InlineData(1920, 1080, 0.24688f, 0.05f, 0.50625f, 0.9f)]
+    [InlineData(720, 720, 0.05f, 0.05f, 0.9f, 0.9f)]
+    [InlineData(600, 1000, 0f, 0.05f, 1f, 0.9f)]   // taller than wide: the square is cut to the screen
+    public void The_scope_camera_draws_only_the_lens_square(int width, int height, float x, float y, float w, float h)
+    {
+        var r = ScopeOverlay.LensRect(width, height);
+        Assert.Equal(x, r.X, 4);
+        Assert.Equal(y, r.Y, 4);
+        Assert.Equal(w, r.Width, 4);
+        Assert.Equal(h, r.Height, 4);
+        // The lens on screen (LensShare of the height, centred) lies inside the square.
+        float side = ScopeOverlay.LensShare * height;
+        Assert.True(r.X * width <= (width - side) / 2 + 0.01f || r.X == 0f);
+        Assert.True((r.X + r.Width) * width >= Math.Min(width, (width + side) / 2) - 0.01f);
+    }
+
     [Theory]
     [InlineData(ReticleStyle.MilDot)]
     [InlineData(ReticleStyle.Duplex)]

@@ -4,6 +4,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
+using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Mission;
@@ -186,5 +187,27 @@ public sealed class SettingsDialogueTests : EngineTest, IDisposable
         Host.Step();
         Assert.True(Screen.FullScreen);
         Assert.Equal(1, SaveKeys.FullScreen.Read());
+    }
+
+    [Fact]
+    public void The_quality_steps_round_the_three_levels_is_saved_and_applies_at_once()
+    {
+        var before = RenderQuality.Current;
+        try
+        {
+            RenderQuality.Current = RenderQuality.Low;   // as chosen for software GL, nothing saved yet
+            Open();
+            Assert.Equal("LOW", UiQuery.Require("Quality Value").GetComponent<Text>()!.Value);
+            Host.Click("Quality Next");
+            Assert.Equal("medium", SaveKeys.Quality.Read());
+            Assert.Same(RenderQuality.Medium, RenderQuality.Current);
+            Host.Click("Quality Next");
+            Host.Click("Quality Next");   // wraps round
+            Assert.Equal("low", SaveKeys.Quality.Read());
+            Host.Click("Quality Previous");
+            Assert.Equal("HIGH", UiQuery.Require("Quality Value").GetComponent<Text>()!.Value);
+            Assert.Same(RenderQuality.High, RenderQuality.Current);
+        }
+        finally { RenderQuality.Current = before; }
     }
 }

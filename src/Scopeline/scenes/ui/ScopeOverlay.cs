@@ -9,8 +9,10 @@ namespace Scopeline.Scenes.Ui;
 /// <summary>
 /// What the eye sees through the rifle's scope, over the scope camera's picture: a round lens
 /// (90% of the screen height) with a soft dark rim and a faint vignette, near-black everywhere
-/// outside it, and the gun's reticle on the lens. The canvas keeps the reference height, so the
-/// layout is fixed at build time and nothing runs per frame. Main thread only.
+/// outside it, and the gun's reticle on the lens. The lens and the reticle are one picture, drawn in
+/// one pass: the reticle image keeps the reticle on show (a gun's scope changer sets it) but is not
+/// drawn itself; when its texture changes the lens picture is composed again. The canvas keeps the
+/// reference height, so the layout is fixed at build time. Main thread only.
 /// </summary>
 public sealed class ScopeOverlay : Behaviour
 {
@@ -22,12 +24,20 @@ public sealed class ScopeOverlay : Behaviour
 
     private const float ReferenceHeight = 720f;
 
+    private const int LensPixels = 512;
+
     private RawImage? lens;
     private RawImage? reticle;
     private GameObject? content;
+    private Texture2D? lensOnly;
+    private Texture2D? composedFrom;
+    private int composedVersion;
 
     /// <summary>The lens picture: transparent disc, soft dark rim, opaque corners.</summary>
-    public Texture2D? LensTexture => lens?.Texture;
+    public Texture2D? LensTexture => lensOnly;
+
+    /// <summary>What the lens shows: the reticle under the lens picture.</summary>
+    public Texture2D? ComposedTexture => lens?.Texture;
 
     /// <summary>The reticle on show.</summary>
     public Texture2D? Reticle => reticle?.Texture;
@@ -51,7 +61,8 @@ public sealed class ScopeOverlay : Behaviour
         var lensBox = UiFactory.CreateRect("Lens", root);
         lensBox.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(d, d));
         overlay.lens = lensBox.GameObject.AddComponent<RawImage>();
-        overlay.lens.Texture = CreateLensTexture(512);
+        overlay.lensOnly = CreateLensTexture(LensPixels);
+        overlay.lens.Texture = new Texture2D(LensPixels, LensPixels, "scope-lens-reticle");
         overlay.lens.RaycastTarget = false;
 
         var reticleBox = UiFactory.CreateRect("Reticle", lensBox);
@@ -59,6 +70,8 @@ public sealed class ScopeOverlay : Behaviour
         overlay.reticle = reticleBox.GameObject.AddComponent<RawImage>();
         overlay.reticle.Texture = ReticleFactory.Create(ReticleStyle.MilDot);
         overlay.reticle.RaycastTarget = false;
+        overlay.reticle.Enabled = false;
+        overlay.Compose();
 
         // Bands round the lens square; each reaches a unit into it so no seam shows at any scale.
         float half = d * 0.5f - 1f;
@@ -81,6 +94,21 @@ public sealed class ScopeOverlay : Behaviour
         rt.AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>
+    /// The lens' bounding square on a screen of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, normalized from the top-left and kept on the screen: the only part the scope camera
+    /// needs to draw, since the surround covers the rest.
+    /// </summary>
+    public static ViewportRect LensRect(int width, int height)
+    {
+        float w = Math.Max(1, width), h = Math.Max(1, height);
+        // The canvas scales with the screen height, so the lens is LensShare of it wherever the screen is wider.
+        float side = LensShare * h;
+        float x0 = MathF.Max(0f, (w - side) * 0.5f), x1 = MathF.Min(w, (w + side) * 0.5f);
+        float y0 = MathF.Max(0f, (h - side) * 0.5f), y1 = MathF.Min(h, (h + side) * 0.5f);
+        return new ViewportRect(x0 / w, y0 / h, (x1 - x0) / w, (y1 - y0) / h);
+    }
+
     /// <summary>Shows or hides the scope view (the lead's aim mode switch).</summary>
     public void Show(bool visible) => content?.SetActive(visible);
 
@@ -89,6 +117,37 @@ public sealed class ScopeOverlay : Behaviour
     {
         if (texture is null || reticle is null) return;
         reticle.Texture = texture;
+        Compose();
+    }
+
+    protected override void LateUpdate()
+    {
+        // The scope changer sets the reticle image's texture directly.
+        if (reticle?.Texture is { } t && (!ReferenceEquals(t, composedFrom) || t.Version != composedVersion)) Compose();
+    }
+
+    /// <summary>The lens picture over the reticle, into the lens image's texture (in place: no new texture).</summary>
+    private void Compose()
+    {
+        if (lens?.Texture is not { } target || lensOnly is null) return;
+        var ret = reticle?.Texture;
+        composedFrom = ret;
+        composedVersion = ret?.Version ?? 0;
+        int n = target.Width;
+        var dst = target.Pixels;
+        var top = lensOnly.Pixels;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int i = y * n + x;
+                var l = Unpack(top[i]);
+                var r = ret is null ? Color.Clear : Unpack(ret.Pixels[(y * ret.Height / n) * ret.Width + x * ret.Width / n]);
+                float a = l.A + (1f - l.A) * r.A;
+                if (a <= 0f) { dst[i] = 0; continue; }
+                float kl = l.A / a, kr = (1f - l.A) * r.A / a;
+                dst[i] = new Color(l.R * kl + r.R * kr, l.G * kl + r.G * kr, l.B * kl + r.B * kr, a).ToRgba32();
+            }
+        target.Apply();
     }
 
     /// <summary>
@@ -116,6 +175,9 @@ public sealed class ScopeOverlay : Behaviour
         tex.Apply();
         return tex;
     }
+
+    private static Color Unpack(uint p) =>
+        Color.FromBytes((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
 
     private static float Smooth(float t)
     {

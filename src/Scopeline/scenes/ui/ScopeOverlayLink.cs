@@ -3,7 +3,11 @@ using Scopeline.Engine.Rendering;
 
 namespace Scopeline.Scenes.Ui;
 
-/// <summary>Shows the scope overlay exactly while the scope camera is on and drawing (not during a cinematic camera).</summary>
+/// <summary>
+/// Shows the scope overlay exactly while the scope camera is on and drawing (not during a cinematic
+/// camera), and while it shows, has the scope camera draw only the lens' square: the surround hides
+/// everything else.
+/// </summary>
 public sealed class ScopeOverlayLink : Behaviour
 {
     public ScopeOverlay? Overlay;
@@ -15,5 +19,6 @@ public sealed class ScopeOverlayLink : Behaviour
         if (Overlay is null) return;
         bool on = ScopeCamera is not null && ScopeCamera.ActiveInHierarchy && (ScopeCameraView?.IsActiveAndEnabled ?? true);
         if (Overlay.IsShown != on) Overlay.Show(on);
+        if (ScopeCameraView is not null) ScopeCameraView.ScissorRect = on ? ScopeOverlay.LensRect(Screen.Width, Screen.Height) : null;
     }
 }

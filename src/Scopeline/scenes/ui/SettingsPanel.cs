@@ -36,17 +36,18 @@ public static class SettingsPanel
         settings.GunCameraPlayerRotate = yaw;
         var desktop = root.GameObject.AddComponent<DesktopSettingsControls>();
 
-        // Left column: the three saved controls, then subtitles and motion.
+        // Left column: the three saved controls, then subtitles, motion and drawing quality.
         settings.SoundSlider = SliderRow(card, "Volume", "VOLUME", Row(-1, 0), 0f, 1f, settings.OnSoundSlider);
         settings.SliderSessitivty = SliderRow(card, "Sensitivity", "AIM SENSITIVITY", Row(-1, 1), 0f, 1f, settings.OnSliderSessitivty);
         (settings.OnImg, settings.OffImg) = (SwitchSprite(true), SwitchSprite(false));
         settings.BtnVibration = SwitchRow(card, "Vibration", "VIBRATION", Row(-1, 2), settings.OffImg, settings.OnBtnVibration);
         desktop.SubtitlesToggle = ToggleRow(card, "Subtitles Toggle", "Subtitles", Row(-1, 3), desktop.OnSubtitles);
         desktop.ReducedMotionToggle = ToggleRow(card, "Reduced Motion Toggle", "Reduced motion", Row(-1, 4), desktop.OnReducedMotion);
+        desktop.QualityText = StepperRow(card, "Quality", "QUALITY", Row(-1, 5), desktop.StepQuality);
 
         // Right column: display, markers, analytics and the keys.
         desktop.FullScreenToggle = ToggleRow(card, "Fullscreen Toggle", "Fullscreen", Row(1, 0), desktop.OnFullScreen);
-        desktop.ResolutionText = ResolutionRow(card, Row(1, 1), desktop);
+        desktop.ResolutionText = StepperRow(card, "Resolution", "WINDOW SIZE", Row(1, 1), desktop.StepResolution);
         desktop.ColourBlindToggle = ToggleRow(card, "Colour Blind Toggle", "Colour-blind-safe markers", Row(1, 2), desktop.OnColourBlind);
         desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", "Share anonymous play data", Row(1, 3), desktop.OnAnalytics);
         GameUi.ActionButton("Key Bindings Button", card, "KEY BINDINGS", Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
@@ -99,12 +100,13 @@ public static class SettingsPanel
         return toggle;
     }
 
-    private static Text ResolutionRow(Component card, Vector2 at, DesktopSettingsControls desktop)
+    /// <summary>A caption, "&lt;" and "&gt;" buttons ("<c>name</c> Previous" / "Next") and the value between them.</summary>
+    private static Text StepperRow(Component card, string name, string caption, Vector2 at, Action<int> step)
     {
-        Caption(card, "Resolution", "WINDOW SIZE", at);
-        GameUi.ActionButton("Resolution Previous", card, "<", Top, at + new Vector2(20, 0), new Vector2(40, 40), GameUi.ButtonDark, () => desktop.StepResolution(-1), fontSize: 20);
-        var value = GameUi.Label("Resolution Value", card, "", 20, Top, at + new Vector2(100, 0), new Vector2(120, 34), bold: true);
-        GameUi.ActionButton("Resolution Next", card, ">", Top, at + new Vector2(180, 0), new Vector2(40, 40), GameUi.ButtonDark, () => desktop.StepResolution(1), fontSize: 20);
+        Caption(card, name, caption, at);
+        GameUi.ActionButton(name + " Previous", card, "<", Top, at + new Vector2(20, 0), new Vector2(40, 40), GameUi.ButtonDark, () => step(-1), fontSize: 20);
+        var value = GameUi.Label(name + " Value", card, "", 20, Top, at + new Vector2(100, 0), new Vector2(120, 34), bold: true);
+        GameUi.ActionButton(name + " Next", card, ">", Top, at + new Vector2(180, 0), new Vector2(40, 40), GameUi.ButtonDark, () => step(1), fontSize: 20);
         return value;
     }
 

@@ -1,4 +1,5 @@
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
 
 namespace Scopeline.World.Effects;
 
@@ -18,6 +19,9 @@ public static class EffectsQuality
         set => Runtime.Current.State<Holder>().Density = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 2f) : 1f;
     }
 
-    /// <summary><paramref name="count"/> scaled by <see cref="Density"/>: 0 stays 0, anything else is at least 1.</summary>
-    public static int Scale(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * Density));
+    /// <summary>The factor in use: <see cref="Density"/> thinned by the drawing quality's effects share.</summary>
+    public static float Effective => Density * RenderQuality.EffectsDensity;
+
+    /// <summary><paramref name="count"/> scaled by <see cref="Effective"/>: 0 stays 0, anything else is at least 1.</summary>
+    public static int Scale(int count) => count <= 0 ? 0 : Math.Max(1, (int)MathF.Round(count * Effective));
 }

@@ -148,7 +148,7 @@ public sealed class ParticleEmitter : Behaviour
         float active = clock - StartDelay;
         if (Rate > 0f && active > 0f)
         {
-            emitDebt += Rate * EffectsQuality.Density * MathF.Min(dt, active);
+            emitDebt += Rate * EffectsQuality.Effective * MathF.Min(dt, active);
             int count = (int)emitDebt;
             emitDebt -= count;
             // Spread a frame's births along the path the emitter moved, so a fast emitter leaves an even trail.
