@@ -1,19 +1,25 @@
 #!/usr/bin/env python3
-"""Fails unless the PNG exists, decodes, and holds more than one colour (a blank window is a failure)."""
+"""Checks screenshots: each PNG must exist, decode, and hold more than one colour (a blank window is a
+failure). With --distinct, no two of the files may hold the same picture (compared by a hash of the
+decoded pixels, so two encodings of one image still count as the same).
+
+    png_check.py FILE...
+    png_check.py --distinct FILE...
+"""
+import hashlib
 import struct
 import sys
 import zlib
 
 
-def main(path: str) -> int:
+def decode(path: str):
+    """Returns (width, height, distinct sampled colours, pixel hash); raises ValueError on a bad file."""
     try:
         data = open(path, "rb").read()
     except OSError as e:
-        print(f"png_check: {path}: {e}")
-        return 1
+        raise ValueError(str(e))
     if data[:8] != b"\x89PNG\r\n\x1a\n":
-        print(f"png_check: {path}: not a PNG")
-        return 1
+        raise ValueError("not a PNG")
     pos, idat, width, height, ctype, depth = 8, b"", 0, 0, 0, 0
     while pos < len(data):
         length, kind = struct.unpack(">I4s", data[pos:pos + 8])
@@ -25,11 +31,14 @@ def main(path: str) -> int:
         pos += 12 + length
     channels = {0: 1, 2: 3, 4: 2, 6: 4}.get(ctype)
     if channels is None or depth != 8:
-        print(f"png_check: {path}: unsupported PNG type {ctype}/{depth}")
-        return 1
-    raw = zlib.decompress(idat)
+        raise ValueError(f"unsupported PNG type {ctype}/{depth}")
+    try:
+        raw = zlib.decompress(idat)
+    except zlib.error as e:
+        raise ValueError(f"bad image data: {e}")
     stride = width * channels
     colours = set()
+    digest = hashlib.sha256()
     prev = bytearray(stride)
     for y in range(height):
         row_start = y * (stride + 1)
@@ -49,13 +58,39 @@ def main(path: str) -> int:
                 p = a + b - c
                 pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
                 row[i] = (row[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        digest.update(row)
         if y % 8 == 0:
             for x in range(0, width, 8):
                 colours.add(bytes(row[x * channels:x * channels + min(channels, 3)]))
         prev = row
-    print(f"png_check: {path}: {width}x{height}, {len(colours)} distinct sampled colours")
-    return 0 if len(colours) > 1 and width > 0 else 1
+    return width, height, len(colours), digest.hexdigest()
+
+
+def main(args) -> int:
+    distinct = "--distinct" in args
+    paths = [a for a in args if a != "--distinct"]
+    if not paths:
+        print(__doc__.strip())
+        return 2
+    failed = False
+    seen = {}
+    for path in paths:
+        try:
+            width, height, colours, digest = decode(path)
+        except ValueError as e:
+            print(f"png_check: {path}: {e}")
+            failed = True
+            continue
+        print(f"png_check: {path}: {width}x{height}, {colours} distinct sampled colours")
+        if colours <= 1 or width == 0:
+            print(f"png_check: {path}: one colour only")
+            failed = True
+        if distinct and digest in seen:
+            print(f"png_check: {path}: the same picture as {seen[digest]}")
+            failed = True
+        seen.setdefault(digest, path)
+    return 1 if failed else 0
 
 
 if __name__ == "__main__":
-    sys.exit(main(sys.argv[1]))
+    sys.exit(main(sys.argv[1:]))

@@ -5,15 +5,24 @@ using Scopeline.Engine.Prefs;
 
 namespace Scopeline.Desktop;
 
-/// <summary>`--autoplay N [--record FILE]` and `--replay FILE` on the headless host.</summary>
+/// <summary>`--autoplay N [--tour] [--record FILE]` and `--replay FILE` on the headless host.</summary>
 internal static class AutoplayCommand
 {
     /// <summary>The bot plays on the save already opened by the caller; the record, when asked for, is written at the end.</summary>
     public static int Play(Options options)
     {
         var record = options.RecordPath is null ? null : new InputRecord();
-        var settings = new AutoplaySettings { Missions = options.Autoplay ?? 1, Seed = options.Seed ?? 1, Record = record };
+        var settings = new AutoplaySettings
+        {
+            Missions = options.Autoplay ?? 1, Seed = options.Seed ?? 1, Record = record,
+            Tour = options.Tour, ShotsDirectory = options.ShotsDirectory,
+        };
         var outcome = AutoplaySession.Play(settings, r => Console.WriteLine(r.ToJson()));
+        if (outcome.Tour is { } tour)
+        {
+            Console.WriteLine(tour.ToJson(outcome.Missions));
+            return tour.Ok(outcome.Missions) ? 0 : 1;
+        }
         bool ok = outcome.AllWon(settings.Missions);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"summary\":true,\"missions\":{outcome.Missions.Count},\"won\":{outcome.Missions.Count(m => m.Result == MissionReport.Win)},\"allWon\":{(ok ? "true" : "false")},\"kills\":{outcome.Kills},\"gold\":{outcome.Gold},\"savedMission\":{outcome.Mission},\"frames\":{outcome.Frames},\"wallMs\":{outcome.WallMs:F0}}}"));

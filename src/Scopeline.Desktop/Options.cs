@@ -34,6 +34,11 @@ public sealed record Options
 
     /// <summary>Missions the autoplay bot should win, or null when it is off.</summary>
     public int? Autoplay { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: the whole-game run from the start-up screen to the menu after the missions.</summary>
+    public bool Tour { get; init; }
+
+    /// <summary>With <see cref="Tour"/>: folder of the checkpoint screenshots (window only).</summary>
+    public string? ShotsDirectory { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
 

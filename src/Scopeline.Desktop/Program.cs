@@ -82,6 +82,19 @@ public static class Program
             error.WriteLine($"scopeline: --data-dir '{options.DataDirectory}' cannot be used: {e.Message}");
             return CommandLine.BadOptionsExitCode;
         }
+        if (options.ShotsDirectory is { } shots)
+        {
+            try
+            {
+                options = options with { ShotsDirectory = Path.GetFullPath(shots) };
+                Directory.CreateDirectory(options.ShotsDirectory!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"scopeline: --shots '{shots}' cannot be used: {e.Message}");
+                return CommandLine.BadOptionsExitCode;
+            }
+        }
         Application.DataDirectory = dataDir;
         // Every outside address leaves through the one checked opener; nothing else starts a browser.
         var links = new Platform.LinkOpener(new Platform.ProcessLauncher());
@@ -145,14 +158,19 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
         };
-        return RaylibHost.Run(window, () =>
+        AutoplayDriver? driver = null;
+        int code = RaylibHost.Run(window, () =>
         {
             Bench.FirstFrameMarker.InstallIfAsked();
             services();
             GameBoot.Start(options.Scene);
-            if (options.Autoplay is { } missions) Autoplay.AutoplayDriver.Install(missions);
+            if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory);
             StartAdDebugAction(options);
         });
+        // A whole-game run says how it went in one line, and fails when it did not go through.
+        if (driver?.Tour is not { } tour || driver.Bot is not { } bot) return code;
+        Console.WriteLine(tour.ToJson(bot.Reports));
+        return code != 0 ? code : tour.Ok(bot.Reports) ? 0 : 1;
     }
 
     /// <summary>An ad <c>--debug-action</c> shows its format straight from the local networks.</summary>

@@ -124,6 +124,7 @@ public static class RaylibHost
         double last = clock.Elapsed.TotalSeconds;
         double frameSeconds = 1.0 / Math.Max(1, Application.TargetFrameRate);
         int drawn = 0;
+        Screen.CaptureSupported = true;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             double start = clock.Elapsed.TotalSeconds;
@@ -150,6 +151,7 @@ public static class RaylibHost
             Rlgl.DrawRenderBatchActive();
             drawn++;
 
+            if (Screen.TryTakeCaptureRequest(out var requested)) SaveScreenshot(requested);
             if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"{options.FilePrefix}-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
             if (options.ScreenshotPath is not null && drawn >= options.ScreenshotFrame)
                 return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;

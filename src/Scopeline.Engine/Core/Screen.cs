@@ -8,6 +8,7 @@ namespace Scopeline.Engine.Core;
 public static class Screen
 {
     private static (int width, int height, bool fullScreen)? modeRequest;
+    private static string? captureRequest;
 
     public static int Width { get; private set; } = 1280;
     public static int Height { get; private set; } = 720;
@@ -33,6 +34,8 @@ public static class Screen
         Width = 1280; Height = 720; FullScreen = false; Focused = true;
         MonitorWidth = 0; MonitorHeight = 0;
         modeRequest = null;
+        captureRequest = null;
+        CaptureSupported = false;
         FocusChanged = null;
         FullScreenChanged = null;
     }
@@ -83,6 +86,28 @@ public static class Screen
         (width, height, fullScreen) = modeRequest ?? (0, 0, false);
         bool any = modeRequest.HasValue;
         modeRequest = null;
+        return any;
+    }
+
+    /// <summary>True when the host saves drawn frames on request (the window host); headless hosts draw nothing.</summary>
+    public static bool CaptureSupported { get; set; }
+
+    /// <summary>
+    /// Asks the host to save the next frame it presents as a PNG at <paramref name="path"/> (its folder is
+    /// made when missing). A later request replaces one not yet taken; hosts without drawing ignore it.
+    /// </summary>
+    public static void RequestCapture(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        captureRequest = path;
+    }
+
+    /// <summary>Called by hosts after drawing a frame: the capture asked for since the last call, if any.</summary>
+    public static bool TryTakeCaptureRequest(out string path)
+    {
+        path = captureRequest ?? "";
+        bool any = captureRequest is not null;
+        captureRequest = null;
         return any;
     }
 }

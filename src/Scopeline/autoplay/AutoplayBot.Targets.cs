@@ -75,7 +75,8 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>
-    /// Picks a target: an explosive or holder that takes two enemies (or all that are left) when most of
+    /// Picks a target: an explosive or holder that takes two enemies (or all that are left; on a whole-game
+    /// run any enemy, so the run sees an explosion and a falling object) when most of
     /// the spread lands on it, else the nearest enemy whose head takes the whole spread, or whose body takes
     /// most of it, else whatever enemy part takes the most. Nothing is chosen whose spread can reach a hostage.
     /// </summary>
@@ -99,7 +100,7 @@ public sealed partial class AutoplayBot
         {
             if (bomb.HasExploded || !bomb.GameObject.ActiveInHierarchy || !bomb.CompareTag(Tags.Explosive)) continue;
             int n = EnemiesNear(bomb.Transform.Position, bomb.Blast_radius, false);
-            if (n < 2 && n < left || n == 0) continue;
+            if (n == 0 || (Tour is null && n < 2 && n < left)) continue;
             if (bomb.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
         }
         foreach (var heavy in EngineObject.FindObjectsOfType<HeavyObject_Interaction_Script>())
@@ -107,7 +108,7 @@ public sealed partial class AutoplayBot
             var holder = heavy.Transform.Parent;
             if (holder is null || !holder.GameObject.CompareTag(Tags.Intreactable) || !holder.GameObject.ActiveInHierarchy) continue;
             int n = EnemiesNear(heavy.Transform.Position, heavy.Impact_radius * 0.8f, true);
-            if (n < 2 && n < left || n == 0) continue;
+            if (n == 0 || (Tour is null && n < 2 && n < left)) continue;
             if (holder.GameObject.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
         }
 

@@ -20,7 +20,7 @@ namespace Scopeline.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot
 {
-    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui }
+    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui, Missing, MissFiring }
 
     /// <summary>Real seconds after a shot before the next aim: the fire delay and a kill's pause before the walk goes on.</summary>
     private const float AfterShotSeconds = 1.7f;
@@ -32,7 +32,6 @@ public sealed partial class AutoplayBot
     private const float HoldGiveUpSeconds = 6f;
 
     private readonly BotInput input;
-    private readonly AdWatch ads;
     private readonly Stopwatch wall = new();
     private Phase phase;
     private int waitFrames;
@@ -48,9 +47,11 @@ public sealed partial class AutoplayBot
     public AutoplayBot(BotInput input, float missionTimeLimitSeconds = 300f)
     {
         this.input = input;
-        ads = new AdWatch(input);
         TimeLimitSeconds = missionTimeLimitSeconds;
     }
+
+    /// <summary>The whole-game run this bot plays its missions for, or null for plain missions.</summary>
+    public GameTour? Tour { get; set; }
 
     /// <summary>Unscaled seconds after which a mission is given up.</summary>
     public float TimeLimitSeconds { get; }
@@ -85,8 +86,19 @@ public sealed partial class AutoplayBot
         var gm = GameManager.instance;
         if (gm is null || !gm.IsAlive()) { mission = null; return; }
         if (!ReferenceEquals(gm, mission)) BeginMission(gm);
+        if (Tour is { } tour)
+        {
+            tour.WatchMission(missionNumber, gm.TotalExplotionShots, EngineObject.FindObjectOfType<PlayerMovement>(), Now - missionStart);
+            // A revive puts the mission back on: its next end is a new attempt.
+            if (reported && !GameManager.IsGameEnd)
+            {
+                ResolveAsk(tour);
+                reported = false;
+                endSeenAt = -1f;
+                Enter(Phase.Idle);
+            }
+        }
         if (waitFrames > 0) { waitFrames--; return; }
-        if (ads.Tick()) return;
 
         if (GameManager.IsGameEnd)
         {
@@ -112,6 +124,7 @@ public sealed partial class AutoplayBot
                 return;
             case Phase.Zooming:
                 if (!ZoomDone(rifle) && Now - phaseStart < ZoomLimitSeconds) return;
+                Tour?.ScopeUp();
                 Enter(Phase.Idle);
                 break;
             case Phase.AfterShot:
@@ -129,6 +142,10 @@ public sealed partial class AutoplayBot
             case Phase.Ui:
                 Enter(Phase.Idle);
                 break;
+            case Phase.Missing:
+            case Phase.MissFiring:
+                MissStep(player, rifle);
+                return;
         }
 
         if (phase == Phase.Idle)
@@ -144,6 +161,7 @@ public sealed partial class AutoplayBot
             }
             if (player.InAimMode && rifle.IsActiveAndEnabled && !rifle.FireCheck)
             {
+                if (Tour?.MissOnPurpose(missionNumber) == true) { BeginMiss(); return; }
                 if (ChooseTarget(rifle, gm)) { BeginSteering(rifle); Enter(Phase.Aiming); }
                 else waitFrames = 15;
             }
@@ -207,11 +225,13 @@ public sealed partial class AutoplayBot
 
     private void BeginMission(GameManager gm)
     {
+        if (Tour is { } tour) ResolveAsk(tour);
         mission = gm;
         missionNumber = SaveKeys.CurrentMission.Read();
         missionStart = Now;
         shots = 0;
         reported = false;
+        retryPressed = rateUsAnswered = false;
         endSeenAt = -1f;
         Enter(Phase.Idle);
         waitFrames = 0;
@@ -223,7 +243,7 @@ public sealed partial class AutoplayBot
 
     private void EndScreens(GameManager gm)
     {
-        if (phase == Phase.Firing) input.Release("Fire1");
+        if (phase is Phase.Firing or Phase.MissFiring) { input.Release("Fire1"); Enter(Phase.Idle); }
         // The try-pack offer takes the win screen's place.
         bool won = Active(gm.WinPanalObj) || Active(gm.addtiveScript?.InGameTryPacks);
         bool lost = Active(gm.LosePanalObj);
@@ -233,7 +253,10 @@ public sealed partial class AutoplayBot
         {
             if (Now - endSeenAt < 2.5f) return;   // the payout comes 1.5–2 s after the screen
             Report(gm, won ? MissionReport.Win : MissionReport.Lose);
+            // A whole-game run lets the result screen stand a moment for its screenshot.
+            if (Tour is not null) { waitFrames = 12; return; }
         }
+        if (Tour is { } tour) { TourEndScreens(gm, tour, won); return; }
         // Offers that cover the win screen are declined: the full skin bar's reward, the try pack, the rate-us prompt.
         if (Click("Skin Reward No") || Click("Try Pack No") || Click("Rate Us No")) return;
         // After a win the bot goes back through the level list and the map, as a player choosing MAP does.
@@ -247,6 +270,7 @@ public sealed partial class AutoplayBot
         var r = new MissionReport(missionNumber, result, shots, gm.TotalKills, gm.TotalHeadShots, gm.TotalExplotionShots,
             gm.TotalBullets, SaveKeys.Gold.Read(), Now - missionStart, wall.Elapsed.TotalMilliseconds);
         Reports.Add(r);
+        Tour?.Finished(r);
         MissionFinished?.Invoke(r);
     }
 

@@ -25,37 +25,53 @@ public sealed class AutoplayDriver : Behaviour
     /// <summary>The bot this driver feeds.</summary>
     public AutoplayBot? Bot { get; private set; }
 
-    /// <summary>Creates the driver once the host has set its input source.</summary>
-    public static AutoplayDriver Install(int missions, bool quitWhenDone = true)
+    /// <summary>
+    /// Creates the driver once the host has set its input source; with <paramref name="tour"/> it plays
+    /// the whole-game run, saving checkpoint screenshots to <paramref name="shotsFolder"/> when given.
+    /// </summary>
+    public static AutoplayDriver Install(int missions, bool quitWhenDone = true, bool tour = false, string? shotsFolder = null)
     {
         var go = new GameObject("Autoplay");
         DontDestroyOnLoad(go);
         var driver = go.AddComponent<AutoplayDriver>();
         driver.Missions = missions;
         driver.QuitWhenDone = quitWhenDone;
+        driver.Begin(tour ? new GameTour(driver.hands!, missions, shotsFolder) : null);
         return driver;
     }
+
+    /// <summary>The whole-game run, when this driver plays one.</summary>
+    public GameTour? Tour { get; private set; }
+
+    private BotInput? hands;
+    private FrontEndWalk? frontEnd;
+    private AdWatch? ads;
 
     protected override void Awake()
     {
         var sys = Runtime.Current.GetSystem<InputSystem>();
         var composite = new CompositeInputSource(sys.Source, new ScriptedInput());
         Input.UseSource(composite);
-        var hands = new BotInput(composite.Bot);
-        var frontEnd = new FrontEndWalk(hands);
+        var hands = this.hands = new BotInput(composite.Bot);
         var bot = Bot = new AutoplayBot(hands);
+        Begin(null);
         composite.BeforeBot = () =>
         {
             if (done) return;
-            // After the last win the bot still leaves its result screen, so the saved mission moves on; then the run ends.
-            if (wins >= Missions && Core.SaveKeys.CurrentMission.Read() != missionAtLastWin)
+            // After the last win the bot still leaves its result screen, so the saved mission moves on; then the
+            // run ends. A whole-game run ends after its last menu round.
+            bool over = Tour is { } tour ? tour.Done || bot.GaveUp
+                : wins >= Missions && Core.SaveKeys.CurrentMission.Read() != missionAtLastWin;
+            if (over)
             {
                 done = true;
                 Log.Info($"autoplay: {wins} missions won.");
                 if (QuitWhenDone) Application.Quit();
                 return;
             }
-            frontEnd.Tick();
+            Tour?.Checkpoints.Tick();
+            if (ads!.Tick()) return;
+            frontEnd!.Tick();
             bot.Tick();
         };
         bot.MissionFinished += r =>
@@ -66,5 +82,14 @@ public sealed class AutoplayDriver : Behaviour
             wins++;
             missionAtLastWin = r.Mission;
         };
+    }
+
+    /// <summary>Sets the run the walk and the bot play: plain missions, or the whole-game run <paramref name="tour"/>.</summary>
+    private void Begin(GameTour? tour)
+    {
+        Tour = tour;
+        ads = tour?.Ads ?? AdWatch.Plain(hands!);
+        frontEnd = new FrontEndWalk(hands!, tour);
+        Bot!.Tour = tour;
     }
 }

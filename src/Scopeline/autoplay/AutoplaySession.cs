@@ -38,12 +38,21 @@ public static class AutoplaySession
         // In the window's way the driver feeds its own bot and front-end walk from the frame's input collection.
         FrontEndWalk? frontEnd = null;
         AutoplayBot bot;
-        if (settings.AsInTheWindow) bot = AutoplayDriver.Install(settings.Missions, quitWhenDone: false).Bot!;
+        GameTour? tour = null;
+        AdWatch? ads = null;
+        if (settings.AsInTheWindow)
+        {
+            var driver = AutoplayDriver.Install(settings.Missions, quitWhenDone: false, settings.Tour, settings.ShotsDirectory);
+            bot = driver.Bot!;
+            tour = driver.Tour;
+        }
         else
         {
             var hands = new BotInput(host.Script, rec);
-            frontEnd = new FrontEndWalk(hands);
-            bot = new AutoplayBot(hands, settings.TimeLimitSeconds);
+            if (settings.Tour) tour = new GameTour(hands, settings.Missions, settings.ShotsDirectory);
+            ads = tour?.Ads ?? AdWatch.Plain(hands);
+            frontEnd = new FrontEndWalk(hands, tour);
+            bot = new AutoplayBot(hands, settings.TimeLimitSeconds) { Tour = tour };
         }
         bool feed = !settings.AsInTheWindow;
         var tally = new KillTally();
@@ -58,19 +67,21 @@ public static class AutoplaySession
                 lossesInARow = r.Mission == lastLost ? lossesInARow + 1 : 1;
                 lastLost = r.Mission;
             }
-            if (wins >= settings.Missions || r.Result == MissionReport.Timeout || lossesInARow >= settings.MaxLossesInARow) stop = true;
+            // A whole-game run goes on to its last menu round after the last win.
+            if ((wins >= settings.Missions && tour is null) || r.Result == MissionReport.Timeout || lossesInARow >= settings.MaxLossesInARow) stop = true;
         };
         var wall = Stopwatch.StartNew();
         int frames = 0;
         long cap = (long)(settings.TimeLimitSeconds / settings.FrameStep + 600) * (settings.Missions + settings.MaxLossesInARow);
+        if (tour is not null) cap += (long)(600f / settings.FrameStep);   // the menu rounds and the videos
         var frameClock = new Stopwatch();
         // The frame timing is the host's, not the game's: its own generator leaves the game's draws alone.
         var steps = jitter ? new Random(settings.Seed) : null;
-        while (!stop && frames < cap)
+        while (!stop && frames < cap && tour?.Done != true)
         {
             if (steps is not null) host.FrameDelta = settings.FrameStep + (float)steps.NextDouble() * (settings.MaxFrameStep - settings.FrameStep);
             settings.BeforeFrame?.Invoke();
-            if (feed) { frontEnd!.Tick(); bot.Tick(); }
+            if (feed) Feed(ads!, tour, frontEnd!, bot);
             frameClock.Restart();
             host.Step();
             settings.FrameTimer?.Invoke(frameClock.Elapsed.TotalMilliseconds);
@@ -79,14 +90,15 @@ public static class AutoplaySession
         }
         // Let the last result screen's button take effect, so the saved mission number has moved on.
         int missionAtStop = SaveKeys.CurrentMission.Read();
-        for (int i = 0; i < 400 && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
+        for (int i = 0; i < 400 && tour is null && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
         {
-            if (feed) { frontEnd!.Tick(); bot.Tick(); }
+            if (feed) Feed(ads!, tour, frontEnd!, bot);
             host.Step();
             tally.Observe();
             frames++;
         }
-        var outcome = new RunOutcome(frames, tally.Total, SaveKeys.Gold.Read(), SaveKeys.CurrentMission.Read(), bot.Reports, wall.Elapsed.TotalMilliseconds);
+        if (tour is not null && !tour.Done) tour.Error(frames >= cap ? $"the run was not over after {frames} frames" : "the run stopped before its last menu round");
+        var outcome = new RunOutcome(frames, tally.Total, SaveKeys.Gold.Read(), SaveKeys.CurrentMission.Read(), bot.Reports, wall.Elapsed.TotalMilliseconds) { Tour = tour };
         if (rec is not null)
         {
             rec.Frames = frames;
@@ -95,6 +107,15 @@ public static class AutoplaySession
             rec.EndMission = outcome.Mission;
         }
         return outcome;
+    }
+
+    /// <summary>One frame's decisions: the run's screenshot and ad watch first, then the walk and the mission bot unless an ad is up.</summary>
+    private static void Feed(AdWatch ads, GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot)
+    {
+        tour?.Checkpoints.Tick();
+        if (ads.Tick()) return;
+        frontEnd.Tick();
+        bot.Tick();
     }
 
     /// <summary>Starts from the saved values the record began with and feeds its input frame by frame.</summary>

@@ -34,6 +34,15 @@ public sealed record AutoplaySettings
     /// <summary>When set, told each frame's wall time in milliseconds (benchmarks).</summary>
     public Action<double>? FrameTimer { get; init; }
 
+    /// <summary>
+    /// The whole-game run (<see cref="GameTour"/>): the menu rounds, a loss on purpose, a revive and a
+    /// retry, the result screens' videos, then back to the menu. It ends after the last menu round.
+    /// </summary>
+    public bool Tour { get; init; }
+
+    /// <summary>With <see cref="Tour"/>: the folder checkpoint screenshots go to, where the host draws.</summary>
+    public string? ShotsDirectory { get; init; }
+
     /// <summary>When set, every frame's input is recorded here as the run goes.</summary>
     public InputRecord? Record { get; init; }
 }

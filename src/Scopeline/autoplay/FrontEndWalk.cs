@@ -22,23 +22,27 @@ public sealed class FrontEndWalk
     private bool typed;
 
     private readonly EquipmentWalk equipment;
-    private readonly AdWatch ads;
+    private readonly GameTour? tour;
 
-    public FrontEndWalk(BotInput input)
+    /// <param name="tour">The whole-game run whose checkpoints and menu rounds the walk takes, or null.</param>
+    public FrontEndWalk(BotInput input, GameTour? tour = null)
     {
         this.input = input;
+        this.tour = tour;
         equipment = new EquipmentWalk(Click);
-        ads = new AdWatch(input);
     }
 
     public void Tick()
     {
         if (GameManager.instance.IsAlive()) return;
         if (wait > 0) { wait--; return; }
-        if (ads.Tick()) return;
+        if (tour is not null && Visible("Privacy Policy Dialogue Accept") && tour.Hold(Checkpoints.Privacy, 40)) return;
         if (Click("Privacy Policy Dialogue Accept") || Click("Menu Privacy Dialogue Accept")) return;
+        // The start-up bar runs on after the privacy accept while the services start.
+        if (tour is not null && EngineObject.FindObjectOfType<Frontend.GameStarter_Script>() is not null) tour.Seen(Checkpoints.StartUp, 20);
         if (Visible("Name Field"))
         {
+            if (tour is not null && tour.Hold(Checkpoints.Name, 40)) return;
             if (!typed)
             {
                 if (UiQuery.Find("Name Field")?.GetComponent<InputField>() is { IsFocused: false }) { Click("Name Field"); return; }
@@ -50,6 +54,13 @@ public sealed class FrontEndWalk
             Click("Name Save Button");
             return;
         }
+        if (tour is not null)
+        {
+            if (tour.MissionsDone) { tour.Menu.TickLast(); return; }
+            if (tour.Menu.TickFirst()) return;
+            if (Visible("Map Play Button") && tour.Hold(Checkpoints.Map, 40)) return;
+            if (Visible("Mission Map Button") && tour.Hold(Checkpoints.LevelSelection, 40)) return;
+        }
         // The play path: the main screen's play, the level list's way to the map, the map's play
         // (shown once an unlock has played out).
         if (Click("Map Play Button")) return;
@@ -57,7 +68,7 @@ public sealed class FrontEndWalk
         // With every mission on the map done the map has no play button: replays start from the list.
         if (SaveKeys.CurrentMission.Read() > MissionMapBuilder.Missions ? Click("Level Play Button") : Click("Mission Map Button")) return;
         // On the main screen: the daily claim and a shop purchase first, then play.
-        if (equipment.Tick()) return;
+        if (tour is null && equipment.Tick()) return;
         Click("Play Button");
     }
 
