@@ -178,7 +178,8 @@ public class NavigationTests : EngineTest
     {
         var g = WalledGrid();
         var path = new List<Vector3>(64);
-        g.FindPath(new Vector3(3f, 0, 3f), new Vector3(3f, 0, 17f), path);
+        // One pass over the same queries first, so first-call costs (the JIT's own work included) are not counted.
+        for (int i = 0; i < 50; i++) g.FindPath(new Vector3(3f, 0, 3f), new Vector3(3f + i % 5, 0, 17f), path);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) g.FindPath(new Vector3(3f, 0, 3f), new Vector3(3f + i % 5, 0, 17f), path);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
