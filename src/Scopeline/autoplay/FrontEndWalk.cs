@@ -42,7 +42,6 @@ public sealed class FrontEndWalk
         if (tour is not null && EngineObject.FindObjectOfType<Frontend.GameStarter_Script>() is not null) tour.Seen(Checkpoints.StartUp, 20);
         if (Visible("Name Field"))
         {
-            if (tour is not null && tour.Hold(Checkpoints.Name, 40)) return;
             if (!typed)
             {
                 if (UiQuery.Find("Name Field")?.GetComponent<InputField>() is { IsFocused: false }) { Click("Name Field"); return; }
@@ -51,6 +50,8 @@ public sealed class FrontEndWalk
                 wait = 5;
                 return;
             }
+            // The picture shows the typed name: by then the splash that covers the field at first is gone.
+            if (tour is not null && tour.Hold(Checkpoints.Name, 20)) return;
             Click("Name Save Button");
             return;
         }
