@@ -54,6 +54,18 @@ public static class LevelScene
         }
         LevelSpawners.Build(root.Transform, mission.Level, info.EnemySpwanPoints, info.ExplosiveSpwanPoints,
             info.InteractablesSpwanPoints, info.HostagesSpwanPoints, Template);
+        // The next mission's ground is made on a worker while this one plays.
+        PrepareGround(mission.Number + 1);
+    }
+
+    /// <summary>Starts making mission <paramref name="number"/>'s ground and vegetation meshes on worker threads (nothing for a missing mission). Main thread.</summary>
+    public static void PrepareGround(int number)
+    {
+        var missions = MissionCatalog.Missions;
+        if (number <= 0 || number >= missions.Count || missions[number] is not { } next) return;
+        var terrain = MissionCatalog.TerrainOf(next);
+        LevelGround.Prepare(next, terrain);
+        Vegetation.Prepare(next, terrain);
     }
 
     private static GameObject? EnemyTemplate(string name) => name switch
@@ -91,7 +103,6 @@ public static class LevelScene
     private static List<GroundFootprint> BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, NavGrid grid)
     {
         var parts = new List<CombineInstance>();
-        var footprints = new List<GroundFootprint>();
         var blockers = new GameObject("Blockers", parent);
         int i = 0;
         foreach (var p in mission.Level.Props)
@@ -103,8 +114,8 @@ public static class LevelScene
             b.Transform.Rotation = MathUtil.FromEuler(0, p.Yaw, 0);
             b.AddComponent<BoxCollider>().Size = box;
             grid.MarkBlocked(b.Transform.Position, box / 2f, p.Yaw);
-            if (p.Position.Y < 0.5f) footprints.Add(new GroundFootprint(new Vector2(basePos.X, basePos.Z), new Vector2(box.X, box.Z) / 2f, p.Yaw));
         }
+        var footprints = LevelGround.FootprintsOf(mission, terrain);
         if (parts.Count == 0) return footprints;
         var scenery = new GameObject("Scenery", parent);
         var mesh = Mesh.Combine(parts, "scenery");

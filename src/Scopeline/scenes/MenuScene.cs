@@ -26,6 +26,9 @@ public static partial class MenuScene
         var character = MenuBackdrop.Lobby();
         var (crate, starts, ends) = MenuBackdrop.ParaDrop();
 
+        // The saved mission's ground is made on a worker while the menu shows, so Play only places it.
+        LevelScene.PrepareGround(Math.Max(1, SaveKeys.CurrentMission.Read()));
+
         // The scene's ad facade and reward dispatcher, published before the controllers ask for banners.
         AdsScript.Create();
         OnRewardedComplete.Create();

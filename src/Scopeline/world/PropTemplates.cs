@@ -11,6 +11,14 @@ namespace Scopeline.World;
 /// </summary>
 public static class PropTemplates
 {
+    /// <summary>The prop's blocking box size: what shots, walking and the level checks meet.</summary>
+    public static Vector3 BoxOf(PropData p) => p.Template switch
+    {
+        "tree" or "pine" => new Vector3(p.Size.X * 0.5f, p.Size.Y, p.Size.Z * 0.5f),
+        "rock" => p.Size * 0.9f,
+        _ => p.Size,
+    };
+
     /// <summary>Adds the prop's parts (in world space) and returns its blocking box size.</summary>
     public static Vector3 AddParts(PropData p, Vector3 basePos, List<CombineInstance> into)
     {
@@ -21,43 +29,44 @@ public static class PropTemplates
         {
             case "tree":
                 PropNature.Tree(painter, s, c);
-                return new Vector3(s.X * 0.5f, s.Y, s.Z * 0.5f);
+                break;
             case "pine":
                 PropNature.Pine(painter, s, c);
-                return new Vector3(s.X * 0.5f, s.Y, s.Z * 0.5f);
+                break;
             case "rock":
                 PropNature.Rock(painter, s, c);
-                return s * 0.9f;
+                break;
             case "building":
                 PropBuildings.Building(painter, s, c);
-                return s;
+                break;
             case "tower":
                 PropBuildings.Tower(painter, s, c);
-                return s;
+                break;
             case "vehicle":
                 PropVehicles.Vehicle(painter, s, c);
-                return s;
+                break;
             case "tent":
                 PropCamp.Tent(painter, s, c);
-                return s;
+                break;
             case "sandbags":
                 PropCamp.Sandbags(painter, s, c);
-                return s;
+                break;
             case "crate":
                 PropCamp.Crate(painter, s, c);
-                return s;
+                break;
             case "cylinder":
                 PropCamp.Cylinder(painter, s, c);
-                return s;
+                break;
             case "sphere":
                 PropCamp.Ball(painter, s, c);
-                return s;
+                break;
             case "wall":
                 PropCamp.Wall(painter, s, c);
-                return s;
+                break;
             default:   // box
                 PropCamp.Block(painter, s, c);
-                return s;
+                break;
         }
+        return BoxOf(p);
     }
 }

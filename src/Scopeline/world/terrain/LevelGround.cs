@@ -6,9 +6,10 @@ using Scopeline.Mission.Data;
 namespace Scopeline.World.Terrain;
 
 /// <summary>
-/// Builds everything a level's ground draws, once per level load: the chunked height field with its
+/// Builds everything a level's ground draws: the chunked height field with its
 /// baked colours under the shared detail texture, the skirt past its edge, the hill and mountain
-/// rings and, where the level has water, the animated water surfaces.
+/// rings and, where the level has water, the animated water surfaces. The meshes of the last two levels
+/// are kept, and a level may be made ahead on a worker thread, so its load only places them.
 /// </summary>
 public static class LevelGround
 {
@@ -25,26 +26,92 @@ public static class LevelGround
         return path;
     }
 
+    /// <summary>Where the props standing on the ground meet it (their blocking boxes' footprints). Pure; any thread.</summary>
+    public static List<GroundFootprint> FootprintsOf(MissionFile mission, LevelTerrain terrain)
+    {
+        var footprints = new List<GroundFootprint>();
+        foreach (var p in mission.Level.Props)
+        {
+            if (p.Position.Y >= 0.5f) continue;
+            var basePos = terrain.OnGround(p.Position);
+            var box = PropTemplates.BoxOf(p);
+            footprints.Add(new GroundFootprint(new Vector2(basePos.X, basePos.Z), new Vector2(box.X, box.Z) / 2f, p.Yaw));
+        }
+        return footprints;
+    }
+
+    /// <summary>
+    /// Starts making a level's ground meshes on a worker thread, so that its load only places them.
+    /// Main thread (it reads the level's terrain); the work itself touches no scene or runtime state.
+    /// </summary>
+    public static void Prepare(MissionFile mission, LevelTerrain terrain)
+    {
+        lock (Gate)
+        {
+            if (Find(mission) is not null) return;
+            Keep(mission, Task.Run(() => Make(terrain, mission)));
+        }
+    }
+
     public static GameObject Build(Transform parent, LevelTerrain terrain, MissionFile mission, IReadOnlyList<GroundFootprint> footprints)
     {
-        var root = new GameObject("Terrain", parent);
-        var shading = new TerrainShading(terrain, PathOf(mission), footprints);
-        var chunks = TerrainChunks.Build(terrain, shading);
-        for (int i = 0; i < chunks.Length; i++) Draw(root.Transform, chunks[i], GroundMaterial);
-        foreach (var m in GroundSkirt.Build(terrain, shading)) Draw(root.Transform, m, GroundMaterial);
-        foreach (var m in HorizonRings.Build(terrain, shading.Palette, mission.Level.Lighting.FogColor)) Draw(root.Transform, m, HorizonMaterial);
-
-        if (terrain.Ground.Water is { } water)
+        Task<Made>? made;
+        lock (Gate)
         {
-            var inWater = new List<GroundFootprint>();
-            foreach (var f in footprints) if (water.Covers(f.Center.X, f.Center.Y)) inWater.Add(f);
-            foreach (var s in WaterSurface.Build(terrain, inWater))
-            {
-                var go = Draw(root.Transform, s.Mesh, WaterMaterial);
-                go.AddComponent<WaterMotion>().Surface = s;
-            }
+            made = Find(mission);
+            if (made is null) Keep(mission, made = Task.FromResult(Make(terrain, mission, footprints)));
+        }
+        var m = made.GetAwaiter().GetResult();
+        var root = new GameObject("Terrain", parent);
+        foreach (var mesh in m.Ground) Draw(root.Transform, mesh, GroundMaterial);
+        foreach (var mesh in m.Horizon) Draw(root.Transform, mesh, HorizonMaterial);
+        foreach (var s in m.Water)
+        {
+            var go = Draw(root.Transform, s.Mesh, WaterMaterial);
+            go.AddComponent<WaterMotion>().Surface = s;
         }
         return root;
+    }
+
+    /// <summary>The meshes of one level's ground: chunks and skirt, horizon rings, water surfaces.</summary>
+    private sealed record Made(List<Mesh> Ground, List<Mesh> Horizon, List<WaterSurface> Water);
+
+    // The levels made last (a reload, or the one prepared ahead, only places them); two are kept, so
+    // memory stays bounded while the player goes from mission to mission.
+    private const int Kept = 2;
+    private static readonly object Gate = new();
+    private static readonly List<(MissionFile Mission, Task<Made> Work)> Cache = new();
+
+    private static Task<Made>? Find(MissionFile mission)
+    {
+        foreach (var (m, work) in Cache)
+            if (ReferenceEquals(m, mission) && !work.IsFaulted) return work;
+        return null;
+    }
+
+    private static void Keep(MissionFile mission, Task<Made> work)
+    {
+        Cache.RemoveAll(e => ReferenceEquals(e.Mission, mission));
+        Cache.Add((mission, work));
+        if (Cache.Count > Kept) Cache.RemoveAt(0);
+    }
+
+    private static Made Make(LevelTerrain terrain, MissionFile mission) => Make(terrain, mission, FootprintsOf(mission, terrain));
+
+    private static Made Make(LevelTerrain terrain, MissionFile mission, IReadOnlyList<GroundFootprint> footprints)
+    {
+        var shading = new TerrainShading(terrain, PathOf(mission), footprints);
+        var ground = new List<Mesh>(TerrainChunks.Build(terrain, shading));
+        ground.AddRange(GroundSkirt.Build(terrain, shading));
+        var horizon = HorizonRings.Build(terrain, shading.Palette, mission.Level.Lighting.FogColor);
+        var water = new List<WaterSurface>();
+        if (terrain.Ground.Water is { } w)
+        {
+            var inWater = new List<GroundFootprint>();
+            foreach (var f in footprints) if (w.Covers(f.Center.X, f.Center.Y)) inWater.Add(f);
+            water = WaterSurface.Build(terrain, inWater);
+        }
+        return new Made(ground, horizon, water);
     }
 
     private static GameObject Draw(Transform parent, Mesh mesh, Material material)

@@ -28,10 +28,61 @@ public static class Vegetation
     /// <summary>Builds the vegetation under <paramref name="parent"/> and returns the number of merged areas.</summary>
     public static int Scatter(MissionFile mission, LevelTerrain terrain, Transform parent)
     {
+        Task<List<(string Name, Mesh Mesh)>>? made;
+        lock (Gate)
+        {
+            made = Find(mission);
+            if (made is null) Remember(mission, made = Task.FromResult(Make(mission, terrain)));
+        }
+        var areas = made.GetAwaiter().GetResult();
+        if (areas.Count == 0) return 0;
+        var root = new GameObject("Vegetation", parent);
+        foreach (var (name, mesh) in areas)
+        {
+            var go = new GameObject(name, root.Transform);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.CastShadows = false;
+        }
+        return areas.Count;
+    }
+
+    /// <summary>Starts making a level's vegetation meshes on a worker thread, so that its load only places them. Any thread.</summary>
+    public static void Prepare(MissionFile mission, LevelTerrain terrain)
+    {
+        lock (Gate)
+        {
+            if (Find(mission) is not null) return;
+            Remember(mission, Task.Run(() => Make(mission, terrain)));
+        }
+    }
+
+    // The vegetation of the last two levels made (a reload, or the level prepared ahead, only places it).
+    private static readonly object Gate = new();
+    private static readonly List<(MissionFile Mission, Task<List<(string Name, Mesh Mesh)>> Work)> Cache = new();
+
+    private static Task<List<(string Name, Mesh Mesh)>>? Find(MissionFile mission)
+    {
+        foreach (var (m, work) in Cache)
+            if (ReferenceEquals(m, mission) && !work.IsFaulted) return work;
+        return null;
+    }
+
+    private static void Remember(MissionFile mission, Task<List<(string Name, Mesh Mesh)>> work)
+    {
+        Cache.RemoveAll(e => ReferenceEquals(e.Mission, mission));
+        Cache.Add((mission, work));
+        if (Cache.Count > 2) Cache.RemoveAt(0);
+    }
+
+    /// <summary>The merged vegetation meshes of a level, one per area, with their object names. Pure; any thread.</summary>
+    private static List<(string Name, Mesh Mesh)> Make(MissionFile mission, LevelTerrain terrain)
+    {
+        var result = new List<(string Name, Mesh Mesh)>();
         var g = mission.Level.Ground;
         var keeps = KeepOuts(mission, terrain);
         float spanX = MathF.Min(terrain.Size.X - 4f, MaxSpan), spanZ = MathF.Min(terrain.Size.Z - 4f, MaxSpan);
-        if (spanX <= 0f || spanZ <= 0f) return 0;
+        if (spanX <= 0f || spanZ <= 0f) return result;
         var rng = new Random(g.Seed * 7919 + mission.Number);
         float lum = g.Low.R * 0.3f + g.Low.G * 0.59f + g.Low.B * 0.11f;
         bool snow = lum > 0.68f;
@@ -70,16 +121,8 @@ public static class Vegetation
             float k = 0.15f + 0.35f * (float)rng.NextDouble();
             Place(PropShapes.Rocks[i % 3], new Vector3(k * 1.4f, k * 0.7f, k), g.Rock, (float)rng.NextDouble() * MathF.Tau, k * 0.1f, 0.5f);
         }
-        if (buckets.Count == 0) return 0;
-        var root = new GameObject("Vegetation", parent);
-        foreach (var (key, parts) in buckets)
-        {
-            var go = new GameObject($"Vegetation {key.Item1},{key.Item2}", root.Transform);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Combine(parts, "vegetation");
-            r.CastShadows = false;
-        }
-        return buckets.Count;
+        foreach (var (key, parts) in buckets) result.Add(($"Vegetation {key.Item1},{key.Item2}", Mesh.Combine(parts, "vegetation")));
+        return result;
     }
 
     private static List<Keep> KeepOuts(MissionFile mission, LevelTerrain terrain)
