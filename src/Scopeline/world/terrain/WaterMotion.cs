@@ -58,8 +58,8 @@ public sealed class WaterMotion : Behaviour
                 // pow(nh, 180) is below 1/255 under 0.97: skip the power there.
                 if (nh > 0.97f)
                 {
-                    float spec = MathF.Pow(nh, 180f) * 1.4f * glintScale;
-                    c = new Color(MathF.Min(c.R + spec, 1f), MathF.Min(c.G + spec, 1f), MathF.Min(c.B + spec, 1f), c.A);
+                    float sheen = MathF.Pow(nh, 180f) * 1.4f * glintScale;
+                    c = new Color(MathF.Min(c.R + sheen, 1f), MathF.Min(c.G + sheen, 1f), MathF.Min(c.B + sheen, 1f), c.A);
                 }
             }
             col[i] = c;
