@@ -44,24 +44,11 @@ public static class LevelGround
     /// Starts making a level's ground meshes on a worker thread, so that its load only places them.
     /// Main thread (it reads the level's terrain); the work itself touches no scene or runtime state.
     /// </summary>
-    public static void Prepare(MissionFile mission, LevelTerrain terrain)
-    {
-        lock (Gate)
-        {
-            if (Find(mission) is not null) return;
-            Keep(mission, Task.Run(() => Make(terrain, mission)));
-        }
-    }
+    public static void Prepare(MissionFile mission, LevelTerrain terrain) => Levels.Prepare(mission, () => Make(terrain, mission));
 
     public static GameObject Build(Transform parent, LevelTerrain terrain, MissionFile mission, IReadOnlyList<GroundFootprint> footprints)
     {
-        Task<Made>? made;
-        lock (Gate)
-        {
-            made = Find(mission);
-            if (made is null) Keep(mission, made = Task.FromResult(Make(terrain, mission, footprints)));
-        }
-        var m = made.GetAwaiter().GetResult();
+        var m = Levels.Get(mission, () => Make(terrain, mission, footprints));
         var root = new GameObject("Terrain", parent);
         foreach (var mesh in m.Ground) Draw(root.Transform, mesh, GroundMaterial);
         foreach (var mesh in m.Horizon) Draw(root.Transform, mesh, HorizonMaterial);
@@ -76,25 +63,7 @@ public static class LevelGround
     /// <summary>The meshes of one level's ground: chunks and skirt, horizon rings, water surfaces.</summary>
     private sealed record Made(List<Mesh> Ground, List<Mesh> Horizon, List<WaterSurface> Water);
 
-    // The levels made last (a reload, or the one prepared ahead, only places them); two are kept, so
-    // memory stays bounded while the player goes from mission to mission.
-    private const int Kept = 2;
-    private static readonly object Gate = new();
-    private static readonly List<(MissionFile Mission, Task<Made> Work)> Cache = new();
-
-    private static Task<Made>? Find(MissionFile mission)
-    {
-        foreach (var (m, work) in Cache)
-            if (ReferenceEquals(m, mission) && !work.IsFaulted) return work;
-        return null;
-    }
-
-    private static void Keep(MissionFile mission, Task<Made> work)
-    {
-        Cache.RemoveAll(e => ReferenceEquals(e.Mission, mission));
-        Cache.Add((mission, work));
-        if (Cache.Count > Kept) Cache.RemoveAt(0);
-    }
+    private static readonly RecentLevels<Made> Levels = new();
 
     private static Made Make(LevelTerrain terrain, MissionFile mission) => Make(terrain, mission, FootprintsOf(mission, terrain));
 

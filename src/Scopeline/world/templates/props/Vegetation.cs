@@ -28,13 +28,7 @@ public static class Vegetation
     /// <summary>Builds the vegetation under <paramref name="parent"/> and returns the number of merged areas.</summary>
     public static int Scatter(MissionFile mission, LevelTerrain terrain, Transform parent)
     {
-        Task<List<(string Name, Mesh Mesh)>>? made;
-        lock (Gate)
-        {
-            made = Find(mission);
-            if (made is null) Remember(mission, made = Task.FromResult(Make(mission, terrain)));
-        }
-        var areas = made.GetAwaiter().GetResult();
+        var areas = Levels.Get(mission, () => Make(mission, terrain));
         if (areas.Count == 0) return 0;
         var root = new GameObject("Vegetation", parent);
         foreach (var (name, mesh) in areas)
@@ -48,32 +42,9 @@ public static class Vegetation
     }
 
     /// <summary>Starts making a level's vegetation meshes on a worker thread, so that its load only places them. Any thread.</summary>
-    public static void Prepare(MissionFile mission, LevelTerrain terrain)
-    {
-        lock (Gate)
-        {
-            if (Find(mission) is not null) return;
-            Remember(mission, Task.Run(() => Make(mission, terrain)));
-        }
-    }
+    public static void Prepare(MissionFile mission, LevelTerrain terrain) => Levels.Prepare(mission, () => Make(mission, terrain));
 
-    // The vegetation of the last two levels made (a reload, or the level prepared ahead, only places it).
-    private static readonly object Gate = new();
-    private static readonly List<(MissionFile Mission, Task<List<(string Name, Mesh Mesh)>> Work)> Cache = new();
-
-    private static Task<List<(string Name, Mesh Mesh)>>? Find(MissionFile mission)
-    {
-        foreach (var (m, work) in Cache)
-            if (ReferenceEquals(m, mission) && !work.IsFaulted) return work;
-        return null;
-    }
-
-    private static void Remember(MissionFile mission, Task<List<(string Name, Mesh Mesh)>> work)
-    {
-        Cache.RemoveAll(e => ReferenceEquals(e.Mission, mission));
-        Cache.Add((mission, work));
-        if (Cache.Count > 2) Cache.RemoveAt(0);
-    }
+    private static readonly RecentLevels<List<(string Name, Mesh Mesh)>> Levels = new();
 
     /// <summary>The merged vegetation meshes of a level, one per area, with their object names. Pure; any thread.</summary>
     private static List<(string Name, Mesh Mesh)> Make(MissionFile mission, LevelTerrain terrain)
