@@ -13,6 +13,13 @@ public interface IAdsFacade
     void ShowAllBanners(BannerPosition simpleBanner, BannerPosition squareBanner);
     void ShowRewardedVideo(VideoType type, string eventText);
 
+    /// <summary>
+    /// A rewarded video whose completion runs <paramref name="onRewarded"/>, and nothing else; a reward
+    /// that comes after the requester's scene has gone grants nothing. A facade that keeps no
+    /// continuations (a recording stand-in) takes it as the two-argument request.
+    /// </summary>
+    void ShowRewardedVideo(VideoType type, string eventText, Action onRewarded) => ShowRewardedVideo(type, eventText);
+
     /// <summary>An interstitial routed by the remote mode and level gap; restarts the cool-down.</summary>
     void ShowIntersitial() { }
 

@@ -101,15 +101,15 @@ public sealed class MainMenuDataHolder : Behaviour
     private static string Selected(ItemSelectionScript? shop) => (shop?.SelectedItem ?? 0).ToString(CultureInfo.InvariantCulture);
 
     // Rewarded-video requests; the completed video comes back through the grants below.
-    public void OnFreeCCashs() => Video(VideoType.OnFreeCash, "OnFreeCash");
-    public void OnGunWatchVideoToUnlock() => Video(VideoType.OnGunWatchVideoToUnlok, "OnGunWatchVideoToUnlok: " + GunID());
-    public void OnGunWatchVideoToTry() => Video(VideoType.OnGunWatchVideoToTry, "OnGunWatchVideoToTry: " + GunID());
-    public void OnCharacterWatchVideoToUnlock() => Video(VideoType.OnCharacterWatchVideoToUnlok, "OnCharacterWatchVideoToUnlok: " + CharacterID());
-    public void OnCharacterWatchVideoToTry() => Video(VideoType.OnCharacterWatchVideoToTry, "OnCharacterWatchVideoToTry: " + CharacterID());
-    public void OnBulletWatchVideoToUnlock() => Video(VideoType.OnBulletWatchVideoToUnlok, "OnBulletWatchVideoToUnlok: " + BulletID());
-    public void OnBulletWatchVideoToTry() => Video(VideoType.OnBulletWatchVideoToTry, "OnBulletWatchVideoToTry: " + BulletID());
+    public void OnFreeCCashs() => Video(VideoType.OnFreeCash, "OnFreeCash", FreeCash);
+    public void OnGunWatchVideoToUnlock() => Video(VideoType.OnGunWatchVideoToUnlok, "OnGunWatchVideoToUnlok: " + GunID(), UnlockGun);
+    public void OnGunWatchVideoToTry() => Video(VideoType.OnGunWatchVideoToTry, "OnGunWatchVideoToTry: " + GunID(), TryGun);
+    public void OnCharacterWatchVideoToUnlock() => Video(VideoType.OnCharacterWatchVideoToUnlok, "OnCharacterWatchVideoToUnlok: " + CharacterID(), UnlockCharacter);
+    public void OnCharacterWatchVideoToTry() => Video(VideoType.OnCharacterWatchVideoToTry, "OnCharacterWatchVideoToTry: " + CharacterID(), TryCharacter);
+    public void OnBulletWatchVideoToUnlock() => Video(VideoType.OnBulletWatchVideoToUnlok, "OnBulletWatchVideoToUnlok: " + BulletID(), UnlockBullet);
+    public void OnBulletWatchVideoToTry() => Video(VideoType.OnBulletWatchVideoToTry, "OnBulletWatchVideoToTry: " + BulletID(), TryBullet);
 
-    private static void Video(VideoType type, string eventText) => AdsScript.Instance?.ShowRewardedVideo(type, eventText);
+    private static void Video(VideoType type, string eventText, Action onRewarded) => AdsScript.Instance?.ShowRewardedVideo(type, eventText, onRewarded);
 
     // Grants after a completed video; each acts on what is selected now.
     public void FreeCash()

@@ -126,15 +126,22 @@ public sealed class AddtiveScript : Behaviour
     {
         if (IsLeaving) return;
         IsMissionToMenuMode = true;
+        MapChosen = true;
         GotoNextLevel();
     }
+
+    /// <summary>
+    /// The player asked for the mission map: every way on (declining or watching the try pack, the skin
+    /// reward) then leads to the map, whatever a reward sets <see cref="IsMissionToMenuMode"/> to.
+    /// </summary>
+    public bool MapChosen { get; private set; }
 
     /// <summary>Raises the mission number and goes on: to the menu in menu mode, else to the next mission.</summary>
     public void GoingToNextLevel()
     {
         if (!BeginLeaving()) return;
-        SaveKeys.CurrentMission.Write(SaveKeys.CurrentMission.Read() + 1);
-        if (IsMissionToMenuMode)
+        RaiseMissionNumber();
+        if (IsMissionToMenuMode || MapChosen)
         {
             SaveKeys.MissionToMenu.Write(1);
             LoadMenu();
@@ -147,6 +154,19 @@ public sealed class AddtiveScript : Behaviour
     }
 
     public void GoingToNextLevelAfterVideo() => GoingToNextLevel();
+
+    private bool missionNumberRaised;
+
+    /// <summary>
+    /// Raises the saved mission number by one, once per mission scene: with a win's gold (one commit),
+    /// or on the way on after a skipped mission.
+    /// </summary>
+    public void RaiseMissionNumber()
+    {
+        if (missionNumberRaised) return;
+        missionNumberRaised = true;
+        SaveKeys.CurrentMission.Write(SaveKeys.CurrentMission.Read() + 1);
+    }
 
     public void OnBtnVideo() => GoOnShortly();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scopeline.Audio;
 using Scopeline.Core;
+using Scopeline.Engine.Core;
 using Scopeline.Services.Ads;
 using Scopeline.Services.Analytics;
 
@@ -20,6 +21,12 @@ public sealed partial class GameManager
 
     // The lose screen is up; a revive takes it down again.
     private bool defeatShown;
+
+    /// <summary>
+    /// Raised in the frame a win's gold is paid (its win money then holds the bonus), so whatever else
+    /// belongs to the mission's outcome is saved in the same commit.
+    /// </summary>
+    public event Action? WinPaid;
 
     /// <summary>True while a payout is scheduled and not yet made.</summary>
     public bool PayoutPending => payoutPending;
@@ -69,8 +76,16 @@ public sealed partial class GameManager
         SoundManagerScript.I?.PlayMissionCompleteVoiceOvers();
         SchedulePayout(2f);
         AnalyticsManager.Instance?.SendLevelEnd(MissionOverValue.Win, "normal");
-        CompleteSenario(SaveKeys.CurrentMission.Read());
+        playedMission = SaveKeys.CurrentMission.Read();
+        CompleteSenario(playedMission.Value);
     }
+
+    // The saved mission number when the win came: the payout raises the saved one, the card still
+    // belongs to the mission that was won.
+    private int? playedMission;
+
+    /// <summary>The mission this win card is for (the saved mission number until the win).</summary>
+    public int PlayedMission => playedMission ?? SaveKeys.CurrentMission.Read();
 
     /// <summary>Prepares the result screens: the current result's figure shows the saved gold.</summary>
     public void GameCompelteIni()
@@ -107,7 +122,13 @@ public sealed partial class GameManager
         if (IsWin)
         {
             if (!winBonusAdded) { MissionWinMoney += Bonus; winBonusAdded = true; }
+            // The win's whole outcome is written in this one frame, so the end-of-frame save commits it
+            // at once: the gold, the raised mission number and the statistics. A kill can never leave
+            // the gold paid with the mission still to play.
             int paid = SaveKeys.Gold.Add(MissionWinMoney);
+            SaveKeys.UnlockNewLevel.Write(0);
+            addtiveScript?.RaiseMissionNumber();
+            WinPaid?.Invoke();
             if (WHeaderMoney is not null) WHeaderMoney.Value = Num(paid);
         }
         else
@@ -128,27 +149,73 @@ public sealed partial class GameManager
         ContinueButton?.SetActive(show);
     }
 
-    /// <summary>Claim button: mission 1 goes straight on; later missions ask for the multiplier video.</summary>
+    // The multiplier CLAIM froze at (null until CLAIM is pressed) and whether it has been paid: a win's
+    // claim pays once, exactly the factor the needle stood on when CLAIM was pressed.
+    private int? claimMultiplier;
+
+    /// <summary>True once the multiplier claim of this win has been paid.</summary>
+    public bool Claimed { get; private set; }
+
+    /// <summary>The factor the claim pays, fixed when CLAIM was pressed; null before.</summary>
+    public int? ClaimMultiplier => claimMultiplier;
+
+    /// <summary>The win money a claim multiplies: with its bonus, also before the payout has added it.</summary>
+    public int ClaimBase => MissionWinMoney + (IsWin && !winBonusAdded ? Bonus : 0);
+
+    /// <summary>
+    /// Claim button: mission 1 goes straight on; later missions stop the needle where it stands (the
+    /// card shows what will be paid) and ask for the multiplier video. Once paid, it does nothing.
+    /// </summary>
     public void VictoryCalimButton()
     {
-        if (SaveKeys.CurrentMission.Read() == 1) { addtiveScript?.GotoNextLevel(); return; }
-        AdsScript.Instance?.ShowRewardedVideo(VideoType.OnVictoryClaimBtn, "OnVictoryClaimBtn");
+        if (Claimed) return;
+        if (PlayedMission == 1) { addtiveScript?.GotoNextLevel(); return; }
+        FreezeClaim();
+        AdsScript.Instance?.ShowRewardedVideo(VideoType.OnVictoryClaimBtn, "OnVictoryClaimBtn", MultiplierClaimButton);
     }
 
-    /// <summary>The claim video was watched: pays the win money times the needle's multiplier on top.</summary>
+    private void FreezeClaim()
+    {
+        if (claimMultiplier is not null) return;
+        multiplierScript?.StopNeedle();
+        claimMultiplier = multiplierScript?.Multiplier ?? 1;
+        multiplierScript?.ShowClaim(claimMultiplier.Value, ClaimBase);
+    }
+
+    /// <summary>
+    /// The claim video was watched: pays the win money times the factor CLAIM froze (the needle's, if it
+    /// was not pressed) on top, once per win; the card then shows the claim as claimed.
+    /// </summary>
     public void MultiplierClaimButton()
     {
+        if (Claimed)
+        {
+            Log.Warning("Win card: the multiplier claim was already paid; a further reward pays nothing.");
+            return;
+        }
+        FreezeClaim();
         PayPendingPayout();   // the multiple is of the win money with its bonus
-        multiplierScript?.StopNeedle();
-        int multiplier = multiplierScript?.Multiplier ?? 1;
-        int gold = SaveKeys.Gold.Add(MissionWinMoney * multiplier);
+        Claimed = true;
+        int gold = SaveKeys.Gold.Add(MissionWinMoney * claimMultiplier!.Value);
         multiplierScript?.PlayCoinAnimation();
+        multiplierScript?.MarkClaimed();
         if (WHeaderMoney is not null) WHeaderMoney.Value = Num(gold);
+        if (ClaimButton is { } claim)
+        {
+            claim.Interactable = false;
+            if (claim.GetComponentInChildren<Engine.UI.Text>(true) is { } label) label.Value = ClaimedText;
+            // The button's own video badge goes: no further video is offered for this win.
+            foreach (var o in ClaimButtonVideoStuff)
+                if (o is not null && ReferenceEquals(o.Transform.Parent, claim.Transform)) o.SetActive(false);
+        }
     }
 
-    public void OnDefeatReviveButton() => AdsScript.Instance?.ShowRewardedVideo(VideoType.OnDefeatRevive, "OnDefeatRevive");
-    public void OnDefeatSkipButton() => AdsScript.Instance?.ShowRewardedVideo(VideoType.OnDefeatSkipMission, "OnDefeatSkipMission");
-    public void OnVictoryTryPackButton() => AdsScript.Instance?.ShowRewardedVideo(VideoType.OnVictoryTryPack, "OnVictoryTryPack");
+    /// <summary>What the claim button reads once the claim has been paid.</summary>
+    public const string ClaimedText = "CLAIMED";
+
+    public void OnDefeatReviveButton() => AdsScript.Instance?.ShowRewardedVideo(VideoType.OnDefeatRevive, "OnDefeatRevive", Revive);
+    public void OnDefeatSkipButton() => AdsScript.Instance?.ShowRewardedVideo(VideoType.OnDefeatSkipMission, "OnDefeatSkipMission", SkipMission);
+    public void OnVictoryTryPackButton() => AdsScript.Instance?.ShowRewardedVideo(VideoType.OnVictoryTryPack, "OnVictoryTryPack", TryPack);
 
     /// <summary>The revive video was watched: play resumes where it stopped with 3 more bullets.</summary>
     public void Revive()

@@ -64,6 +64,9 @@ public sealed partial class GameManager : Behaviour
     public GameObject[] ClaimButtonVideoStuff = Array.Empty<GameObject>();
     public GameObject? ContinueButton;
 
+    /// <summary>The win card's claim button; it reads "CLAIMED" and stops taking presses once the claim is paid.</summary>
+    public Button? ClaimButton;
+
     /// <summary>The pause button; shown only while the mission is being played.</summary>
     public GameObject? PauseButton;
 

@@ -34,20 +34,30 @@ public sealed class MissionStatsRecorder : Behaviour
         if (gm.TotalExplotionShots > explosions) PlayerStatistics.AddExplosionKills(gm.TotalExplotionShots - explosions);
         explosions = gm.TotalExplotionShots;
 
-        if (gm.IsWin && !won)
-        {
-            won = true;
-            // The mission played (past the last one a replay is drawn, so the saved number is not it).
-            int mission = gm.addtiveScript is { LevelNo: > 1 } seq ? seq.LevelNo - 1 : SaveKeys.CurrentMission.Read();
-            PlayerStatistics.RecordWin(mission, gm.MissionWinMoney + gm.Bonus, spent);
-        }
         bool loseShown = gm.LosePanalObj is { ActiveInHierarchy: true };
         if (loseShown && !lost) PlayerStatistics.RecordLoss();
         lost = loseShown;
     }
 
+    // The win is counted when its gold is paid, in the same frame, so both are saved in one commit.
+    private void OnWinPaid()
+    {
+        if (won || seen is not { } gm) return;
+        won = true;
+        // The mission played (past the last one a replay is drawn, so the saved number is not it).
+        int mission = gm.addtiveScript is { LevelNo: > 1 } seq ? seq.LevelNo - 1 : gm.PlayedMission;
+        PlayerStatistics.RecordWin(mission, gm.MissionWinMoney, spent);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (seen is not null) seen.WinPaid -= OnWinPaid;
+    }
+
     private void Begin(GameManager gm)
     {
+        if (seen is not null) seen.WinPaid -= OnWinPaid;
+        gm.WinPaid += OnWinPaid;
         seen = gm;
         bullets = gm.TotalBullets;
         headShots = gm.TotalHeadShots;

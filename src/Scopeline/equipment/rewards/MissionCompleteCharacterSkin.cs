@@ -119,7 +119,7 @@ public sealed class MissionCompleteCharacterSkin : Behaviour, IMissionCompleteSk
 
     /// <summary>The reward dialogue's claim: asks for the rewarded video that unlocks the target.</summary>
     public void ClaimButton() =>
-        AdsScript.Instance?.ShowRewardedVideo(VideoType.OnVictoryUnlockSkin, "OnVictoryUnlockSkin " + GetNameOfSkinUnlocked());
+        AdsScript.Instance?.ShowRewardedVideo(VideoType.OnVictoryUnlockSkin, "OnVictoryUnlockSkin " + GetNameOfSkinUnlocked(), GiveReward);
 
     /// <summary>The reward dialogue's "no thanks": closes it and gives the win screen's controls back; the full bar stays until the next mission.</summary>
     public void NoThanks()

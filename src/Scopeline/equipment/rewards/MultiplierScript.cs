@@ -24,15 +24,34 @@ public sealed class MultiplierScript : Behaviour, IMultiplier
     /// <summary>The gold the claim would pay.</summary>
     public Text? CashText;
 
+    /// <summary>The caption over the amount ("CLAIM PAYS", then "CLAIMED").</summary>
+    public Text? Caption;
+
     /// <summary>Where the win money comes from; the current mission controller when unset.</summary>
     public GameManager? Manager;
 
-    /// <summary>The factor under the needle is now <paramref name="value"/>.</summary>
+    public const string ClaimedCaption = "CLAIMED";
+
+    /// <summary>
+    /// The factor under the needle is now <paramref name="value"/>. The amount shown is of the win money
+    /// with its bonus, which is what a claim multiplies, also before the payout has added the bonus in.
+    /// </summary>
     public void SetMultiplier(int value)
     {
         Multiplier = value;
         var gm = Manager ?? GameManager.instance;
-        if (CashText is not null) CashText.Value = (value * (gm?.MissionWinMoney ?? 0)).ToString(CultureInfo.InvariantCulture);
+        if (CashText is not null) CashText.Value = (value * (gm?.ClaimBase ?? 0)).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowClaim(int multiplier, int winMoney)
+    {
+        Multiplier = multiplier;
+        if (CashText is not null) CashText.Value = (multiplier * winMoney).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void MarkClaimed()
+    {
+        if (Caption is not null) Caption.Value = ClaimedCaption;
     }
 
     public void StopNeedle()

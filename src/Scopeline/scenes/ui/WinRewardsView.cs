@@ -60,10 +60,11 @@ public static class WinRewardsView
 
         var cash = GameUi.Label("Multiplier Cash", card, "0", 30, Top, new Vector2(22, -342), new Vector2(300, 40), color: GameUi.Gold, bold: true);
         ThemeWidgets.IconImage("Multiplier Cash Icon", card, Icon.Coin, Top, new Vector2(-60, -342), 30, Theme.Primary);
-        GameUi.Label("Multiplier Caption", card, "CLAIM PAYS", 16, Top, new Vector2(0, -312), new Vector2(300, 20), color: GameUi.Muted, bold: true);
+        var caption = GameUi.Label("Multiplier Caption", card, "CLAIM PAYS", 16, Top, new Vector2(0, -312), new Vector2(300, 20), color: GameUi.Muted, bold: true);
 
         var script = holder.AddComponent<MultiplierScript>();
         script.CashText = cash;
+        script.Caption = caption;
         script.Manager = gm;
         var swing = holder.AddComponent<MultiplierNeedle>();
         swing.Target = script;

@@ -76,13 +76,29 @@ public sealed class AdsScript : Behaviour, IAdsFacade, IAppOpenAds
         RestartCoolDown();
     }
 
-    /// <summary>Remembers what the video is for, then asks for it; the reward comes later through <see cref="OnRewardedComplete"/>.</summary>
+    /// <summary>
+    /// Asks for a rewarded video whose reward is what <paramref name="type"/>'s holder grants as it stands
+    /// now (the mission controller or the menu data holder); see the overload with a continuation.
+    /// </summary>
     public void ShowRewardedVideo(VideoType videoType, string EventTextToSend)
+    {
+        var grant = OnRewardedComplete.GrantFor(videoType);
+        Ask(videoType, EventTextToSend, grant?.grant, grant?.holder);
+    }
+
+    /// <summary>
+    /// Remembers the request, then asks for the video; when the viewer earns the reward,
+    /// <paramref name="onRewarded"/> runs, but only while this scene (and the continuation's own
+    /// component, when it is one) is still there.
+    /// </summary>
+    public void ShowRewardedVideo(VideoType videoType, string EventTextToSend, Action onRewarded) =>
+        Ask(videoType, EventTextToSend, onRewarded, onRewarded.Target as EngineObject);
+
+    private void Ask(VideoType videoType, string text, Action? onRewarded, EngineObject? owner)
     {
         if (Service is not { } rv || rv.ReviewBool) return;
         if (OnRewardedComplete.instance is not { } complete || !complete.IsAlive()) return;
-        complete.videoType = videoType;
-        complete.EventTextToSend = EventTextToSend;
+        complete.Remember(new RewardedRequest(videoType, text, onRewarded, () => this.IsAlive() && (owner is null || owner.IsAlive())));
         rv.ShowRewardedVideo();
     }
 

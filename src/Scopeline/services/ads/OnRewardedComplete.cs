@@ -7,9 +7,11 @@ using Scopeline.Services.Analytics;
 namespace Scopeline.Services.Ads;
 
 /// <summary>
-/// Bridges a rewarded-video request and its reward: the facade stores what the video is for just before
-/// it is shown; an adapter calls <see cref="GiveReward"/> when the viewer earned it. One per scene.
-/// Main thread.
+/// Bridges a rewarded-video request and its reward: the facade stores the request (what the video is
+/// for, the text to report and what the requester does on completion) just before the video is shown;
+/// an adapter calls <see cref="GiveReward"/> when the viewer earned it, and only that request's own
+/// continuation runs. One dispatcher per scene; the waiting request belongs to the run, so a reward
+/// that arrives after its scene was left is still matched to it (and grants nothing). Main thread.
 /// </summary>
 public sealed class OnRewardedComplete : Behaviour
 {
@@ -20,6 +22,14 @@ public sealed class OnRewardedComplete : Behaviour
     public string EventTextToSend = "";
 
     private sealed class Holder { public OnRewardedComplete? Value; }
+
+    /// <summary>The one request waiting for its reward in this run, if any.</summary>
+    private sealed class Waiting { public RewardedRequest? Value; }
+
+    private static Waiting Pending => Runtime.Current.State<Waiting>();
+
+    /// <summary>The request waiting for its reward, or null.</summary>
+    public static RewardedRequest? WaitingRequest => Pending.Value;
 
     /// <summary>Makes the scene's dispatcher on its own object.</summary>
     public static OnRewardedComplete Create() => new GameObject("OnRewardedComplete").AddComponent<OnRewardedComplete>();
@@ -40,44 +50,87 @@ public sealed class OnRewardedComplete : Behaviour
     }
 
     /// <summary>
-    /// Grants the stored purpose's reward on its holder (nothing when the screen has gone), reports it
-    /// and restarts the interstitial cool-down. A purpose the game does not know only restarts the cool-down.
+    /// Stores <paramref name="request"/> as the one waiting for a reward; a request still waiting is
+    /// replaced (its video was closed unwatched, or never came).
+    /// </summary>
+    public void Remember(RewardedRequest request)
+    {
+        videoType = request.Type;
+        EventTextToSend = request.Text;
+        Pending.Value = request;
+    }
+
+    /// <summary>
+    /// The viewer earned the reward: runs the waiting request's continuation when its requester is still
+    /// there (nothing, and a log line, when its scene has gone), reports the request's own text and
+    /// restarts the interstitial cool-down. A request is rewarded once. A purpose the game does not
+    /// know only restarts the cool-down.
     /// </summary>
     public void GiveReward()
     {
-        if (videoType is >= VideoType.OnFreeCash and <= VideoType.OnDefeatRevive)
+        var request = Pending.Value;
+        Pending.Value = null;
+        var type = request?.Type ?? videoType;
+        var text = request?.Text ?? EventTextToSend;
+        if (type is >= VideoType.OnFreeCash and <= VideoType.OnDefeatRevive)
         {
-            Grant(videoType);
-            AnalyticsManager.Instance?.SendRewardedVideoEvent(EventTextToSend);
+            if (request is null)
+                Log.Warning($"Rewarded video: a reward arrived with no request waiting ({type}, \"{text}\"); nothing is granted.");
+            else if (!request.RequesterAlive)
+                Log.Warning($"Rewarded video: the reward for \"{text}\" arrived after the screen that asked for it was left; nothing is granted.");
+            else
+                request.Complete();
+            AnalyticsManager.Instance?.SendRewardedVideoEvent(text);
         }
         AdsScript.RestartCoolDown();
     }
 
-    private static void Grant(VideoType type)
+    /// <summary>
+    /// What a purpose grants on its holder as it stands now, for requesters that pass no continuation of
+    /// their own: null when the purpose is unknown or its holder is missing.
+    /// </summary>
+    public static (Action grant, EngineObject holder)? GrantFor(VideoType type)
     {
-        if (type <= VideoType.OnBulletWatchVideoToTry)
+        if (type is >= VideoType.OnFreeCash and <= VideoType.OnBulletWatchVideoToTry)
         {
-            if (MainMenuDataHolder.Instance is not { } menu || !menu.IsAlive()) return;
-            switch (type)
+            if (MainMenuDataHolder.Instance is not { } menu || !menu.IsAlive()) return null;
+            Action? grant = type switch
             {
-                case VideoType.OnFreeCash: menu.FreeCash(); break;
-                case VideoType.OnGunWatchVideoToUnlok: menu.UnlockGun(); break;
-                case VideoType.OnGunWatchVideoToTry: menu.TryGun(); break;
-                case VideoType.OnCharacterWatchVideoToUnlok: menu.UnlockCharacter(); break;
-                case VideoType.OnCharacterWatchVideoToTry: menu.TryCharacter(); break;
-                case VideoType.OnBulletWatchVideoToUnlok: menu.UnlockBullet(); break;
-                case VideoType.OnBulletWatchVideoToTry: menu.TryBullet(); break;
-            }
-            return;
+                VideoType.OnFreeCash => menu.FreeCash,
+                VideoType.OnGunWatchVideoToUnlok => menu.UnlockGun,
+                VideoType.OnGunWatchVideoToTry => menu.TryGun,
+                VideoType.OnCharacterWatchVideoToUnlok => menu.UnlockCharacter,
+                VideoType.OnCharacterWatchVideoToTry => menu.TryCharacter,
+                VideoType.OnBulletWatchVideoToUnlok => menu.UnlockBullet,
+                _ => menu.TryBullet,
+            };
+            return (grant, menu);
         }
-        if (GameManager.instance is not { } gm || !gm.IsAlive()) return;
-        switch (type)
+        if (type is < VideoType.OnVictoryClaimBtn or > VideoType.OnDefeatRevive) return null;
+        if (GameManager.instance is not { } gm || !gm.IsAlive()) return null;
+        Action mission = type switch
         {
-            case VideoType.OnVictoryClaimBtn: gm.MultiplierClaimButton(); break;
-            case VideoType.OnVictoryUnlockSkin: gm.missionCompleteCharacterSkin?.GiveReward(); break;
-            case VideoType.OnVictoryTryPack: gm.TryPack(); break;
-            case VideoType.OnDefeatSkipMission: gm.SkipMission(); break;
-            case VideoType.OnDefeatRevive: gm.Revive(); break;
-        }
+            VideoType.OnVictoryClaimBtn => gm.MultiplierClaimButton,
+            VideoType.OnVictoryUnlockSkin => () => gm.missionCompleteCharacterSkin?.GiveReward(),
+            VideoType.OnVictoryTryPack => gm.TryPack,
+            VideoType.OnDefeatSkipMission => gm.SkipMission,
+            _ => gm.Revive,
+        };
+        return (mission, gm);
     }
+}
+
+/// <summary>
+/// One rewarded-video request: its purpose, the text its reward reports, what happens when the reward
+/// comes, and who asked (the continuation runs only while that is still alive).
+/// </summary>
+public sealed class RewardedRequest(VideoType type, string text, Action? onRewarded, Func<bool> requesterAlive)
+{
+    public VideoType Type { get; } = type;
+    public string Text { get; } = text;
+
+    /// <summary>True while the screen that asked is still there.</summary>
+    public bool RequesterAlive => onRewarded is not null && requesterAlive();
+
+    internal void Complete() => onRewarded?.Invoke();
 }
