@@ -58,6 +58,8 @@ public interface IInterstitialAd
     event Action<AdError>? OnAdFailedToLoad;
     event Action? OnAdOpening;
     event Action? OnAdClosed;
+    /// <summary>A show that never opened (another full-screen ad is up, or the ad was not ready).</summary>
+    event Action<AdError>? OnAdFailedToShow;
     event Action<AdValue>? OnPaidEvent;
     void LoadAd(AdRequest request);
     bool IsLoaded();
@@ -72,6 +74,8 @@ public interface IRewardedAd
     event Action<AdError>? OnAdFailedToLoad;
     event Action? OnAdOpening;
     event Action? OnAdClosed;
+    /// <summary>A show that never opened (another full-screen ad is up, or the ad was not ready).</summary>
+    event Action<AdError>? OnAdFailedToShow;
     event Action<AdReward>? OnUserEarnedReward;
     event Action<AdValue>? OnPaidEvent;
     void LoadAd(AdRequest request);

@@ -60,6 +60,7 @@ public sealed class FakePrimaryAd(string unit) : IBannerView, IInterstitialAd, I
     public event Action? OnAdClosed;
     public event Action<AdReward>? OnUserEarnedReward;
     public event Action<AdValue>? OnPaidEvent;
+    public event Action<AdError>? OnAdFailedToShow;
 
     public void LoadAd(AdRequest request) => Loads++;
     public bool IsLoaded() => Loaded;
@@ -71,6 +72,7 @@ public sealed class FakePrimaryAd(string unit) : IBannerView, IInterstitialAd, I
     public void RaiseLoaded() { Loaded = true; Worker.Run(() => OnAdLoaded?.Invoke()); }
     public void RaiseFailed() => Worker.Run(() => OnAdFailedToLoad?.Invoke(new AdError("No fill", 3)));
     public void RaiseOpening() => Worker.Run(() => OnAdOpening?.Invoke());
+    public void RaiseFailedToShow() => Worker.Run(() => OnAdFailedToShow?.Invoke(new AdError("Another full-screen ad is on screen.", 2)));
     public void RaiseClosed() => Worker.Run(() => OnAdClosed?.Invoke());
     public void RaiseReward() => Worker.Run(() => OnUserEarnedReward?.Invoke(new AdReward("coins", 10)));
     public void RaisePaid(long micros) => Worker.Run(() => OnPaidEvent?.Invoke(new AdValue(micros, "EUR")));

@@ -50,6 +50,7 @@ public sealed partial class AdMobAds
             ad.OnAdFailedToLoad += r.Wrap(failed);
             ad.OnAdOpening += r.Wrap(l.HandleInterstitialOpened);
             ad.OnAdClosed += r.Wrap(l.HandleInterstitialClosed);
+            ad.OnAdFailedToShow += r.Wrap<AdError>(l.HandleInterstitialFailedToShow);
             ad.OnPaidEvent += r.Wrap<AdValue>(l.OnIntersitialPaidEvent);
             request_Inter = sdk.BuildRequest();
             ad.LoadAd(request_Inter);
@@ -70,6 +71,7 @@ public sealed partial class AdMobAds
             ad.OnAdOpening += r.Wrap(l.HandleRewardBasedVideoOpened);
             ad.OnAdClosed += r.Wrap(l.HandleRewardBasedVideoClosed);
             ad.OnAdClosed += r.Wrap(l.HandleRewardBasedVideoLeftApplication);
+            ad.OnAdFailedToShow += r.Wrap<AdError>(l.HandleRewardBasedVideoFailedToShow);
             ad.OnUserEarnedReward += r.Wrap<AdReward>(l.HandleRewardBasedVideoRewarded);
             ad.OnPaidEvent += r.Wrap<AdValue>(l.OnRewardedPaidEvent);
             request_reward ??= sdk.BuildRequest();

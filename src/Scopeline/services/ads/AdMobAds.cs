@@ -152,9 +152,9 @@ public sealed partial class AdMobAds : Behaviour, IAdMobAds
             Log.Info("In Show Interstital Call to interstitial from admob is not ready");
             return;
         }
-        RemoteValues.IsAdShowing = true;
+        BeginShow();
         try { interstitial.Show(); }
-        catch (Exception e) { AdsReporting.Error("Error On ShowInterstitial: " + e.Message); }
+        catch (Exception e) { ShowNeverOpened(); AdsReporting.Error("Error On ShowInterstitial: " + e.Message); }
         AnalyticsManager.Instance?.SendAdsEvent(AdsType.Admob, AdsCall.Impression);
     }
 
@@ -168,10 +168,24 @@ public sealed partial class AdMobAds : Behaviour, IAdMobAds
             Log.Info("In Show Rewarded Ad Call Admob is not ready");
             return;
         }
-        RemoteValues.IsAdShowing = true;
+        BeginShow();
         try { rewardBasedVideo.Show(); }
-        catch (Exception e) { AdsReporting.Error("Error On ShowRewardBasedVideo: " + e.Message); }
+        catch (Exception e) { ShowNeverOpened(); AdsReporting.Error("Error On ShowRewardBasedVideo: " + e.Message); }
     }
+
+    // Whether a full-screen ad was already on screen when this adapter set the flag for its own show:
+    // a show that never opens puts the flag back to that, so a refused show cannot leave it set (and
+    // the app-open ad blocked) for the rest of the run, nor clear it under another ad still on screen.
+    private bool adShowingBeforeShow;
+
+    private void BeginShow()
+    {
+        adShowingBeforeShow = RemoteValues.IsAdShowing;
+        RemoteValues.IsAdShowing = true;
+    }
+
+    /// <summary>The full-screen show asked for last never opened: the on-screen flag goes back to what it was before it.</summary>
+    public void ShowNeverOpened() => RemoteValues.IsAdShowing = adShowingBeforeShow;
 
     public bool IsVideoLoaded() => rewardBasedVideo is not null && rewardBasedVideo.IsLoaded();
 

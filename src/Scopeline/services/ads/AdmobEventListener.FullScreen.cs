@@ -54,6 +54,20 @@ public sealed partial class AdmobEventListener
         adMob?.RequestInterstitial();
     }
 
+    /// <summary>The interstitial's show never opened (another full-screen ad was up, or it was not ready).</summary>
+    public void HandleInterstitialFailedToShow(AdError e)
+    {
+        Log.Info("HandleInterstitialFailedToShow event received with message: " + Details(e));
+        adMob?.ShowNeverOpened();
+    }
+
+    /// <summary>The rewarded video's show never opened; no reward follows.</summary>
+    public void HandleRewardBasedVideoFailedToShow(AdError e)
+    {
+        Log.Info("HandleRewardBasedVideoFailedToShow event received with message: " + Details(e));
+        adMob?.ShowNeverOpened();
+    }
+
     public void OnIntersitialPaidEvent(AdValue value) => AnalyticsManager.Instance?.PaidEventAdmob(value, AdFormat.Interstitial);
 
     public void HandleRewardBasedVideoLoaded()

@@ -37,7 +37,7 @@ public sealed class PlayerStatisticsTests : FrontEndFixture
         StartMission(savedMission: 1);
         Shoot(DummyHead);
         Assert.True(Host.RunUntil(() => GameManager.IsGameWon, 1800));
-        Host.Run(2);
+        Host.RunSeconds(2.1f);   // the win counts with its gold, at the payout
         Assert.Equal(1, SaveKeys.StatShots.Read());
         Assert.Equal(1, SaveKeys.StatHits.Read());
         Assert.Equal(1, SaveKeys.StatHeadShots.Read());

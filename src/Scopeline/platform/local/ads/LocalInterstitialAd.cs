@@ -10,6 +10,7 @@ internal sealed class LocalInterstitialAd(AdNetworkCore core, string unitId) : I
     public event Action<AdError>? OnAdFailedToLoad;
     public event Action? OnAdOpening;
     public event Action? OnAdClosed;
+    public event Action<AdError>? OnAdFailedToShow;
     public event Action<AdValue>? OnPaidEvent;
 
     public void LoadAd(AdRequest request)
@@ -31,6 +32,7 @@ internal sealed class LocalInterstitialAd(AdNetworkCore core, string unitId) : I
         if (state != AdSlotState.Loaded || profile is not { } p)
         {
             AdNetworkCore.Note($"Local primary network: interstitial {unitId} is {(state == AdSlotState.Used ? "used up" : "not loaded")}; nothing is shown.");
+            core.Raise(() => OnAdFailedToShow?.Invoke(new AdError("The ad is not ready.", LocalPrimaryAdNetwork.NotReadyCode)));
             return;
         }
         var viewer = new ViewerCallbacks(
@@ -39,6 +41,7 @@ internal sealed class LocalInterstitialAd(AdNetworkCore core, string unitId) : I
         if (!AdNetworkCore.Presenter.ShowFullScreen(FullScreenKind.Interstitial, LocalPrimaryAdNetwork.DisplayName, viewer))
         {
             AdNetworkCore.Note($"Local primary network: another full-screen ad is on screen; interstitial {unitId} waits.");
+            core.Raise(() => OnAdFailedToShow?.Invoke(new AdError("Another full-screen ad is on screen.", LocalPrimaryAdNetwork.AlreadyShowingCode)));
             return;
         }
         state = AdSlotState.Showing;

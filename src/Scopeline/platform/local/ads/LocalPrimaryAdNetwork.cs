@@ -16,6 +16,9 @@ public sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
     /// <summary>Error code of a load that did not fill, when the unit sets none.</summary>
     public const int NoFillCode = 3;
 
+    /// <summary>Codes of a full-screen show that never opened: the ad was not ready, or another one is on screen.</summary>
+    public const int NotReadyCode = 1, AlreadyShowingCode = 2;
+
     private readonly AdNetworkCore core;
     private readonly object gate = new();
     private Action<AppState>? appState;

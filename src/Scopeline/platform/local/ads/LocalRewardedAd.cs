@@ -13,6 +13,7 @@ internal sealed class LocalRewardedAd(AdNetworkCore core, string unitId) : IRewa
     public event Action<AdError>? OnAdFailedToLoad;
     public event Action? OnAdOpening;
     public event Action? OnAdClosed;
+    public event Action<AdError>? OnAdFailedToShow;
     public event Action<AdReward>? OnUserEarnedReward;
     public event Action<AdValue>? OnPaidEvent;
 
@@ -34,6 +35,7 @@ internal sealed class LocalRewardedAd(AdNetworkCore core, string unitId) : IRewa
         if (state != AdSlotState.Loaded || profile is not { } p)
         {
             AdNetworkCore.Note($"Local primary network: rewarded video {unitId} is {(state == AdSlotState.Used ? "used up" : "not loaded")}; nothing is shown.");
+            core.Raise(() => OnAdFailedToShow?.Invoke(new AdError("The ad is not ready.", LocalPrimaryAdNetwork.NotReadyCode)));
             return;
         }
         var viewer = new ViewerCallbacks(
@@ -43,6 +45,7 @@ internal sealed class LocalRewardedAd(AdNetworkCore core, string unitId) : IRewa
         if (!AdNetworkCore.Presenter.ShowFullScreen(FullScreenKind.Rewarded, LocalPrimaryAdNetwork.DisplayName, viewer))
         {
             AdNetworkCore.Note($"Local primary network: another full-screen ad is on screen; rewarded video {unitId} waits.");
+            core.Raise(() => OnAdFailedToShow?.Invoke(new AdError("Another full-screen ad is on screen.", LocalPrimaryAdNetwork.AlreadyShowingCode)));
             return;
         }
         state = AdSlotState.Showing;
