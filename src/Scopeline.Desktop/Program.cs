@@ -122,7 +122,12 @@ public static class Program
             using var services = new OpeningServices(Task.Run(() =>
             {
                 var opened = Analytics.ServicesSetup.Open(dataDir);
-                if (PlatformServices.HostDefaults is { } hostServices) LocalAds.AddTo(hostServices, dataDir, adClock);
+                if (PlatformServices.HostDefaults is { } hostServices)
+                {
+                    LocalAds.AddTo(hostServices, dataDir, adClock);
+                    // The ping's answer, too, is read on the engine's clock on the headless host.
+                    if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Platform.Local.ClockedPing(ping);
+                }
                 return opened;
             }));
             PlayerPrefs.Open(dataDir);

@@ -56,4 +56,47 @@ public sealed class RewardedFlowTests : FrontEndFixture
         Assert.Equal(bullets + 3, Gm.TotalBullets);
         Assert.Contains("rewarded OnDefeatRevive", Menu.Calls);
     }
+
+    [Theory]
+    // the scene that asked, its button, the text the request reports; the reward comes in the other scene
+    [InlineData("mission", "Revive Button", "OnDefeatRevive")]
+    [InlineData("menu", "Free Gold Button", "OnFreeCash")]
+    public void A_reward_reported_after_the_scene_that_asked_was_left_grants_nothing_is_logged_and_reports_its_own_text(
+        string askedIn, string button, string text)
+    {
+        SaveKeys.PrivacyPolicyAccept.Write(1);
+        SaveKeys.UserCounter.Write(2);
+        if (askedIn == "mission")
+        {
+            StartMission();
+            Gm.GameCompelteDefeat();
+            Host.Run(2);
+            Host.Click(button);
+            OpenMenu();
+            Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        }
+        else
+        {
+            OpenMenu();
+            Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+            Host.Click(button);
+            StartMission();
+        }
+        int gold = SaveKeys.Gold.Read(), bullets = askedIn == "menu" ? Gm.TotalBullets : 0;
+        var lines = new List<string>();
+        Action<Scopeline.Engine.Core.LogLevel, string> sink = (_, line) => { lock (lines) lines.Add(line); };
+        Scopeline.Engine.Core.Log.AddSink(sink);
+        try { OnRewardedComplete.instance!.GiveReward(); }
+        finally { Scopeline.Engine.Core.Log.RemoveSink(sink); }
+
+        Assert.Equal(gold, SaveKeys.Gold.Read());
+        if (askedIn == "menu") Assert.Equal(bullets, Gm.TotalBullets);
+        Assert.Equal(["rewarded " + text], Menu.Calls.Where(c => c.StartsWith("rewarded")));
+        Assert.Contains(lines, l => l.Contains("arrived after the screen that asked for it was left") && l.Contains(text));
+
+        // The request is spent: a second report finds none waiting, grants nothing and reports nothing.
+        OnRewardedComplete.instance!.GiveReward();
+        Assert.Equal(gold, SaveKeys.Gold.Read());
+        Assert.Single(Menu.Calls, c => c.StartsWith("rewarded"));
+    }
 }

@@ -110,6 +110,7 @@ public sealed partial class AdMobAds : Behaviour, IAdMobAds
         catch (Exception e)
         {
             if (rv is not null) rv.AdmobIsInitialized = InitializationProcess.Failed;
+            Log.Warning("Primary ad network: not started: " + e.Message);
             AdsReporting.Error("Error On Initialize: " + e.Message);
         }
     }

@@ -96,6 +96,7 @@ public sealed partial class AdsManager : Behaviour, IAdsManager
         catch (Exception e)
         {
             if (rv is not null) rv.MaxMediationIsInitialized = InitializationProcess.Failed;
+            Log.Warning("Mediation network: not started: " + e.Message);
             AdsReporting.Error("Error On InitializeSdk: " + e.Message);
         }
     }

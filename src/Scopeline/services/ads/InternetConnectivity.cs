@@ -14,7 +14,7 @@ public sealed class InternetConnectivity : Behaviour
     /// <summary>The checker of this run.</summary>
     public static InternetConnectivity? _instance { get => Runtime.Current.State<Holder>().Value; set => Runtime.Current.State<Holder>().Value = value; }
 
-    /// <summary>Budget for one ping (counted in frame times, one per 0.05 s wait).</summary>
+    /// <summary>Budget for one ping, in seconds of real (unscaled) time.</summary>
     public float timeOut = 1.0f;
 
     /// <summary>A ping faster than this (milliseconds) counts as a usable connection.</summary>
@@ -60,18 +60,24 @@ public sealed class InternetConnectivity : Behaviour
             Log.Error($"Ping of {ip} could not start: {e.Message}");
             p = FailedPing.Instance;
         }
-        while (true)
+        // The budget is real time, as a real ping takes: neither the time scale nor the length of
+        // the frames changes how long the answer is waited for.
+        float started = Time.UnscaledTime;
+        tempTime = 0f;
+        while (!p.isDone)
         {
-            if (p.isDone) break;
-            if (tempTime < timeOut)
-            {
-                tempTime += Time.DeltaTime;
-                yield return new WaitForSeconds(0.05f);
-            }
-            else break;
+            tempTime = Time.UnscaledTime - started;
+            if (tempTime >= timeOut) break;
+            yield return new WaitForSecondsRealtime(0.05f);
         }
+        lastAddress = ip;
         PingFinished(p, action);
     }
+
+    private string lastAddress = "";
+
+    /// <summary>What the last finished ping answered, in words (for the log when a start is refused).</summary>
+    public string LastAnswer { get; private set; } = "";
 
     public void PingFinished(IPingRequest p, Action<bool, IPingRequest> action)
     {
@@ -79,8 +85,20 @@ public sealed class InternetConnectivity : Behaviour
         TestAdsScript.CheckingPing = p.time;
         float spent = tempTime;
         tempTime = 0;
-        if (spent < timeOut) action(p.time < ping, p);
-        else action(false, p);
+        string of = lastAddress.Length > 0 ? $"the ping of {lastAddress}" : "the ping";
+        if (spent < timeOut && p.isDone)
+        {
+            bool fast = p.time < ping;
+            LastAnswer = p.time < 0
+                ? $"{of} failed at once (counted as under control)"
+                : $"{of} answered in {p.time} ms, {(fast ? "under" : "not under")} the threshold of {ping} ms";
+            action(fast, p);
+        }
+        else
+        {
+            LastAnswer = $"{of} had no answer within its budget of {timeOut:0.##} s of real time";
+            action(false, p);
+        }
     }
 
     /// <summary>The ping of a missing service: done at once, failed.</summary>

@@ -24,7 +24,7 @@ public sealed class OnRewardedComplete : Behaviour
     private sealed class Holder { public OnRewardedComplete? Value; }
 
     /// <summary>The one request waiting for its reward in this run, if any.</summary>
-    private sealed class Waiting { public RewardedRequest? Value; }
+    private sealed class Waiting { public RewardedRequest? Value, Rewarded; }
 
     private static Waiting Pending => Runtime.Current.State<Waiting>();
 
@@ -68,10 +68,24 @@ public sealed class OnRewardedComplete : Behaviour
     /// </summary>
     public void GiveReward()
     {
-        var request = Pending.Value;
-        Pending.Value = null;
+        var waiting = Pending;
+        var request = waiting.Value;
+        waiting.Value = null;
+        if (request is not null) waiting.Rewarded = request;
+        else if (waiting.Rewarded is { } spent && spent.Type == videoType && spent.Text == EventTextToSend)
+        {
+            Log.Warning($"Rewarded video: a second reward for \"{spent.Text}\" was ignored; a request is rewarded once.");
+            return;
+        }
         var type = request?.Type ?? videoType;
         var text = request?.Text ?? EventTextToSend;
+        if (request is null && text.Length == 0)
+        {
+            // A dispatcher nothing was asked of (a fresh scene's): there is no reward and nothing to report.
+            Log.Warning($"Rewarded video: a reward arrived with no request waiting; nothing is granted.");
+            AdsScript.RestartCoolDown();
+            return;
+        }
         if (type is >= VideoType.OnFreeCash and <= VideoType.OnDefeatRevive)
         {
             if (request is null)

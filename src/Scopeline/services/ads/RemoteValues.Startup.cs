@@ -24,7 +24,13 @@ public sealed partial class RemoteValues
         yield return WaitForStep("app analytics", () => FirebaseInitialized, s => FirebaseInitialized = s);
 
         bool lowMemory = DeviceCheck && MemoryMegabytes() <= 1024;
-        if (lowMemory || AdmobManager is null) AdmobIsInitialized = InitializationProcess.Failed;
+        if (lowMemory || AdmobManager is null)
+        {
+            AdmobIsInitialized = InitializationProcess.Failed;
+            Log.Warning("Start-up: primary ad network not started: " + (lowMemory
+                ? $"the device has {MemoryMegabytes()} MB of memory (1024 MB or less) and the device check is on."
+                : "there is no primary ad adapter."));
+        }
         else
         {
             try { AdmobManager.InitializeAdmob(); }
@@ -36,10 +42,10 @@ public sealed partial class RemoteValues
         }
         yield return WaitForStep("primary ad network", () => AdmobIsInitialized, s => AdmobIsInitialized = s);
 
-        if (lowMemory) MaxMediationIsInitialized = InitializationProcess.Failed;
+        if (lowMemory) MediationNotStarted($"the device has {MemoryMegabytes()} MB of memory (1024 MB or less) and the device check is on");
         else if (InternetConnectivity._instance is { } checker && checker.IsAlive()) checker.CheckInternetConnection(InitializeAppLovin);
         else if (AdManager is not null) StartMediation();
-        else MaxMediationIsInitialized = InitializationProcess.Failed;
+        else MediationNotStarted("there is no mediation adapter");
         yield return WaitForStep("mediation network", () => MaxMediationIsInitialized, s => MaxMediationIsInitialized = s);
 
         StartCoroutine(StartLoadingAds());
@@ -56,7 +62,17 @@ public sealed partial class RemoteValues
     public void InitializeAppLovin(bool PingIsUnderControl, IPingRequest p)
     {
         if (AdManager is not null && PingIsUnderControl) StartMediation();
-        else MaxMediationIsInitialized = InitializationProcess.Failed;
+        else if (AdManager is null) MediationNotStarted("there is no mediation adapter");
+        else MediationNotStarted(InternetConnectivity._instance is { LastAnswer.Length: > 0 } checker
+            ? checker.LastAnswer
+            : "the ping was not under control");
+    }
+
+    // Every way the mediation network is left off says why in the log.
+    private void MediationNotStarted(string why)
+    {
+        MaxMediationIsInitialized = InitializationProcess.Failed;
+        Log.Warning("Start-up: mediation network not started: " + why + ".");
     }
 
     /// <summary>Starts the game-analytics service; a throw marks it failed and is reported.</summary>
@@ -95,7 +111,7 @@ public sealed partial class RemoteValues
         try { AdManager!.InitializeMaxMediation(); }
         catch (Exception e)
         {
-            MaxMediationIsInitialized = InitializationProcess.Failed;
+            MediationNotStarted("its start threw " + e.Message);
             ReportError("Error On InitializeMaxMediation: " + e.Message);
         }
     }
