@@ -1,5 +1,6 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
 using Scopeline.Scenes;
 
 namespace Scopeline.Tests.Game;
@@ -128,4 +129,32 @@ public class MissionSequenceTests : MissionFixture
     }
 
     private static string UiText() => Scopeline.Engine.UI.UiQuery.TextOf("Mission Error") ?? "";
+
+    [Theory]
+    // the win card's way on, the try-pack answer, where the player lands
+    [InlineData("Win Map Button", "watch", "menu")]
+    [InlineData("Win Map Button", "no", "menu")]
+    [InlineData("Continue Button", "watch", "mission")]
+    [InlineData("Continue Button", "no", "mission")]
+    public void The_try_pack_offer_keeps_the_way_on_the_player_chose_on_the_win_card(string wayOn, string answer, string landsIn)
+    {
+        SaveKeys.PrivacyPolicyAccept.Write(1);   // a returning player: the menu's first run would clear the flag
+        StartMission(WriteMissions(5), savedMission: 2);   // L = 3: the try pack is offered
+        Gm.GameCompelteWin();
+        Host.RunSeconds(2.2f);
+        Host.Click(wayOn);
+        Assert.True(Active(Seq.InGameTryPacks));
+        if (answer == "watch")
+        {
+            Host.Click("Try Pack Yes");
+            Assert.Contains("video OnVictoryTryPack OnVictoryTryPack", Services.Calls);
+            Gm.TryPack();   // the video was watched
+        }
+        else Host.Click("Try Pack No");
+        Host.RunSeconds(1f);   // through the loading panel
+
+        Assert.Equal(3, SaveKeys.CurrentMission.Read());
+        Assert.Equal(landsIn == "menu" ? 1 : 0, SaveKeys.MissionToMenu.Read());
+        Assert.Equal(landsIn == "menu" ? SceneNames.Menu : "Level 3", Runtime.Current.Scenes.ActiveScene.Name);
+    }
 }

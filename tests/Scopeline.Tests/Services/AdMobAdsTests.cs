@@ -224,6 +224,51 @@ public sealed class AdMobAdsTests : AdAdapterFixture
     }
 
     [Theory]
+    // the format asked for, whether another full-screen ad was already up when it was asked
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_show_that_never_opens_puts_the_ad_flag_back_so_the_app_open_ad_still_shows(bool video, bool otherUp)
+    {
+        StartPrimary();
+        Admob.LoadOpenAd();
+        var open = new FakeAppOpenAd();
+        Worker.Run(() => Primary.AppOpenLoads[^1].Done(open, null));
+        if (video) Admob.RequestRewardBasedVideo(); else Admob.RequestInterstitial();
+        var ad = Primary.Last;
+        ad.RaiseLoaded();
+        Host.Step();
+
+        RemoteValues.IsAdShowing = otherUp;
+        if (video) Admob.ShowRewardBasedVideo(); else Admob.ShowInterstitial();
+        Assert.Equal((1, true), (ad.Shows, RemoteValues.IsAdShowing));
+        ad.RaiseFailedToShow();   // refused: another full-screen ad is on screen
+        Host.Step();
+        Assert.Equal(otherUp, RemoteValues.IsAdShowing);
+
+        // Later the other ad (if any) has closed, and the app comes back to the foreground.
+        RemoteValues.IsAdShowing = false;
+        Primary.RaiseAppState(AppState.Foreground);
+        Host.Step();
+        Assert.Equal(1, open.Shows);
+    }
+
+    [Fact]
+    public void A_show_that_throws_puts_the_ad_flag_back()
+    {
+        StartPrimary();
+        Admob.RequestInterstitial();
+        var ad = Primary.Last;
+        ad.RaiseLoaded();
+        Host.Step();
+        ad.ThrowOnShow = true;
+        Admob.ShowInterstitial();
+        Assert.False(RemoteValues.IsAdShowing);
+        Assert.Contains(Reporting.Events, e => e.Contains("Error On ShowInterstitial"));
+    }
+
+    [Theory]
     [InlineData(true, 4096)]
     [InlineData(false, 1024)]
     public void A_review_build_or_a_small_device_gets_no_primary_ad(bool review, int megabytes)

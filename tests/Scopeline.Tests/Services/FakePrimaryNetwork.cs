@@ -52,7 +52,7 @@ public sealed class FakePrimaryAd(string unit) : IBannerView, IInterstitialAd, I
 {
     public readonly string Unit = unit;
     public int Loads, Shows, Hides, Position = -1;
-    public bool Loaded, Destroyed;
+    public bool Loaded, Destroyed, ThrowOnShow;
 
     public event Action? OnAdLoaded;
     public event Action<AdError>? OnAdFailedToLoad;
@@ -64,7 +64,12 @@ public sealed class FakePrimaryAd(string unit) : IBannerView, IInterstitialAd, I
 
     public void LoadAd(AdRequest request) => Loads++;
     public bool IsLoaded() => Loaded;
-    public void Show() => Shows++;
+    public void Show()
+    {
+        Shows++;
+        if (ThrowOnShow) throw new InvalidOperationException("the network refused to show");
+    }
+
     public void Hide() => Hides++;
     public void SetPosition(int position) => Position = position;
     public void Destroy() => Destroyed = true;

@@ -93,6 +93,26 @@ public sealed class LocalAdShowTests : LocalAdsFixture
     }
 
     [Fact]
+    public void An_interstitial_asked_for_while_a_video_is_up_is_refused_and_says_so_on_a_worker()
+    {
+        var video = LoadedVideo();
+        var inter = Primary.CreateInterstitial("inter");
+        inter.OnAdLoaded += () => Events.Add("inter loaded");
+        inter.OnAdOpening += () => Events.Add("inter opening");
+        inter.OnAdFailedToShow += e => Events.Add($"inter failed to show {e.Code}");
+        inter.LoadAd(Primary.BuildRequest());
+        Assert.True(Host.RunUntil(() => Events.Names.Contains("inter loaded"), 120));
+        video.Show();
+        Host.Step();
+        inter.Show();
+        Host.Step();
+        Assert.Contains($"inter failed to show {LocalPrimaryAdNetwork.AlreadyShowingCode}", Events.Names);
+        Assert.DoesNotContain("inter opening", Events.Names);
+        Assert.DoesNotContain(TestThread, Events.Threads);
+        Assert.True(inter.IsLoaded());   // still there for a later show
+    }
+
+    [Fact]
     public void A_used_or_unloaded_ad_shows_nothing_and_the_mediation_network_says_so()
     {
         Record(Mediation.Interstitial);
