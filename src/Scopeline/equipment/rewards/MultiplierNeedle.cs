@@ -18,8 +18,11 @@ public sealed class MultiplierNeedle : Behaviour
     /// <summary>The factors of the zones, left to right.</summary>
     public int[] Zones = [2, 3, 5, 3, 2];
 
-    /// <summary>Width of the strip of zones, in canvas units; the needle swings over all of it.</summary>
+    /// <summary>Width of the strip of zones, in canvas units.</summary>
     public float StripWidth = 400f;
+
+    /// <summary>How far inside each end of the strip the needle turns back (canvas units).</summary>
+    public float EdgeInset;
 
     /// <summary>Seconds for a swing there and back.</summary>
     public float Period = 2.2f;
@@ -51,8 +54,10 @@ public sealed class MultiplierNeedle : Behaviour
     {
         if (Zones.Length == 0) return;
         float u = Along(Elapsed, Period);
-        if (Needle is not null) Needle.AnchoredPosition = Needle.AnchoredPosition with { X = (u - 0.5f) * StripWidth };
-        int zone = Math.Clamp((int)(u * Zones.Length), 0, Zones.Length - 1);
+        float x = (u - 0.5f) * MathF.Max(0f, StripWidth - 2f * EdgeInset);
+        if (Needle is not null) Needle.AnchoredPosition = Needle.AnchoredPosition with { X = x };
+        // The zone is the one the needle is drawn over.
+        int zone = Math.Clamp((int)MathF.Floor((x / MathF.Max(1f, StripWidth) + 0.5f) * Zones.Length), 0, Zones.Length - 1);
         if (zone == Zone) return;
         Zone = zone;
         Target?.SetMultiplier(Zones[zone]);

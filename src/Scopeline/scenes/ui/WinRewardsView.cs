@@ -70,7 +70,8 @@ public static class WinRewardsView
         swing.Target = script;
         swing.Needle = needle.RectTransform;
         swing.Zones = Zones;
-        swing.StripWidth = StripWidth - w;
+        swing.StripWidth = StripWidth;
+        swing.EdgeInset = w / 2;   // the needle turns at the middle of the end zones
         script.NeedleAnimation = swing;
         script.coinAnim = BuildCoins(gm, card);
         holder.SetActive(true);

@@ -59,4 +59,22 @@ public sealed class MultiplierClaimTests : MissionFixture
         for (int f = 0; f < 140; f++) { Host.Run(1); seen.Add(m.NeedleAnimation!.Zone); }
         Assert.Equal(WinRewardsView.Zones.Length, seen.Count);
     }
+
+    [Fact]
+    public void The_factor_under_the_needle_is_the_zone_the_needle_is_drawn_over()
+    {
+        StartMission(WriteMissions(3), savedMission: 2);
+        var m = (MultiplierScript)Gm.multiplierScript!;
+        Gm.GameCompelteWin();
+        var ui = Scopeline.Engine.UI.UiSystem.Get();
+        for (int f = 0; f < 140; f++)
+        {
+            Host.Run(1);
+            ui.UpdateLayout();
+            float x = m.NeedleAnimation!.Needle!.ScreenRect.Center.X;
+            var zone = Scopeline.Engine.UI.UiQuery.Require("Zone " + (m.NeedleAnimation.Zone + 1)).GetComponent<Scopeline.Engine.UI.RectTransform>()!.ScreenRect;
+            // Within the zone's box, give or take the gap between two boxes.
+            Assert.InRange(x, zone.X - 4f, zone.X + zone.Width + 4f);
+        }
+    }
 }
