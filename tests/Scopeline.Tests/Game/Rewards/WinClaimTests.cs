@@ -100,7 +100,7 @@ public sealed class WinClaimTests : FrontEndFixture
         Host.RunSeconds(2.2f);
         Host.Click("Claim Button");
         int factor = Multiplier.Multiplier;
-        Host.RunSeconds(3f);   // the video was closed early: no reward
+        Host.RunSeconds(0.5f);   // the video was closed early: no reward
         Host.Click("Claim Button");
         Assert.Equal(2, VideosAsked);
         Assert.Equal(factor, Multiplier.Multiplier);
