@@ -137,7 +137,9 @@ public static class AimHud
         tut.TapTutPanal = Hint(main, "Tap Hint", TapHintTitle, TapHintBody);
         tut.MoveTutPanal = Hint(main, "Move Hint", MoveHintTitle, MoveHintBody);
         tut.ShootTutPanal = Hint(main, "Shoot Hint", ShootHintTitle, ShootHintBody);
-        tut.TapTutPanalDealy = 2f;
+        // Mission 1's walk reaches its shooting stop about 4.3 s in: the first hint waits for it, so a
+        // click it asks for really raises the scope.
+        tut.TapTutPanalDealy = 4.5f;
         tut.ShootTutPanalDealy = 2.5f;
     }
 
