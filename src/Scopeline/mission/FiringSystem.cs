@@ -93,18 +93,22 @@ public sealed partial class FiringSystem : Behaviour
         if (GameManager.IsGameEnd || GameManager.MissionPaused) return;
         if (CinematicOwnsView)
         {
-            // The cinematic's camera owns the view: no shot, and a press begun now fires nothing when it ends.
-            if (Input.GetButton("Fire1") || Input.GetButtonDown("Fire1")) pressDuringCinematic = true;
+            // The cinematic's camera owns the view: no shot, and a press still held when it ends fires nothing.
+            if (Input.GetButtonUp("Fire1")) pressDuringCinematic = false;
+            if (Input.GetButton("Fire1")) pressDuringCinematic = true;
             AimOrFireVal = 0;
             return;
         }
+        if (pressDuringCinematic && !Input.GetButton("Fire1") && !Input.GetButtonUp("Fire1")) pressDuringCinematic = false;
         if (Input.GetButtonUp("Fire1"))
         {
             if (pressDuringCinematic) pressDuringCinematic = false;
             else if (FireCheck)
             {
-                // The bolt is still cycling: the press is refused where the player can see it.
-                if (!CanCancelAim) Refuse(RefusedReason.Bolt);
+                // The bolt is still cycling: a release on the cancel button still lowers the scope (it never
+                // shoots); any other press is refused where the player can see it.
+                if (CanCancelAim) CancelAim();
+                else Refuse(RefusedReason.Bolt);
             }
             else if (AimOrFireVal < AimOrFireCheck && FirstPress)
             {

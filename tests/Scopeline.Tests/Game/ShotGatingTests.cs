@@ -116,6 +116,12 @@ public class ShotGatingTests : MissionFixture
         Host.Run(3);
         Assert.Equal(bullets, Gm.TotalBullets);
         Assert.Equal("X " + bullets, Gm.BulletText!.Value);
+        if (cinematic != Cinematic.FallingCrate) return;
+
+        // Once the crate's camera has gone the rifle answers again: presses made during the cinematic are not carried over.
+        Click(1);
+        Click(Rifle.AimOrFireCheck + 3);
+        Assert.Equal(bullets - 1, Gm.TotalBullets);
     }
 
     [Fact]
@@ -280,6 +286,13 @@ public class ShotGatingTests : MissionFixture
         Assert.Equal(BoltCue.ReadyText, CueText());
         Assert.True(MathF.Abs(MathUtil.WrapSigned(scope.LocalEulerAngles.Z)) < 0.1f);
         ShootAt(Sky);
+        Assert.Equal(bullets - 2, Gm.TotalBullets);
+
+        // A release on the cancel button during the bolt still lowers the scope, and spends nothing.
+        Host.RunSeconds(0.2f);
+        Rifle.OnPointerEnterOnCancelButon();
+        Click(1);
+        Assert.False(Player.InAimMode);
         Assert.Equal(bullets - 2, Gm.TotalBullets);
     }
 

@@ -62,12 +62,12 @@ public static class AimHud
         gm.hudsystem = EnemyMarkers.Build(sortOrder: -6);   // under the scope surround: only markers inside the lens show
     }
 
-    // Above the fire button: the bolt's refill bar and the rifle's word on the last press.
+    // Beside the fire button and the round: the bolt's refill bar and the rifle's word on the last press.
     private static void BuildBoltCue(Component controls, FiringSystem rifle)
     {
         var box = UiFactory.CreateImage("Bolt Cue", controls, new Color(0.06f, 0.07f, 0.09f, 0.78f));
         box.RaycastTarget = false;
-        box.RectTransform.Place(new Vector2(1, 0), new Vector2(-25, 172), new Vector2(150, 46));
+        box.RectTransform.Place(new Vector2(1, 0), new Vector2(-224, 40), new Vector2(150, 46));
         var label = GameUi.Label("Bolt Cue.Label", box, BoltCue.ReadyText, 20, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(146, 26), bold: true);
         var track = UiFactory.CreateImage("Bolt Cue.Track", box, new Color(1f, 1f, 1f, 0.18f));
         track.RaycastTarget = false;
@@ -120,7 +120,7 @@ public static class AimHud
     // drag with the left button held turns it (the free cursor does not), A/D turn it slowly for the
     // last fine touch, and letting go of the held button fires.
     public const string TapHintTitle = "CLICK TO LOOK THROUGH THE SCOPE";
-    public const string TapHintBody = "Left mouse button, Space or the FIRE button: this first click only raises it.";
+    public const string TapHintBody = "Left mouse button, Space or FIRE: this click only raises it.";
     public const string MoveHintTitle = "HOLD THE LEFT BUTTON AND DRAG TO AIM";
     public const string MoveHintBody = "A or D (or the side arrows) turn it slowly for a fine aim.";
     public const string ShootHintTitle = "RELEASE TO SHOOT";
