@@ -57,15 +57,18 @@ public sealed class BoltCue : Behaviour
         else if (rifle.HoldReason is { } held) { text = RefusedText(held); color = held == RefusedReason.Empty ? RefusedColor : HeldColor; }
         else { text = ReadyText; color = ReadyColor; }
 
+        // Written only on a change: an unchanged cue costs nothing to draw again.
         if (Label is not null)
         {
             if (Label.Value != text) Label.Value = text;
-            Label.Color = color;
+            if (Label.Color != color) Label.Color = color;
         }
         if (Bar is not null)
         {
-            Bar.FillAmount = rifle.FireCheck ? fill : 1f;
-            Bar.Color = rifle.FireCheck ? BoltColor : (rifle.ReadyToFire ? ReadyColor : HeldColor);
+            float amount = rifle.FireCheck ? fill : 1f;
+            var barColor = rifle.FireCheck ? BoltColor : (rifle.ReadyToFire ? ReadyColor : HeldColor);
+            if (Bar.FillAmount != amount) Bar.FillAmount = amount;
+            if (Bar.Color != barColor) Bar.Color = barColor;
         }
     }
 }
