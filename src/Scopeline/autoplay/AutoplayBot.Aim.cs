@@ -122,7 +122,7 @@ public sealed partial class AutoplayBot
     /// <summary>Plans a drag that turns the view by <paramref name="error"/> at the measured response.</summary>
     private void Plan(Vector2 error, Vector2 aim)
     {
-        float s = Core.SaveKeys.Sensitivty.Read();
+        float s = Mission.Aim.AimSensitivity.Current;
         if (s <= 0f) return;   // drags do nothing at zero sensitivity
         var g = new Vector2(gain.X != 0f ? gain.X : s, gain.Y != 0f ? gain.Y : s);
         var turn = error;
@@ -140,8 +140,8 @@ public sealed partial class AutoplayBot
     /// <summary>Pushes this frame's share of the planned drag; the view settles once all of it is pushed.</summary>
     private void Drag()
     {
-        var g = new Vector2(MathF.Abs(gain.X) > 0f ? MathF.Abs(gain.X) : Core.SaveKeys.Sensitivty.Read(),
-                            MathF.Abs(gain.Y) > 0f ? MathF.Abs(gain.Y) : Core.SaveKeys.Sensitivty.Read());
+        var g = new Vector2(MathF.Abs(gain.X) > 0f ? MathF.Abs(gain.X) : Mission.Aim.AimSensitivity.Current,
+                            MathF.Abs(gain.Y) > 0f ? MathF.Abs(gain.Y) : Mission.Aim.AimSensitivity.Current);
         var degrees = new Vector2(pushLeft.X * g.X, pushLeft.Y * g.Y);
         float len = degrees.Length();
         var step = len > MaxStepDegrees ? pushLeft * (MaxStepDegrees / len) : pushLeft;
@@ -163,7 +163,7 @@ public sealed partial class AutoplayBot
     {
         if (pushed == Vector2.Zero) return;
         var turned = new Vector2(Wrap(aim.X - dragStartAim.X), aim.Y - dragStartAim.Y);
-        float s = Core.SaveKeys.Sensitivty.Read();
+        float s = Mission.Aim.AimSensitivity.Current;
         gain.X = Measure(gain.X, s, turned.X, pushed.X);
         gain.Y = Measure(gain.Y, s, turned.Y, pushed.Y);
         pushed = Vector2.Zero;

@@ -159,7 +159,7 @@ public sealed partial class AutoplayBot
                 waitFrames = 2;
                 return;
             }
-            if (player.InAimMode && rifle.IsActiveAndEnabled && !rifle.FireCheck)
+            if (player.InAimMode && rifle.IsActiveAndEnabled && rifle.ReadyToFire)
             {
                 if (Tour?.MissOnPurpose(missionNumber) == true) { BeginMiss(); return; }
                 if (ChooseTarget(rifle, gm)) { BeginSteering(rifle); Enter(Phase.Aiming); }

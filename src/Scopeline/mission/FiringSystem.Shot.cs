@@ -97,9 +97,11 @@ public sealed partial class FiringSystem
         var gm = GameManager.instance;
         if ((gm?.EnemysLeft ?? 0) > 1 || enemy.IsTargetPractice)
         {
-            if (obj.Tag == Tags.EnemyHead) gm?.AddSetTotalHeadShots();
+            // A head shot counts only with the kill it makes: an enemy still invulnerable lives, and so no bonus.
+            bool head = obj.Tag == Tags.EnemyHead;
             if (TargetImapact is not null && enemy.IsTargetPractice) Instantiate(TargetImapact, obj.Transform.Position, Quaternion.Identity);
             enemy.KillEnemy(false, false);
+            if (head && enemy.IsDead) gm?.AddSetTotalHeadShots();
             if (enemy.IsHuman)
             {
                 if (BloodImapact is not null) Instantiate(BloodImapact, obj.Transform.Position, Quaternion.Identity);

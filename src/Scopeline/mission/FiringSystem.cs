@@ -72,23 +72,65 @@ public sealed partial class FiringSystem : Behaviour
 
     protected override void Start() => CanCancelAim = false;
 
+    // The scope was just raised: the press that raised it is a first press, whatever happened before
+    // (a click after a kill, a re-raise before the walk went on).
+    protected override void OnEnable() => FirstPress = true;
+
+    protected override void OnDisable()
+    {
+        // Lowered with the bolt still cycling: its timer stops with the rifle, so the bolt counts as worked.
+        CancelInvoke(nameof(TurnFireBtnOn));
+        FireCheck = false;
+        // Lowered during the zoom's wait or steps: the next raise at this stop zooms again from the start.
+        if (!zoomRunning) return;
+        zoomRunning = false;
+        ZoomerMode = true;
+        if (ScopeCameraObj is not null) ScopeCameraObj.FieldOfView = IniZoom;
+    }
+
     protected override void Update()
     {
         if (GameManager.IsGameEnd || GameManager.MissionPaused) return;
-        if (Input.GetButtonUp("Fire1") && !FireCheck)
+        if (CinematicOwnsView)
         {
-            if (AimOrFireVal < AimOrFireCheck && FirstPress)
+            // The cinematic's camera owns the view: no shot, and a press still held when it ends fires nothing.
+            if (Input.GetButtonUp("Fire1")) pressDuringCinematic = false;
+            if (Input.GetButton("Fire1")) pressDuringCinematic = true;
+            AimOrFireVal = 0;
+            return;
+        }
+        if (pressDuringCinematic && !Input.GetButton("Fire1") && !Input.GetButtonUp("Fire1")) pressDuringCinematic = false;
+        if (Input.GetButtonUp("Fire1"))
+        {
+            if (pressDuringCinematic) pressDuringCinematic = false;
+            else if (FireCheck)
+            {
+                // The bolt is still cycling: a release on the cancel button still lowers the scope (it never
+                // shoots); any other press is refused where the player can see it.
+                if (CanCancelAim) CancelAim();
+                else Refuse(RefusedReason.Bolt);
+            }
+            else if (AimOrFireVal < AimOrFireCheck && FirstPress)
             {
                 FirstPress = false;
             }
             else
             {
                 FirstPress = false;
-                FireCheck = true;
-                if (CanCancelAim) CancelAim(); else fire();
+                if (CanCancelAim)
+                {
+                    FireCheck = true;
+                    CancelAim();
+                }
+                else if (HoldReason is { } reason) Refuse(reason);
+                else
+                {
+                    FireCheck = true;
+                    fire();
+                }
             }
         }
-        if (Input.GetButton("Fire1") && FirstPress)
+        if (Input.GetButton("Fire1") && FirstPress && !pressDuringCinematic)
         {
             if (ZoomerMode)
             {
@@ -103,6 +145,15 @@ public sealed partial class FiringSystem : Behaviour
     /// <summary>One shot: the ray, a soft pulse, a bullet spent, the shot sound and recoil, and the fire delay.</summary>
     public void fire()
     {
+        var gmCheck = GameManager.instance;
+        // The count never goes below 0: an empty rifle does not shoot.
+        if (gmCheck is not null && gmCheck.TotalBullets <= 0)
+        {
+            FireCheck = false;
+            Refuse(RefusedReason.Empty);
+            return;
+        }
+        boltStartedAt = Time.GameTime;
         firebullet();
         LookKick?.Kickback(KickbackPerFrame, KickbackHold);
         Haptics.SoftImpact();   // the holder plays pulses only while vibration is on
@@ -146,6 +197,7 @@ public sealed partial class FiringSystem : Behaviour
     /// <summary>The zoom-in: a wait, then the field of view narrows one step every <see cref="ZDelay"/> seconds.</summary>
     public IEnumerator IniToNormalZoom()
     {
+        zoomRunning = true;
         float z = IniZoom, e = Zoomto;
         if (ScopeCameraObj is not null) ScopeCameraObj.FieldOfView = z;
         yield return new WaitForSeconds(ZiDelay);
@@ -157,6 +209,7 @@ public sealed partial class FiringSystem : Behaviour
             yield return new WaitForSeconds(ZDelay);
         } while (z >= e);
         SoundManagerScript.I?.PlayScopeZoomSound();
+        zoomRunning = false;
     }
 
     public void OnPointerEnterOnCancelButon()

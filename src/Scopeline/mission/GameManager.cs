@@ -75,6 +75,9 @@ public sealed partial class GameManager : Behaviour
 
     private float headShotHideAt;
 
+    /// <summary>True while a cinematic camera (the slow-motion bullet's, a falling heavy object's) owns the view.</summary>
+    public bool CinematicShowing { get; private set; }
+
     /// <summary>True while the rifle is up (the firing system is active and enabled).</summary>
     public bool IsAiming => firingSystem is not null && firingSystem.IsActiveAndEnabled;
 
@@ -94,6 +97,8 @@ public sealed partial class GameManager : Behaviour
     {
         IsGameEnd = false;
         IsGameWon = false;
+        // A mission starts at normal speed whatever the scene before it left behind.
+        Time.TimeScale = 1f;
         AdsScript.Instance?.ShowBanner(BannerType.SimpleBanner, BannerPosition.BottomCenter);
         // Releasing unreferenced assets is the garbage collector's job here; nothing to ask for.
         SaveKeys.GotoLevelSelection.Write(1);
@@ -118,6 +123,8 @@ public sealed partial class GameManager : Behaviour
         // However the scene is left, gold still owed by a result screen is paid before it goes.
         PayPendingPayout();
         Application.Quitting -= PayPendingPayout;
+        // A kill's slow motion cut short by leaving (a retry right after a kill) must not slow what comes next.
+        Time.TimeScale = 1f;
         if (instance == this) instance = null;
     }
 
@@ -162,6 +169,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Hides (false) or restores (true) the gameplay interface and cameras around a cinematic shot.</summary>
     public void ScreenRestingforSlowmoBullet(bool Val)
     {
+        CinematicShowing = !Val;
         GamplayUI?.SetActive(Val);
         ScreenLockerPanal?.SetActive(Val);
         HUDUI?.SetActive(Val);

@@ -63,7 +63,7 @@ public sealed class MissionDebugKeys : Behaviour
             case "win": gm.GameCompelteWin(); break;
             case "lose": gm.EnemysLeft = Math.Max(1, gm.EnemysLeft); gm.TotalBullets = 0; gm.SetBulletText(); break;
             case "hostage": gm.HostageLose(); break;
-            case "shot": gm.TotalBullets--; gm.SetBulletText(); break;
+            case "shot": if (gm.TotalBullets > 0) gm.TotalBullets--; gm.SetBulletText(); break;
             case "pause": gm.PauseMission(); break;
             default: Log.Warning($"Unknown debug action '{action}'."); break;
         }

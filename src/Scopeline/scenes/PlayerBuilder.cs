@@ -82,7 +82,10 @@ public static class PlayerBuilder
         scopeCam.CullingMask = ~(1 << CharacterBuilder.PlayerLayer);   // the scope sees past the sniper's own body
         var recoil = scope.AddComponent<EngineAnimation>();
         var kick = Curve.Smooth((0f, 0f), (0.05f, -2.5f), (0.3f, 0f));
-        recoil.AddClip(new Clip("Recoil", 0.3f).BindLocalEulerAngles("", kick, null, null));
+        // After the kick the bolt is worked: the view rolls a little and comes back as a round is chambered
+        // (the rifle's fire delay is 1 s), so the player sees why the next press must wait.
+        var bolt = Curve.Smooth((0f, 0f), (0.3f, 0f), (0.5f, 3f), (0.75f, 3f), (0.95f, 0f), (1f, 0f));
+        recoil.Clip = new Clip("Recoil", 1f).BindLocalEulerAngles("", kick, null, bolt);   // the default clip, which Play() runs
         recoil.PlayAutomatically = false;
 
         var rifleObject = new GameObject("Rifle", look.Transform);
@@ -96,6 +99,9 @@ public static class PlayerBuilder
         rifle.GunFire = rifleObject.AddComponent<AudioSource>();
         rifle.GunFire.Clip = Scopeline.Audio.SynthBank.RifleShot;
         rifle.GunFire.Volume = 0.85f;
+        rifle.DryClick = rifleObject.AddComponent<AudioSource>();
+        rifle.DryClick.Clip = Scopeline.Audio.SynthBank.ButtonClick;
+        rifle.DryClick.Volume = 0.35f;
         MuzzleLight(go);
         rifle.DefaultImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Dust);
         rifle.BloodImapact = Scopeline.World.Effects.Effects.Template(Scopeline.World.Effects.EffectKind.Blood);

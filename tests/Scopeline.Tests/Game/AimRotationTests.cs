@@ -19,17 +19,24 @@ public sealed class AimRotationTests : AimFixture
 
     private static float Yaw(Transform t) => MathUtil.WrapSigned(t.LocalEulerAngles.Y);
 
-    [Fact]
-    public void Drags_do_not_turn_while_the_sensitivity_was_never_saved()
+    [Theory]
+    // saved sensitivity (NaN: the entry is missing, as in a save that lost it), the rate the scope turns at
+    [InlineData(float.NaN, 0.3f)]   // the first-run value
+    [InlineData(0f, 0.2f)]          // the settings' floor
+    [InlineData(-1f, 0.2f)]
+    [InlineData(0.5f, 0.5f)]
+    public void Drags_always_turn_the_scope_even_when_the_saved_sensitivity_is_missing_or_not_positive(float saved, float rate)
     {
+        if (!float.IsNaN(saved)) SaveKeys.Sensitivty.Write(saved);
         var scope = Scope();
+        scope.Y_Restrictions = new RangeValues(-40f, 40f);
         Host.Script.HoldAxis("Mouse X", 4f);
         Host.Script.HoldAxis("Mouse Y", -3f);
-        Host.Run(30);
-        Assert.Equal(0f, scope.yaw);
-        Assert.Equal(0f, scope.pitch);
-        Assert.Equal(0f, scope.turnSpeed);
-        Assert.Equal(Quaternion.Identity, scope.Transform.LocalRotation);
+        Host.Run(10);
+        Assert.Equal(10 * 4f * rate, scope.yaw, 3);
+        Assert.Equal(10 * 3f * rate, scope.pitch, 3);
+        Assert.Equal(rate, scope.turnSpeed, 5);
+        Assert.NotEqual(Quaternion.Identity, scope.Transform.LocalRotation);
     }
 
     [Fact]

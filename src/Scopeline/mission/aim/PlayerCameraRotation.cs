@@ -39,7 +39,7 @@ public sealed class PlayerCameraRotation : Behaviour
 
     protected override void Update()
     {
-        float s = SaveKeys.Sensitivty.Read();
+        float s = AimSensitivity.Current;
         turnSpeed = s;
         float h = HorizontalInput;
         // Per-frame increments, as the drag axes are per-frame deltas already.

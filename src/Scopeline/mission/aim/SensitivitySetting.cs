@@ -12,7 +12,7 @@ public sealed class SensitivitySetting : Behaviour
     public float YSensAdd;
 
     /// <summary>Each time the look is switched on (every aim) it takes the saved sensitivity, which the settings slider writes.</summary>
-    protected override void OnEnable() => SettingSensitivity(Scopeline.Core.SaveKeys.Sensitivty.Read());
+    protected override void OnEnable() => SettingSensitivity(AimSensitivity.Current);
 
     /// <summary>Horizontal = <see cref="XSensAdd"/> + value, vertical = <see cref="YSensAdd"/> + value.</summary>
     public void SettingSensitivity(float SensVal)

@@ -150,7 +150,7 @@ public static class SlowMoBulletTemplate
         rt.AnchorMin = new Vector2(0f, 0f);
         rt.AnchorMax = new Vector2(1f, 0f);
         rt.Pivot = new Vector2(0.5f, 0f);
-        rt.AnchoredPosition = new Vector2(0f, 40f);
+        rt.AnchoredPosition = new Vector2(0f, 58f);   // clear of the bottom banner
         rt.SizeDelta = new Vector2(0f, 90f);
         var text = UiFactory.CreateText("Text", band, TutorialLine, 28);
         var trt = text.RectTransform;

@@ -26,10 +26,12 @@ public sealed partial class slowmobullet
         // An enemy that died while the bullet flew (a blast) is not killed, nor its head counted, again.
         if (enemy is { IsDead: false })
         {
-            if (target.Tag == Tags.EnemyHead) GameManager.instance?.AddSetTotalHeadShots();
+            bool head = target.Tag == Tags.EnemyHead;
             if (BloodImapact is not null) Instantiate(BloodImapact, target.Transform.Position, Quaternion.Identity);
             GameManager.SetTimeScale(1f);
             enemy.KillEnemy(true, false);
+            // Counted only with the kill: an enemy still invulnerable when the bullet lands lives, and earns nothing.
+            if (head && enemy.IsDead) GameManager.instance?.AddSetTotalHeadShots();
             target.GetComponent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
         }
         lstbult = false;

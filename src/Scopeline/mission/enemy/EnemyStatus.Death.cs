@@ -57,7 +57,11 @@ public sealed partial class EnemyStatus
         }
         else if (IsHelicopter) DieAsHelicopter(isSlowMo);
 
-        StartCoroutine(KillSlowMotion());
+        // The slow motion runs on the mission controller: a helicopter removed 0.8 s after its death
+        // would otherwise cut it short and leave the game at half speed.
+        var gmForSlowMo = GameManager.instance;
+        if (gmForSlowMo.IsAlive()) gmForSlowMo!.StartCoroutine(KillSlowMotion());
+        else StartCoroutine(KillSlowMotion());
     }
 
     private void DieAsHuman()

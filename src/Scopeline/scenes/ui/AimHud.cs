@@ -49,6 +49,8 @@ public static class AimHud
         bullet.GameObject.SetActive(false);
         player.BulletShow = bullet.GameObject;
 
+        BuildBoltCue(controls, rifle);
+
         var desktop = new GameObject("Desktop Aim Controls").AddComponent<DesktopAimControls>();
         desktop.Rifle = rifle;
 
@@ -58,6 +60,31 @@ public static class AimHud
         link.ScopeCamera = player.GunCamera;
         link.ScopeCameraView = rifle.ScopeCameraObj;
         gm.hudsystem = EnemyMarkers.Build(sortOrder: -6);   // under the scope surround: only markers inside the lens show
+    }
+
+    // Beside the fire button and the round: the bolt's refill bar and the rifle's word on the last press.
+    private static void BuildBoltCue(Component controls, FiringSystem rifle)
+    {
+        var box = UiFactory.CreateImage("Bolt Cue", controls, new Color(0.06f, 0.07f, 0.09f, 0.78f));
+        box.RaycastTarget = false;
+        box.RectTransform.Place(new Vector2(1, 0), new Vector2(-224, 40), new Vector2(150, 46));
+        var label = GameUi.Label("Bolt Cue.Label", box, BoltCue.ReadyText, 20, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(146, 26), bold: true);
+        var track = UiFactory.CreateImage("Bolt Cue.Track", box, new Color(1f, 1f, 1f, 0.18f));
+        track.RaycastTarget = false;
+        track.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 7), new Vector2(124, 7));
+        var bar = UiFactory.CreateImage("Bolt Cue.Bar", track, Color.White);
+        bar.RaycastTarget = false;
+        bar.RectTransform.Stretch();
+        bar.Type = Image.ImageType.Filled;
+        bar.FillMethod = Image.Method.Horizontal;
+        bar.FillAmount = 1f;
+        // The cue's panel hides and shows; the component that drives it sits on an object that stays on.
+        var cue = new GameObject("Bolt Cue Driver").AddComponent<BoltCue>();
+        cue.Rifle = rifle;
+        cue.Panel = box.GameObject;
+        cue.Label = label;
+        cue.Bar = bar;
+        box.GameObject.SetActive(false);
     }
 
     private static GameObject SideZoneStrip(string name, Component parent, bool left, PlayerCameraRotation rotation)
@@ -89,6 +116,16 @@ public static class AimHud
         return Sprite.Create(t, name);
     }
 
+    // The hints say what the desktop controls do: a quick click raises the scope without a shot, only a
+    // drag with the left button held turns it (the free cursor does not), A/D turn it slowly for the
+    // last fine touch, and letting go of the held button fires.
+    public const string TapHintTitle = "CLICK TO LOOK THROUGH THE SCOPE";
+    public const string TapHintBody = "Left mouse button, Space or FIRE: this click only raises it.";
+    public const string MoveHintTitle = "HOLD THE LEFT BUTTON AND DRAG TO AIM";
+    public const string MoveHintBody = "A or D (or the side arrows) turn it slowly for a fine aim.";
+    public const string ShootHintTitle = "RELEASE TO SHOOT";
+    public const string ShootHintBody = "The shot leaves as you let go. Aim for the head for a bonus.";
+
     /// <summary>Tutorial hints over the gameplay screen, carried by mission 1's entry.</summary>
     public static void BuildTutorial(GameObject entry)
     {
@@ -97,10 +134,12 @@ public static class AimHud
         var main = GameUi.Container("Tutorial", canvas);
         var tut = entry.AddComponent<TutorialScript>();
         tut.MainTutPanal = main;
-        tut.TapTutPanal = Hint(main, "Tap Hint", "HOLD FIRE TO LOOK THROUGH THE SCOPE", "Left mouse button, Space or the FIRE button.");
-        tut.MoveTutPanal = Hint(main, "Move Hint", "MOVE THE MOUSE TO AIM", "Hold A or D (or the side arrows) to turn faster.");
-        tut.ShootTutPanal = Hint(main, "Shoot Hint", "RELEASE TO SHOOT", "Aim for the head for a bonus.");
-        tut.TapTutPanalDealy = 2f;
+        tut.TapTutPanal = Hint(main, "Tap Hint", TapHintTitle, TapHintBody);
+        tut.MoveTutPanal = Hint(main, "Move Hint", MoveHintTitle, MoveHintBody);
+        tut.ShootTutPanal = Hint(main, "Shoot Hint", ShootHintTitle, ShootHintBody);
+        // Mission 1's walk reaches its shooting stop about 4.3 s in: the first hint waits for it, so a
+        // click it asks for really raises the scope.
+        tut.TapTutPanalDealy = 4.5f;
         tut.ShootTutPanalDealy = 2.5f;
     }
 
