@@ -14,6 +14,9 @@ public static class Program
     /// <summary>The name the engine's hosts run the game under (window title, data folder, screenshots).</summary>
     public const string ProductName = "Scopeline";
 
+    /// <summary>Exit code of a start on a data folder that another running game (or bench) holds.</summary>
+    public const int DataFolderInUseExitCode = 4;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>
@@ -95,6 +98,8 @@ public static class Program
                 return CommandLine.BadOptionsExitCode;
             }
         }
+        using var folderLock = TakeDataFolder(dataDir, error, out int lockCode);
+        if (folderLock is null) return lockCode;
         Application.DataDirectory = dataDir;
         // Every outside address leaves through the one checked opener; nothing else starts a browser.
         var links = new Platform.LinkOpener(new Platform.ProcessLauncher());
@@ -106,6 +111,7 @@ public static class Program
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
+            if (folderLock.StaleNote is { } stale) Log.Info(stale);
             // Sounds (made or read from the cache) and the mission files are readied on worker threads
             // while the window opens.
             Audio.SynthBank.Prepare(Path.Combine(dataDir, "cache", "sounds"));
@@ -141,6 +147,30 @@ public static class Program
         finally
         {
             Log.RemoveSink(logFile.Write);
+        }
+    }
+
+    /// <summary>
+    /// Takes the data folder for this process; null with the exit code when another process holds it
+    /// (<see cref="DataFolderInUseExitCode"/>) or the lock file cannot be made (bad options).
+    /// </summary>
+    internal static DataFolderLock? TakeDataFolder(string dataDir, TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        try
+        {
+            var held = DataFolderLock.TryAcquire(dataDir, out var holder);
+            if (held is not null) return held;
+            error.WriteLine($"scopeline: the data folder {dataDir} is in use by another Scopeline ({holder}); "
+                + "close that one first, or give this one another --data-dir.");
+            exitCode = DataFolderInUseExitCode;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"scopeline: --data-dir '{dataDir}' cannot be used: its lock file cannot be made ({e.Message}).");
+            exitCode = CommandLine.BadOptionsExitCode;
+            return null;
         }
     }
 
