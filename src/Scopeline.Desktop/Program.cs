@@ -17,6 +17,9 @@ public static class Program
     /// <summary>Exit code of a start on a data folder that another running game (or bench) holds.</summary>
     public const int DataFolderInUseExitCode = 4;
 
+    /// <summary>Exit code of a run that ended otherwise well but whose progress could not be saved (a full disk).</summary>
+    public const int UnsavedExitCode = 5;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>
@@ -141,6 +144,7 @@ public static class Program
             }
             else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed); }
             else code = RunWindow(options, seed, services.Wait);
+            if (!SavedAtExit(error) && code == 0) code = UnsavedExitCode;
             if (options.Linger > 0) services.Wait().Linger(TimeSpan.FromSeconds(options.Linger));
             return code;
         }
@@ -148,6 +152,24 @@ public static class Program
         {
             Log.RemoveSink(logFile.Write);
         }
+    }
+
+    /// <summary>
+    /// The last word on the save as the run ends: a save still failing is tried a few more times (the
+    /// caches give their room on a full disk), and if it still fails the run says so on stderr. Never throws.
+    /// </summary>
+    private static bool SavedAtExit(TextWriter error)
+    {
+        var store = PlayerPrefs.Store;
+        for (int attempt = 0; store.IsDirty && attempt < 3; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(200);
+            store.Flush();
+        }
+        if (!store.IsDirty) return true;
+        Log.Error($"The progress of this run could not be saved to {store.FilePath}: {store.WriteError}.");
+        error.WriteLine($"scopeline: the progress of this run could not be saved to {store.FilePath} ({store.WriteError}); free some space in the data folder's disk.");
+        return false;
     }
 
     /// <summary>
