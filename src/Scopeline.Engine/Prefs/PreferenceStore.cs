@@ -114,6 +114,26 @@ public sealed partial class PreferenceStore
         IsDirty = true;
     }
 
+    /// <summary>Every value as the file's JSON text (what a recording keeps of the save it started from).</summary>
+    public string Snapshot() => PreferenceFormat.Serialize(values);
+
+    /// <summary>
+    /// Replaces every value with those of <paramref name="snapshot"/> (a <see cref="Snapshot"/> text); saved
+    /// at the next flush. Throws <see cref="FormatException"/> naming the first entry that cannot be read.
+    /// </summary>
+    public void Restore(string snapshot)
+    {
+        var problems = new List<string>();
+        Dictionary<string, PrefValue> read;
+        try { read = PreferenceFormat.Parse(Encoding.UTF8.GetBytes(snapshot), problems); }
+        catch (Exception e) when (e is not OutOfMemoryException) { throw new FormatException(e.Message, e); }
+        if (problems.Count > 0) throw new FormatException(problems[0]);
+        values.Clear();
+        foreach (var (k, v) in read) values[k] = v;
+        mistyped.Clear();
+        IsDirty = true;
+    }
+
     public void DeleteKey(string key) { if (values.Remove(key)) IsDirty = true; }
     public void DeleteAll() { if (values.Count > 0) { values.Clear(); IsDirty = true; } }
 
