@@ -220,4 +220,29 @@ public sealed class MenuTests : FrontEndFixture
                 Assert.Equal(SaveKeys.Gold.Read().ToString(System.Globalization.CultureInfo.InvariantCulture), Holder.CashText!.Value);
         }
     }
+
+    [Fact]
+    public void Free_gold_is_the_same_for_a_seed_however_many_draws_came_before()
+    {
+        var amounts = new List<int[]>();
+        foreach (int drawsBefore in (int[])[0, 1, 37])
+        {
+            OpenReturningMenu();
+            Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+            GameRandom.SetSeed(21);
+            // Whatever the frame rate made the effects and the game draw before the grant.
+            for (int i = 0; i < drawsBefore; i++) { GameRandom.Range(0, 100); GameRandom.For("effects").Value.ToString(); }
+            var got = new int[3];
+            for (int k = 0; k < got.Length; k++)
+            {
+                int before = SaveKeys.Gold.Read();
+                Holder.FreeCash();
+                got[k] = SaveKeys.Gold.Read() - before;
+            }
+            amounts.Add(got);
+        }
+        Assert.Equal(amounts[0], amounts[1]);
+        Assert.Equal(amounts[0], amounts[2]);
+        Assert.NotEqual(amounts[0][0], amounts[0][1]);
+    }
 }
