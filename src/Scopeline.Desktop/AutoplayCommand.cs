@@ -40,6 +40,18 @@ internal static class AutoplayCommand
     }
 
     /// <summary>
+    /// A replay meets the same local services as the recorded run (a first run's start-up waits for them,
+    /// and the ads come on the game's clock), configured from the data folder, but records and sends nothing.
+    /// </summary>
+    private static void OpenServices(string dataDir)
+    {
+        var config = Platform.Local.ServicesConfig.Load(dataDir);
+        var services = Platform.Local.LocalServices.Create(config, dataDir, journal: null);
+        Platform.Local.Ads.LocalAds.AddTo(services, dataDir, new Platform.Local.Ads.GameClockAdScheduler());
+        Platform.PlatformServices.HostDefaults = services;
+    }
+
+    /// <summary>
     /// Plays <paramref name="record"/> back. Unless <paramref name="inPlace"/>, it runs on a throwaway copy
     /// of the save in <paramref name="dataDir"/>, so the player's gold and mission stay as they were.
     /// </summary>
@@ -57,6 +69,7 @@ internal static class AutoplayCommand
                 PlayerPrefs.Open(sandbox);
                 Log.Info($"Replaying on a copy of the save in {sandbox}; the save in {dataDir} is left as it is.");
             }
+            OpenServices(dataDir);
             var outcome = AutoplaySession.Replay(record);
             PlayerPrefs.Save();
             bool same = outcome.Kills == record.EndKills && outcome.Gold == record.EndGold && outcome.Mission == record.EndMission;
@@ -72,6 +85,7 @@ internal static class AutoplayCommand
         }
         finally
         {
+            Platform.PlatformServices.HostDefaults = null;
             if (sandbox is not null)
             {
                 PlayerPrefs.Use(new PreferenceStore());

@@ -14,6 +14,12 @@ public static class Program
     /// <summary>The name the engine's hosts run the game under (window title, data folder, screenshots).</summary>
     public const string ProductName = "Scopeline";
 
+    /// <summary>Exit code of a start on a data folder that another running game (or bench) holds.</summary>
+    public const int DataFolderInUseExitCode = 4;
+
+    /// <summary>Exit code of a run that ended otherwise well but whose progress could not be saved (a full disk).</summary>
+    public const int UnsavedExitCode = 5;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>
@@ -95,6 +101,8 @@ public static class Program
                 return CommandLine.BadOptionsExitCode;
             }
         }
+        using var folderLock = TakeDataFolder(dataDir, error, out int lockCode);
+        if (folderLock is null) return lockCode;
         Application.DataDirectory = dataDir;
         // Every outside address leaves through the one checked opener; nothing else starts a browser.
         var links = new Platform.LinkOpener(new Platform.ProcessLauncher());
@@ -106,6 +114,7 @@ public static class Program
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
+            if (folderLock.StaleNote is { } stale) Log.Info(stale);
             // Sounds (made or read from the cache) and the mission files are readied on worker threads
             // while the window opens.
             Audio.SynthBank.Prepare(Path.Combine(dataDir, "cache", "sounds"));
@@ -140,12 +149,55 @@ public static class Program
             }
             else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed); }
             else code = RunWindow(options, seed, services.Wait);
+            if (!SavedAtExit(error) && code == 0) code = UnsavedExitCode;
             if (options.Linger > 0) services.Wait().Linger(TimeSpan.FromSeconds(options.Linger));
             return code;
         }
         finally
         {
             Log.RemoveSink(logFile.Write);
+        }
+    }
+
+    /// <summary>
+    /// The last word on the save as the run ends: a save still failing is tried a few more times (the
+    /// caches give their room on a full disk), and if it still fails the run says so on stderr. Never throws.
+    /// </summary>
+    private static bool SavedAtExit(TextWriter error)
+    {
+        var store = PlayerPrefs.Store;
+        for (int attempt = 0; store.IsDirty && attempt < 3; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(200);
+            store.Flush();
+        }
+        if (!store.IsDirty) return true;
+        Log.Error($"The progress of this run could not be saved to {store.FilePath}: {store.WriteError}.");
+        error.WriteLine($"scopeline: the progress of this run could not be saved to {store.FilePath} ({store.WriteError}); free some space in the data folder's disk.");
+        return false;
+    }
+
+    /// <summary>
+    /// Takes the data folder for this process; null with the exit code when another process holds it
+    /// (<see cref="DataFolderInUseExitCode"/>) or the lock file cannot be made (bad options).
+    /// </summary>
+    internal static DataFolderLock? TakeDataFolder(string dataDir, TextWriter error, out int exitCode)
+    {
+        exitCode = 0;
+        try
+        {
+            var held = DataFolderLock.TryAcquire(dataDir, out var holder);
+            if (held is not null) return held;
+            error.WriteLine($"scopeline: the data folder {dataDir} is in use by another Scopeline ({holder}); "
+                + "close that one first, or give this one another --data-dir.");
+            exitCode = DataFolderInUseExitCode;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"scopeline: --data-dir '{dataDir}' cannot be used: its lock file cannot be made ({e.Message}).");
+            exitCode = CommandLine.BadOptionsExitCode;
+            return null;
         }
     }
 

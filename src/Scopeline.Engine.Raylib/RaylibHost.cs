@@ -125,7 +125,8 @@ public static class RaylibHost
         double frameSeconds = 1.0 / Math.Max(1, Application.TargetFrameRate);
         int drawn = 0;
         Screen.CaptureSupported = true;
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.QuitRequested)
+        // A close waits while the game holds it (it is telling the player that progress is not saved).
+        while ((!Raylib_cs.Raylib.WindowShouldClose() && !Application.QuitRequested) || Application.HoldClose())
         {
             double start = clock.Elapsed.TotalSeconds;
             if (drawn > 0) frameSeconds = start - last;

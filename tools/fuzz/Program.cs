@@ -21,7 +21,7 @@ namespace Scopeline.Fuzz;
 /// unhandled exception, a refused mission being played, a loaded catalogue or address that breaks its rules,
 /// or a case running past 30 s.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     private const double HangSeconds = 30;
 
@@ -118,10 +118,18 @@ public static class Program
         {
             foreach (var kind in FileKinds)
             {
-                string mutation = Mutator.Kinds[rng.Next(Mutator.Kinds.Length)];
-                string file = kind switch { "mission" => names[i % names.Count], "prefs" => "prefs.json", _ => kind };
-                string source = kind switch { "mission" => originals[file], "prefs" => prefsText, _ => others[kind] };
-                var text = Mutator.Mutate(source, mutation, rng, out var what);
+                string mutation = kind switch
+                {
+                    LostFlag => LostFlagMutations[rng.Next(LostFlagMutations.Length)],
+                    RecordKind when rng.Next(3) == 0 => BadHeader,
+                    _ => Mutator.Kinds[rng.Next(Mutator.Kinds.Length)],
+                };
+                string file = kind switch { "mission" => names[i % names.Count], "prefs" or LostFlag => "prefs.json", RecordKind => "run.txt", _ => kind };
+                string source = kind switch { "mission" => originals[file], "prefs" => prefsText, LostFlag => "", RecordKind => BaseRecord(missionDir), _ => others[kind] };
+                string what;
+                var text = kind == LostFlag ? LostFlagSave(mutation, rng, out what)
+                    : mutation == BadHeader ? BadHeaderRecord(source, rng, out what)
+                    : Mutator.Mutate(source, mutation, rng, out what);
                 var c = new Case(file, mutation, what, text);
                 if (!rows.TryGetValue(kind + " " + mutation, out var row)) rows[kind + " " + mutation] = row = new Row();
                 row.Tried++;
@@ -135,6 +143,8 @@ public static class Program
                     {
                         "mission" => RunMission(missionDir, c, MissionLoader.NumberOf(file) ?? 1, frames, i, out accepted),
                         "prefs" => RunPrefs(dataDir, missionDir, c, frames, i, out accepted),
+                        LostFlag => RunLostFlag(dataDir, missionDir, c, frames, i, out accepted),
+                        RecordKind => RunRecord(missionDir, c, i, out accepted),
                         RankRoster.FileName => RunRoster(rosterPath, c, i, out accepted),
                         LinkAddresses.FileName => RunLinks(work, dataDir, missionDir, c, frames, i, out accepted),
                         ServicesConfig.FileName => RunServices(dataDir, missionDir, c, frames, i, out accepted),
@@ -222,7 +232,7 @@ public static class Program
 
     private static readonly string[] CatalogFiles = ["shop.json", "loadout.json", "rewards.json"];
 
-    private static readonly string[] FileKinds = ["mission", "prefs", RankRoster.FileName, .. CatalogFiles, LinkAddresses.FileName, ServicesConfig.FileName];
+    private static readonly string[] FileKinds = ["mission", "prefs", RankRoster.FileName, .. CatalogFiles, LinkAddresses.FileName, ServicesConfig.FileName, LostFlag, RecordKind];
 
     // A mutated catalogue through the catalogue loader; what it gives is played in the menu (its shops) or a mission.
     private static string? RunCatalog(string catalogDir, string dataDir, string missionDir, Case c, int frames, int caseSeed, out bool accepted)

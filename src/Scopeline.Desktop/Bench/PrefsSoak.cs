@@ -16,6 +16,15 @@ internal static class PrefsSoak
     {
         static void ToStderr(LogLevel level, string message) => Console.Error.WriteLine($"{level}: {message}");
         Log.AddSink(ToStderr);
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"prefs-soak: --data-dir '{dir}' cannot be used: {e.Message}");
+            return 2;
+        }
+        using var folderLock = Program.TakeDataFolder(Path.GetFullPath(dir), Console.Error, out int lockCode);
+        if (folderLock is null) return lockCode;
+        if (folderLock.StaleNote is { } stale) Log.Info(stale);
         try { PlayerPrefs.Open(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

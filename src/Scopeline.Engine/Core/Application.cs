@@ -39,6 +39,24 @@ public static class Application
         handlers?.Invoke();
     }
 
+    /// <summary>
+    /// Asked by the window host on every frame once the window is closing (close button or <see cref="Quit"/>):
+    /// true keeps the frames running, because the game has something to tell the player first (progress
+    /// that could not be saved). Set by the game; null lets every close through. Main thread.
+    /// </summary>
+    public static Func<bool>? CloseGuard { get; set; }
+
+    /// <summary>
+    /// The window host's question while closing: raises <see cref="Quitting"/> (once) so what is owed is
+    /// written, then asks <see cref="CloseGuard"/>. Main thread.
+    /// </summary>
+    public static bool HoldClose()
+    {
+        if (CloseGuard is not { } guard) return false;
+        NotifyQuitting();
+        return guard();
+    }
+
     /// <summary>Opens a web address through the host's opener (a recording fake in tests).</summary>
     public static void OpenUrl(string url) => urlOpener(url);
 
@@ -63,5 +81,6 @@ public static class Application
     {
         QuitRequested = false;
         Quitting = null;
+        CloseGuard = null;
     }
 }

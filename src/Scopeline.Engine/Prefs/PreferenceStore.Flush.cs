@@ -19,6 +19,26 @@ public sealed partial class PreferenceStore
         TryWrite();
     }
 
+    /// <summary>Writes the file; on a full disk the caches give their room back first and the write is tried once more.</summary>
+    private void WriteSave()
+    {
+        var text = PreferenceFormat.Serialize(values);
+        try { WriteFile(text); }
+        catch (IOException e) when (DiskSpace.IsNoSpace(e) && DiskSpace.Reclaim() > 0)
+        {
+            WriteFile(text);
+        }
+    }
+
+    private void WriteFile(string text)
+    {
+        if (WriteFault?.Invoke() is { } fault) throw fault;
+        WriteAtomically(FilePath!, text);
+    }
+
+    /// <summary>Tests stand a failing disk in front of the file: an exception to throw instead of writing, or null to write.</summary>
+    internal Func<IOException?>? WriteFault { get; set; }
+
     /// <summary>The end-of-frame flush: writes when dirty, honouring the wait after a failed attempt.</summary>
     internal void FlushAtEndOfFrame()
     {
@@ -34,7 +54,7 @@ public sealed partial class PreferenceStore
         try
         {
             KeepOriginal();
-            WriteAtomically(FilePath, PreferenceFormat.Serialize(values));
+            WriteSave();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

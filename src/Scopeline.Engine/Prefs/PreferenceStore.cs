@@ -114,6 +114,26 @@ public sealed partial class PreferenceStore
         IsDirty = true;
     }
 
+    /// <summary>Every value as the file's JSON text (what a recording keeps of the save it started from).</summary>
+    public string Snapshot() => PreferenceFormat.Serialize(values);
+
+    /// <summary>
+    /// Replaces every value with those of <paramref name="snapshot"/> (a <see cref="Snapshot"/> text); saved
+    /// at the next flush. Throws <see cref="FormatException"/> naming the first entry that cannot be read.
+    /// </summary>
+    public void Restore(string snapshot)
+    {
+        var problems = new List<string>();
+        Dictionary<string, PrefValue> read;
+        try { read = PreferenceFormat.Parse(Encoding.UTF8.GetBytes(snapshot), problems); }
+        catch (Exception e) when (e is not OutOfMemoryException) { throw new FormatException(e.Message, e); }
+        if (problems.Count > 0) throw new FormatException(problems[0]);
+        values.Clear();
+        foreach (var (k, v) in read) values[k] = v;
+        mistyped.Clear();
+        IsDirty = true;
+    }
+
     public void DeleteKey(string key) { if (values.Remove(key)) IsDirty = true; }
     public void DeleteAll() { if (values.Count > 0) { values.Clear(); IsDirty = true; } }
 
@@ -154,18 +174,57 @@ public sealed partial class PreferenceStore
         _ => "\"" + v.S + "\"",
     };
 
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="content"/>: temp file beside it, fsync, rename,
+    /// fsync of the folder. A link is followed, so the file it points at is replaced and the link stays.
+    /// The temp file is the path plus ".tmp"; when something that is not a file sits there (a folder), a
+    /// name of this process's own is used instead, so nothing in the folder can stop saving for good.
+    /// A failed write leaves no temp file behind.
+    /// </summary>
     internal static void WriteAtomically(string path, string content)
     {
+        path = FollowLink(path);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var tmp = TempFor(path);
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(content);
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(content);
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            try { File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
         FsyncDirectory(dir);
+    }
+
+    /// <summary>The final target of a link at <paramref name="path"/> (absolute), else the path itself.</summary>
+    private static string FollowLink(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return path;
+        var target = info.ResolveLinkTarget(returnFinalTarget: true);
+        return target is null ? path : Path.GetFullPath(target.FullName);
+    }
+
+    /// <summary>A temp name beside <paramref name="path"/> that holds nothing but a leftover file or link (removed here).</summary>
+    private static string TempFor(string path)
+    {
+        foreach (var tmp in (string[])[path + ".tmp", $"{path}.tmp-{Environment.ProcessId}"])
+        {
+            if (Directory.Exists(tmp) && new FileInfo(tmp).LinkTarget is null) continue;
+            // A leftover of a killed run, or a link: removed, never written through.
+            if (File.Exists(tmp) || new FileInfo(tmp).LinkTarget is not null) File.Delete(tmp);
+            return tmp;
+        }
+        throw new IOException($"{path}.tmp and {path}.tmp-{Environment.ProcessId} are both folders; the save has no temp file to write.");
     }
 
     // The rename is durable only once the folder entry is on disk too.

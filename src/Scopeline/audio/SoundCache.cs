@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Prefs;
 
 namespace Scopeline.Audio;
 
@@ -62,6 +63,13 @@ public sealed class SoundCache
         if (TryRead(path, key, rate, out var samples, out var problem)) return samples;
         if (problem is not null) Log.Warning($"Sound cache {path}: {problem}; rendering it again.");
         samples = render();
+        // The save comes first: a clip whose file would leave the disk short of room is not kept.
+        long size = HeaderSize + 4L * samples.Length;
+        if (!DiskSpace.RoomForCache(Directory, size))
+        {
+            Log.Once("sound-cache-room", LogLevel.Info, $"Sound cache {Directory}: the disk is nearly full, so sounds are not kept there (they are rendered at every start).");
+            return samples;
+        }
         try { Write(path, key, rate, samples); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -150,6 +158,28 @@ public sealed class SoundCache
             if (File.Exists(tmp)) File.Delete(tmp);
         }
         FsyncDirectory(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>
+    /// Deletes every clip file (and leftover temp file) of the folder and returns the bytes freed: the
+    /// save's claim on a full disk. The clips in memory stay; the next start renders them again.
+    /// </summary>
+    public long Clear()
+    {
+        long freed = 0;
+        try
+        {
+            foreach (var file in new DirectoryInfo(Directory).EnumerateFiles("*"))
+            {
+                if (!file.Name.EndsWith(".pcm", StringComparison.Ordinal) && !file.Name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+                long length = file.Length;
+                try { file.Delete(); freed += length; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (freed > 0) Log.Info($"Sound cache {Directory}: {freed / 1024} KiB given back for the save; the sounds are rendered again at the next start.");
+        return freed;
     }
 
     private static byte[] Encoding(string text) => System.Text.Encoding.UTF8.GetBytes(text);

@@ -72,7 +72,13 @@ public static class SynthBank
         lock (Gate)
         {
             if (preparing is not null) return preparing;
-            if (cacheDirectory is not null) cache = new SoundCache(cacheDirectory);
+            if (cacheDirectory is not null)
+            {
+                var c = new SoundCache(cacheDirectory);
+                cache = c;
+                // A save that meets a full disk may take the cache's room.
+                Engine.Prefs.DiskSpace.AddReclaimer(c.Clear);
+            }
             var all = new List<Func<object?>>
             {
                 () => gamePlay.Value, () => mainMenu.Value, () => levelComplete.Value, () => levelFailed.Value,

@@ -65,12 +65,8 @@ public sealed partial class AutoplayBot
     /// <summary>Reports of every attempt so far, in order.</summary>
     public List<MissionReport> Reports { get; } = new();
 
-    /// <summary>Decides this frame's input. Call once per frame.</summary>
-    public void Tick()
-    {
-        try { Decide(); }
-        finally { input.Frame++; }
-    }
+    /// <summary>Decides this frame's input. Call once per frame (the feeder counts the frames, ads included).</summary>
+    public void Tick() => Decide();
 
     private static float Now => Time.UnscaledTime;
 

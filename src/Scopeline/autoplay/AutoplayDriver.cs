@@ -69,6 +69,7 @@ public sealed class AutoplayDriver : Behaviour
                 if (QuitWhenDone) Application.Quit();
                 return;
             }
+            hands!.Frame++;
             Tour?.Checkpoints.Tick();
             if (ads!.Tick()) return;
             frontEnd!.Tick();

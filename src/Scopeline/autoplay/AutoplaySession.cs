@@ -33,6 +33,7 @@ public static class AutoplaySession
             rec.Sensitivity = SaveKeys.Sensitivty.Read();
             rec.PrivacyAccepted = SaveKeys.PrivacyPolicy.Read() != 0;
             rec.MenuPrivacyAccepted = SaveKeys.PrivacyPolicyAccept.Read() != 0;
+            rec.StartSave = Engine.Prefs.PlayerPrefs.Store.Snapshot();
         }
         var host = Boot(settings.Seed, settings.FrameStep, settings.MissionDirectory);
         // In the window's way the driver feeds its own bot and front-end walk from the frame's input collection.
@@ -40,6 +41,7 @@ public static class AutoplaySession
         AutoplayBot bot;
         GameTour? tour = null;
         AdWatch? ads = null;
+        BotInput? hands = null;
         if (settings.AsInTheWindow)
         {
             var driver = AutoplayDriver.Install(settings.Missions, quitWhenDone: false, settings.Tour, settings.ShotsDirectory);
@@ -48,7 +50,7 @@ public static class AutoplaySession
         }
         else
         {
-            var hands = new BotInput(host.Script, rec);
+            hands = new BotInput(host.Script, rec);
             if (settings.Tour) tour = new GameTour(hands, settings.Missions, settings.ShotsDirectory);
             ads = tour?.Ads ?? AdWatch.Plain(hands);
             frontEnd = new FrontEndWalk(hands, tour);
@@ -81,7 +83,7 @@ public static class AutoplaySession
         {
             if (steps is not null) host.FrameDelta = settings.FrameStep + (float)steps.NextDouble() * (settings.MaxFrameStep - settings.FrameStep);
             settings.BeforeFrame?.Invoke();
-            if (feed) Feed(ads!, tour, frontEnd!, bot);
+            if (feed) Feed(hands!, ads!, tour, frontEnd!, bot);
             frameClock.Restart();
             host.Step();
             settings.FrameTimer?.Invoke(frameClock.Elapsed.TotalMilliseconds);
@@ -92,7 +94,7 @@ public static class AutoplaySession
         int missionAtStop = SaveKeys.CurrentMission.Read();
         for (int i = 0; i < 400 && tour is null && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
         {
-            if (feed) Feed(ads!, tour, frontEnd!, bot);
+            if (feed) Feed(hands!, ads!, tour, frontEnd!, bot);
             host.Step();
             tally.Observe();
             frames++;
@@ -109,24 +111,41 @@ public static class AutoplaySession
         return outcome;
     }
 
-    /// <summary>One frame's decisions: the run's screenshot and ad watch first, then the walk and the mission bot unless an ad is up.</summary>
-    private static void Feed(AdWatch ads, GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot)
+    /// <summary>
+    /// One frame's decisions: the run's screenshot and ad watch first, then the walk and the mission bot
+    /// unless an ad is up. Every fed frame counts, so the record files each event under the frame it was made in.
+    /// </summary>
+    private static void Feed(BotInput hands, AdWatch ads, GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot)
     {
-        tour?.Checkpoints.Tick();
-        if (ads.Tick()) return;
-        frontEnd.Tick();
-        bot.Tick();
+        try
+        {
+            tour?.Checkpoints.Tick();
+            if (ads.Tick()) return;
+            frontEnd.Tick();
+            bot.Tick();
+        }
+        finally { hands.Frame++; }
     }
 
     /// <summary>Starts from the saved values the record began with and feeds its input frame by frame.</summary>
     public static RunOutcome Replay(InputRecord record, string? missionDirectory = null)
     {
-        SaveKeys.InitializeValues.Write(record.FirstRunDone ? 1 : 0);
-        SaveKeys.CurrentMission.Write(record.StartMission);
-        SaveKeys.Gold.Write(record.StartGold);
-        SaveKeys.Sensitivty.Write(record.Sensitivity);
-        SaveKeys.PrivacyPolicy.Write(record.PrivacyAccepted ? 1 : 0);
-        SaveKeys.PrivacyPolicyAccept.Write(record.MenuPrivacyAccepted ? 1 : 0);
+        // The whole save the run started from, whatever the save in use holds; older records name a few values.
+        if (record.StartSave is { } start)
+        {
+            Engine.Prefs.PlayerPrefs.Store.Restore(start);
+            SaveKeys.CurrentMission.Write(record.StartMission);
+        }
+        else
+        {
+            SaveKeys.InitializeValues.Write(record.FirstRunDone ? 1 : 0);
+            SaveKeys.CurrentMission.Write(record.StartMission);
+            SaveKeys.Gold.Write(record.StartGold);
+            // Before the first run the sensitivity is the first run's to write.
+            if (record.FirstRunDone) SaveKeys.Sensitivty.Write(record.Sensitivity);
+            SaveKeys.PrivacyPolicy.Write(record.PrivacyAccepted ? 1 : 0);
+            SaveKeys.PrivacyPolicyAccept.Write(record.MenuPrivacyAccepted ? 1 : 0);
+        }
         var host = Boot(record.Seed, record.FrameStep, missionDirectory);
         var tally = new KillTally();
         var events = record.Events;

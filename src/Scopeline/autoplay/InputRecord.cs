@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Scopeline.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Engine.Prefs;
 
 namespace Scopeline.Autoplay;
 
@@ -25,6 +27,12 @@ public sealed class InputRecord
     public int StartGold { get; set; }
     public float Sensitivity { get; set; }
     public bool FirstRunDone { get; set; }
+
+    /// <summary>
+    /// The whole save the run started from (the store's JSON), so a replay starts from it on any save;
+    /// null in records made before it was kept, which replay from the values above.
+    /// </summary>
+    public string? StartSave { get; set; }
 
     /// <summary>The saved privacy answers at the start: they decide which front-end dialogues the run passed.</summary>
     public bool PrivacyAccepted { get; set; }
@@ -51,6 +59,7 @@ public sealed class InputRecord
         sb.Append("start-gold ").Append(StartGold.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("sensitivity ").Append(F(Sensitivity)).Append('\n');
         sb.Append("first-run-done ").Append(FirstRunDone ? "1" : "0").Append('\n');
+        if (StartSave is not null) sb.Append("start-save ").Append(Convert.ToBase64String(Encoding.UTF8.GetBytes(StartSave))).Append('\n');
         sb.Append("privacy ").Append(PrivacyAccepted ? "1" : "0").Append(' ').Append(MenuPrivacyAccepted ? "1" : "0").Append('\n');
         sb.Append("frames ").Append(Frames.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("end-kills ").Append(EndKills.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -96,6 +105,9 @@ public sealed class InputRecord
         }
         foreach (var key in HeaderKeys)
             if (!seen.Contains(key)) throw new FormatException($"{source}: the header has no '{key}' line.");
+        if (r.StartGold < 0) throw new FormatException($"{source}: start-gold: {r.StartGold} is below 0; a run cannot start with negative gold.");
+        if (r.StartMission < 0 || r.StartMission > SaveKeys.HighestMissionNumber)
+            throw new FormatException($"{source}: start-mission: {r.StartMission} is outside 0..{SaveKeys.HighestMissionNumber}.");
         if (r.FrameStep <= 0f || !float.IsFinite(r.FrameStep)) throw new FormatException($"{source}: step: the frame step must be a positive number.");
         if (r.Frames < 1 || r.Frames > MaxFrames) throw new FormatException($"{source}: frames: {r.Frames} is outside 1..{MaxFrames}.");
         if (r.Events.Count == 0) throw new FormatException($"{source}: the record holds no input events (a header alone is not a run).");
@@ -126,6 +138,7 @@ public sealed class InputRecord
             case "start-gold": StartGold = I(rest); break;
             case "sensitivity": Sensitivity = Fl(rest); break;
             case "first-run-done": FirstRunDone = I(rest) != 0; break;
+            case "start-save": StartSave = ReadSave(rest); break;
             case "privacy":
             {
                 var two = rest.Split(' ');
@@ -140,6 +153,18 @@ public sealed class InputRecord
             case "end-mission": EndMission = I(rest); break;
             default: throw new FormatException($"unknown key '{key}'");
         }
+    }
+
+    /// <summary>The start save from its base64 line; it must be a save the store can read whole.</summary>
+    private static string ReadSave(string base64)
+    {
+        byte[] bytes;
+        try { bytes = Convert.FromBase64String(base64); }
+        catch (FormatException) { throw new FormatException("the start save is not base64 text"); }
+        var text = Encoding.UTF8.GetString(bytes);
+        try { new PreferenceStore().Restore(text); }
+        catch (FormatException e) { throw new FormatException($"the start save cannot be read ({e.Message})"); }
+        return text;
     }
 
     private static InputEvent ReadEvent(string rest, int previousFrame)

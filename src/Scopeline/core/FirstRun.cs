@@ -3,7 +3,9 @@ namespace Scopeline.Core;
 /// <summary>
 /// The saved values a fresh install starts from (settings and the opening balance), written once
 /// when "InitializeValues" reads 0. The menu's data holder owns this step; it runs at boot too so a
-/// game started straight into a mission has working settings.
+/// game started straight into a mission has working settings. Only keys the save does not hold are
+/// written: a save that lost the flag (written before it existed, or set aside as mistyped) keeps its
+/// gold, settings and skin progress.
 /// </summary>
 public static class FirstRun
 {
@@ -25,19 +27,19 @@ public static class FirstRun
     {
         if (SaveKeys.InitializeValues.Read() != 0) return;
         SaveKeys.InitializeValues.Write(1);
-        SaveKeys.Sound.Write(1f);
-        SaveKeys.Vibration.Write(1);
-        SaveKeys.Sensitivty.Write(0.3f);
-        SaveKeys.Gold.Write(0);
-        SaveKeys.Rank.Write(0);
-        SaveKeys.CharacterSkinAlreadySet.Write(0);
-        SaveKeys.CharacterSkinIndex.Write(1);
-        SaveKeys.CharacterSkinPercentage.Write(1f);
-        SaveKeys.FullScreen.Write(FullScreen);
-        SaveKeys.Resolution.Write(Resolution);
-        SaveKeys.ColourBlindMarkers.Write(ColourBlindMarkers);
-        SaveKeys.ReducedMotion.Write(ReducedMotion);
-        SaveKeys.SubtitlesOn.Write(SubtitlesOn);
-        SaveKeys.AnalyticsOn.Write(AnalyticsOn);
+        SaveKeys.Sound.WriteIfAbsent(1f);
+        SaveKeys.Vibration.WriteIfAbsent(1);
+        SaveKeys.Sensitivty.WriteIfAbsent(0.3f);
+        SaveKeys.Gold.WriteIfAbsent(0);
+        SaveKeys.Rank.WriteIfAbsent(0);
+        SaveKeys.CharacterSkinAlreadySet.WriteIfAbsent(0);
+        SaveKeys.CharacterSkinIndex.WriteIfAbsent(1);
+        SaveKeys.CharacterSkinPercentage.WriteIfAbsent(1f);
+        SaveKeys.FullScreen.WriteIfAbsent(FullScreen);
+        SaveKeys.Resolution.WriteIfAbsent(Resolution);
+        SaveKeys.ColourBlindMarkers.WriteIfAbsent(ColourBlindMarkers);
+        SaveKeys.ReducedMotion.WriteIfAbsent(ReducedMotion);
+        SaveKeys.SubtitlesOn.WriteIfAbsent(SubtitlesOn);
+        SaveKeys.AnalyticsOn.WriteIfAbsent(AnalyticsOn);
     }
 }

@@ -42,16 +42,20 @@ public class ItemSelectionScript : Behaviour
 
     protected override void Start() => SetItemData(false);
 
-    /// <summary>First-run set-up of the shop's saved data.</summary>
+    /// <summary>
+    /// First-run set-up of the shop's saved data: the free items are owned, and every other key is
+    /// written only when the save does not hold it, so a shop whose "Initialize" flag was lost keeps its
+    /// chosen item, its trial and its watched videos.
+    /// </summary>
     public void InitializeValues()
     {
         itemSelectionKeyData = new ItemSelectionKeyData(ItemName);
         var k = itemSelectionKeyData;
         if (k.Initialized.Read() != 0) return;
         for (int i = 0; i < totalUnlockedItems && i < itemProperties.Length; i++) k.Owned(i).Write(1);
-        for (int i = 0; i < itemProperties.Length; i++) k.VideosLeft(i).Write(itemProperties[i].buyProcess.NumberOfVideosToUnlock);
-        k.Selected.Write(0);
-        k.Try.Write(ItemSelectionKeyData.NoTry);
+        for (int i = 0; i < itemProperties.Length; i++) k.VideosLeft(i).WriteIfAbsent(itemProperties[i].buyProcess.NumberOfVideosToUnlock);
+        k.Selected.WriteIfAbsent(0);
+        k.Try.WriteIfAbsent(ItemSelectionKeyData.NoTry);
         k.Initialized.Write(1);
     }
 

@@ -31,6 +31,7 @@ public sealed class DailyRewardSystem : Behaviour
     protected override void Start()
     {
         DayCounter = SaveKeys.DailyRewardsCount.Read();
+        if (!SaveKeys.DailyRewardsCount.Exists) DayCounter = RecoverCount();
         if (DayCounter <= 0)
         {
             TimerHour = TimerMin = TimerSec = 0;
@@ -84,6 +85,20 @@ public sealed class DailyRewardSystem : Behaviour
         }
         SaveKeys.DailyRewardCard(k).Write(1);
         ClaimAble = true;
+    }
+
+    /// <summary>
+    /// A save without the count (written before it, or set aside as mistyped) takes it from the cards
+    /// claimed in order, so a lost count never opens the calendar again from the first card.
+    /// </summary>
+    private static int RecoverCount()
+    {
+        int claimed = 0;
+        while (claimed < Cards && SaveKeys.DailyRewardCard(claimed).Read() == 2) claimed++;
+        if (claimed == 0) return 0;
+        SaveKeys.DailyRewardsCount.Write(claimed);
+        Log.Warning($"The daily-reward count was missing from the save; {claimed} claimed cards found, so the calendar goes on from card {claimed + 1}.");
+        return claimed;
     }
 
     private static string Pad(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);

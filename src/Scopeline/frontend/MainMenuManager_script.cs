@@ -49,23 +49,25 @@ public sealed partial class MainMenuManager_script : Behaviour
     {
         Application.NeverSleep = true;
         if (!instance.IsAlive()) instance = this;
+        // First-run values go only where the save holds nothing (the first items are owned in any case):
+        // a save that lost the flag keeps its name, loadout, answers, gold and settings.
         if (SaveKeys.PrivacyPolicyAccept.Read() == 0)
         {
-            SaveKeys.PlayerName.Write("$");
+            SaveKeys.PlayerName.WriteIfAbsent("$");
             if (DoRegistering)
             {
                 NameScreenPanal?.SetActive(true);
                 foreach (var o in MainMenuShowCaseObjs) o?.SetActive(false);
             }
-            SaveKeys.UnlockNewLevel.Write(1);
-            SaveKeys.OutfitId.Write(0);
-            SaveKeys.GunId.Write(0);
-            SaveKeys.BulletId.Write(0);
+            SaveKeys.UnlockNewLevel.WriteIfAbsent(1);
+            SaveKeys.OutfitId.WriteIfAbsent(0);
+            SaveKeys.GunId.WriteIfAbsent(0);
+            SaveKeys.BulletId.WriteIfAbsent(0);
             SaveKeys.Owned(SaveKeys.OutfitOwnedPrefix, 0).Write(1);
             SaveKeys.Owned(SaveKeys.GunOwnedPrefix, 0).Write(1);
             SaveKeys.Owned(SaveKeys.BulletOwnedPrefix, 0).Write(1);
-            SaveKeys.MissionToMenu.Write(0);
-            SaveKeys.RateUs.Write(0);
+            SaveKeys.MissionToMenu.WriteIfAbsent(0);
+            SaveKeys.RateUs.WriteIfAbsent(0);
         }
         if (SaveKeys.EnableLoadingScreen.Read() == 1) LoadingScreen?.SetActive(true);
     }
@@ -84,11 +86,11 @@ public sealed partial class MainMenuManager_script : Behaviour
         else
         {
             PrivacyPolicyObj?.SetActive(true);
-            SaveKeys.Sound.Write(1f);
-            SaveKeys.Vibration.Write(1);
-            SaveKeys.Sensitivty.Write(0.3f);
-            SaveKeys.Gold.Write(0);
-            SaveKeys.Rank.Write(0);
+            SaveKeys.Sound.WriteIfAbsent(1f);
+            SaveKeys.Vibration.WriteIfAbsent(1);
+            SaveKeys.Sensitivty.WriteIfAbsent(0.3f);
+            SaveKeys.Gold.WriteIfAbsent(0);
+            SaveKeys.Rank.WriteIfAbsent(0);
         }
         string name = SaveKeys.PlayerName.Read();
         if (PlayerRankSet?.NameText is { } nameText) nameText.Value = DisplayName(name);

@@ -138,10 +138,13 @@ public sealed class MainMenuScript : Behaviour
         show?.GameObject.SetActive(true);
     }
 
-    /// <summary>The free-gold grant: 500 to 4999 gold, then the coin count-up.</summary>
+    /// <summary>
+    /// The free-gold grant: 500 to 4999 gold, then the coin count-up. The amount comes from a stream of
+    /// its own, so it is the same in every run with the seed, whatever the frame rate drew before it.
+    /// </summary>
     public void FreeCash()
     {
-        SaveKeys.Gold.Add(GameRandom.Range(500, 5000));
+        SaveKeys.Gold.Add(GameRandom.For("free-cash").Range(500, 5000));
         if (coinAnim is not null) coinAnim.Enabled = true;
     }
 }

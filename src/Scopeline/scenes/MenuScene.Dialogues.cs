@@ -108,7 +108,11 @@ public static partial class MenuScene
         var card = GameUi.CardPanel("Exit Card", dim, new Vector2(560, 300));
         ThemeWidgets.IconImage("Exit Icon", card, Icon.Exit, Top, new Vector2(0, -60), 56, Theme.Danger);
         GameUi.Label("Exit Title", card, "Leave Scopeline?", Theme.HeadingSize, Top, new Vector2(0, -120), new Vector2(500, 44), bold: true);
-        GameUi.Label("Exit Body", card, "Your progress is saved.", Theme.BodySize, Mid, new Vector2(0, -24), new Vector2(480, 32), color: Theme.TextMuted);
+        var body = GameUi.Label("Exit Body", card, SaveStateText.Saved, Theme.BodySize, Mid, new Vector2(0, -24), new Vector2(500, 32), color: Theme.TextMuted);
+        body.BestFit = true;
+        body.MinFontSize = 13;
+        body.MaxFontSize = Theme.BodySize;
+        body.GameObject.AddComponent<SaveStateText>().Label = body;
         GameUi.ActionButton("Exit No Button", card, "STAY", Bottom, new Vector2(-126, 54), new Vector2(220, 58), Theme.Neutral, () =>
         {
             ctx.Menu.ExitNoButton();

@@ -32,6 +32,8 @@ public sealed class ReplayFileTests : IDisposable
     [InlineData(Header + "f 1 Mouse NaN 0\n", "must be finite")]
     [InlineData(Header + "f 1 Press\n", "needs a frame, a kind and two numbers")]
     [InlineData(Header + "f x Press 0 0 Fire1\n", "line 12")]
+    [InlineData(Header + "start-save !!!\nf 0 Press 0 0 Fire1\n", "the start save is not base64 text")]
+    [InlineData(Header + "start-save bm90IGpzb24=\nf 0 Press 0 0 Fire1\n", "the start save cannot be read")]
     public void A_broken_or_incomplete_record_is_refused_naming_the_file_and_what_is_wrong(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputRecord.Parse(text, "run.txt"));
@@ -44,6 +46,11 @@ public sealed class ReplayFileTests : IDisposable
     [InlineData("frames 10000001", "frames: 10000001 is outside")]
     [InlineData("step 0", "the frame step must be a positive number")]
     [InlineData("step Infinity", "the frame step must be a positive number")]
+    [InlineData("start-gold -1", "start-gold: -1 is below 0")]
+    [InlineData("start-gold -2147483648", "start-gold: -2147483648 is below 0")]
+    [InlineData("start-mission 1000000000", "start-mission: 1000000000 is outside 0..1000000")]
+    [InlineData("start-mission -1", "start-mission: -1 is outside 0..1000000")]
+    [InlineData("start-mission 1e9", "'start-mission 1e9' cannot be read")]
     public void Header_values_out_of_range_are_refused(string line, string message)
     {
         var key = line[..line.IndexOf(' ')];
@@ -65,6 +72,16 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(r.Format(), back.Format());
         Assert.Equal(r.Events, back.Events);
         Assert.Single(Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void The_start_save_reads_back_the_same()
+    {
+        var r = new InputRecord { StartSave = "{\"version\":1,\"entries\":{\"_Gold\":{\"int\":5}}}", Frames = 10 };
+        r.Events.Add(new InputEvent(0, InputEventKind.Press, "Fire1", 0, 0));
+        var back = InputRecord.Parse(r.Format(), "run.txt");
+        Assert.Equal(r.StartSave, back.StartSave);
+        Assert.Equal(r.Format(), back.Format());
     }
 
     [DllImport("libc", SetLastError = true)]

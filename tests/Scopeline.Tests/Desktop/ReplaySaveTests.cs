@@ -63,6 +63,45 @@ public sealed class ReplaySaveTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_first_run_and_a_run_past_an_interstitial_replay_the_same_from_any_save()
+    {
+        // Each run is a process of its own, as the player starts them.
+        var first = Path.Combine(dir, "first");
+        var firstRecord = Path.Combine(dir, "first.txt");
+        Assert.Equal(0, Child("--headless", "--autoplay", "1", "--seed", "3", "--data-dir", first, "--record", firstRecord).Code);
+        // Missions 2 and 3: the mission-end interstitial after mission 2 is sat through and closed.
+        var second = Path.Combine(dir, "second.txt");
+        Assert.Equal(0, Child("--headless", "--autoplay", "2", "--seed", "3", "--data-dir", first, "--record", second).Code);
+
+        var other = Path.Combine(dir, "other");
+        var save = new PreferenceStore(other);
+        save.SetInt(SaveKeys.Gold.Name, 777);
+        save.SetInt(SaveKeys.CurrentMission.Name, 9);
+        save.SetInt(SaveKeys.InitializeValues.Name, 1);
+        save.SetFloat(SaveKeys.Sensitivty.Name, 0.9f);
+        save.Flush();
+        foreach (var (record, data) in (ValueTuple<string, string>[])[(firstRecord, other), (second, Path.Combine(dir, "empty"))])
+        {
+            var (code, output) = Child("--headless", "--data-dir", data, "--replay", record);
+            Assert.True(code == 0, $"{record} on {data}: {output}");
+            Assert.Contains("\"same\":true", output);
+        }
+    }
+
+    private static (int Code, string Output) Child(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        GC.KeepAlive(stderr);
+        return (p.ExitCode, output);
+    }
+
     /// <summary>The replay's throwaway copies of the save that are left in the temp folder.</summary>
     private static string[] Copies() =>
         Directory.GetDirectories(Path.GetTempPath(), "scopeline-replay-*").Where(d => !d.Contains("-replay-save-", StringComparison.Ordinal)).Order().ToArray();

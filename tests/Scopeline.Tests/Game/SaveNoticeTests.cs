@@ -7,8 +7,8 @@ namespace Scopeline.Tests.Game;
 /// <summary>Save trouble is retried quietly in the background and told to the player once, on screen.</summary>
 public sealed class SaveNoticeTests : PrefsFixture
 {
-    // A folder where the temporary file goes makes every write fail until it is removed.
-    private string Blocker => PrefsPath + ".tmp";
+    // A failing disk in front of the file: every write fails until it is taken away.
+    private static void Block(bool on) => PlayerPrefs.Store.WriteFault = on ? () => new IOException("Read-only file system") : null;
 
     [Fact]
     public void A_save_that_cannot_be_written_is_retried_on_later_frames_and_shown_once()
@@ -16,7 +16,7 @@ public sealed class SaveNoticeTests : PrefsFixture
         PlayerPrefs.Open(Dir);
         var notice = SaveNotice.Build();
         var store = PlayerPrefs.Store;
-        Directory.CreateDirectory(Blocker);
+        Block(true);
 
         PlayerPrefs.SetInt("_Gold", 10);
         Host.Step();
@@ -36,14 +36,14 @@ public sealed class SaveNoticeTests : PrefsFixture
         Assert.False(notice.Box.ActiveSelf);
         Assert.Single(Lines, l => l.Contains("could not save"));
 
-        Directory.Delete(Blocker);
+        Block(false);
         Assert.True(Host.RunUntil(() => store.FailedWrites == 0, PreferenceStore.MaxRetryFrames + 1));
         Assert.Null(store.WriteError);
         Assert.Equal(610, new PreferenceStore(Dir).GetInt("_Gold"));
         Assert.Single(Lines, l => l.Contains("saved again"));
 
         // A new failure after saving worked again is a new problem, told again.
-        Directory.CreateDirectory(Blocker);
+        Block(true);
         PlayerPrefs.SetInt("_Gold", 1);
         Host.Run(2);
         Assert.Equal(2, notice.Shown);

@@ -44,8 +44,10 @@ public sealed class MissionCompleteCharacterSkin : Behaviour, IMissionCompleteSk
         LockedCharacters.Clear();
         if (SaveKeys.CharacterSkinAlreadySet.Read() == 0)
         {
+            // A save that lost only the flag keeps the bar it filled and its target.
+            bool lostFlagOnly = !SaveKeys.CharacterSkinAlreadySet.Exists && SaveKeys.CharacterSkinPercentage.Exists && SaveKeys.CharacterSkinIndex.Exists;
             SaveKeys.CharacterSkinAlreadySet.Write(1);
-            InitializeValues();
+            if (!lostFlagOnly) InitializeValues();
         }
         currentSkin = SaveKeys.CharacterSkinIndex.Read();
         if (!IsCurrentSkinLocked()) InitializeValues();

@@ -11,6 +11,9 @@ namespace Scopeline.Mission.Bullet;
 /// </summary>
 public sealed class AirStreaks : Behaviour
 {
+    // Effects draw as often as the frame rate makes them: their own stream leaves the game's draws alone.
+    private static RandomStream Effects => GameRandom.For("effects");
+
     /// <summary>Number of streak children the template gives.</summary>
     public const int Count = 10;
 
@@ -26,8 +29,8 @@ public sealed class AirStreaks : Behaviour
         offsets = new Vector2[n];
         for (int i = 0; i < n; i++)
         {
-            phase[i] = GameRandom.Range(0f, 1f);
-            float a = GameRandom.Range(0f, MathF.Tau), r = GameRandom.Range(0.06f, 0.15f);
+            phase[i] = Effects.Range(0f, 1f);
+            float a = Effects.Range(0f, MathF.Tau), r = Effects.Range(0.06f, 0.15f);
             offsets[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
     }
@@ -41,7 +44,7 @@ public sealed class AirStreaks : Behaviour
             if (phase[i] >= 1f)
             {
                 phase[i] -= 1f;
-                float a = GameRandom.Range(0f, MathF.Tau), r = GameRandom.Range(0.06f, 0.15f);
+                float a = Effects.Range(0f, MathF.Tau), r = Effects.Range(0.06f, 0.15f);
                 offsets[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
             }
             float z = Front + (Back - Front) * phase[i];

@@ -12,7 +12,7 @@ namespace Scopeline.Scenes.Ui;
 /// was set aside. It shows for a few seconds of real time and lets clicks through. Checked once a
 /// frame after the game's updates, on the main thread.
 /// </summary>
-public sealed class SaveNotice : Behaviour
+public sealed partial class SaveNotice : Behaviour
 {
     public const int SortOrder = 40;
 
@@ -97,6 +97,7 @@ public sealed class SaveNotice : Behaviour
         notice.Box = box.GameObject;
         notice.Title = title;
         notice.Detail = detail;
+        BuildExitDialogue(notice, canvas);
         DontDestroyOnLoad(canvas.GameObject);
         return notice;
     }

@@ -16,6 +16,9 @@ namespace Scopeline.World.Effects;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
+    // Effects draw as often as the frame rate makes them: their own stream leaves the game's draws alone.
+    private static RandomStream Effects => GameRandom.For("effects");
+
     public int MaxParticles = 32;
     public int BurstCount;
     public float Rate;
@@ -170,20 +173,20 @@ public sealed class ParticleEmitter : Behaviour
         ref var p = ref pool[live++];
         var dir = Direction();
         p.Position = origin + (ShapeRadius > 0f ? GameRandom.InsideUnitSphere() * ShapeRadius : Vector3.Zero);
-        p.Velocity = dir * GameRandom.Range(StartSpeed.X, StartSpeed.Y);
+        p.Velocity = dir * Effects.Range(StartSpeed.X, StartSpeed.Y);
         p.Age = 0f;
-        p.Life = MathF.Max(0.01f, GameRandom.Range(Lifetime.X, Lifetime.Y));
-        p.Size = GameRandom.Range(StartSize.X, StartSize.Y);
-        p.Angle = GameRandom.Range(0f, MathF.Tau);
-        p.AngularSpeed = GameRandom.Range(-Spin, Spin) * MathUtil.Deg2Rad;
+        p.Life = MathF.Max(0.01f, Effects.Range(Lifetime.X, Lifetime.Y));
+        p.Size = Effects.Range(StartSize.X, StartSize.Y);
+        p.Angle = Effects.Range(0f, MathF.Tau);
+        p.AngularSpeed = Effects.Range(-Spin, Spin) * MathUtil.Deg2Rad;
     }
 
     private Vector3 Direction()
     {
         if (Radial)
         {
-            float a = GameRandom.Range(0f, MathF.Tau);
-            var flat = new Vector3(MathF.Cos(a), MathF.Sin(a), RingLift * GameRandom.Range(0.3f, 1f));
+            float a = Effects.Range(0f, MathF.Tau);
+            var flat = new Vector3(MathF.Cos(a), MathF.Sin(a), RingLift * Effects.Range(0.3f, 1f));
             return Transform.TransformDirection(Vector3.Normalize(flat));
         }
         if (Spread >= 180f)
@@ -193,9 +196,9 @@ public sealed class ParticleEmitter : Behaviour
         }
         // Uniform over the cap of the cone: cos of the angle from the axis drawn between cos(spread) and 1.
         float cosMax = MathF.Cos(Spread * MathUtil.Deg2Rad);
-        float cos = GameRandom.Range(cosMax, 1f);
+        float cos = Effects.Range(cosMax, 1f);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        float phi = GameRandom.Range(0f, MathF.Tau);
+        float phi = Effects.Range(0f, MathF.Tau);
         var local = new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos);
         return Transform.TransformDirection(local);
     }

@@ -128,6 +128,29 @@ public sealed class DailyRewardTests : EngineTest, IDisposable
         Assert.Equal(7, SaveKeys.DailyRewardsCount.Read());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lost_count_is_taken_from_the_claimed_cards_and_no_card_is_given_twice(bool mistyped)
+    {
+        for (int day = 0; day < 3; day++)
+        {
+            system.NextDayFuntion();
+            now = now.AddDays(1);
+            Open();
+        }
+        int gold = SaveKeys.Gold.Read();
+        if (mistyped) PlayerPrefs.SetString("Daily_Rewards_Count_", "three");
+        else PlayerPrefs.DeleteKey("Daily_Rewards_Count_");
+        Open();
+        Assert.Equal(3, SaveKeys.DailyRewardsCount.Read());
+        Assert.Equal([2, 2, 2, 1, 0, 0, 0], Statuses());
+        system.NextDayFuntion();
+        Assert.Equal(4, SaveKeys.DailyRewardsCount.Read());
+        Assert.Equal(gold + 100, SaveKeys.Gold.Read());
+        Assert.Equal([2, 2, 2, 2, 0, 0, 0], Statuses());
+    }
+
     private int[] Statuses()
     {
         var r = new int[7];

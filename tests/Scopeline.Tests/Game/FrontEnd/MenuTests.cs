@@ -220,4 +220,59 @@ public sealed class MenuTests : FrontEndFixture
                 Assert.Equal(SaveKeys.Gold.Read().ToString(System.Globalization.CultureInfo.InvariantCulture), Holder.CashText!.Value);
         }
     }
+
+    [Fact]
+    public void Free_gold_is_the_same_for_a_seed_however_many_draws_came_before()
+    {
+        var amounts = new List<int[]>();
+        foreach (int drawsBefore in (int[])[0, 1, 37])
+        {
+            OpenReturningMenu();
+            Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+            GameRandom.SetSeed(21);
+            // Whatever the frame rate made the effects and the game draw before the grant.
+            for (int i = 0; i < drawsBefore; i++) { GameRandom.Range(0, 100); GameRandom.For("effects").Value.ToString(); }
+            var got = new int[3];
+            for (int k = 0; k < got.Length; k++)
+            {
+                int before = SaveKeys.Gold.Read();
+                Holder.FreeCash();
+                got[k] = SaveKeys.Gold.Read() - before;
+            }
+            amounts.Add(got);
+        }
+        Assert.Equal(amounts[0], amounts[1]);
+        Assert.Equal(amounts[0], amounts[2]);
+        Assert.NotEqual(amounts[0][0], amounts[0][1]);
+    }
+
+    [Fact]
+    public void The_exit_dialogue_says_when_the_progress_is_not_saved()
+    {
+        var dir = Directory.CreateTempSubdirectory("scopeline-exit-save-").FullName;
+        try
+        {
+            var store = Scopeline.Engine.Prefs.PlayerPrefs.Open(dir);
+            OpenReturningMenu();
+            Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+            EngineObject.FindObjectOfType<MainMenuScript>()!.ExitDialogue!.SetActive(true);
+            Host.Run(1);
+            var body = UiQuery.Get<Text>("Exit Body");
+            Assert.Equal(Scopeline.Scenes.Ui.SaveStateText.Saved, body.Value);
+
+            store.WriteFault = () => new IOException("No space left on device");
+            SaveKeys.Gold.Add(5);
+            Host.Run(2);
+            Assert.Equal(Scopeline.Scenes.Ui.SaveStateText.NotSaved, body.Value);
+            store.WriteFault = null;
+            Assert.True(Host.RunUntil(() => !store.IsDirty, Scopeline.Engine.Prefs.PreferenceStore.MaxRetryFrames + 2));
+            Host.Run(1);
+            Assert.Equal(Scopeline.Scenes.Ui.SaveStateText.Saved, body.Value);
+        }
+        finally
+        {
+            Scopeline.Engine.Prefs.PlayerPrefs.Use(new Scopeline.Engine.Prefs.PreferenceStore());
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

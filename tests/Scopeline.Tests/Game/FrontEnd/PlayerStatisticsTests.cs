@@ -58,9 +58,10 @@ public sealed class PlayerStatisticsTests : FrontEndFixture
         Assert.Equal(110, SaveKeys.StatBest(1).Read());   // a loss leaves the best alone
         Assert.Equal(50, PlayerStatistics.AccuracyPercent());
 
-        // A save reset to a first run rewrites progress and settings, never the statistics.
-        SaveKeys.InitializeValues.Write(0);
-        SaveKeys.PrivacyPolicyAccept.Write(0);
+        // A save reset to a first run (its progress and flags gone) gets the first-run values again, never
+        // new statistics.
+        foreach (var key in (string[])[SaveKeys.InitializeValues.Name, SaveKeys.PrivacyPolicyAccept.Name, SaveKeys.Gold.Name])
+            Scopeline.Engine.Prefs.PlayerPrefs.DeleteKey(key);
         FirstRun.Apply();
         OpenMenu();
         Assert.Equal(0, SaveKeys.Gold.Read());
