@@ -48,6 +48,8 @@ internal static class AutoplayCommand
         var config = Platform.Local.ServicesConfig.Load(dataDir);
         var services = Platform.Local.LocalServices.Create(config, dataDir, journal: null);
         Platform.Local.Ads.LocalAds.AddTo(services, dataDir, new Platform.Local.Ads.GameClockAdScheduler());
+        // The recorded headless run read the ping's answer on the engine's clock; so does its replay.
+        if (services.Ping is { } ping) services.Ping = new Platform.Local.ClockedPing(ping);
         Platform.PlatformServices.HostDefaults = services;
     }
 
