@@ -21,19 +21,35 @@ public sealed class ExportGate(ExportFailureLog failures, bool open)
     /// <summary>A fresh handler over the real transport, for one HTTP client of the exporter.</summary>
     public HttpMessageHandler Handler() => new GateHandler(this) { InnerHandler = new SocketsHttpHandler() };
 
+    // The SDK sends synchronously, so both paths are gated.
     private sealed class GateHandler(ExportGate gate) : DelegatingHandler
     {
+        protected override HttpResponseMessage Send(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (!gate.open) return Refused(request);
+            HttpResponseMessage response;
+            try { response = base.Send(request, cancellationToken); }
+            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException) { Failed(e); throw; }
+            return Seen(response);
+        }
+
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            if (!gate.open)
-                return new HttpResponseMessage(HttpStatusCode.ServiceUnavailable) { RequestMessage = request, ReasonPhrase = "analytics collection is off" };
+            if (!gate.open) return Refused(request);
             HttpResponseMessage response;
             try { response = await base.SendAsync(request, cancellationToken).ConfigureAwait(false); }
-            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
-            {
-                gate.Failures.Failed(e is OperationCanceledException ? "no answer in time" : "no answer (" + e.Message + ")");
-                throw;
-            }
+            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException) { Failed(e); throw; }
+            return Seen(response);
+        }
+
+        private static HttpResponseMessage Refused(HttpRequestMessage request) =>
+            new(HttpStatusCode.ServiceUnavailable) { RequestMessage = request, ReasonPhrase = "analytics collection is off" };
+
+        private void Failed(Exception e) =>
+            gate.Failures.Failed(e is OperationCanceledException ? "no answer in time" : "no answer (" + e.Message + ")");
+
+        private HttpResponseMessage Seen(HttpResponseMessage response)
+        {
             if (response.IsSuccessStatusCode) gate.Failures.Succeeded();
             else gate.Failures.Failed($"HTTP {(int)response.StatusCode}{(response.ReasonPhrase is { Length: > 0 } r ? " " + r : "")}");
             return response;

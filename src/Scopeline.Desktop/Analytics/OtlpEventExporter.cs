@@ -56,7 +56,7 @@ public sealed class OtlpEventExporter : IEventExporter
                     exporter.Protocol = OtlpExportProtocol.HttpProtobuf;
                     exporter.TimeoutMilliseconds = (int)timeout.TotalMilliseconds;
                     // Every request, also the SDK's resends from its disk store, passes the player's switch.
-                    exporter.HttpClientFactory = () => new HttpClient(gate.Handler()) { Timeout = timeout };
+                    exporter.HttpClientFactory = () => new HttpClient(gate.Handler()) { Timeout = timeout, MaxResponseContentBufferSize = 1 << 20 };
                     processor.ExportProcessorType = ExportProcessorType.Batch;
                     processor.BatchExportProcessorOptions.ScheduledDelayMilliseconds = 500;
                 });

@@ -94,7 +94,8 @@ public static class SafeFile
         return Encoding.UTF8.GetString(span);
     }
 
-    private static string TooLarge(long size, FileKind kind) => $"it is {SizeText(size)}, more than the {kind.Cap} {kind.Name} may hold";
+    private static string TooLarge(long size, FileKind kind) =>
+        $"it is {size.ToString("N0", CultureInfo.InvariantCulture)} bytes, more than the {kind.Cap} {kind.Name} may hold";
 
     // Linux: the path is looked at first (nothing that is not a regular file is even opened), then opened
     // non-blocking and looked at again through the open handle, so a swap in between changes nothing.

@@ -69,8 +69,8 @@ public static partial class MissionLoader
     {
         switch (SafeFile.ReadText(path, FileKinds.Mission, out var text, out var reason))
         {
-            case FileReadStatus.Absent: return (null, new() { $"{path}: cannot read (file not found)" });
-            case FileReadStatus.Unreadable: return (null, new() { $"{path}: cannot read ({reason})" });
+            case FileReadStatus.Absent: return (null, new() { $"{path}: $: cannot be read (file not found)" });
+            case FileReadStatus.Unreadable: return (null, new() { $"{path}: $: cannot be read ({reason})" });
         }
         return Read(text, path);
     }
