@@ -225,19 +225,21 @@ public static partial class Program
         PlayerPrefs.Open(dataDir);
         var kept = new (IntKey Key, int Value)[]
         {
-            (SaveKeys.Gold, 777), (SaveKeys.CurrentMission, 3), (new IntKey("InitializeRoundData", 0), 1), (new IntKey("Round2", 0), 1),
-            (new IntKey("SelectedRound", 0), 2), (new IntKey("InitializeRifleData", 0), 1), (new IntKey("Rifle3", 0), 1), (new IntKey("SelectedRifle", 0), 3),
+            (SaveKeys.Gold, 777), (SaveKeys.CurrentMission, 3), (new IntKey("InitializeRoundData", 0), 1), (new IntKey("Round0", 0), 1), (new IntKey("Round2", 0), 1),
+            (new IntKey("SelectedRound", 0), 2), (new IntKey("InitializeRifleData", 0), 1), (new IntKey("Rifle0", 0), 1), (new IntKey("Rifle3", 0), 1), (new IntKey("SelectedRifle", 0), 3),
             (SaveKeys.GunId, 2), (new IntKey("D_GunBtns_2", -1), 1), (new IntKey("PrivacyPolicy", 0), 1), (new IntKey("PrivacyPolicyAccept", 0), 1),
             (new IntKey("InitializeValues", 0), 1),
         };
         foreach (var (key, value) in kept) key.Write(value);
         PlayerPrefs.Save();
         var host = Boot(1);
-        GameBoot.Start(mission ? SceneNames.Mission : null, missionDirectory);
+        GameBoot.Start(mission ? SceneNames.Mission : SceneNames.Menu, missionDirectory);
         for (int f = 0; f < frames; f++) host.Step();
-        // Opening each shop presses its chosen tile, as a player's visit does.
-        if (!mission && EngineObject.FindObjectOfType<MainMenuScript>() is { } menu)
+        // Past the splash, opening each shop presses its chosen tile, as a player's visit does.
+        if (!mission)
         {
+            for (int f = 0; f < (int)((Scenes.MenuScene.SplashSeconds + 0.6f) * 60); f++) host.Step();
+            if (EngineObject.FindObjectOfType<MainMenuScript>() is not { } menu) return "the menu did not open";
             foreach (var open in new Action[] { menu.CharacterSelectionButton, menu.GunSelectionButton, menu.BulletSelectionButton })
             {
                 open();

@@ -39,6 +39,6 @@ public static class FileKinds
     /// <summary>The collector address noted beside kept export batches.</summary>
     public static readonly FileKind ExportNote = new("an export address note", 4 * 1024);
 
-    /// <summary>A shipped voice line (<c>content/voice/*.wav</c>).</summary>
-    public static readonly FileKind Voice = new("a voice line", 8 * 1024 * 1024);
+    // Sound files (voice lines) go by the engine's own cap, AudioClip.WavKind; the sound cache's by SoundCache.Kind;
+    // the saved data's (prefs.json, 16 MiB) by the preference store's.
 }
