@@ -32,7 +32,7 @@ public static partial class MenuScene
     private static void ShopNotice(Component card, string name, string itemName)
     {
         if (ShopNoticeText(EquipmentCatalog.Shipped.ShopProblems, itemName) is not { } text) return;
-        var notice = GameUi.Label(name + " Notice", card, text, Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(388, 44), color: Theme.Danger);
+        var notice = GameUi.Label(name + " Notice", card, text, Theme.CaptionSize, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(388, 44), color: Theme.Danger);
         notice.WordWrap = true;
     }
 }
