@@ -20,7 +20,10 @@ namespace Scopeline.Equipment.Catalog;
 /// </summary>
 public static class CatalogLoader
 {
-    public const int MaxFileBytes = 128 * 1024, MaxItems = 64, DailyCardCount = 7;
+    public const int MaxItems = 64, DailyCardCount = 7;
+
+    /// <summary>Largest catalogue text read (the reader's cap for the kind).</summary>
+    public static readonly int MaxFileBytes = (int)FileKinds.Catalogue.MaxBytes;
     public const string ShopFile = "shop.json", LoadoutFile = "loadout.json", RewardsFile = "rewards.json";
 
     public static readonly string[] StockKinds = ["solid", "skeleton", "thumbhole", "bullpup", "folding"];
