@@ -159,12 +159,19 @@ public static class CatalogLoader
         string path = "$." + name;
         var list = obj is null ? [] : f.Array(obj.Value, path, "items", MaxItems);
         if (obj is not null && list.Count == 0 && f.Errors.Count == 0) f.Error(path + ".items", "needs at least one item");
-        int unlocked = obj is null ? 1 : f.Int(obj.Value, path, "totalUnlocked", 1, 1, Math.Max(1, list.Count));
         if (f.Errors.Count > 0)
         {
             problems.AddRange(f.Errors);
             problems.Add($"{file}: {path}: the built-in {name} are used instead");
             return null;
+        }
+        // How many items a new player owns only counts on a first run: a bad count is 1, the items stay.
+        var u = new JsonFields(file);
+        int unlocked = u.Int(obj!.Value, path, "totalUnlocked", 1, 1, Math.Max(1, list.Count));
+        if (u.Errors.Count > 0)
+        {
+            problems.AddRange(u.Errors);
+            problems.Add($"{file}: {path}.totalUnlocked: 1 is used instead");
         }
         var items = new T[list.Count];
         int bad = 0;

@@ -82,6 +82,11 @@ public sealed class CatalogTests
         Assert.Equal(shipped.Bullets.Items.Length, c.Bullets.Items.Length);
         Assert.Equal(shipped.Characters.Items.Length, c.Characters.Items.Length);
 
+        (c, errors) = WithShop(shop => shop["bullets"]!["totalUnlocked"] = JsonValue.Create(99));
+        Assert.Contains(errors, e => e.StartsWith("shop.json: $.bullets.totalUnlocked: 99 is out of range", StringComparison.Ordinal));
+        Assert.Equal(shipped.Bullets.Items, c.Bullets.Items);
+        Assert.Equal(1, c.Bullets.TotalUnlocked);
+
         (c, errors) = WithShop(shop => shop.Clear());
         Assert.Single(c.Bullets.Items);
         Assert.NotEmpty(c.ShopProblems);
