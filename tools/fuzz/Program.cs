@@ -174,11 +174,14 @@ public static partial class Program
             }
         }
 
-        Console.WriteLine($"{"file kind / mutation",-26} {"tried",6} {"accepted",9} {"refused",8} {"failed",7}");
+        RunSpecials(work, missionDir, frames, rows, failures, outDir, originals, others);
+
+        Console.WriteLine($"{"file kind / mutation",-44} {"tried",6} {"accepted",9} {"refused",8} {"failed",7}");
         foreach (var (key, r) in rows)
-            Console.WriteLine($"{key,-26} {r.Tried,6} {r.Accepted,9} {r.Refused,8} {r.Failed,7}");
+            Console.WriteLine($"{key,-44} {r.Tried,6} {r.Accepted,9} {r.Refused,8} {r.Failed,7}");
         foreach (var f in failures) Console.WriteLine(f);
-        Console.WriteLine($"{runs * FileKinds.Length} cases, {failures.Count} failed, seed {seed}, {wall.Elapsed.TotalSeconds:0.0} s"
+        WriteSpecialSummary();
+        Console.WriteLine($"{runs * FileKinds.Length + specialTally.Cases} cases, {failures.Count} failed, seed {seed}, {wall.Elapsed.TotalSeconds:0.0} s"
             + (failures.Count > 0 ? $"; inputs kept in {outDir}" : ""));
         return failures.Count == 0 ? 0 : 1;
     }

@@ -22,6 +22,10 @@ services.json points `export.endpoint` at the collector:
                 down-then-up.
   new-address   As down-then-up, but the collector comes back at another port (services.json changed):
                 the batches kept for the old address must still arrive.
+  switch-off    As down-then-up, but the player's "Share anonymous play data" switch ("_AnalyticsOn" in
+                prefs.json) is then turned off: a run kept up for 70 s, past the SDK's look at its store,
+                must send nothing to the listening collector and leave every kept batch on disk. With
+                the switch on again the lingering run sends them all. About 140 s; not in --short.
 
 The cases use their own folders and ports and run side by side; each waits about a minute for the
 SDK's retry, so the whole check takes about 65 s and fits CI; --short runs two of them with less load.
@@ -342,12 +346,63 @@ def case_kill(exe, data_dir, linger, kill_at):
             "problems": problems}
 
 
+def set_switch(data_dir, on):
+    """Writes the player's analytics switch into the save, as the settings' toggle does."""
+    path = os.path.join(data_dir, "prefs.json")
+    with open(path, encoding="utf-8") as f:
+        prefs = json.load(f)
+    prefs.setdefault("entries", {})["_AnalyticsOn"] = {"int": 1 if on else 0}
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(prefs, f)
+
+
+def case_switch_off(exe, data_dir, linger):
+    port = free_port()
+    prepare(data_dir, port)
+    collector = Collector(port)
+    code, err = run(game(exe, data_dir, "--headless", "--autoplay", "1"), 120)
+    first = journal_ids(data_dir)
+    kept = kept_ids(data_dir)
+    batches = len(kept_batches(data_dir))
+    result = {"journal": len(first), "kept": len(kept), "killed": "-", "batch-only": 0}
+    problems = []
+    if code != 0:
+        problems.append("the first run exited %d: %s" % (code, err[-300:]))
+    if not batches:
+        problems.append("the first run kept no batch to hold back")
+    set_switch(data_dir, False)
+    collector.down = False
+    collector.start()
+    # The run stays up past the SDK's once-a-minute look at its store with the collector listening.
+    child = subprocess.Popen(game(exe, data_dir, "--headless", "--frames", "10000000"),
+                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, stdin=subprocess.DEVNULL)
+    deadline = time.monotonic() + 70
+    while time.monotonic() < deadline and child.poll() is None:
+        time.sleep(0.2)
+    if child.poll() is None:
+        os.kill(child.pid, signal.SIGKILL)
+    else:
+        problems.append("the run with the switch off ended after less than 70 s (code %s)" % child.returncode)
+    child.wait()
+    if collector.requests:
+        problems.append("%d requests reached the collector while the switch was off" % collector.requests)
+    if kept - kept_ids(data_dir):
+        problems.append("%d kept ids left the retry store while the switch was off" % len(kept - kept_ids(data_dir)))
+    set_switch(data_dir, True)
+    collector.stop()
+    arrived = resend_and_check(exe, data_dir, collector, linger, kept, "kept while the switch was off ", problems)
+    result.update(arrived=len(first & arrived), copies=len(collector.ids) - len(set(collector.ids)),
+                  requests=collector.requests, problems=problems)
+    return result
+
+
 CASES = {
     "down-then-up": lambda exe, d, linger: case_down_then_up(exe, d, linger),
     "kill-9": lambda exe, d, linger: case_kill(exe, d, linger, "kept"),
     "kill-9-early": lambda exe, d, linger: case_kill(exe, d, linger, "recorded"),
     "http-503": lambda exe, d, linger: case_down_then_up(exe, d, linger, answer_503=True),
     "new-address": lambda exe, d, linger: case_down_then_up(exe, d, linger, move=True),
+    "switch-off": case_switch_off,
 }
 
 

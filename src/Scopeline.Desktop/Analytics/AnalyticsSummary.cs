@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Scopeline.Core;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Desktop.Analytics;
 
@@ -25,8 +27,16 @@ public static class AnalyticsSummary
         int impressions = 0, total = 0, bad = 0;
         foreach (var file in Files(folder))
         {
+            // A journal is read through the game's one file reader: a pipe, a device or a huge file in
+            // its place is named and skipped instead of hanging the summary or filling memory.
+            if (SafeFile.Open(file, FileKinds.Journal, out var stream, out var reason) != FileReadStatus.Read)
+            {
+                error.WriteLine($"scopeline analytics: {Path.GetFileName(file)}: cannot be read ({reason}); skipped.");
+                continue;
+            }
+            using var reader = new StreamReader(stream!);
             int lineNo = 0;
-            foreach (var line in File.ReadLines(file))
+            foreach (var line in Lines(reader, file, error))
             {
                 lineNo++;
                 if (line.Length == 0) continue;
@@ -66,8 +76,49 @@ public static class AnalyticsSummary
         if (revenue.Count == 0) output.WriteLine("  none");
         foreach (var (currency, sum) in revenue) output.WriteLine($"  {sum.ToString("0.######", CultureInfo.InvariantCulture)} {currency}");
         output.WriteLine($"  {impressions} impressions");
+        WriteRetryStore(Path.Combine(folder, ServicesSetup.RetryFolder), output);
         if (bad > 0) error.WriteLine($"scopeline analytics: {bad} lines skipped.");
         return 0;
+    }
+
+    private static IEnumerable<string> Lines(StreamReader reader, string file, TextWriter error)
+    {
+        while (true)
+        {
+            string? line;
+            try { line = reader.ReadLine(); }
+            catch (IOException e)
+            {
+                error.WriteLine($"scopeline analytics: {Path.GetFileName(file)}: {e.Message}; the rest of it is skipped.");
+                yield break;
+            }
+            if (line is null) yield break;
+            yield return line;
+        }
+    }
+
+    /// <summary>What the export keeps for a retry: the batches, their size on disk and how old the oldest is.</summary>
+    internal static void WriteRetryStore(string retryDirectory, TextWriter output, DateTime? nowUtc = null)
+    {
+        var (batches, bytes, oldest) = RetryStore.Measure(retryDirectory);
+        output.WriteLine("Export retry store:");
+        if (batches == 0)
+        {
+            output.WriteLine($"  empty ({retryDirectory})");
+            return;
+        }
+        var age = (nowUtc ?? DateTime.UtcNow) - oldest!.Value;
+        output.WriteLine($"  {batches} batches, {SafeFile.SizeText(bytes)} in {retryDirectory}");
+        output.WriteLine($"  oldest kept {Age(age)} ago ({oldest.Value.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC)");
+    }
+
+    private static string Age(TimeSpan t)
+    {
+        if (t < TimeSpan.Zero) t = TimeSpan.Zero;
+        if (t.TotalMinutes < 1) return $"{(int)t.TotalSeconds} s";
+        if (t.TotalHours < 1) return $"{(int)t.TotalMinutes} min";
+        if (t.TotalDays < 1) return $"{(int)t.TotalHours} h {t.Minutes} min";
+        return $"{(int)t.TotalDays} d {t.Hours} h";
     }
 
     private static string Param(JsonElement p, string name) =>

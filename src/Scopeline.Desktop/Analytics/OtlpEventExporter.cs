@@ -22,10 +22,13 @@ public sealed class OtlpEventExporter : IEventExporter
     private readonly LoggerProvider provider;
     private readonly ILoggerFactory factory;
     private readonly Dictionary<string, ILogger> loggers = new();
-    private readonly object gate = new();
+    private readonly object loggersGate = new();
+
+    private readonly ExportGate gate;
 
     /// <param name="endpoint">The collector's base address (the logs path "/v1/logs" is added).</param>
-    public OtlpEventExporter(Uri endpoint, string retryDirectory, TimeSpan timeout, string serviceVersion = "1")
+    /// <param name="sending">Whether anything may leave the machine before <see cref="SetSending"/> says so.</param>
+    public OtlpEventExporter(Uri endpoint, string retryDirectory, TimeSpan timeout, string serviceVersion = "1", bool sending = true, Func<DateTime>? clock = null)
     {
         RetryDirectory = retryDirectory;
         Directory.CreateDirectory(retryDirectory);
@@ -36,6 +39,7 @@ public sealed class OtlpEventExporter : IEventExporter
             ["OTEL_DOTNET_EXPERIMENTAL_OTLP_DISK_RETRY_DIRECTORY_PATH"] = retryDirectory,
         }).Build();
         var logsEndpoint = new Uri(endpoint.AbsoluteUri.TrimEnd('/') + "/v1/logs");
+        gate = new ExportGate(new ExportFailureLog(logsEndpoint.AbsoluteUri, retryDirectory, clock), sending);
         var folders = RetryStore.Folders(retryDirectory);
         var collection = new ServiceCollection();
         collection.AddSingleton<IConfiguration>(configuration);
@@ -51,6 +55,8 @@ public sealed class OtlpEventExporter : IEventExporter
                     exporter.Endpoint = logsEndpoint;
                     exporter.Protocol = OtlpExportProtocol.HttpProtobuf;
                     exporter.TimeoutMilliseconds = (int)timeout.TotalMilliseconds;
+                    // Every request, also the SDK's resends from its disk store, passes the player's switch.
+                    exporter.HttpClientFactory = () => new HttpClient(gate.Handler()) { Timeout = timeout, MaxResponseContentBufferSize = 1 << 20 };
                     processor.ExportProcessorType = ExportProcessorType.Batch;
                     processor.BatchExportProcessorOptions.ScheduledDelayMilliseconds = 500;
                 });
@@ -65,7 +71,7 @@ public sealed class OtlpEventExporter : IEventExporter
     public void Export(EventRecord record)
     {
         ILogger logger;
-        lock (gate)
+        lock (loggersGate)
         {
             if (!loggers.TryGetValue(record.Service, out logger!))
                 loggers[record.Service] = logger = factory.CreateLogger("scopeline." + record.Service);
@@ -79,6 +85,18 @@ public sealed class OtlpEventExporter : IEventExporter
         };
         foreach (var (key, value) in record.Parameters) attributes.Add(new("param." + key, value));
         logger.Log(LogLevel.Information, new EventId(0, record.Event), attributes, null, (_, _) => record.Event);
+    }
+
+    /// <summary>Whether the export may send; while not, batches stay in <see cref="RetryDirectory"/>.</summary>
+    public bool Sending => gate.Open;
+
+    public void SetSending(bool on)
+    {
+        if (gate.Open == on) return;
+        gate.Open = on;
+        int kept = RetryStore.KeptBatches(RetryDirectory);
+        if (on) Engine.Core.Log.Info($"Analytics collection is on: events go to {gate.Failures.Address} again{(kept > 0 ? $", and the {kept} kept batches are sent within a minute" : "")}.");
+        else Engine.Core.Log.Info($"Analytics collection is off: nothing is sent from now on; {kept} batches kept for a retry stay in {RetryDirectory} until it is on again.");
     }
 
     /// <summary>Where the SDK keeps the batches it could not send.</summary>

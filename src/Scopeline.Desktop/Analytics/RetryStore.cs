@@ -1,4 +1,6 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Desktop.Analytics;
 
@@ -90,13 +92,28 @@ public static class RetryStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
     }
 
-    private static string? NoteOf(string folder)
+    /// <summary>The kept batches (as <see cref="KeptBatches"/> counts them), their bytes and the oldest one's time (UTC).</summary>
+    public static (int Batches, long Bytes, DateTime? OldestUtc) Measure(string retryDirectory)
     {
+        int batches = 0;
+        long bytes = 0;
+        DateTime? oldest = null;
+        if (!Directory.Exists(retryDirectory)) return (0, 0, null);
         try
         {
-            string path = Path.Combine(folder, AddressNote);
-            return File.Exists(path) ? File.ReadAllText(path).Trim() : null;
+            foreach (var info in new DirectoryInfo(retryDirectory).EnumerateFiles("*", SearchOption.AllDirectories))
+            {
+                if (!info.Name.EndsWith(".blob", StringComparison.Ordinal) && !info.Name.EndsWith(".lock", StringComparison.Ordinal)) continue;
+                batches++;
+                bytes += info.Length;
+                var written = info.LastWriteTimeUtc;
+                if (oldest is null || written < oldest) oldest = written;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return (batches, bytes, oldest);
     }
+
+    private static string? NoteOf(string folder) =>
+        SafeFile.ReadText(Path.Combine(folder, AddressNote), FileKinds.ExportNote, out var text, out _) == FileReadStatus.Read ? text.Trim() : null;
 }

@@ -35,7 +35,8 @@ public sealed class ServicesSetup : IDisposable
             {
                 try
                 {
-                    exporter = new OtlpEventExporter(new Uri(config.ExportEndpoint), Path.Combine(folder, RetryFolder), TimeSpan.FromSeconds(config.ExportTimeoutSeconds));
+                    // Nothing is sent until the game has read the player's analytics switch (at boot).
+                    exporter = new OtlpEventExporter(new Uri(config.ExportEndpoint), Path.Combine(folder, RetryFolder), TimeSpan.FromSeconds(config.ExportTimeoutSeconds), sending: false);
                     Log.Info($"Analytics events are exported to {config.ExportEndpoint}.");
                 }
                 catch (Exception e)
@@ -61,6 +62,13 @@ public sealed class ServicesSetup : IDisposable
         {
             Log.Info("--linger: no analytics export is set up; nothing to wait for.");
             return true;
+        }
+        if (!exporter.Sending)
+        {
+            // What this run queued goes to the disk store (the gate answers for the collector), not out.
+            exporter.Send(TimeSpan.FromSeconds(Math.Min(limit.TotalSeconds, 5)));
+            Log.Info($"--linger: analytics collection is off; the {RetryStore.KeptBatches(exporter.RetryDirectory)} kept batches stay in {exporter.RetryDirectory}.");
+            return false;
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         exporter.Send(limit);

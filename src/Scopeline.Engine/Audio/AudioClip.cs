@@ -1,3 +1,5 @@
+using Scopeline.Engine.IO;
+
 namespace Scopeline.Engine.Audio;
 
 /// <summary>PCM sound: interleaved float samples in -1..1. Made in code or loaded from a small WAV asset.</summary>
@@ -25,12 +27,15 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length => (float)FrameCount / Frequency;
 
+    /// <summary>The longest sound file read: ten minutes of 48 kHz stereo.</summary>
+    public static readonly FileKind WavKind = new("a sound file", 48_000L * 2 * 2 * 600 + 4096);
+
     /// <summary>Reads a 16-bit PCM WAV file (mono or stereo); the error names the file and what is wrong.</summary>
     public static AudioClip LoadWav(string path)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) { throw new InvalidDataException($"{path}: cannot read sound file ({e.Message})."); }
+        var status = SafeFile.ReadBytes(path, WavKind, out var data, out var reason);
+        if (status != FileReadStatus.Read)
+            throw new InvalidDataException($"{path}: cannot read sound file ({(status == FileReadStatus.Absent ? "file not found" : reason)}).");
         return ParseWav(data, Path.GetFileNameWithoutExtension(path), path);
     }
 

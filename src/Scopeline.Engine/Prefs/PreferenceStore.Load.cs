@@ -1,5 +1,6 @@
 using System.Text;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Engine.Prefs;
 

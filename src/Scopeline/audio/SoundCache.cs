@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Audio;
 
@@ -25,6 +26,9 @@ public sealed class SoundCache
 
     /// <summary>Longest clip a file may claim (ten minutes at the synth rate); anything longer is damage.</summary>
     public const int MaxSamples = 10 * 60 * Synth.Rate;
+
+    /// <summary>The longest clip's file: nothing bigger is read.</summary>
+    public static readonly FileKind Kind = new("a sound cache file", HeaderSize + 4L * MaxSamples);
 
     private static ReadOnlySpan<byte> Magic => "SLPC"u8;
     private static readonly ulong BuildHash = Fnv(Encoding(typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString()), 14695981039346656037UL);
@@ -88,8 +92,12 @@ public sealed class SoundCache
         problem = null;
         try
         {
-            if (!File.Exists(path)) return false;
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            switch (SafeFile.Open(path, Kind, out var opened, out var reason))
+            {
+                case FileReadStatus.Absent: return false;
+                case FileReadStatus.Unreadable: problem = "cannot be read (" + reason + ")"; return false;
+            }
+            using var fs = opened!;
             Span<byte> header = stackalloc byte[HeaderSize];
             if (fs.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize) { problem = "not a sound cache file"; return false; }
             problem = CheckHeader(header, key, rate, fs.Length, out int count, out ulong checksum);

@@ -71,9 +71,19 @@ public class ItemSelectionScript : Behaviour
             p.itemButton?.SetUI(p, false);
             p.Model?.SetActive(false);
         }
-        if (!AfterVideo) SelectedItem = Clamp(k.Selected.Read());
+        if (!AfterVideo)
+        {
+            int saved = k.Selected.Read();
+            SelectedItem = Clamp(saved);
+            savedChoiceNotShown = SelectedItem != saved;
+        }
         DrawChosen();
     }
+
+    // The saved choice is past the items this catalogue has (a catalogue that could not be read is
+    // shorter): the first item is shown in its place, but showing it is not choosing it, so the saved
+    // choice is kept for when the catalogue is whole again.
+    private bool savedChoiceNotShown;
 
     private int Clamp(int index) => itemProperties.Length == 0 ? 0 : Math.Clamp(index, 0, itemProperties.Length - 1);
 
@@ -111,8 +121,10 @@ public class ItemSelectionScript : Behaviour
         for (int i = 0; i < itemProperties.Length; i++)
         {
             if (!ReferenceEquals(itemProperties[i].itemButton, btn)) continue;
+            bool standIn = savedChoiceNotShown && i == SelectedItem;
+            if (i != SelectedItem) savedChoiceNotShown = false;
             SelectedItem = i;
-            if (itemProperties[i].Owned) itemSelectionKeyData.Selected.Write(i);
+            if (itemProperties[i].Owned && !standIn) itemSelectionKeyData.Selected.Write(i);
             SetModel(i);
             break;
         }

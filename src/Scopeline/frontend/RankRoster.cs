@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 using Scopeline.Mission.Data;
 
 namespace Scopeline.Frontend;
@@ -48,10 +50,16 @@ public static class RankRoster
         JsonElement root;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var status = SafeFile.ReadText(path, FileKinds.RankBots, out var text, out var reason);
+            if (status != FileReadStatus.Read)
+            {
+                f.Error("$", "cannot be read (" + (status == FileReadStatus.Absent ? "file not found" : reason) + "); the built-in roster is used");
+                return (null, f.Errors);
+            }
+            using var doc = JsonDocument.Parse(text);
             root = doc.RootElement.Clone();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             f.Error("$", "cannot be read (" + e.Message + "); the built-in roster is used");
             return (null, f.Errors);

@@ -77,6 +77,7 @@ public static partial class MenuScene
             props[i] = p;
         }
         shop.itemProperties = props;
+        ShopNotice(card, name, setup.ItemName);
 
         var buy = Box(name + " Buy Buttons", card);
         shop.BuyButtonParents = buy.GameObject;

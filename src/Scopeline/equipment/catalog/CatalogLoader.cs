@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 using Scopeline.Engine.Rendering;
 using Scopeline.Frontend;
 using Scopeline.Mission.Data;
@@ -10,12 +12,18 @@ namespace Scopeline.Equipment.Catalog;
 /// <summary>
 /// Reads and checks the equipment catalogues: <c>shop.json</c> (characters, guns, bullets),
 /// <c>loadout.json</c> (outfits, gun and bullet finishes) and <c>rewards.json</c> (try packs, the seven
-/// daily-reward cards). Every problem names the file and the JSON path; a file with any problem is
-/// replaced as a whole by the built-in catalogue, so a bad file never leaves an index pointing nowhere.
+/// daily-reward cards). Every problem names the file and the JSON path. In the shop a bad item costs that
+/// item only: it keeps its place (saved keys go by index) as an item that is not on sale, and the rest
+/// stays; a shop section that cannot be read at all, and a loadout or rewards file with any problem, is
+/// replaced by the built-in one, so a bad file never leaves an index pointing nowhere. Files are read
+/// through <see cref="SafeFile"/> with the catalogue cap.
 /// </summary>
 public static class CatalogLoader
 {
-    public const int MaxFileBytes = 128 * 1024, MaxItems = 64, DailyCardCount = 7;
+    public const int MaxItems = 64, DailyCardCount = 7;
+
+    /// <summary>Largest catalogue text read (the reader's cap for the kind).</summary>
+    public static readonly int MaxFileBytes = (int)FileKinds.Catalogue.MaxBytes;
     public const string ShopFile = "shop.json", LoadoutFile = "loadout.json", RewardsFile = "rewards.json";
 
     public static readonly string[] StockKinds = ["solid", "skeleton", "thumbhole", "bullpup", "folding"];
@@ -39,6 +47,7 @@ public static class CatalogLoader
         var errors = new List<string>();
         var fallback = BuiltInCatalog.Value;
         var shop = Read(Path.Combine(directory, ShopFile), errors, ParseShop);
+        var shopProblems = errors.ToArray();
         var loadout = Read(Path.Combine(directory, LoadoutFile), errors, ParseLoadout);
         var rewards = Read(Path.Combine(directory, RewardsFile), errors, ParseRewards);
         var catalog = fallback with
@@ -46,6 +55,7 @@ public static class CatalogLoader
             Characters = shop?.Characters ?? fallback.Characters,
             Guns = shop?.Guns ?? fallback.Guns,
             Bullets = shop?.Bullets ?? fallback.Bullets,
+            ShopProblems = shopProblems,
             Outfits = loadout?.Outfits ?? fallback.Outfits,
             GunFinishes = loadout?.GunFinishes ?? fallback.GunFinishes,
             BulletFinishes = loadout?.BulletFinishes ?? fallback.BulletFinishes,
@@ -86,15 +96,11 @@ public static class CatalogLoader
     private static T? Read<T>(string path, List<string> errors, Func<JsonFields, JsonElement, T> parse) where T : class
     {
         string name = Path.GetFileName(path);
-        string json;
-        try
+        switch (SafeFile.ReadText(path, FileKinds.Catalogue, out var json, out var reason))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { errors.Add($"{name}: $: file not found in {Path.GetDirectoryName(path)}"); return null; }
-            if (info.Length > MaxFileBytes) { errors.Add($"{name}: $: {info.Length} bytes, at most {MaxFileBytes}"); return null; }
-            json = File.ReadAllText(path);
+            case FileReadStatus.Absent: errors.Add($"{name}: $: file not found in {Path.GetDirectoryName(path)}"); return null;
+            case FileReadStatus.Unreadable: errors.Add($"{name}: $: cannot be read ({reason})"); return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { errors.Add($"{name}: $: cannot be read ({e.Message})"); return null; }
         return Parse(name, json, errors, parse);
     }
 
@@ -110,33 +116,83 @@ public static class CatalogLoader
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { errors.Add($"{name}: $: expected an object"); return default; }
             var result = parse(f, doc.RootElement);
             errors.AddRange(f.Errors);
+            if (result is Shop shop) { errors.AddRange(shop.Problems); return shop.Usable ? result : default; }
             return f.Errors.Count == 0 ? result : default;
         }
     }
 
-    private sealed record Shop(ShopSection<CharacterEntry> Characters, ShopSection<GunEntry> Guns, ShopSection<BulletEntry> Bullets);
+    /// <summary>The shop file's three sections; a section that could not be read is null (the built-in one serves).</summary>
+    private sealed record Shop(ShopSection<CharacterEntry>? Characters, ShopSection<GunEntry>? Guns, ShopSection<BulletEntry>? Bullets, List<string> Problems)
+    {
+        public bool Usable => Characters is not null || Guns is not null || Bullets is not null;
+    }
+
     private sealed record Rewards(TryPackEntry[] packs, DailyCardEntry[] cards);
     private sealed record Loadout(OutfitEntry[] Outfits, FinishEntry[] GunFinishes, FinishEntry[] BulletFinishes);
 
-    private static Shop ParseShop(JsonFields f, JsonElement root) => new(
-        Section(f, root, "characters", (e, p) => new CharacterEntry(Terms(f, e, p),
-            f.Color(e, p, "skin", Color.White), f.Color(e, p, "helmet", Color.White), f.Color(e, p, "gear", Color.White), f.Color(e, p, "boots", Color.White))),
-        Section(f, root, "guns", (e, p) => new GunEntry(Terms(f, e, p), Model(f, e, p),
-            Enum.Parse<ReticleStyle>(f.OneOf(e, p, "reticle", Enum.GetNames<ReticleStyle>(), nameof(ReticleStyle.MilDot))), Sound(f, e, p))),
-        Section(f, root, "bullets", (e, p) => new BulletEntry(Terms(f, e, p),
-            f.Color(e, p, "tip", Color.White), f.Color(e, p, "core", Color.White), f.Color(e, p, "jacket", Color.White), f.Color(e, p, "tracer", Color.White),
-            f.Float(e, p, "length", 1f, 0.6f, 1.6f))));
-
-    private static ShopSection<T> Section<T>(JsonFields f, JsonElement root, string name, Func<JsonElement, string, T> item)
+    private static Shop ParseShop(JsonFields f, JsonElement root)
     {
+        var problems = new List<string>();
+        var stock = BuiltInCatalog.Value;
+        var characters = Section(f.File, root, "characters", problems, stock.Characters.Items[0], (c, t) => c with { Terms = t },
+            (g, e, p) => new CharacterEntry(Terms(g, e, p), g.Color(e, p, "skin", Color.White), g.Color(e, p, "helmet", Color.White), g.Color(e, p, "gear", Color.White), g.Color(e, p, "boots", Color.White)));
+        var guns = Section(f.File, root, "guns", problems, stock.Guns.Items[0], (c, t) => c with { Terms = t },
+            (g, e, p) => new GunEntry(Terms(g, e, p), Model(g, e, p),
+                Enum.Parse<ReticleStyle>(g.OneOf(e, p, "reticle", Enum.GetNames<ReticleStyle>(), nameof(ReticleStyle.MilDot))), Sound(g, e, p)));
+        var bullets = Section(f.File, root, "bullets", problems, stock.Bullets.Items[0], (c, t) => c with { Terms = t },
+            (g, e, p) => new BulletEntry(Terms(g, e, p),
+                g.Color(e, p, "tip", Color.White), g.Color(e, p, "core", Color.White), g.Color(e, p, "jacket", Color.White), g.Color(e, p, "tracer", Color.White),
+                g.Float(e, p, "length", 1f, 0.6f, 1.6f)));
+        return new Shop(characters, guns, bullets, problems);
+    }
+
+    /// <summary>Terms of an item that could not be read: it keeps its place but is not on sale, not by gold, videos nor a try.</summary>
+    public static readonly ShopTerms Unavailable = new("Unavailable", false, 0, false, 0, false);
+
+    // Each item is read on its own: a bad one is logged and stands as the built-in look with the
+    // unavailable terms, so the items after it keep their indices (and the player's saved keys).
+    private static ShopSection<T>? Section<T>(string file, JsonElement root, string name, List<string> problems, T stock, Func<T, ShopTerms, T> withTerms,
+        Func<JsonFields, JsonElement, string, T> item)
+    {
+        var f = new JsonFields(file);
         var obj = f.Obj(root, "$", name);
-        if (obj is null) return new ShopSection<T>(0, []);
         string path = "$." + name;
-        var list = f.Array(obj.Value, path, "items", MaxItems);
-        if (list.Count == 0 && f.Errors.Count == 0) f.Error(path + ".items", "needs at least one item");
+        var list = obj is null ? [] : f.Array(obj.Value, path, "items", MaxItems);
+        if (obj is not null && list.Count == 0 && f.Errors.Count == 0) f.Error(path + ".items", "needs at least one item");
+        if (f.Errors.Count > 0)
+        {
+            problems.AddRange(f.Errors);
+            problems.Add($"{file}: {path}: the built-in {name} are used instead");
+            return null;
+        }
+        // How many items a new player owns only counts on a first run: a bad count is 1, the items stay.
+        var u = new JsonFields(file);
+        int unlocked = u.Int(obj!.Value, path, "totalUnlocked", 1, 1, Math.Max(1, list.Count));
+        if (u.Errors.Count > 0)
+        {
+            problems.AddRange(u.Errors);
+            problems.Add($"{file}: {path}.totalUnlocked: 1 is used instead");
+        }
         var items = new T[list.Count];
-        for (int i = 0; i < list.Count; i++) items[i] = item(list[i].item, list[i].path);
-        int unlocked = f.Int(obj.Value, path, "totalUnlocked", 1, 1, Math.Max(1, list.Count));
+        int bad = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (e, p) = list[i];
+            var g = new JsonFields(file);
+            T read = stock;
+            if (e.ValueKind != JsonValueKind.Object) g.Error(p, "expected an object");
+            else read = item(g, e, p);
+            if (g.Errors.Count == 0) { items[i] = read; continue; }
+            bad++;
+            items[i] = withTerms(stock, Unavailable);
+            problems.AddRange(g.Errors);
+            problems.Add($"{file}: {p}: this item is not on sale until the file is mended");
+        }
+        if (bad == items.Length)
+        {
+            problems.Add($"{file}: {path}: no item could be read; the built-in {name} are used instead");
+            return null;
+        }
         return new ShopSection<T>(unlocked, items);
     }
 

@@ -9,6 +9,9 @@ public sealed record EquipmentCatalog(
     OutfitEntry[] Outfits, FinishEntry[] GunFinishes, FinishEntry[] BulletFinishes,
     TryPackEntry[] TryPacks, DailyCardEntry[] DailyCards)
 {
+    /// <summary>What was wrong with <c>shop.json</c> (file and JSON path each); empty when every item was read.</summary>
+    public IReadOnlyList<string> ShopProblems { get; init; } = [];
+
     private static readonly Lazy<EquipmentCatalog> shipped = new(() => CatalogLoader.LoadShipped());
 
     private static EquipmentCatalog? replacement;

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Scopeline.Core;
+using Scopeline.Engine.IO;
 using Scopeline.Engine.Rendering;
 
 namespace Scopeline.Mission.Data;
@@ -14,7 +15,7 @@ namespace Scopeline.Mission.Data;
 public static partial class MissionLoader
 {
     /// <summary>Largest mission file read; the shipped ones are about 10 KB.</summary>
-    public const int MaxFileBytes = 256 * 1024;
+    public static readonly int MaxFileBytes = (int)FileKinds.Mission.MaxBytes;
 
     public const int MaxDepth = 16, MaxMoves = 32, MaxMission = 999;
 
@@ -66,15 +67,11 @@ public static partial class MissionLoader
     /// </summary>
     public static (MissionFile? mission, List<string> errors) LoadFile(string path)
     {
-        string text;
-        try
+        switch (SafeFile.ReadText(path, FileKinds.Mission, out var text, out var reason))
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes) return (null, new() { $"{path}: $: {stream.Length} bytes, at most {MaxFileBytes}" });
-            using var reader = new StreamReader(stream);
-            text = reader.ReadToEnd();
+            case FileReadStatus.Absent: return (null, new() { $"{path}: $: cannot be read (file not found)" });
+            case FileReadStatus.Unreadable: return (null, new() { $"{path}: $: cannot be read ({reason})" });
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, new() { $"{path}: cannot read ({e.Message})" }); }
         return Read(text, path);
     }
 

@@ -21,8 +21,16 @@ public sealed class EventJournal : IDisposable
     private bool writeFailed;
     private volatile bool enabled = true;
 
-    /// <summary>The player's analytics switch: while false nothing is recorded or exported.</summary>
-    public bool Enabled { get => enabled; set => enabled = value; }
+    /// <summary>The player's analytics switch: while false nothing is recorded or exported, and the exporter sends nothing it kept.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            exporter?.SetSending(value);
+        }
+    }
 
     public EventJournal(string directory, IEventExporter? exporter = null, long maxBytes = DefaultMaxBytes, int keep = DefaultKeep)
     {

@@ -7,4 +7,10 @@ public interface IEventExporter : IDisposable
 
     /// <summary>Asks for the buffered records to go out now (does not wait for them).</summary>
     void Flush();
+
+    /// <summary>
+    /// The player's analytics switch: while off nothing leaves the machine, not even what earlier runs
+    /// kept for a retry (it stays where it is until the switch is on again).
+    /// </summary>
+    void SetSending(bool on) { }
 }

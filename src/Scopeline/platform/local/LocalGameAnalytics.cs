@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Platform.Local;
 
@@ -41,10 +43,16 @@ public sealed class LocalGameAnalytics(ServicesConfig config, string dataDirecto
         values.Clear();
         if (config.GameAnalyticsValuesFile.Length == 0) return;
         string path = Path.Combine(dataDirectory, config.GameAnalyticsValuesFile);
-        if (!File.Exists(path)) return;
+        var status = SafeFile.ReadText(path, FileKinds.RemoteValues, out var text, out var reason);
+        if (status == FileReadStatus.Absent) return;
+        if (status == FileReadStatus.Unreadable)
+        {
+            Log.Error($"{Path.GetFileName(path)}: cannot be read ({reason}); no remote values are served.");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error($"{Path.GetFileName(path)}: $: must be an object of remote values; none are served.");
@@ -58,7 +66,7 @@ public sealed class LocalGameAnalytics(ServicesConfig config, string dataDirecto
                 else Log.Error($"{Path.GetFileName(path)}: $.{p.Name}: must be a string; not served.");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Error($"{Path.GetFileName(path)}: cannot be read ({e.Message}); no remote values are served.");
         }

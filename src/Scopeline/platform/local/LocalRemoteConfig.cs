@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Platform.Local;
 
@@ -61,11 +63,33 @@ public sealed class LocalRemoteConfig(ServicesConfig config, string dataDirector
             using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(config.RemoteConfigTimeoutSeconds));
             using var response = await Http.GetAsync(config.RemoteConfigUrl, cts.Token).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
-            return (config.RemoteConfigUrl, await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false));
+            return (config.RemoteConfigUrl, await ReadCapped(response.Content, cts.Token).ConfigureAwait(false));
         }
         string path = Path.Combine(dataDirectory, config.RemoteConfigFile);
         // No file is a configuration without keys: every switch takes its default.
-        return (Path.GetFileName(path), File.Exists(path) ? await File.ReadAllTextAsync(path).ConfigureAwait(false) : "{}");
+        return SafeFile.ReadText(path, FileKinds.RemoteConfig, out var text, out var reason) switch
+        {
+            FileReadStatus.Absent => (Path.GetFileName(path), "{}"),
+            FileReadStatus.Read => (Path.GetFileName(path), text),
+            _ => throw new IOException($"{Path.GetFileName(path)}: cannot be read ({reason})"),
+        };
+    }
+
+    // An answer is held to the same cap as the file: a server that sends without end is cut off.
+    private static async Task<string> ReadCapped(HttpContent content, CancellationToken token)
+    {
+        var cap = FileKinds.RemoteConfig;
+        if (content.Headers.ContentLength > cap.MaxBytes) throw new IOException($"the answer is {SafeFile.SizeText(content.Headers.ContentLength.Value)}, more than the {cap.Cap} {cap.Name} may hold");
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > cap.MaxBytes) throw new IOException($"the answer is more than the {cap.Cap} {cap.Name} may hold");
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     private static Dictionary<string, JsonElement> Parse(string text, string origin)

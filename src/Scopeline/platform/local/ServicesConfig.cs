@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text.Json;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Platform.Local;
 
@@ -59,7 +61,8 @@ public sealed record ServicesConfig
     public static ServicesConfig Load(string dataDirectory)
     {
         string path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path))
+        var status = SafeFile.ReadText(path, FileKinds.Services, out var text, out var reason);
+        if (status == FileReadStatus.Absent)
         {
             var defaults = new ServicesConfig();
             try { defaults.Write(path); }
@@ -69,11 +72,9 @@ public sealed record ServicesConfig
             }
             return defaults;
         }
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (status == FileReadStatus.Unreadable)
         {
-            Log.Error($"{FileName}: cannot be read ({e.Message}); using the defaults.");
+            Log.Error($"{FileName}: cannot be read ({reason}); using the defaults.");
             return new ServicesConfig();
         }
         var (config, problems) = Parse(text);

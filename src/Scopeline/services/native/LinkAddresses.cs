@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 using Scopeline.Platform;
 
 namespace Scopeline.Services.Native;
@@ -27,10 +29,16 @@ public sealed record LinkAddresses(string RateUs, string MoreGames, string Priva
         JsonElement root;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var status = SafeFile.ReadText(path, FileKinds.Links, out var text, out var reason);
+            if (status != FileReadStatus.Read)
+            {
+                Log.Warning($"{name}: cannot be read ({(status == FileReadStatus.Absent ? "file not found" : reason)}); the built-in link addresses are used.");
+                return BuiltIn;
+            }
+            using var doc = JsonDocument.Parse(text);
             root = doc.RootElement.Clone();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Warning($"{name}: cannot be read ({e.Message}); the built-in link addresses are used.");
             return BuiltIn;

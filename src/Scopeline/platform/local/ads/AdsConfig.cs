@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.IO;
 
 namespace Scopeline.Platform.Local.Ads;
 
@@ -51,12 +53,11 @@ public sealed class AdsConfig
     public static AdsConfig Load(string dataDirectory)
     {
         string path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return new AdsConfig();
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var status = SafeFile.ReadText(path, FileKinds.Ads, out var text, out var reason);
+        if (status == FileReadStatus.Absent) return new AdsConfig();
+        if (status == FileReadStatus.Unreadable)
         {
-            Log.Error($"{FileName}: cannot be read ({e.Message}); using the defaults.");
+            Log.Error($"{FileName}: cannot be read ({reason}); using the defaults.");
             return new AdsConfig();
         }
         var (config, problems) = Parse(text);
