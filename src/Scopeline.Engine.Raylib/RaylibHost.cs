@@ -65,7 +65,8 @@ public static class RaylibHost
         Ui.RaylibFonts.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the renderer multisamples its own 3D target when the quality asks for it.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vertical sync on: a frame is never shown half drawn, and a fast display paces the loop by itself.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.WindowTitle);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -122,7 +123,7 @@ public static class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        double frameSeconds = 1.0 / Math.Max(1, Application.TargetFrameRate);
+        double frameSeconds = 1.0 / 60;
         int drawn = 0;
         Screen.CaptureSupported = true;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Application.QuitRequested)
@@ -143,28 +144,34 @@ public static class RaylibHost
             if (Input.Input.GetButtonDown("FullScreen")) ToggleFullScreen();
             bool f12 = Input.Input.GetButtonDown("Screenshot");
 
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
-            Ui.RaylibUi.Draw();
-            overlay.Draw();
-            Rlgl.DrawRenderBatchActive();
-            drawn++;
+            // A minimised or hidden window draws nothing: the game goes on at a slow rate until it shows again.
+            bool hidden = Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden();
+            if (!hidden)
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
+                Ui.RaylibUi.Draw();
+                overlay.Draw();
+                Rlgl.DrawRenderBatchActive();
+                drawn++;
 
-            if (Screen.TryTakeCaptureRequest(out var requested)) SaveScreenshot(requested);
-            if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"{options.FilePrefix}-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
-            if (options.ScreenshotPath is not null && drawn >= options.ScreenshotFrame)
-                return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+                if (Screen.TryTakeCaptureRequest(out var requested)) SaveScreenshot(requested);
+                if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"{options.FilePrefix}-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
+                if (options.ScreenshotPath is not null && drawn >= options.ScreenshotFrame)
+                    return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
 
-            // Our own end of frame instead of EndDrawing: raylib's EndDrawing would also save its own
-            // screenshot into the working directory on F12.
-            Raylib_cs.Raylib.SwapScreenBuffer();
+                // Our own end of frame instead of EndDrawing: raylib's EndDrawing would also save its own
+                // screenshot into the working directory on F12.
+                Raylib_cs.Raylib.SwapScreenBuffer();
+            }
             double work = clock.Elapsed.TotalSeconds - start;
             overlay.Record(frameSeconds, work, renderer.DrawCalls, MeshCache.Count);
-            int target = Application.TargetFrameRate;
-            if (target > 0)
+            bool idle = FramePacing.IsIdle(Time.UnscaledTime, Input.Input.LastActivityTime, Input.Input.HeldByOverlay);
+            int rate = FramePacing.FramesPerSecond(Application.TargetFrameRate, Application.FrameRateLimit, Application.IdleFrameRate, idle, hidden);
+            if (rate > 0)
             {
-                double wait = start + 1.0 / target - clock.Elapsed.TotalSeconds;
+                double wait = start + 1.0 / rate - clock.Elapsed.TotalSeconds;
                 if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
             }
             Raylib_cs.Raylib.PollInputEvents();

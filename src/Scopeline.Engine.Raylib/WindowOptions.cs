@@ -42,6 +42,9 @@ public sealed record WindowOptions
     /// <summary>Frame number (1 = first drawn frame) captured for <see cref="ScreenshotPath"/>.</summary>
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>Wait for the display's vertical sync before showing a frame.</summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>Show the F3 debug overlay from the start.</summary>
     public bool ShowDebugOverlay { get; init; }
 }
