@@ -7,9 +7,15 @@ public sealed record Options
     public const int MaxFrames = 10_000_000;
     public const int MaxAutoplayMissions = 1000;
     public const int MaxLingerSeconds = 3600;
-    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet", .. Platform.Local.Ads.AdDebugShow.Actions];
+    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet", .. Platform.Local.Ads.AdDebugShow.Actions, CrashOnPurpose.Action];
+
+    /// <summary>The names --log-level takes, lowest first.</summary>
+    public static readonly string[] LogLevels = ["info", "warning", "error"];
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The lowest level the log file (and stderr) gets.</summary>
+    public Engine.Core.LogLevel LogLevel { get; init; } = Engine.Core.LogLevel.Info;
     public int? Seed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

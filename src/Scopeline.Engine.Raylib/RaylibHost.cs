@@ -21,6 +21,9 @@ public static class RaylibHost
     /// <summary>Exit code when there is no display to open a window on.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>The GL renderer of the open window (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or null before one opened.</summary>
+    public static string? RendererName { get; private set; }
+
     /// <summary>True when a display server is reachable through DISPLAY or WAYLAND_DISPLAY (always true off Linux).</summary>
     private static bool HasDisplay()
     {
@@ -80,7 +83,11 @@ public static class RaylibHost
         UpdateWindowState();
 
         RaylibAudioDevice? audio = null;
+        // Without a sound card the probe fails noisily; the engine says it in one log line instead.
+        QuietAlsa.Install();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool audioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (audioReady) audio = new RaylibAudioDevice();
         AudioSystem.UseDevice(audio);
@@ -99,6 +106,7 @@ public static class RaylibHost
         catch (Exception e)
         {
             Log.Error($"The game stopped on an error: {e}");
+            options.Crashed?.Invoke(e);
             return 1;
         }
         finally
@@ -183,6 +191,7 @@ public static class RaylibHost
     private static void ChooseQuality(WindowOptions options)
     {
         string renderer = GlFunctions.RendererName();
+        RendererName = renderer;
         var quality = options.Quality ?? RenderQuality.DefaultFor(renderer);
         if (!options.Msaa) quality = quality with { MsaaSamples = 0 };
         RenderQuality.Current = quality;

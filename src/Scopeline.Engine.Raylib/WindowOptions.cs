@@ -45,6 +45,9 @@ public sealed record WindowOptions
     /// <summary>Wait for the display's vertical sync before showing a frame.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Called on the main thread when the game stops on an error, after it was logged and before the window closes (the crash report).</summary>
+    public Action<Exception>? Crashed { get; init; }
+
     /// <summary>Show the F3 debug overlay from the start.</summary>
     public bool ShowDebugOverlay { get; init; }
 }
