@@ -190,6 +190,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
             Crashed = e => crash.Write(e),
+            IconFiles = [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(AppContext.BaseDirectory, "icons", $"scopeline-{size}.png"))],
         };
         AutoplayDriver? driver = null;
         int code = RaylibHost.Run(window, () =>

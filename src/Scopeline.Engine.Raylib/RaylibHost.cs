@@ -77,6 +77,7 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(options.IconFiles);
         ChooseQuality(options);
         if (options.FullScreen) SetFullScreen(true);
         Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -185,6 +186,28 @@ public static class RaylibHost
             Raylib_cs.Raylib.PollInputEvents();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Gives the window its icon from the PNG files (several sizes, so the desktop picks a sharp one). A
+    /// missing or unreadable file is skipped with a log line; without any the window keeps the default.
+    /// </summary>
+    private static unsafe void SetIcon(IReadOnlyList<string> files)
+    {
+        var images = new List<Image>();
+        foreach (var f in files)
+        {
+            if (!File.Exists(f)) { Log.Warning($"Window icon {f} is missing; skipped."); continue; }
+            var image = Raylib_cs.Raylib.LoadImage(f);
+            if (!Raylib_cs.Raylib.IsImageValid(image)) { Log.Warning($"Window icon {f} could not be read; skipped."); continue; }
+            // The window system wants 8-bit RGBA.
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images.Add(image);
+        }
+        if (images.Count == 0) return;
+        var array = images.ToArray();
+        fixed (Image* first = array) Raylib_cs.Raylib.SetWindowIcons(first, array.Length);
+        foreach (var image in array) Raylib_cs.Raylib.UnloadImage(image);
     }
 
     /// <summary>The quality asked for, else the default for this GL renderer; --no-msaa strips multisampling.</summary>

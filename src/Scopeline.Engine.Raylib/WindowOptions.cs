@@ -42,6 +42,9 @@ public sealed record WindowOptions
     /// <summary>Frame number (1 = first drawn frame) captured for <see cref="ScreenshotPath"/>.</summary>
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>PNG files of the window's icon, one per size; empty keeps the desktop's default icon.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
+
     /// <summary>Wait for the display's vertical sync before showing a frame.</summary>
     public bool VSync { get; init; } = true;
 
