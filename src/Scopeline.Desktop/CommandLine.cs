@@ -30,6 +30,7 @@ public static class CommandLine
     private static readonly Option<int?> Autoplay = RangedOptional("--autoplay", 1, Options.MaxAutoplayMissions, "the bot plays N missions from the saved one (seed 1 unless --seed)");
     private static readonly Option<bool> Tour = new("--tour") { Description = "with --autoplay N: the whole game as a new player meets it (menu, shops, settings, ads, a loss, a revive, a retry), N missions won, back to the menu; prints a summary line" };
     private static readonly Option<string> Shots = Text("--shots", "with --tour: save a screenshot at each checkpoint to DIR as NN-name.png (in the window; headless runs skip them)");
+    private static readonly Option<string> AudioOut = Text("--audio-out", "write the run's final mix to FILE.wav (44.1 kHz 16-bit stereo, window or headless) and when each clip started to FILE.cues.tsv");
     private static readonly Option<string> Record = Text("--record", "headless autoplay: write every frame's input to FILE");
     private static readonly Option<string> Replay = Text("--replay", "headless: play back a recorded input file (on a copy of the save) and check it ends the same");
     private static readonly Option<bool> ReplayInPlace = new("--replay-in-place") { Description = "with --replay: play back on the real save, which then holds the replay's gold and mission" };
@@ -76,11 +77,13 @@ public static class CommandLine
             Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is { } action && Array.IndexOf(Platform.Local.Ads.AdDebugShow.Actions, action) < 0,
             NoMsaa = r.GetValue(NoMsaa), Quality = r.GetValue(Quality), Autoplay = r.GetValue(Autoplay),
             Tour = r.GetValue(Tour), ShotsDirectory = r.GetValue(Shots),
-            RecordPath = r.GetValue(Record), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
+            RecordPath = r.GetValue(Record), AudioOutPath = r.GetValue(AudioOut), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
             Linger = r.GetValue(Linger),
         };
         if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new BadOptions($"--screenshot '{shot}': the file must end in .png.");
+        if (o.AudioOutPath is { } mix && !mix.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            return new BadOptions($"--audio-out '{mix}': the file must end in .wav.");
         if (o.RecordPath is not null && o.Autoplay is null) return new BadOptions("--record needs --autoplay N.");
         if (o.Tour && o.Autoplay is null) return new BadOptions("--tour needs --autoplay N.");
         if (o.ShotsDirectory is not null && !o.Tour) return new BadOptions("--shots needs --tour.");
@@ -100,8 +103,8 @@ public static class CommandLine
         Accepting(root);
         (Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("S", "W", "H", "PATH", "N");
         (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName, Linger.HelpName) = ("N", "NAME", "N", "FILE", "FILE", "SECONDS");
-        Shots.HelpName = "DIR";
-        foreach (var o in new Option[] { DataDir, LogLevelOption, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, Shots, Record, Replay, ReplayInPlace, Linger })
+        (Shots.HelpName, AudioOut.HelpName) = ("DIR", "FILE.wav");
+        foreach (var o in new Option[] { DataDir, LogLevelOption, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, Shots, AudioOut, Record, Replay, ReplayInPlace, Linger })
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);

@@ -46,6 +46,9 @@ public sealed record Options
     /// <summary>With <see cref="Tour"/>: folder of the checkpoint screenshots (window only).</summary>
     public string? ShotsDirectory { get; init; }
     public string? RecordPath { get; init; }
+
+    /// <summary>--audio-out: the WAV file the run's final mix is written to (window or headless), or null.</summary>
+    public string? AudioOutPath { get; init; }
     public string? ReplayPath { get; init; }
 
     /// <summary>Replay on the real save instead of a throwaway copy of it.</summary>

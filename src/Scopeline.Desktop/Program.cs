@@ -96,6 +96,16 @@ public static class Program
                 return CommandLine.BadOptionsExitCode;
             }
         }
+        Engine.Audio.MixRecorder? mix = null;
+        if (options.AudioOutPath is { } mixPath)
+        {
+            try { mix = new Engine.Audio.MixRecorder(mixPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"scopeline: --audio-out '{mixPath}' cannot be written: {e.Message}");
+                return CommandLine.BadOptionsExitCode;
+            }
+        }
         Application.DataDirectory = dataDir;
         // Every outside address leaves through the one checked opener; nothing else starts a browser.
         var links = new Platform.LinkOpener(new Platform.ProcessLauncher());
@@ -136,6 +146,7 @@ public static class Program
                 return opened;
             }));
             PlayerPrefs.Open(dataDir);
+            if (options.Headless && mix is not null) Engine.Audio.AudioSystem.UseDevice(mix);
             int code;
             if (options.Headless && options.Autoplay is not null)
             {
@@ -144,7 +155,7 @@ public static class Program
                 finally { PlayerPrefs.Save(); }
             }
             else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed, crash); }
-            else code = RunWindow(options, seed, services.Wait, crash);
+            else code = RunWindow(options, seed, services.Wait, crash, mix);
             if (options.Linger > 0) services.Wait().Linger(TimeSpan.FromSeconds(options.Linger));
             return code;
         }
@@ -156,6 +167,12 @@ public static class Program
         }
         finally
         {
+            if (mix is not null)
+            {
+                // The recorder stays the device (closed, it ignores what comes): unsetting it would log "no audio device".
+                try { mix.Dispose(); }
+                catch (IOException e) { Log.Error($"The mix could not be finished in {mix.Path}: {e.Message}"); }
+            }
             AppDomain.CurrentDomain.UnhandledException -= lastResort;
             Log.RemoveSink(crash.Record);
             Log.RemoveSink(logFile.Write);
@@ -176,7 +193,7 @@ public static class Program
         Scenes.Ui.SaveNotice.StartNotice = ("The game stopped on an error last time", $"A report was saved to {report}. Nothing was sent anywhere.");
     }
 
-    private static int RunWindow(Options options, int seed, Func<Analytics.ServicesSetup> services, CrashReport crash)
+    private static int RunWindow(Options options, int seed, Func<Analytics.ServicesSetup> services, CrashReport crash, Engine.Audio.IAudioDevice? mix)
     {
         GameRandom.SetSeed(seed);
         // The saved window size and fullscreen, unless the command line names a size (screenshots, tests).
@@ -190,6 +207,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
             Crashed = e => crash.Write(e),
+            AudioRecorder = mix,
             IconFiles = [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(AppContext.BaseDirectory, "icons", $"scopeline-{size}.png"))],
         };
         AutoplayDriver? driver = null;

@@ -92,6 +92,8 @@ public static class RaylibHost
         bool audioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (audioReady) audio = new RaylibAudioDevice();
         AudioSystem.UseDevice(audio);
+        // A recording of the mix listens beside the sound card (or alone without one).
+        if (options.AudioRecorder is not null) AudioSystem.UseDevice(AudioTee.Of(audio, options.AudioRecorder));
 
         SceneRenderer? renderer = null;
         var overlay = new DebugOverlay { Visible = options.ShowDebugOverlay };

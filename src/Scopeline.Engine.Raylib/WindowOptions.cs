@@ -45,6 +45,9 @@ public sealed record WindowOptions
     /// <summary>PNG files of the window's icon, one per size; empty keeps the desktop's default icon.</summary>
     public IReadOnlyList<string> IconFiles { get; init; } = [];
 
+    /// <summary>A device that records the final mix beside the sound card (--audio-out), or null.</summary>
+    public Audio.IAudioDevice? AudioRecorder { get; init; }
+
     /// <summary>Wait for the display's vertical sync before showing a frame.</summary>
     public bool VSync { get; init; } = true;
 
