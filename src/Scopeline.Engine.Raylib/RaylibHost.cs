@@ -47,7 +47,9 @@ public static class RaylibHost
     public static int RunBench(WindowOptions options, Action boot, Func<BenchWindow, int> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        return Open(options, boot, (renderer, _) => body(new BenchWindow(renderer)));
+        ArgumentNullException.ThrowIfNull(options);
+        // A benchmark measures the frames' own work: the display's sync must not pace it.
+        return Open(options with { VSync = false }, boot, (renderer, _) => body(new BenchWindow(renderer)));
     }
 
     /// <summary>Starts the window's CPU-side preparation (the fonts' rasterising) on worker threads, ahead of <see cref="Run"/>. Any thread.</summary>
