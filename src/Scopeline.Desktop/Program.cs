@@ -62,6 +62,11 @@ public static class Program
             error.WriteLine($"scopeline: --record: {recordProblem}");
             return CommandLine.BadOptionsExitCode;
         }
+        if (options.AudioOutPath is { } audioOut && Path.GetDirectoryName(Path.GetFullPath(audioOut)) is { } audioFolder && !Directory.Exists(audioFolder))
+        {
+            error.WriteLine($"scopeline: --audio-out '{audioOut}' cannot be written: the folder {audioFolder} does not exist.");
+            return CommandLine.BadOptionsExitCode;
+        }
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
             error.WriteLine($"scopeline: no display: {noDisplay} Run inside a desktop session, under xvfb-run, or with --headless.");

@@ -47,6 +47,8 @@ public sealed class CommandLineTests
     [InlineData("bench prefs-soak --data-dir /tmp/x --frames x", "--frames 'x' is not a whole number")]
     [InlineData("validate-levels a b", "'b'")]
     [InlineData("--log-level loud", "--log-level 'loud': takes info, warning, error")]
+    [InlineData("--audio-out mix.mp3", "--audio-out 'mix.mp3': the file must end in .wav")]
+    [InlineData("--headless --audio-out /no/such/folder/mix.wav", "--audio-out '/no/such/folder/mix.wav' cannot be written")]
     [InlineData("bench engine --data-dir", "--data-dir")]
     [InlineData("--linger 30", "--linger runs headless only")]
     [InlineData("--headless --linger -1", "--linger -1 is outside 0 to 3600")]
@@ -91,6 +93,8 @@ public sealed class CommandLineTests
     [InlineData("", "Linger", "0")]
     [InlineData("--headless --autoplay 1 --linger 90", "Linger", "90")]
     [InlineData("", "LogLevel", "Info")]
+    [InlineData("--headless --audio-out run.wav", "AudioOutPath", "run.wav")]
+    [InlineData("--debug-action crash", "DebugAction", "crash")]
     [InlineData("--log-level warning", "LogLevel", "Warning")]
     [InlineData("--log-level ERROR", "LogLevel", "Error")]
     public void Good_game_options_parse_to_their_values(string args, string property, string expected)
