@@ -41,15 +41,18 @@ until_ok() {
 
 logged() { grep -q "$1" "$log"; }
 
-# saved KEY VALUE: the save holds KEY = VALUE (written at the end of the frame that changed it).
+# saved KEY VALUE [at-least]: the save holds KEY = VALUE, or a number >= VALUE (written at the end of
+# the frame that changed it).
 saved() {
-  python3 - "$data/prefs.json" "$1" "$2" <<'PY'
+  python3 - "$data/prefs.json" "$1" "$2" "${3:-}" <<'PY'
 import json, sys
 try:
     entries = json.load(open(sys.argv[1]))["entries"]
 except (OSError, ValueError, KeyError):
     sys.exit(1)
 value = next(iter(entries.get(sys.argv[2], {}).values()), None)
+if sys.argv[4] == "at-least":
+    sys.exit(0 if isinstance(value, (int, float)) and value >= float(sys.argv[3]) else 1)
 sys.exit(0 if str(value) == sys.argv[3] else 1)
 PY
 }
@@ -112,18 +115,21 @@ click 790 601
 until_ok 30 "mission scene" logged "Scene 'Controller New Character' loaded"
 echo "xdotool_run: mission 1 loaded"
 
-# At the first stop a click raises the scope (the tutorial's target sits under the crosshair) and the next
-# one fires; until the sniper stands at the stop a click does nothing, so keep at it until a shot counts.
+# At the first stop a click raises the scope (the tutorial's target sits under the crosshair), the next
+# one fires, and the pause button right after it holds the mission before the hit can win it. Until the
+# sniper stands at the stop a click does nothing: then no shot counted, so resume and go again.
 for ((i = 0; i < 30; i++)); do
   click 900 450
   sleep 1
   click 900 450
-  for _ in 1 2 3 4 5; do saved _StatShots 1 && break 2; sleep 0.1; done
+  sleep 0.3
+  click 1218 77
+  for _ in $(seq 20); do saved _StatShots 1 at-least && break 2; sleep 0.1; done
   kill -0 $pid 2>/dev/null || fail "the game exited while aiming"
+  click 500 582   # RESUME
+  sleep 1
 done
-saved _StatShots 1 || fail "no shot was fired"
-# Pause at once: the hit would win the mission a few seconds later, a pause holds it.
-click 1218 77
+saved _StatShots 1 at-least || fail "no shot was fired"
 echo "xdotool_run: shot fired, paused"
 sleep 8
 saved _StatMissionsWon 1 && fail "the mission went on to its win behind the pause panel"
