@@ -14,7 +14,6 @@ public static class Benchmarks
     private static readonly Option<double> EngineSeconds = CommandLine.RangedNumber("--seconds", 5, MinSeconds, MaxSeconds, "measuring time in seconds");
     private static readonly Option<double> MissionSeconds = CommandLine.RangedNumber("--seconds", 5, MinSeconds, MaxSeconds, "measuring time in seconds per phase");
     private static readonly Option<int?> Missions = CommandLine.RangedOptional("--missions", 1, Options.MaxAutoplayMissions, "missions 1..N (default: all)");
-    private static readonly Option<string> SoakDataDir = CommandLine.Text("--data-dir", "folder whose prefs.json is written every frame", required: true);
     private static readonly Option<int?> SoakFrames = CommandLine.RangedOptional("--frames", 1, int.MaxValue, "frames to run (default: until killed)");
 
     private static readonly Option<int> StartupRuns = CommandLine.Ranged("--runs", 5, 1, 50, "timed starts, cold and warm each");
@@ -37,7 +36,7 @@ public static class Benchmarks
     private static readonly Command Memory = Bench("memory", "peak resident memory of a window run into mission 1 (needs a display)", MemoryFrames);
     private static readonly Command Render = Bench("render", "in the window: game frames/s against a plain raylib floor over missions 1, 4, 9, 15, walking and in the scope",
         RenderFrames, RenderRounds, RenderWidth, RenderHeight, RenderQuality);
-    private static readonly Command PrefsSoak = Bench("prefs-soak", "writes a value every frame and prints each flushed frame (used by the kill test)", SoakDataDir, SoakFrames);
+    private static readonly Command PrefsSoak = Bench("prefs-soak", "writes a value every frame into --data-dir's prefs.json (required) and prints each flushed frame (used by the kill test)", SoakFrames);
 
     private static Command? suite;
 
@@ -46,7 +45,7 @@ public static class Benchmarks
 
     internal static Command BuildCommand()
     {
-        (Objects.HelpName, EngineSeconds.HelpName, MissionSeconds.HelpName, Missions.HelpName, SoakDataDir.HelpName, SoakFrames.HelpName) = ("N", "S", "S", "N", "DIR", "N");
+        (Objects.HelpName, EngineSeconds.HelpName, MissionSeconds.HelpName, Missions.HelpName, SoakFrames.HelpName) = ("N", "S", "S", "N", "N");
         (StartupRuns.HelpName, AllocSeconds.HelpName, MemoryFrames.HelpName) = ("N", "S", "N");
         (RenderFrames.HelpName, RenderRounds.HelpName, RenderWidth.HelpName, RenderHeight.HelpName) = ("N", "N", "W", "H");
         var bench = new Command("bench", "measurements, not tests; without a name, every benchmark and one table of figures against their targets");
@@ -61,7 +60,7 @@ public static class Benchmarks
     internal static bool TryRead(ParseResult result, out BenchOptions options)
     {
         var c = result.CommandResult.Command;
-        options = new BenchOptions { Name = c.Name, Json = result.GetValue(Json) };
+        options = new BenchOptions { Name = c.Name, Json = result.GetValue(Json), DataDirectory = result.GetValue(CommandLine.DataDir) };
         if (ReferenceEquals(c, suite)) options = options with { Name = SuiteName };
         else if (ReferenceEquals(c, Engine)) options = options with { Objects = result.GetValue(Objects), Seconds = result.GetValue(EngineSeconds) };
         else if (ReferenceEquals(c, Mission)) options = options with { Seconds = result.GetValue(MissionSeconds) };
@@ -76,7 +75,7 @@ public static class Benchmarks
                 Frames = result.GetValue(RenderFrames), Rounds = result.GetValue(RenderRounds), Width = result.GetValue(RenderWidth),
                 Height = result.GetValue(RenderHeight), Quality = result.GetValue(RenderQuality),
             };
-        else if (ReferenceEquals(c, PrefsSoak)) options = options with { DataDirectory = result.GetValue(SoakDataDir), Frames = result.GetValue(SoakFrames) };
+        else if (ReferenceEquals(c, PrefsSoak)) options = options with { Frames = result.GetValue(SoakFrames) };
         else return false;
         return true;
     }
@@ -86,6 +85,22 @@ public static class Benchmarks
 
     public static int Run(BenchOptions options)
     {
+        if (options.DataDirectory is { } dir && options.Name != "prefs-soak")
+        {
+            string full;
+            try
+            {
+                full = Path.GetFullPath(dir);
+                Directory.CreateDirectory(full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"scopeline: --data-dir '{dir}' cannot be used: {e.Message}");
+                return CommandLine.BadOptionsExitCode;
+            }
+            Scopeline.Engine.Core.Application.DataDirectory = full;
+            Scopeline.Desktop.Bench.BenchFolders.Root = full;
+        }
         if (!options.Json) return RunOne(options);
         // Only the JSON object goes out: the readable lines are dropped.
         var stdout = Console.Out;

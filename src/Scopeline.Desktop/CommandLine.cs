@@ -12,7 +12,9 @@ public static class CommandLine
 {
     public const int BadOptionsExitCode = 2;
 
-    private static readonly Option<string> DataDir = Text("--data-dir", "where saves, logs and screenshots go (default: XDG data dir/scopeline)");
+    /// <summary>Accepted by every command: the one folder a run keeps everything in.</summary>
+    internal static readonly Option<string> DataDir = DataDirOption();
+    private static readonly Option<string> LogLevelOption = LogLevelChoice();
     private static readonly Option<int?> Seed = RangedOptional("--seed", int.MinValue, int.MaxValue, "seed of the game's random numbers");
     private static readonly Option<int> Width = Ranged("--width", 1280, Options.MinSize, Options.MaxWidth, "window width in pixels");
     private static readonly Option<int> Height = Ranged("--height", 720, Options.MinSize, Options.MaxHeight, "window height in pixels");
@@ -28,6 +30,7 @@ public static class CommandLine
     private static readonly Option<int?> Autoplay = RangedOptional("--autoplay", 1, Options.MaxAutoplayMissions, "the bot plays N missions from the saved one (seed 1 unless --seed)");
     private static readonly Option<bool> Tour = new("--tour") { Description = "with --autoplay N: the whole game as a new player meets it (menu, shops, settings, ads, a loss, a revive, a retry), N missions won, back to the menu; prints a summary line" };
     private static readonly Option<string> Shots = Text("--shots", "with --tour: save a screenshot at each checkpoint to DIR as NN-name.png (in the window; headless runs skip them)");
+    private static readonly Option<string> AudioOut = Text("--audio-out", "write the run's final mix to FILE.wav (44.1 kHz 16-bit stereo, window or headless) and when each clip started to FILE.cues.tsv");
     private static readonly Option<string> Record = Text("--record", "headless autoplay: write every frame's input to FILE");
     private static readonly Option<string> Replay = Text("--replay", "headless: play back a recorded input file (on a copy of the save) and check it ends the same");
     private static readonly Option<bool> ReplayInPlace = new("--replay-in-place") { Description = "with --replay: play back on the real save, which then holds the replay's gold and mission" };
@@ -35,7 +38,6 @@ public static class CommandLine
 
     private static readonly Argument<string?> LevelsDir = new("DIR") { Description = "folder of mission files (default: the shipped ones)", Arity = ArgumentArity.ZeroOrOne };
     private static readonly Command ValidateLevelsCommand = BuildValidateLevels();
-    private static readonly Option<string> AnalyticsDataDir = Text("--data-dir", "the data folder whose recorded events to read (default: XDG data dir/scopeline)");
     private static readonly Command AnalyticsCommand = BuildAnalytics();
     private static readonly Command BenchCommand = Benchmarks.BuildCommand();
     private static readonly RootCommand Root = BuildRoot();
@@ -54,8 +56,9 @@ public static class CommandLine
         // Help and --version answer with text; every command of ours has the same do-nothing action.
         if (!ReferenceEquals(result.Action, Accept)) return new ShowText(Render(result));
         if (ReferenceEquals(command, ValidateLevelsCommand)) return new RunValidateLevels(result.GetValue(LevelsDir));
-        if (ReferenceEquals(command, AnalyticsCommand)) return new RunAnalytics(result.GetValue(AnalyticsDataDir));
-        if (Benchmarks.TryRead(result, out var bench)) return new RunBench(bench);
+        if (ReferenceEquals(command, AnalyticsCommand)) return new RunAnalytics(result.GetValue(DataDir));
+        if (Benchmarks.TryRead(result, out var bench))
+            return bench.Name == "prefs-soak" && bench.DataDirectory is null ? new BadOptions("Option '--data-dir' is required for bench prefs-soak.") : new RunBench(bench);
         return GameOptions(result);
     }
 
@@ -64,6 +67,7 @@ public static class CommandLine
         var o = new Options
         {
             DataDirectory = r.GetValue(DataDir), Seed = r.GetValue(Seed),
+            LogLevel = (Engine.Core.LogLevel)Array.IndexOf(Options.LogLevels, (r.GetValue(LogLevelOption) ?? "info").ToLowerInvariant()),
             Width = r.GetValue(Width), Height = r.GetValue(Height),
             SizeGiven = r.GetResult(Width) is { Implicit: false } || r.GetResult(Height) is { Implicit: false },
             ScreenshotPath = r.GetValue(Screenshot), ScreenshotFrame = r.GetValue(ScreenshotFrame),
@@ -73,11 +77,13 @@ public static class CommandLine
             Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is { } action && Array.IndexOf(Platform.Local.Ads.AdDebugShow.Actions, action) < 0,
             NoMsaa = r.GetValue(NoMsaa), Quality = r.GetValue(Quality), Autoplay = r.GetValue(Autoplay),
             Tour = r.GetValue(Tour), ShotsDirectory = r.GetValue(Shots),
-            RecordPath = r.GetValue(Record), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
+            RecordPath = r.GetValue(Record), AudioOutPath = r.GetValue(AudioOut), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
             Linger = r.GetValue(Linger),
         };
         if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new BadOptions($"--screenshot '{shot}': the file must end in .png.");
+        if (o.AudioOutPath is { } mix && !mix.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            return new BadOptions($"--audio-out '{mix}': the file must end in .wav.");
         if (o.RecordPath is not null && o.Autoplay is null) return new BadOptions("--record needs --autoplay N.");
         if (o.Tour && o.Autoplay is null) return new BadOptions("--tour needs --autoplay N.");
         if (o.ShotsDirectory is not null && !o.Tour) return new BadOptions("--shots needs --tour.");
@@ -95,10 +101,10 @@ public static class CommandLine
         var root = new RootCommand("Scopeline, a 3D sniper game. Bad options exit 2; no display exits 3.");
         root.Directives.Clear();
         Accepting(root);
-        (DataDir.HelpName, Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("DIR", "S", "W", "H", "PATH", "N");
+        (Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("S", "W", "H", "PATH", "N");
         (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName, Linger.HelpName) = ("N", "NAME", "N", "FILE", "FILE", "SECONDS");
-        Shots.HelpName = "DIR";
-        foreach (var o in new Option[] { DataDir, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, Shots, Record, Replay, ReplayInPlace, Linger })
+        (Shots.HelpName, AudioOut.HelpName) = ("DIR", "FILE.wav");
+        foreach (var o in new Option[] { DataDir, LogLevelOption, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, Shots, AudioOut, Record, Replay, ReplayInPlace, Linger })
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);
@@ -109,8 +115,6 @@ public static class CommandLine
     private static Command BuildAnalytics()
     {
         var c = new Command("analytics", "summary of the recorded analytics events: counts by event, last missions, ad revenue");
-        AnalyticsDataDir.HelpName = "DIR";
-        c.Options.Add(AnalyticsDataDir);
         Accepting(c);
         return c;
     }
@@ -161,6 +165,31 @@ public static class CommandLine
             var v = r.GetValueOrDefault<string>();
             if (Array.IndexOf(Options.DebugActions, v) < 0)
                 r.AddError($"--debug-action '{v}': takes {string.Join(", ", Options.DebugActions)}.");
+        });
+        return o;
+    }
+
+    private static Option<string> DataDirOption()
+    {
+        var o = Text("--data-dir", "keep everything (save, cache, logs, screenshots) in DIR (default: the XDG data, cache and state folders/scopeline); every command takes it");
+        o.Recursive = true;
+        o.HelpName = "DIR";
+        return o;
+    }
+
+    /// <summary>--log-level info|warning|error: the lowest level the log keeps.</summary>
+    private static Option<string> LogLevelChoice()
+    {
+        var o = new Option<string>("--log-level")
+        {
+            Description = "the lowest level the log file and stderr get (default info)",
+            HelpName = string.Join('|', Options.LogLevels),
+        };
+        o.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string>();
+            if (Array.IndexOf(Options.LogLevels, v?.ToLowerInvariant()) < 0)
+                r.AddError($"--log-level '{v}': takes {string.Join(", ", Options.LogLevels)}.");
         });
         return o;
     }

@@ -7,9 +7,15 @@ public sealed record Options
     public const int MaxFrames = 10_000_000;
     public const int MaxAutoplayMissions = 1000;
     public const int MaxLingerSeconds = 3600;
-    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet", .. Platform.Local.Ads.AdDebugShow.Actions];
+    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet", .. Platform.Local.Ads.AdDebugShow.Actions, CrashOnPurpose.Action];
+
+    /// <summary>The names --log-level takes, lowest first.</summary>
+    public static readonly string[] LogLevels = ["info", "warning", "error"];
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The lowest level the log file (and stderr) gets.</summary>
+    public Engine.Core.LogLevel LogLevel { get; init; } = Engine.Core.LogLevel.Info;
     public int? Seed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -40,6 +46,9 @@ public sealed record Options
     /// <summary>With <see cref="Tour"/>: folder of the checkpoint screenshots (window only).</summary>
     public string? ShotsDirectory { get; init; }
     public string? RecordPath { get; init; }
+
+    /// <summary>--audio-out: the WAV file the run's final mix is written to (window or headless), or null.</summary>
+    public string? AudioOutPath { get; init; }
     public string? ReplayPath { get; init; }
 
     /// <summary>Replay on the real save instead of a throwaway copy of it.</summary>

@@ -43,7 +43,7 @@ public static class Program
                 return ValidateLevels.Run(levels.Directory);
             case RunAnalytics analytics:
                 return Analytics.AnalyticsSummary.Run(
-                    Path.GetFullPath(analytics.DataDirectory ?? Application.DefaultDataDirectory(ProductName.ToLowerInvariant())), output, error);
+                    GameFolders.Resolve(analytics.DataDirectory, ProductFolder).Data, output, error);
             case RunGame game:
                 return RunGame(game.Options, error);
             default:
@@ -68,6 +68,11 @@ public static class Program
             error.WriteLine($"scopeline: --record: {recordProblem}");
             return CommandLine.BadOptionsExitCode;
         }
+        if (options.AudioOutPath is { } audioOut && Path.GetDirectoryName(Path.GetFullPath(audioOut)) is { } audioFolder && !Directory.Exists(audioFolder))
+        {
+            error.WriteLine($"scopeline: --audio-out '{audioOut}' cannot be written: the folder {audioFolder} does not exist.");
+            return CommandLine.BadOptionsExitCode;
+        }
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
             error.WriteLine($"scopeline: no display: {noDisplay} Run inside a desktop session, under xvfb-run, or with --headless.");
@@ -77,17 +82,18 @@ public static class Program
         // The window's fonts start rasterising now, while the rest of the start-up runs.
         if (!options.Headless) RaylibHost.Prepare();
 
-        string dataDir;
+        GameFolders folders;
         try
         {
-            dataDir = Path.GetFullPath(options.DataDirectory ?? Application.DefaultDataDirectory(ProductName.ToLowerInvariant()));
-            Directory.CreateDirectory(dataDir);
+            folders = GameFolders.Resolve(options.DataDirectory, ProductFolder);
+            Directory.CreateDirectory(folders.Data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"scopeline: --data-dir '{options.DataDirectory}' cannot be used: {e.Message}");
             return CommandLine.BadOptionsExitCode;
         }
+        string dataDir = folders.Data;
         if (options.ShotsDirectory is { } shots)
         {
             try
@@ -103,25 +109,44 @@ public static class Program
         }
         using var folderLock = TakeDataFolder(dataDir, error, out int lockCode);
         if (folderLock is null) return lockCode;
+        Engine.Audio.MixRecorder? mix = null;
+        if (options.AudioOutPath is { } mixPath)
+        {
+            try { mix = new Engine.Audio.MixRecorder(mixPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"scopeline: --audio-out '{mixPath}' cannot be written: {e.Message}");
+                return CommandLine.BadOptionsExitCode;
+            }
+        }
         Application.DataDirectory = dataDir;
         // Every outside address leaves through the one checked opener; nothing else starts a browser.
         var links = new Platform.LinkOpener(new Platform.ProcessLauncher());
         Application.SetUrlOpener(url => links.Open(url));
 
-        using var logFile = new LogFile(Path.Combine(dataDir, "logs", "scopeline.log"));
+        using var logFile = new LogFile(Path.Combine(folders.Logs, "scopeline.log"), options.LogLevel);
         Log.AddSink(logFile.Write);
+        var crash = new CrashReport(folders.Logs) { Renderer = () => options.Headless ? "none (headless)" : RaylibHost.RendererName ?? "not known yet" };
+        Log.AddSink(crash.Record);
+        UnhandledExceptionEventHandler lastResort = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) { Log.Error($"Unhandled error on a worker thread: {ex}"); crash.Write(ex); }
+        };
+        AppDomain.CurrentDomain.UnhandledException += lastResort;
         try
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
-            Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
+            Log.Info($"Scopeline {CrashReport.Version} starting: data {dataDir}, cache {folders.Cache}, logs {folders.Logs}, seed {seed}{(options.Headless ? ", headless" : "")}");
             if (folderLock.StaleNote is { } stale) Log.Info(stale);
+            TellAboutLastCrash(folders.Logs);
+            folders.MoveOldCache();
             // Sounds (made or read from the cache) and the mission files are readied on worker threads
             // while the window opens.
-            Audio.SynthBank.Prepare(Path.Combine(dataDir, "cache", "sounds"));
+            Audio.SynthBank.Prepare(folders.Sounds);
             Scenes.MissionCatalog.Preload();
             Mission.MissionDebugKeys.Active = options.Debug;
             bool adAction = options.DebugAction is { } a && Array.IndexOf(AdDebugShow.Actions, a) >= 0;
-            Mission.MissionDebugKeys.StartAction = adAction ? null : options.DebugAction;
+            Mission.MissionDebugKeys.StartAction = adAction || options.DebugAction == CrashOnPurpose.Action ? null : options.DebugAction;
             // A replay checks a recording; it reports nothing to the analytics services.
             if (replay is not null) return AutoplayCommand.Replay(replay, options.ReplayInPlace, dataDir);
             // The services open on a worker while the window opens; the game waits for them before it boots.
@@ -140,6 +165,7 @@ public static class Program
                 return opened;
             }));
             PlayerPrefs.Open(dataDir);
+            if (options.Headless && mix is not null) Engine.Audio.AudioSystem.UseDevice(mix);
             int code;
             if (options.Headless && options.Autoplay is not null)
             {
@@ -147,14 +173,28 @@ public static class Program
                 try { code = AutoplayCommand.Play(options with { Seed = seed }); }
                 finally { PlayerPrefs.Save(); }
             }
-            else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed); }
-            else code = RunWindow(options, seed, services.Wait);
+            else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed, crash); }
+            else code = RunWindow(options, seed, services.Wait, crash, mix);
             if (!SavedAtExit(error) && code == 0) code = UnsavedExitCode;
             if (options.Linger > 0) services.Wait().Linger(TimeSpan.FromSeconds(options.Linger));
             return code;
         }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an error: {e}");
+            crash.Write(e);
+            return CrashExitCode;
+        }
         finally
         {
+            if (mix is not null)
+            {
+                // The recorder stays the device (closed, it ignores what comes): unsetting it would log "no audio device".
+                try { mix.Dispose(); }
+                catch (IOException e) { Log.Error($"The mix could not be finished in {mix.Path}: {e.Message}"); }
+            }
+            AppDomain.CurrentDomain.UnhandledException -= lastResort;
+            Log.RemoveSink(crash.Record);
             Log.RemoveSink(logFile.Write);
         }
     }
@@ -201,7 +241,21 @@ public static class Program
         }
     }
 
-    private static int RunWindow(Options options, int seed, Func<Analytics.ServicesSetup> services)
+    /// <summary>Exit code of a run that stopped on an error (a crash report was written).</summary>
+    public const int CrashExitCode = 1;
+
+    /// <summary>The per-user folder name under the XDG folders.</summary>
+    public static string ProductFolder => ProductName.ToLowerInvariant();
+
+    /// <summary>Once per report: the log and a notice on the first screen say where the last crash report is.</summary>
+    private static void TellAboutLastCrash(string logs)
+    {
+        if (CrashReport.TakeUnseen(logs) is not { } report) return;
+        Log.Warning($"The last run stopped on an error; its crash report is {report}.");
+        Scenes.Ui.SaveNotice.StartNotice = ("The game stopped on an error last time", $"A report was saved to {report}. Nothing was sent anywhere.");
+    }
+
+    private static int RunWindow(Options options, int seed, Func<Analytics.ServicesSetup> services, CrashReport crash, Engine.Audio.IAudioDevice? mix)
     {
         GameRandom.SetSeed(seed);
         // The saved window size and fullscreen, unless the command line names a size (screenshots, tests).
@@ -214,6 +268,9 @@ public static class Program
             Quality = QualityFor(options),
             ScreenshotPath = options.ScreenshotPath, ScreenshotFrame = options.ScreenshotFrame,
             ShowDebugOverlay = options.Debug,
+            Crashed = e => crash.Write(e),
+            AudioRecorder = mix,
+            IconFiles = [.. new[] { 64, 128, 256 }.Select(size => Path.Combine(AppContext.BaseDirectory, "icons", $"scopeline-{size}.png"))],
         };
         AutoplayDriver? driver = null;
         int code = RaylibHost.Run(window, () =>
@@ -223,6 +280,7 @@ public static class Program
             GameBoot.Start(options.Scene);
             if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory);
             StartAdDebugAction(options);
+            CrashOnPurpose.InstallIfAsked(options.DebugAction);
         });
         // A whole-game run says how it went in one line, and fails when it did not go through.
         if (driver?.Tour is not { } tour || driver.Bot is not { } bot) return code;
@@ -240,7 +298,7 @@ public static class Program
     private static Engine.Rendering.RenderQuality? QualityFor(Options options) =>
         Engine.Rendering.RenderQuality.TryParse(options.Quality, out var given) ? given : Frontend.DesktopSettings.Quality;
 
-    private static int RunHeadless(Options options, int seed)
+    private static int RunHeadless(Options options, int seed, CrashReport crash)
     {
         // The host keeps the current runtime so that the seed set here survives.
         var host = new HeadlessHost(1f / 60f, resetRuntime: false);
@@ -250,6 +308,7 @@ public static class Program
         {
             GameBoot.Start(options.Scene);
             StartAdDebugAction(options);
+            CrashOnPurpose.InstallIfAsked(options.DebugAction);
             for (int i = 0; i < options.Frames && !Application.QuitRequested; i++) host.Step();
             Log.Info($"Headless run finished after {Time.FrameCount} frames.");
             return 0;
@@ -257,7 +316,8 @@ public static class Program
         catch (Exception e)
         {
             Log.Error($"The game stopped on an error: {e}");
-            return 1;
+            crash.Write(e);
+            return CrashExitCode;
         }
         finally
         {

@@ -29,7 +29,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, Voice> voices = new();
     private readonly Stack<Voice> voicePool = new();
 
-    public float MasterVolume { set => Raylib_cs.Raylib.SetMasterVolume(Math.Clamp(value, 0f, 1f)); }
+    public float MasterVolume { set => Raylib_cs.Raylib.SetMasterVolume(Math.Clamp(value, 0f, 1f) * AudioSystem.BusGain); }
 
     public void Start(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {

@@ -21,6 +21,9 @@ public static class RaylibHost
     /// <summary>Exit code when there is no display to open a window on.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>The GL renderer of the open window (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or null before one opened.</summary>
+    public static string? RendererName { get; private set; }
+
     /// <summary>True when a display server is reachable through DISPLAY or WAYLAND_DISPLAY (always true off Linux).</summary>
     private static bool HasDisplay()
     {
@@ -44,7 +47,9 @@ public static class RaylibHost
     public static int RunBench(WindowOptions options, Action boot, Func<BenchWindow, int> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        return Open(options, boot, (renderer, _) => body(new BenchWindow(renderer)));
+        ArgumentNullException.ThrowIfNull(options);
+        // A benchmark measures the frames' own work: the display's sync must not pace it.
+        return Open(options with { VSync = false }, boot, (renderer, _) => body(new BenchWindow(renderer)));
     }
 
     /// <summary>Starts the window's CPU-side preparation (the fonts' rasterising) on worker threads, ahead of <see cref="Run"/>. Any thread.</summary>
@@ -65,7 +70,8 @@ public static class RaylibHost
         Ui.RaylibFonts.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampled window: the renderer multisamples its own 3D target when the quality asks for it.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Vertical sync on: a frame is never shown half drawn, and a fast display paces the loop by itself.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib_cs.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.WindowTitle);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -73,16 +79,23 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(options.IconFiles);
         ChooseQuality(options);
         if (options.FullScreen) SetFullScreen(true);
         Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         UpdateWindowState();
 
         RaylibAudioDevice? audio = null;
+        // Without a sound card the probe fails noisily; the engine says it in one log line instead.
+        QuietAlsa.Install();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool audioReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (audioReady) audio = new RaylibAudioDevice();
         AudioSystem.UseDevice(audio);
+        // A recording of the mix listens beside the sound card (or alone without one).
+        if (options.AudioRecorder is not null) AudioSystem.UseDevice(AudioTee.Of(audio, options.AudioRecorder));
 
         SceneRenderer? renderer = null;
         var overlay = new DebugOverlay { Visible = options.ShowDebugOverlay };
@@ -98,6 +111,7 @@ public static class RaylibHost
         catch (Exception e)
         {
             Log.Error($"The game stopped on an error: {e}");
+            options.Crashed?.Invoke(e);
             return 1;
         }
         finally
@@ -122,7 +136,7 @@ public static class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        double frameSeconds = 1.0 / Math.Max(1, Application.TargetFrameRate);
+        double frameSeconds = 1.0 / 60;
         int drawn = 0;
         Screen.CaptureSupported = true;
         // A close waits while the game holds it (it is telling the player that progress is not saved).
@@ -144,28 +158,34 @@ public static class RaylibHost
             if (Input.Input.GetButtonDown("FullScreen")) ToggleFullScreen();
             bool f12 = Input.Input.GetButtonDown("Screenshot");
 
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
-            Ui.RaylibUi.Draw();
-            overlay.Draw();
-            Rlgl.DrawRenderBatchActive();
-            drawn++;
+            // A minimised or hidden window draws nothing: the game goes on at a slow rate until it shows again.
+            bool hidden = Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden();
+            if (!hidden)
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
+                Ui.RaylibUi.Draw();
+                overlay.Draw();
+                Rlgl.DrawRenderBatchActive();
+                drawn++;
 
-            if (Screen.TryTakeCaptureRequest(out var requested)) SaveScreenshot(requested);
-            if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"{options.FilePrefix}-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
-            if (options.ScreenshotPath is not null && drawn >= options.ScreenshotFrame)
-                return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+                if (Screen.TryTakeCaptureRequest(out var requested)) SaveScreenshot(requested);
+                if (f12) SaveScreenshot(Path.Combine(Application.DataDirectory, "screenshots", $"{options.FilePrefix}-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
+                if (options.ScreenshotPath is not null && drawn >= options.ScreenshotFrame)
+                    return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
 
-            // Our own end of frame instead of EndDrawing: raylib's EndDrawing would also save its own
-            // screenshot into the working directory on F12.
-            Raylib_cs.Raylib.SwapScreenBuffer();
+                // Our own end of frame instead of EndDrawing: raylib's EndDrawing would also save its own
+                // screenshot into the working directory on F12.
+                Raylib_cs.Raylib.SwapScreenBuffer();
+            }
             double work = clock.Elapsed.TotalSeconds - start;
             overlay.Record(frameSeconds, work, renderer.DrawCalls, MeshCache.Count);
-            int target = Application.TargetFrameRate;
-            if (target > 0)
+            bool idle = FramePacing.IsIdle(Time.UnscaledTime, Input.Input.LastActivityTime, Input.Input.HeldByOverlay);
+            int rate = FramePacing.FramesPerSecond(Application.TargetFrameRate, Application.FrameRateLimit, Application.IdleFrameRate, idle, hidden);
+            if (rate > 0)
             {
-                double wait = start + 1.0 / target - clock.Elapsed.TotalSeconds;
+                double wait = start + 1.0 / rate - clock.Elapsed.TotalSeconds;
                 if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
             }
             Raylib_cs.Raylib.PollInputEvents();
@@ -173,10 +193,33 @@ public static class RaylibHost
         return 0;
     }
 
+    /// <summary>
+    /// Gives the window its icon from the PNG files (several sizes, so the desktop picks a sharp one). A
+    /// missing or unreadable file is skipped with a log line; without any the window keeps the default.
+    /// </summary>
+    private static unsafe void SetIcon(IReadOnlyList<string> files)
+    {
+        var images = new List<Image>();
+        foreach (var f in files)
+        {
+            if (!File.Exists(f)) { Log.Warning($"Window icon {f} is missing; skipped."); continue; }
+            var image = Raylib_cs.Raylib.LoadImage(f);
+            if (!Raylib_cs.Raylib.IsImageValid(image)) { Log.Warning($"Window icon {f} could not be read; skipped."); continue; }
+            // The window system wants 8-bit RGBA.
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images.Add(image);
+        }
+        if (images.Count == 0) return;
+        var array = images.ToArray();
+        fixed (Image* first = array) Raylib_cs.Raylib.SetWindowIcons(first, array.Length);
+        foreach (var image in array) Raylib_cs.Raylib.UnloadImage(image);
+    }
+
     /// <summary>The quality asked for, else the default for this GL renderer; --no-msaa strips multisampling.</summary>
     private static void ChooseQuality(WindowOptions options)
     {
         string renderer = GlFunctions.RendererName();
+        RendererName = renderer;
         var quality = options.Quality ?? RenderQuality.DefaultFor(renderer);
         if (!options.Msaa) quality = quality with { MsaaSamples = 0 };
         RenderQuality.Current = quality;

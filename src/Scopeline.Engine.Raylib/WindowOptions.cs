@@ -42,6 +42,18 @@ public sealed record WindowOptions
     /// <summary>Frame number (1 = first drawn frame) captured for <see cref="ScreenshotPath"/>.</summary>
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>PNG files of the window's icon, one per size; empty keeps the desktop's default icon.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
+
+    /// <summary>A device that records the final mix beside the sound card (--audio-out), or null.</summary>
+    public Audio.IAudioDevice? AudioRecorder { get; init; }
+
+    /// <summary>Wait for the display's vertical sync before showing a frame.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Called on the main thread when the game stops on an error, after it was logged and before the window closes (the crash report).</summary>
+    public Action<Exception>? Crashed { get; init; }
+
     /// <summary>Show the F3 debug overlay from the start.</summary>
     public bool ShowDebugOverlay { get; init; }
 }

@@ -67,7 +67,8 @@ internal static class BenchSuite
     /// <summary>The JSON object a child benchmark printed, or null when it failed.</summary>
     private static JsonElement? Child(params string[] args)
     {
-        var r = ChildRun.Run(["bench", .. args, "--json"], timeoutSeconds: 600);
+        string[] folder = BenchFolders.Root is { } root ? ["--data-dir", root] : [];
+        var r = ChildRun.Run(["bench", .. args, .. folder, "--json"], timeoutSeconds: 600);
         if (r.ExitCode != 0 || r.LastJson() is not { } line) return null;
         try { return JsonDocument.Parse(line).RootElement.Clone(); }
         catch (JsonException) { return null; }

@@ -34,13 +34,19 @@ internal static class ChildRun
         }
     }
 
+    /// <summary>
+    /// The game's main assembly when it runs under <c>dotnet</c>: it sits next to the host's files, so
+    /// this holds for a single-file build too, where an assembly has no location of its own.
+    /// </summary>
+    private static string EntryAssemblyPath => Path.Combine(AppContext.BaseDirectory, typeof(ChildRun).Assembly.GetName().Name + ".dll");
+
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, double timeoutSeconds = 120)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         var self = Environment.ProcessPath ?? "dotnet";
         psi.FileName = self;
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            psi.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
+            psi.ArgumentList.Add(EntryAssemblyPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
 

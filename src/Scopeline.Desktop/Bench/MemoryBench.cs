@@ -27,7 +27,7 @@ internal static class MemoryBench
     /// <summary>The peak in MB, or null when the run did not report it.</summary>
     public static double? Measure(int frames)
     {
-        var dir = Directory.CreateTempSubdirectory("scopeline-bench-memory-");
+        var dir = BenchFolders.Create("scopeline-bench-memory-");
         try
         {
             var shot = Path.Combine(dir.FullName, "last-frame.png");

@@ -33,13 +33,13 @@ internal static class StartupBench
     {
         var cold = new List<double>();
         var warm = new List<double>();
-        var warmDir = Directory.CreateTempSubdirectory("scopeline-bench-warm-");
+        var warmDir = BenchFolders.Create("scopeline-bench-warm-");
         try
         {
             if (Once(warmDir.FullName) is null) return null;   // fills the folder: first-run files, sound cache
             for (int i = 0; i < runs; i++)
             {
-                var coldDir = Directory.CreateTempSubdirectory("scopeline-bench-cold-");
+                var coldDir = BenchFolders.Create("scopeline-bench-cold-");
                 try
                 {
                     if (Once(coldDir.FullName) is not { } c) return null;

@@ -20,6 +20,13 @@ public sealed class AudioSystem : EngineSystem
         public float SentVolume = -1f, SentPitch = -1f;
     }
 
+    /// <summary>
+    /// Gain of the master bus under the master volume: the clips are mastered loud, and a rifle report or
+    /// a blast over the music would pass full scale and clip; this keeps the sum below it. Devices apply it
+    /// with the master volume.
+    /// </summary>
+    public const float BusGain = 0.6f;
+
     private static IAudioDevice? device;
     private readonly List<Voice> voices = new();
     private readonly Stack<Voice> pool = new();

@@ -11,6 +11,18 @@ public static class Application
     /// <summary>Frames per second the window host aims for; -1 for no limit.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// The player's frame-rate cap (30, 60, 120), or 0 for none beyond <see cref="TargetFrameRate"/> and the
+    /// display's vertical sync. The window host applies it from the next frame on.
+    /// </summary>
+    public static int FrameRateLimit { get; set; }
+
+    /// <summary>
+    /// Frames per second the window host drops to while nobody has touched the input for
+    /// <see cref="FramePacing.IdleAfterSeconds"/> (a menu at rest); 0 never drops. The game sets it per scene.
+    /// </summary>
+    public static int IdleFrameRate { get; set; }
+
     /// <summary>True once <see cref="Quit"/> was called; the host ends the loop after the frame.</summary>
     public static bool QuitRequested { get; private set; }
 

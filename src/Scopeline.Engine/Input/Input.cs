@@ -35,6 +35,9 @@ public static class Input
     /// <summary>True while an overlay (a full-screen ad) holds the input: buttons, keys and axes read idle; the UI still gets the mouse.</summary>
     public static bool HeldByOverlay { get => Sys.HeldByOverlay; set => Sys.HeldByOverlay = value; }
 
+    /// <summary>Unscaled time of the last frame with any input (see <see cref="InputSystem.LastActivityTime"/>).</summary>
+    public static float LastActivityTime => Sys.LastActivityTime;
+
     /// <summary>Hides and captures the cursor so that mouse movement turns into axis deltas.</summary>
     public static bool CursorLocked { get => Sys.CursorLocked; set => Sys.CursorLocked = value; }
 }

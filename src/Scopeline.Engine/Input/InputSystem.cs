@@ -47,6 +47,13 @@ public sealed partial class InputSystem : EngineSystem
     public float ScrollDelta { get; private set; }
     public string TypedText => typed;
 
+    /// <summary>
+    /// <see cref="Time.UnscaledTime"/> of the last frame in which any source reported something: a press
+    /// or release, a held control, pointer movement, the wheel, a stick, typed text or an axis. The window
+    /// host slows down a menu nobody has touched for a while.
+    /// </summary>
+    public float LastActivityTime { get; private set; }
+
     /// <summary>Cursor hidden and confined, reporting relative movement; the window host applies it.</summary>
     public bool CursorLocked { get; set; }
 
@@ -112,7 +119,12 @@ public sealed partial class InputSystem : EngineSystem
         sink.MouseDelta = Vector2.Zero; sink.Wheel = 0; sink.Typed.Clear(); sink.AxisDeltas.Clear();
         // Events held back from last frame come first, in order.
         while (carried.Count > 0) sink.Events.Enqueue(carried.Dequeue());
+        var lastPointer = sink.MousePosition;
         Source?.Collect(sink);
+        if (sink.Events.Count > 0 || sink.MousePosition != lastPointer || sink.MouseDelta != Vector2.Zero || sink.Wheel != 0
+            || sink.LeftStick != Vector2.Zero || sink.RightStick != Vector2.Zero || sink.Typed.Length > 0 || sink.AxisDeltas.Count > 0
+            || AnyHeld())
+            LastActivityTime = Time.UnscaledTime;
         scratch.Clear();
         while (sink.Events.Count > 0)
         {
@@ -145,6 +157,12 @@ public sealed partial class InputSystem : EngineSystem
             axes.TryGetValue(name, out var v);
             axes[name] = v + delta;
         }
+    }
+
+    private bool AnyHeld()
+    {
+        for (int i = 0; i < held.Length; i++) if (held[i]) return true;
+        return false;
     }
 
     private bool HasPendingFor(int c)

@@ -15,6 +15,8 @@ public static class FirstRun
 
     /// <summary>No saved quality: the window picks one from the graphics renderer.</summary>
     public const string Quality = "";
+    /// <summary>Frames per second the window is capped at (30, 60, 120, or 0 for no cap of the player's).</summary>
+    public const int FrameRate = 60;
     public const int ColourBlindMarkers = 0;
     public const int ReducedMotion = 0;
     public const int SubtitlesOn = 1;

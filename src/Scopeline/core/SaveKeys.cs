@@ -67,6 +67,9 @@ public static class SaveKeys
     /// <summary>Drawing quality: "low", "medium", "high", or empty to choose from the graphics renderer.</summary>
     public static readonly StringKey Quality = new("_Quality", FirstRun.Quality);
 
+    /// <summary>The window's frame-rate cap: 30, 60, 120, or 0 for unlimited (the display's sync still paces it).</summary>
+    public static readonly IntKey FrameRate = new("_FrameRate", FirstRun.FrameRate);
+
     /// <summary>Prefix of the saved keys of a button's keyboard keys ("_Keys_Fire1" = "Space").</summary>
     public const string KeyBindingPrefix = "_Keys_";
 

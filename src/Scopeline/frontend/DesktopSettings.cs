@@ -8,7 +8,7 @@ namespace Scopeline.Frontend;
 
 /// <summary>
 /// The desktop's own settings over their saved keys: display mode, colour-blind-safe markers, reduced
-/// motion, subtitles and analytics collection. A saved value that makes no sense (a resolution out of
+/// motion, subtitles, analytics collection and the frame-rate cap. A saved value that makes no sense (a resolution out of
 /// range, a switch that is neither 0 nor 1) reads as the default and is logged once. Main thread.
 /// </summary>
 public static class DesktopSettings
@@ -89,6 +89,38 @@ public static class DesktopSettings
         if (quality is not null) RenderQuality.Current = quality;
     }
 
+    /// <summary>The frame-rate caps the settings offer, in the order the row steps through them; 0 is unlimited.</summary>
+    public static readonly int[] FrameRates = [30, 60, 120, 0];
+
+    /// <summary>Frames per second menus drop to when nobody has touched the input for a few seconds.</summary>
+    public const int MenuIdleFrameRate = 5;
+
+    /// <summary>The saved frame-rate cap, or the default (60) when the saved number is not one the settings offer.</summary>
+    public static int FrameRate
+    {
+        get
+        {
+            int v = SaveKeys.FrameRate.Read();
+            if (Array.IndexOf(FrameRates, v) >= 0) return v;
+            Log.Once("settings.framerate." + v, LogLevel.Warning,
+                $"Saved setting {SaveKeys.FrameRate.Name} = {v} is not one of 30, 60, 120 or 0 (unlimited); using {FirstRun.FrameRate}.");
+            return FirstRun.FrameRate;
+        }
+    }
+
+    /// <summary>Saves the frame-rate cap and hands it to the window at once.</summary>
+    public static void SetFrameRate(int framesPerSecond)
+    {
+        if (Array.IndexOf(FrameRates, framesPerSecond) < 0)
+            throw new ArgumentOutOfRangeException(nameof(framesPerSecond), $"{framesPerSecond} is not a frame rate the settings offer.");
+        SaveKeys.FrameRate.Write(framesPerSecond);
+        Application.FrameRateLimit = framesPerSecond;
+    }
+
+    /// <summary>The row's text for a cap: "60 FPS", or "UNLIMITED".</summary>
+    public static string FormatFrameRate(int framesPerSecond) =>
+        framesPerSecond == 0 ? "UNLIMITED" : framesPerSecond.ToString(CultureInfo.InvariantCulture) + " FPS";
+
     /// <summary>"WIDTHxHEIGHT" with both in range.</summary>
     public static bool TryParseResolution(string? text, out int width, out int height)
     {
@@ -135,6 +167,12 @@ public static class DesktopSettings
     public static void Apply()
     {
         KeyBindingSettings.Load();
+        Application.FrameRateLimit = FrameRate;
+        // Menus may rest at a slow frame rate; a mission never does (it moves on by itself).
+        Runtime.Current.Scenes.SceneLoaded += static (scene, mode) =>
+        {
+            if (mode == LoadSceneMode.Single) Application.IdleFrameRate = scene.Name == SceneNames.Mission ? 0 : MenuIdleFrameRate;
+        };
         Screen.FullScreenChanged += on => SaveKeys.FullScreen.Write(on ? 1 : 0);
     }
 

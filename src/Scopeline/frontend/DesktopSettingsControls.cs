@@ -6,8 +6,8 @@ using Scopeline.Engine.UI;
 namespace Scopeline.Frontend;
 
 /// <summary>
-/// The desktop rows of the settings dialogue: fullscreen, window size, colour-blind markers, reduced
-/// motion, subtitles, analytics, and the key-binding list with its "press a key" capture. Every time
+/// The desktop rows of the settings dialogue: fullscreen, window size, frame rate, colour-blind markers,
+/// reduced motion, subtitles, analytics, and the key-binding list with its "press a key" capture. Every time
 /// the dialogue opens the controls show the saved values again. Main thread.
 /// </summary>
 public sealed class DesktopSettingsControls : Behaviour
@@ -15,6 +15,7 @@ public sealed class DesktopSettingsControls : Behaviour
     public Toggle? FullScreenToggle;
     public Text? ResolutionText;
     public Text? QualityText;
+    public Text? FrameRateText;
     public Toggle? ColourBlindToggle;
     public Toggle? ReducedMotionToggle;
     public Toggle? SubtitlesToggle;
@@ -64,6 +65,7 @@ public sealed class DesktopSettingsControls : Behaviour
             ResolutionText.Value = $"{w} x {h}";
         }
         if (QualityText is not null) QualityText.Value = (DesktopSettings.Quality ?? RenderQuality.Current).Name.ToUpperInvariant();
+        if (FrameRateText is not null) FrameRateText.Value = DesktopSettings.FormatFrameRate(DesktopSettings.FrameRate);
         ColourBlindToggle?.SetIsOnWithoutNotify(DesktopSettings.ColourBlindMarkers);
         ReducedMotionToggle?.SetIsOnWithoutNotify(DesktopSettings.ReducedMotion);
         SubtitlesToggle?.SetIsOnWithoutNotify(DesktopSettings.SubtitlesOn);
@@ -95,6 +97,16 @@ public sealed class DesktopSettingsControls : Behaviour
         int n = RenderQuality.Names.Length;
         int i = (((int)now.Level + step) % n + n) % n;
         DesktopSettings.SetQuality(RenderQuality.For((QualityLevel)i));
+        Refresh();
+    }
+
+    /// <summary>The next (<paramref name="step"/> 1) or previous (-1) frame-rate cap, wrapping round; applied at once.</summary>
+    public void StepFrameRate(int step)
+    {
+        var rates = DesktopSettings.FrameRates;
+        int i = Array.IndexOf(rates, DesktopSettings.FrameRate);
+        i = ((i + step) % rates.Length + rates.Length) % rates.Length;
+        DesktopSettings.SetFrameRate(rates[i]);
         Refresh();
     }
 

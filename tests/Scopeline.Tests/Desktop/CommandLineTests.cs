@@ -46,6 +46,10 @@ public sealed class CommandLineTests
     [InlineData("bench prefs-soak --frames 10", "'--data-dir' is required")]
     [InlineData("bench prefs-soak --data-dir /tmp/x --frames x", "--frames 'x' is not a whole number")]
     [InlineData("validate-levels a b", "'b'")]
+    [InlineData("--log-level loud", "--log-level 'loud': takes info, warning, error")]
+    [InlineData("--audio-out mix.mp3", "--audio-out 'mix.mp3': the file must end in .wav")]
+    [InlineData("--headless --audio-out /no/such/folder/mix.wav", "--audio-out '/no/such/folder/mix.wav' cannot be written")]
+    [InlineData("bench engine --data-dir", "--data-dir")]
     [InlineData("--linger 30", "--linger runs headless only")]
     [InlineData("--headless --linger -1", "--linger -1 is outside 0 to 3600")]
     [InlineData("--headless --linger 3601", "--linger 3601 is outside")]
@@ -88,6 +92,11 @@ public sealed class CommandLineTests
     [InlineData("--headless --replay run.txt --replay-in-place", "ReplayInPlace", "True")]
     [InlineData("", "Linger", "0")]
     [InlineData("--headless --autoplay 1 --linger 90", "Linger", "90")]
+    [InlineData("", "LogLevel", "Info")]
+    [InlineData("--headless --audio-out run.wav", "AudioOutPath", "run.wav")]
+    [InlineData("--debug-action crash", "DebugAction", "crash")]
+    [InlineData("--log-level warning", "LogLevel", "Warning")]
+    [InlineData("--log-level ERROR", "LogLevel", "Error")]
     public void Good_game_options_parse_to_their_values(string args, string property, string expected)
     {
         var run = Assert.IsType<RunGame>(CommandLine.Parse(Split(args)));
@@ -119,6 +128,22 @@ public sealed class CommandLineTests
     {
         var b = Assert.IsType<RunBench>(CommandLine.Parse(Split(args))).Bench;
         Assert.Equal((json, runs, warmUp), (b.Json, b.Runs, b.WarmUp));
+    }
+
+    [Theory]
+    [InlineData("bench engine --data-dir /tmp/b", "/tmp/b")]
+    [InlineData("bench --data-dir /tmp/b", "/tmp/b")]
+    [InlineData("bench startup --runs 2 --data-dir /tmp/b", "/tmp/b")]
+    [InlineData("bench --data-dir /tmp/b memory", "/tmp/b")]
+    [InlineData("bench engine", null)]
+    public void Every_benchmark_takes_the_data_dir(string args, string? dir) =>
+        Assert.Equal(dir, Assert.IsType<RunBench>(CommandLine.Parse(Split(args))).Bench.DataDirectory);
+
+    [Fact]
+    public void Analytics_and_validate_levels_take_the_data_dir_too()
+    {
+        Assert.Equal("/tmp/a", Assert.IsType<RunAnalytics>(CommandLine.Parse(Split("analytics --data-dir /tmp/a"))).DataDirectory);
+        Assert.Equal("some/dir", Assert.IsType<RunValidateLevels>(CommandLine.Parse(Split("validate-levels some/dir --data-dir /tmp/a"))).Directory);
     }
 
     [Theory]

@@ -210,4 +210,48 @@ public sealed class SettingsDialogueTests : EngineTest, IDisposable
         }
         finally { RenderQuality.Current = before; }
     }
+
+    [Fact]
+    public void The_frame_rate_steps_through_30_60_120_and_unlimited_is_saved_and_reaches_the_window()
+    {
+        int before = Application.FrameRateLimit;
+        try
+        {
+            Open();
+            Assert.Equal("60 FPS", UiQuery.Require("Frame Rate Value").GetComponent<Text>()!.Value);   // a fresh save
+            Host.Click("Frame Rate Next");
+            Assert.Equal(120, SaveKeys.FrameRate.Read());
+            Assert.Equal(120, Application.FrameRateLimit);
+            Host.Click("Frame Rate Next");
+            Assert.Equal("UNLIMITED", UiQuery.Require("Frame Rate Value").GetComponent<Text>()!.Value);
+            Assert.Equal(0, SaveKeys.FrameRate.Read());
+            Assert.Equal(0, Application.FrameRateLimit);
+            Host.Click("Frame Rate Next");   // wraps round
+            Assert.Equal(30, SaveKeys.FrameRate.Read());
+            Host.Click("Frame Rate Previous");
+            Host.Click("Frame Rate Previous");
+            Assert.Equal("120 FPS", UiQuery.Require("Frame Rate Value").GetComponent<Text>()!.Value);
+            Assert.Equal(120, Application.FrameRateLimit);
+        }
+        finally { Application.FrameRateLimit = before; }
+    }
+
+    [Theory]
+    [InlineData(45)]
+    [InlineData(-1)]
+    [InlineData(1000)]
+    public void A_saved_frame_rate_the_row_does_not_offer_reads_as_60_and_the_row_steps_on_from_there(int saved)
+    {
+        int before = Application.FrameRateLimit;
+        try
+        {
+            SaveKeys.FrameRate.Write(saved);
+            Assert.Equal(60, DesktopSettings.FrameRate);
+            Open();
+            Assert.Equal("60 FPS", UiQuery.Require("Frame Rate Value").GetComponent<Text>()!.Value);
+            Host.Click("Frame Rate Next");
+            Assert.Equal(120, SaveKeys.FrameRate.Read());
+        }
+        finally { Application.FrameRateLimit = before; }
+    }
 }

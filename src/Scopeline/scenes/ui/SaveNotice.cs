@@ -30,6 +30,9 @@ public sealed partial class SaveNotice : Behaviour
     /// <summary>The live notice (built once by the boot), or null.</summary>
     public static SaveNotice? Current { get; private set; }
 
+    /// <summary>A notice the host asks for before the game boots (where the last crash report is); shown once, on the first frame.</summary>
+    public static (string Title, string Detail)? StartNotice { get; set; }
+
     /// <summary>Times a notice was put up (for tests and the log).</summary>
     public int Shown { get; private set; }
 
@@ -46,6 +49,11 @@ public sealed partial class SaveNotice : Behaviour
 
     protected override void LateUpdate()
     {
+        if (StartNotice is { } atStart)
+        {
+            StartNotice = null;
+            Show(atStart.Title, atStart.Detail);
+        }
         var store = PlayerPrefs.Store;
         if (!ReferenceEquals(store, recoveryChecked))
         {

@@ -51,6 +51,7 @@ public static class SettingsPanel
         desktop.ColourBlindToggle = ToggleRow(card, "Colour Blind Toggle", "Colour-blind-safe markers", Row(1, 2), desktop.OnColourBlind);
         desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", "Share anonymous play data", Row(1, 3), desktop.OnAnalytics);
         GameUi.ActionButton("Key Bindings Button", card, "KEY BINDINGS", Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
+        desktop.FrameRateText = StepperRow(card, "Frame Rate", "FRAME RATE", Row(1, 5), desktop.StepFrameRate);
 
         if (inMission)
         {
