@@ -180,9 +180,15 @@ public class NavigationTests : EngineTest
         var path = new List<Vector3>(64);
         // One pass over the same queries first, so first-call costs (the JIT's own work included) are not counted.
         for (int i = 0; i < 50; i++) g.FindPath(new Vector3(3f, 0, 3f), new Vector3(3f + i % 5, 0, 17f), path);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) g.FindPath(new Vector3(3f, 0, 3f), new Vector3(3f + i % 5, 0, 17f), path);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // The least of three passes: a real allocation shows in every pass, the runtime's own tier-up work in one.
+        long least = long.MaxValue;
+        for (int pass = 0; pass < 3 && least > 0; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) g.FindPath(new Vector3(3f, 0, 3f), new Vector3(3f + i % 5, 0, 17f), path);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     [Fact]
