@@ -24,6 +24,9 @@ public sealed class ScriptedInput : IInputSource
     public void PressKey(Key k) => next.Add(s => s.Key(k, true));
     public void ReleaseKey(Key k) => next.Add(s => s.Key(k, false));
     public void TapKey(Key k) { PressKey(k); ReleaseKey(k); }
+    public void PressPad(GamepadButton b) => next.Add(s => s.Gamepad(b, true));
+    public void ReleasePad(GamepadButton b) => next.Add(s => s.Gamepad(b, false));
+    public void TapPad(GamepadButton b) { PressPad(b); ReleasePad(b); }
     public void Type(string text) => next.Add(s => { foreach (var c in text) s.Text(c); });
 
     /// <summary>Adds to a named axis for the next frame only.</summary>

@@ -91,7 +91,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDrawable
         onEndEdit.Invoke(text);
     }
 
-    public override void OnSelect() => ActivateInputField();
+    // Focus brought by the arrow keys only rests on the field; Enter starts the typing.
+    public override void OnSelect() { if (UiSystem.Current?.FocusingByKeys != true) ActivateInputField(); }
+
+    public override void OnSubmit() { if (!IsFocused) ActivateInputField(); }
     public override void OnDeselect() => DeactivateInputField();
 
     public void OnPointerClick(PointerEventData data)

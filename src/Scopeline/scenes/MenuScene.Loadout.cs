@@ -202,7 +202,7 @@ public static partial class MenuScene
         {
             rootObj.SetActive(false);
             if (manager.dailyRewardSystem is { } s) s.Enabled = false;
-        }, fontSize: Theme.BodySize);
+        }, fontSize: Theme.BodySize).IsCancel = true;
         rootObj.SetActive(false);
         ctx.Manager.DailyRewardDialogue = rootObj;
         ctx.Manager.dailyRewardSystem = daily;

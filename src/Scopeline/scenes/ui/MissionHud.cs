@@ -63,6 +63,8 @@ public static class MissionHud
 
         var pause = GameUi.ActionButton("Pause Button", controls.GetComponent<RectTransform>()!, "II", TopRight, new Vector2(-36, -54), new Vector2(52, 52),
             GameUi.ButtonDark, gm.PauseMission, fontSize: 22);
+        // "Pause" (P, Start) is its key; the arrows steer during play and pass it by.
+        pause.Navigable = false;
         gm.PauseButton = pause.GameObject;
     }
 
@@ -151,7 +153,7 @@ public static class MissionHud
         var text = GameUi.Label(name + " Body", card, body, 22, Center, new Vector2(0, 10), new Vector2(480, 64), color: GameUi.Light);
         text.WordWrap = true;
         GameUi.ActionButton(name + " Yes", card, yes.label, new Vector2(0.5f, 0), new Vector2(-130, 58), new Vector2(230, 56), yes.face, yes.click, fontSize: 22);
-        GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22);
+        GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22).IsCancel = true;
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

@@ -54,13 +54,13 @@ public static class SettingsPanel
 
         if (inMission)
         {
-            GameUi.ActionButton(name + " Yes", card, "RESUME", Bottom, new Vector2(-140, 56), new Vector2(240, 58), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24);
+            GameUi.ActionButton(name + " Yes", card, "RESUME", Bottom, new Vector2(-140, 56), new Vector2(240, 58), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24).IsCancel = true;
             GameUi.ActionButton(name + " No", card, "HOME", Bottom, new Vector2(140, 56), new Vector2(240, 58), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
         }
         else
         {
             var go = root.GameObject;
-            GameUi.ActionButton(name + " Close", card, "CLOSE", Bottom, new Vector2(0, 56), new Vector2(260, 58), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24);
+            GameUi.ActionButton(name + " Close", card, "CLOSE", Bottom, new Vector2(0, 56), new Vector2(260, 58), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24).IsCancel = true;
         }
 
         desktop.KeyPage = BuildKeyPage(root, desktop);
@@ -130,7 +130,7 @@ public static class SettingsPanel
             desktop.KeyTexts[i] = key.GetComponentInChildren<Text>(true);
         }
         GameUi.ActionButton("Key Bindings Reset", card, "RESET KEYS", Bottom, new Vector2(-130, 44), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
-        GameUi.ActionButton("Key Bindings Back", card, "BACK", Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20);
+        GameUi.ActionButton("Key Bindings Back", card, "BACK", Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20).IsCancel = true;
         page.GameObject.SetActive(false);
         return page.GameObject;
     }

@@ -45,7 +45,7 @@ public static class TryPackView
         var (preview, script) = BuildPreview(catalog);
         script.addtiveScript = seq;
         gm.tryWeaponAndBulletScript = script;
-        GameUi.ActionButton("Try Pack No", foot, "NO THANKS", new Vector2(0.5f, 0), new Vector2(130, 46), new Vector2(230, 56), GameUi.ButtonDark, script.NoThanks, fontSize: 22);
+        GameUi.ActionButton("Try Pack No", foot, "NO THANKS", new Vector2(0.5f, 0), new Vector2(130, 46), new Vector2(230, 56), GameUi.ButtonDark, script.NoThanks, fontSize: 22).IsCancel = true;
         script.PackShown += pack => name.Value =
             catalog.Guns.Items[pack.GunID].Terms.Name.ToUpperInvariant() + "  +  " + catalog.Bullets.Items[pack.BulletID].Terms.Name.ToUpperInvariant();
 

@@ -148,7 +148,7 @@ public static class WinRewardsView
         }
         var claim = GameUi.ActionButton("Skin Reward Claim", card, "CLAIM", new Vector2(0.5f, 0), new Vector2(-130, 52), new Vector2(230, 56), GameUi.Ok, skin.ClaimButton, fontSize: 24);
         GameUi.VideoBadge("Skin Reward Video Badge", claim);
-        GameUi.ActionButton("Skin Reward No", card, "NO THANKS", new Vector2(0.5f, 0), new Vector2(130, 52), new Vector2(230, 56), GameUi.ButtonDark, skin.NoThanks, fontSize: 22);
+        GameUi.ActionButton("Skin Reward No", card, "NO THANKS", new Vector2(0.5f, 0), new Vector2(130, 52), new Vector2(230, 56), GameUi.ButtonDark, skin.NoThanks, fontSize: 22).IsCancel = true;
         root.GameObject.SetActive(false);
         skin.RewardLevelCompletDialogue = root.GameObject;
         skin.RewardDialogueCharactersImageObjects = pictures;
