@@ -164,7 +164,7 @@ public static class Program
             Bench.FirstFrameMarker.InstallIfAsked();
             services();
             GameBoot.Start(options.Scene);
-            if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory);
+            if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory, keysOnly: options.KeysOnly);
             StartAdDebugAction(options);
         });
         // A whole-game run says how it went in one line, and fails when it did not go through.

@@ -27,6 +27,8 @@ public sealed class ScriptedInput : IInputSource
     public void PressPad(GamepadButton b) => next.Add(s => s.Gamepad(b, true));
     public void ReleasePad(GamepadButton b) => next.Add(s => s.Gamepad(b, false));
     public void TapPad(GamepadButton b) { PressPad(b); ReleasePad(b); }
+    /// <summary>Deflects the gamepad's right stick (-1..1 each way) for the next frame only.</summary>
+    public void Stick(Vector2 right) => next.Add(s => s.Sticks(Vector2.Zero, right));
     public void Type(string text) => next.Add(s => { foreach (var c in text) s.Text(c); });
 
     /// <summary>Adds to a named axis for the next frame only.</summary>

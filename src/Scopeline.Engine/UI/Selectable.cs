@@ -30,6 +30,9 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// </summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>Where the keyboard focus goes first when its screen comes up (the screen's main button).</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Interactable, enabled and not under a non-interactable canvas group.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(this);
 

@@ -12,7 +12,7 @@ namespace Scopeline.Engine.UI;
 // shown, interactable, navigable and on top at the middle of its visible part, so a dialogue's dimmer
 // keeps the focus inside the dialogue. The ring shows from the first key on and hides when the pointer
 // is used; when its control goes away (a dialogue opened or closed) the focus returns to the last
-// reachable control it was on, else to the first in reading order.
+// reachable control it was on, else to the screen's main button, else to the first in reading order.
 public sealed partial class UiSystem
 {
     private const float RepeatDelay = 0.4f, RepeatInterval = 0.09f;
@@ -72,6 +72,15 @@ public sealed partial class UiSystem
         if (Selected?.GetComponent<Selectable>() is not { } s || !IsReachable(s, out var from)) return null;
         CollectReachable();
         return Nearest(s, from, direction);
+    }
+
+    /// <summary>Adds every control the keys can reach now to <paramref name="into"/>, in reading order (tools, tests and the bot).</summary>
+    public void CollectFocusable(List<Selectable> into)
+    {
+        UpdateLayout();
+        CollectReachable();
+        SortReadingOrder();
+        into.AddRange(reachable);
     }
 
     private void ProcessNavigation()
@@ -178,6 +187,8 @@ public sealed partial class UiSystem
         CollectReachable();
         if (reachable.Count == 0) return;
         SortReadingOrder();
+        for (int i = 0; i < reachable.Count; i++)
+            if (reachable[i].FocusFirst) { FocusOn(reachable[i]); return; }
         FocusOn(reachable[0]);
     }
 
@@ -294,7 +305,11 @@ public sealed partial class UiSystem
         }
         if (r.Width >= 2f && r.Height >= 2f)
         {
-            if (!HitsWithin(r.Center, s.Transform)) return false;
+            // The middle, else a point a quarter in from either side: a control partly under another
+            // box (a banner) is still reachable where a click would reach it.
+            if (!HitsWithin(r.Center, s.Transform)
+                && !HitsWithin(new Vector2(r.X + r.Width * 0.25f, r.Center.Y), s.Transform)
+                && !HitsWithin(new Vector2(r.X + r.Width * 0.75f, r.Center.Y), s.Transform)) return false;
             visible = r;
             return true;
         }

@@ -21,8 +21,8 @@ public static class AutoplaySession
     {
         var rec = settings.Record;
         bool jitter = settings.MaxFrameStep > settings.FrameStep;
-        if ((jitter || settings.AsInTheWindow) && rec is not null)
-            throw new ArgumentException("Only a run with one frame step, fed between frames, can be recorded.", nameof(settings));
+        if ((jitter || settings.AsInTheWindow || settings.KeysOnly) && rec is not null)
+            throw new ArgumentException("Only a run with one frame step, fed between frames and not keys-only, can be recorded.", nameof(settings));
         if (rec is not null)
         {
             rec.Seed = settings.Seed;
@@ -40,19 +40,22 @@ public static class AutoplaySession
         AutoplayBot bot;
         GameTour? tour = null;
         AdWatch? ads = null;
+        BotInput? keys = null;
         if (settings.AsInTheWindow)
         {
-            var driver = AutoplayDriver.Install(settings.Missions, quitWhenDone: false, settings.Tour, settings.ShotsDirectory);
+            var driver = AutoplayDriver.Install(settings.Missions, quitWhenDone: false, settings.Tour, settings.ShotsDirectory, settings.KeysOnly);
             bot = driver.Bot!;
             tour = driver.Tour;
         }
         else
         {
-            var hands = new BotInput(host.Script, rec);
+            var hands = new BotInput(host.Script, rec, settings.KeysOnly);
             if (settings.Tour) tour = new GameTour(hands, settings.Missions, settings.ShotsDirectory);
             ads = tour?.Ads ?? AdWatch.Plain(hands);
             frontEnd = new FrontEndWalk(hands, tour);
             bot = new AutoplayBot(hands, settings.TimeLimitSeconds) { Tour = tour };
+            keys = hands;
+            if (hands.Keys is { } route && tour is not null) route.GaveUp = tour.Note;
         }
         bool feed = !settings.AsInTheWindow;
         var tally = new KillTally();
@@ -81,7 +84,7 @@ public static class AutoplaySession
         {
             if (steps is not null) host.FrameDelta = settings.FrameStep + (float)steps.NextDouble() * (settings.MaxFrameStep - settings.FrameStep);
             settings.BeforeFrame?.Invoke();
-            if (feed) Feed(ads!, tour, frontEnd!, bot);
+            if (feed) Feed(ads!, tour, frontEnd!, bot, keys);
             frameClock.Restart();
             host.Step();
             settings.FrameTimer?.Invoke(frameClock.Elapsed.TotalMilliseconds);
@@ -92,7 +95,7 @@ public static class AutoplaySession
         int missionAtStop = SaveKeys.CurrentMission.Read();
         for (int i = 0; i < 400 && tour is null && !bot.GaveUp && SaveKeys.CurrentMission.Read() == missionAtStop; i++)
         {
-            if (feed) Feed(ads!, tour, frontEnd!, bot);
+            if (feed) Feed(ads!, tour, frontEnd!, bot, keys);
             host.Step();
             tally.Observe();
             frames++;
@@ -110,9 +113,10 @@ public static class AutoplaySession
     }
 
     /// <summary>One frame's decisions: the run's screenshot and ad watch first, then the walk and the mission bot unless an ad is up.</summary>
-    private static void Feed(AdWatch ads, GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot)
+    private static void Feed(AdWatch ads, GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot, BotInput? hands)
     {
         tour?.Checkpoints.Tick();
+        if (hands?.KeysTick() == true) return;
         if (ads.Tick()) return;
         frontEnd.Tick();
         bot.Tick();

@@ -56,6 +56,7 @@ public static class LevelSelectionBuilder
         mapButton = ThemeWidgets.IconTextButton("Mission Map Button", card, Icon.Grid, "MISSION MAP", Bottom, new Vector2(-150, 34), new Vector2(270, 64), Theme.Neutral, () => { }, Theme.ButtonSize);
         var play = ThemeWidgets.IconTextButton("Level Play Button", card, Icon.Play, "PLAY", Bottom, new Vector2(150, 34), new Vector2(270, 64), Theme.Primary, script.PlayButton, Theme.ButtonSize + 2);
         play.GetComponentInChildren<Text>(true)!.Display = true;
+        play.FocusFirst = true;
         return script;
     }
 

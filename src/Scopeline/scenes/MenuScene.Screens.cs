@@ -57,6 +57,7 @@ public static partial class MenuScene
         ThemeWidgets.IconTextButton("Privacy Button", main, Icon.Shield, "PRIVACY", BottomRight, new Vector2(-24, 150), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnPrivacyPolicy, Theme.BodySize);
         var play = ThemeWidgets.IconTextButton("Play Button", main, Icon.Play, "PLAY", BottomRight, new Vector2(-24, 30), new Vector2(300, 92), Theme.Primary, () => { }, Theme.HeadingSize);
         play.GetComponentInChildren<Text>(true)!.Display = true;
+        play.FocusFirst = true;
         menu.PlayButton = play;
         Opens(ctx, play, holder.LevelSelectionPanel);
 

@@ -100,6 +100,7 @@ public static class MissionMapBuilder
         m.PlayBtnBack = back.GameObject;
         var button = ThemeWidgets.IconTextButton("Map Play Button", side, Icon.Play, "PLAY", Bottom, new Vector2(0, 34), new Vector2(280, 76), Theme.Primary, play, Theme.HeadingSize - 4);
         button.GetComponentInChildren<Text>(true)!.Display = true;
+        button.FocusFirst = true;
         m.PlayBtn = button.GameObject;
     }
 

@@ -47,6 +47,18 @@ public sealed class UiNavigationTests : EngineTest
     }
 
     [Fact]
+    public void A_screen_s_main_button_takes_the_first_key_and_the_focus_comes_back_to_it()
+    {
+        var canvas = UiFactory.CreateCanvas();
+        var clicks = Grid(canvas);
+        UiQuery.Require("D").GetComponent<Button>()!.FocusFirst = true;
+        Host.TapKey(Key.Up);
+        Assert.Equal("D", Focused);
+        Host.TapKey(Key.Enter);
+        Assert.Equal(1, clicks["D"]);
+    }
+
+    [Fact]
     public void The_gamepad_moves_with_the_dpad_and_presses_with_A_and_Tab_goes_round()
     {
         var clicks = Grid(UiFactory.CreateCanvas());
