@@ -9,7 +9,7 @@ namespace Scopeline.Engine.UI;
 /// <see cref="WordWrap"/> lines break to fit the width, otherwise they run past the box; with
 /// <see cref="VerticalOverflow"/> off, lines below the box are dropped. <see cref="BestFit"/> picks the
 /// largest whole size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> at which it all fits.
-/// Characters outside Latin-1 show as '?'. The line layout is cached until text or box change.
+/// Characters the fonts do not cover show as '?'. The line layout is cached until text or box change.
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
@@ -117,7 +117,7 @@ public sealed class Text : Graphic, ILayoutSource
             var span = value.AsSpan(st, len);
             float w = m.MeasureWidth(span, s, bold);
             string str = st == 0 && len == value.Length ? value : value.Substring(st, len);
-            lines.Add(new TextLine(UiText.ToLatin1(str), (size.X - w) * hx, top + i * advance, w));
+            lines.Add(new TextLine(UiText.ToDisplayable(str), (size.X - w) * hx, top + i * advance, w));
         }
     }
 

@@ -27,6 +27,7 @@ public sealed partial class UiSystem
     private float heldFor, nextRepeat;
     private int refocusWait;
     private bool submittedThisFrame;
+    private bool wasCaptured;
 
     /// <summary>True while a focus change comes from the keys (an input field then waits for Enter to start typing).</summary>
     public bool FocusingByKeys { get; private set; }
@@ -88,7 +89,10 @@ public sealed partial class UiSystem
         BackTaken = false;
         submittedThisFrame = false;
         var input = Runtime.Current.GetSystem<InputSystem>();
-        if (pointer.Delta != Vector2.Zero || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1)) focusVisible = false;
+        // The jump of a cursor captured or let go for aiming is not the player reaching for the mouse.
+        bool captured = input.CursorLocked || wasCaptured;
+        wasCaptured = input.CursorLocked;
+        if ((pointer.Delta != Vector2.Zero && !captured) || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1)) focusVisible = false;
 
         // Typing into a field keeps every key: Enter and Esc end the edit there.
         if (Selected?.GetComponent<InputField>() is { IsFocused: true, IsActiveAndEnabled: true })
