@@ -87,9 +87,13 @@ public sealed class Text : Graphic, ILayoutSource
         spans.Clear();
         TextLayout.BreakLines(value, s, bold, size.X, wordWrap, m, spans);
         if (BlockHeight(spans.Count, s, m) > size.Y + 1e-3f) return false;
-        if (!wordWrap)
-            foreach (var (st, len) in spans)
-                if (m.MeasureWidth(value.AsSpan(st, len), s, bold) > size.X + 1e-3f) return false;
+        // Wrapped lines fit by construction, except a word longer than the box (too wide, or broken inside).
+        foreach (var (st, len) in spans)
+        {
+            if (m.MeasureWidth(value.AsSpan(st, len), s, bold) > size.X + 1e-3f) return false;
+            int end = st + len;
+            if (end < value.Length && value[end] != ' ' && value[end] != '\n' && value[end] != '\r') return false;
+        }
         return true;
     }
 

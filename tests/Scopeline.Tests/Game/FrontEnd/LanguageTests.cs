@@ -9,6 +9,7 @@ public sealed class LanguageTests : FrontEndFixture
 {
     public override void Dispose()
     {
+        UiText.UseMeasurer(null);
         Strings.Load(Strings.English);
         base.Dispose();
     }
@@ -58,6 +59,8 @@ public sealed class LanguageTests : FrontEndFixture
     [InlineData("es")]
     public void Every_text_from_the_tables_fits_its_box_on_the_menu_and_in_the_settings(string language)
     {
+        // Measured a little wider than the headless approximation, as the window's bold face is.
+        UiText.UseMeasurer(new Wider());
         SaveKeys.Language.Write(language);
         Strings.Load();
         OpenReturningMenu();
@@ -71,10 +74,23 @@ public sealed class LanguageTests : FrontEndFixture
             var t = l.GetComponent<Text>()!;
             var box = t.RectTransform.Size;
             foreach (var line in t.Lines)
+            {
                 if (line.Width > box.X + 0.5f) overflow.Add($"{t.Name}: \"{t.Value}\" is {line.Width:F0} wide in {box.X:F0}");
+                if (line.Value.Length > 0 && !t.Value.Contains(line.Value + " ", StringComparison.Ordinal) && !t.Value.EndsWith(line.Value, StringComparison.Ordinal))
+                    overflow.Add($"{t.Name}: \"{t.Value}\" breaks inside a word");
+            }
             if (t.Lines.Count > 0 && t.LineCount * UiText.Measurer.LineHeight(t.ResolvedFontSize, t.Bold) * t.LineSpacing > box.Y * 2.2f + 1f)
                 overflow.Add($"{t.Name}: \"{t.Value}\" runs to {t.LineCount} lines in {box.Y:F0} high");
         }
+        UiText.UseMeasurer(null);
         Assert.Empty(overflow);
+    }
+
+    private sealed class Wider : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+            ApproximateTextMeasurer.Instance.MeasureWidth(text, fontSize, bold) * 1.12f;
+
+        public float LineHeight(float fontSize, bool bold) => ApproximateTextMeasurer.Instance.LineHeight(fontSize, bold);
     }
 }
