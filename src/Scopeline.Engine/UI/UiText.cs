@@ -23,12 +23,13 @@ public static class UiText
 
     /// <summary>
     /// The characters the interface draws, as inclusive code-point ranges: Latin-1, Latin Extended-A,
-    /// Greek and Coptic, Cyrillic and the common punctuation (dashes, quotes, ellipsis, bullet, euro,
+    /// Greek and Coptic, the Cyrillic of today's languages and the common punctuation (dashes, quotes, ellipsis, bullet, euro,
     /// trade mark, arrows). Fonts are rasterised with exactly these.
     /// </summary>
     public static readonly (char First, char Last)[] Ranges =
     [
-        (' ', '~'), ('\u00a0', '\u017f'), ('\u0370', '\u03ff'), ('\u0400', '\u04ff'),
+        // Ĵ and the historic Cyrillic letters and signs (U+0460..U+048F) stand taller than the font size and are left out.
+        (' ', '~'), ('\u00a0', '\u0133'), ('\u0135', '\u017f'), ('\u0370', '\u03ff'), ('\u0400', '\u045f'), ('\u0490', '\u04ff'),
         ('\u2010', '\u2027'), ('\u2030', '\u203a'), ('\u20ac', '\u20ac'), ('\u2122', '\u2122'), ('\u2190', '\u2193'),
     ];
 

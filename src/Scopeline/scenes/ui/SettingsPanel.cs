@@ -97,7 +97,11 @@ public static class SettingsPanel
     {
         var toggle = UiFactory.CreateToggle(name, card, label, false, 20);
         toggle.RectTransform.Place(Top, at, new Vector2(340, 34));
-        if (toggle.GetComponentInChildren<Text>(true) is { } text) text.Color = GameUi.Light;
+        if (toggle.GetComponentInChildren<Text>(true) is { } text)
+        {
+            text.Color = GameUi.Light;
+            LocalizedText.Track(text);
+        }
         toggle.OnValueChanged.AddListener(v => changed(v));
         return toggle;
     }
@@ -112,8 +116,9 @@ public static class SettingsPanel
         return value;
     }
 
+    // Ends 20 units before the row's control, which leaves room for the focus ring around it.
     private static void Caption(Component card, string name, string caption, Vector2 at) =>
-        GameUi.Label(name + " Caption", card, caption, 18, Top, at + new Vector2(-80, 0), new Vector2(180, 30), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
+        GameUi.Label(name + " Caption", card, caption, 18, Top, at + new Vector2(-95, 0), new Vector2(150, 30), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
 
     private static GameObject BuildKeyPage(Image root, DesktopSettingsControls desktop)
     {
