@@ -115,7 +115,8 @@ public sealed partial class UiSystem
             // The focused control went away; a key pressed now only brings the ring back.
             if (move < 0 && !tab && !submit && refocusWait-- > 0) return;
             refocusWait = RefocusInterval;
-            Refocus();
+            // Still shown but covered: a dialogue came up over it, and the focus goes into the dialogue.
+            Refocus(coveredBy: current is not null && current.IsInteractable && current.GameObject.ActiveInHierarchy);
             return;
         }
         if (move >= 0)
@@ -181,8 +182,9 @@ public sealed partial class UiSystem
             if (t.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll) scroll.ScrollIntoView(s.RectTransform);
     }
 
-    private void Refocus()
+    private void Refocus(bool coveredBy = false)
     {
+        if (coveredBy && FocusTopLayer()) return;
         for (int i = 0; i < focusHistory.Count; i++)
         {
             var go = focusHistory[i];
@@ -194,6 +196,30 @@ public sealed partial class UiSystem
         for (int i = 0; i < reachable.Count; i++)
             if (reachable[i].FocusFirst) { FocusOn(reachable[i]); return; }
         FocusOn(reachable[0]);
+    }
+
+    /// <summary>
+    /// Focuses the screen's main button, else the first control in reading order, among the controls of the
+    /// top-most layer: those under the same child of their canvas as the last control drawn.
+    /// </summary>
+    private bool FocusTopLayer()
+    {
+        CollectReachable();
+        if (reachable.Count == 0) return false;
+        var layer = LayerOf(reachable[^1].Transform);
+        for (int i = reachable.Count - 1; i >= 0; i--)
+            if (!ReferenceEquals(LayerOf(reachable[i].Transform), layer)) { reachable.RemoveAt(i); reachableRects.RemoveAt(i); }
+        SortReadingOrder();
+        for (int i = 0; i < reachable.Count; i++)
+            if (reachable[i].FocusFirst) { FocusOn(reachable[i]); return true; }
+        FocusOn(reachable[0]);
+        return true;
+    }
+
+    private static Transform LayerOf(Transform t)
+    {
+        while (t.Parent is { } p && p.GameObject.GetComponent<Canvas>() is not { IsRoot: true }) t = p;
+        return t;
     }
 
     /// <summary>Presses the top-most reachable cancel button; false when there is none.</summary>

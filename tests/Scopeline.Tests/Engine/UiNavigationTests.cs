@@ -115,6 +115,28 @@ public sealed class UiNavigationTests : EngineTest
     }
 
     [Fact]
+    public void A_dialogue_that_leaves_the_header_uncovered_still_takes_the_focus_from_the_control_it_covers()
+    {
+        var canvas = UiFactory.CreateCanvas();
+        var header = UiFactory.CreateButton("Header Exit", canvas, "Exit");
+        header.RectTransform.AnchoredPosition = new Vector2(-100, 300);
+        var open = UiFactory.CreateButton("Open", canvas, "Open");
+        Host.TapKey(Key.Down);
+        Assert.Equal("Header Exit", Focused);
+        Host.TapKey(Key.Down);
+        Assert.Equal("Open", Focused);
+
+        var dialog = UiFactory.CreateImage("Dialog", canvas, new Scopeline.Engine.Rendering.Color(0, 0, 0, 0.8f));
+        dialog.RectTransform.SizeDelta = new Vector2(600, 400);
+        var claim = UiFactory.CreateButton("Claim", dialog, "Claim");
+        claim.RectTransform.AnchoredPosition = new Vector2(0, 80);
+        UiFactory.CreateButton("Close", dialog, "Close").RectTransform.AnchoredPosition = new Vector2(0, -80);
+        Host.Run(12);
+        // The header is still in reach and was focused before, but the new dialogue is on top.
+        Assert.Equal("Claim", Focused);
+    }
+
+    [Fact]
     public void Back_with_no_cancel_button_in_reach_is_left_to_the_game()
     {
         var canvas = UiFactory.CreateCanvas();
