@@ -116,7 +116,7 @@ public sealed partial class UiSystem
             if (move < 0 && !tab && !submit && refocusWait-- > 0) return;
             refocusWait = RefocusInterval;
             // Still shown but covered: a dialogue came up over it, and the focus goes into the dialogue.
-            Refocus(coveredBy: current is not null && current.IsInteractable && current.GameObject.ActiveInHierarchy);
+            Refocus(current is not null && current.IsInteractable && current.GameObject.ActiveInHierarchy ? current : null);
             return;
         }
         if (move >= 0)
@@ -182,9 +182,9 @@ public sealed partial class UiSystem
             if (t.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll) scroll.ScrollIntoView(s.RectTransform);
     }
 
-    private void Refocus(bool coveredBy = false)
+    private void Refocus(Selectable? covered = null)
     {
-        if (coveredBy && FocusTopLayer()) return;
+        if (covered is not null && FocusCoveringLayer(covered)) return;
         for (int i = 0; i < focusHistory.Count; i++)
         {
             var go = focusHistory[i];
@@ -199,16 +199,19 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Focuses the screen's main button, else the first control in reading order, among the controls of the
-    /// top-most layer: those under the same child of their canvas as the last control drawn.
+    /// Focuses the main button, else the first control in reading order, of the layer that now covers
+    /// <paramref name="covered"/> (the child of its canvas that a click on it would land in: a dialogue);
+    /// false when that layer has no reachable control.
     /// </summary>
-    private bool FocusTopLayer()
+    private bool FocusCoveringLayer(Selectable covered)
     {
+        var over = Raycast(covered.RectTransform.ScreenRect.Center);
+        if (over is null) return false;
+        var layer = LayerOf(over.Transform);
         CollectReachable();
-        if (reachable.Count == 0) return false;
-        var layer = LayerOf(reachable[^1].Transform);
         for (int i = reachable.Count - 1; i >= 0; i--)
             if (!ReferenceEquals(LayerOf(reachable[i].Transform), layer)) { reachable.RemoveAt(i); reachableRects.RemoveAt(i); }
+        if (reachable.Count == 0) return false;
         SortReadingOrder();
         for (int i = 0; i < reachable.Count; i++)
             if (reachable[i].FocusFirst) { FocusOn(reachable[i]); return true; }
