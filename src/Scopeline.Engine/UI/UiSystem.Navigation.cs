@@ -17,7 +17,7 @@ public sealed partial class UiSystem
 {
     private const float RepeatDelay = 0.4f, RepeatInterval = 0.09f;
     private const int HistoryLength = 8;
-    private const int RefocusInterval = 10;
+    private const int RefocusInterval = 3;
 
     private readonly List<Selectable> reachable = new();
     private readonly List<UiRect> reachableRects = new();
@@ -28,6 +28,8 @@ public sealed partial class UiSystem
     private int refocusWait;
     private bool submittedThisFrame;
     private bool wasCaptured;
+    private int captureGrace;
+    private const int CaptureGraceFrames = 10;
 
     /// <summary>True while a focus change comes from the keys (an input field then waits for Enter to start typing).</summary>
     public bool FocusingByKeys { get; private set; }
@@ -89,9 +91,12 @@ public sealed partial class UiSystem
         BackTaken = false;
         submittedThisFrame = false;
         var input = Runtime.Current.GetSystem<InputSystem>();
-        // The jump of a cursor captured or let go for aiming is not the player reaching for the mouse.
-        bool captured = input.CursorLocked || wasCaptured;
+        // The jumps of a cursor captured or let go for aiming (the window may report them a few frames late)
+        // are not the player reaching for the mouse.
+        if (input.CursorLocked != wasCaptured) captureGrace = CaptureGraceFrames;
         wasCaptured = input.CursorLocked;
+        bool captured = input.CursorLocked || captureGrace > 0;
+        if (captureGrace > 0) captureGrace--;
         if ((pointer.Delta != Vector2.Zero && !captured) || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1)) focusVisible = false;
 
         // Typing into a field keeps every key: Enter and Esc end the edit there.
