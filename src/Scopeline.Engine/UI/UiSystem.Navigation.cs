@@ -28,6 +28,7 @@ public sealed partial class UiSystem
     private int refocusWait;
     private bool submittedThisFrame;
     private bool wasCaptured;
+    private bool hadFocus;
     private int captureGrace;
     private const int CaptureGraceFrames = 10;
 
@@ -117,13 +118,16 @@ public sealed partial class UiSystem
         var current = Selected?.GetComponent<Selectable>();
         if (current is null || !IsReachable(current, out var from))
         {
-            // The focused control went away; a key pressed now only brings the ring back.
+            // The focused control went away: the focus moves on at once, then (while nothing can take
+            // it, as during play) every few frames; a key pressed now only brings the ring back.
+            if (hadFocus) { hadFocus = false; refocusWait = 0; }
             if (move < 0 && !tab && !submit && refocusWait-- > 0) return;
             refocusWait = RefocusInterval;
             // Still shown but covered: a dialogue came up over it, and the focus goes into the dialogue.
             Refocus(current is not null && current.IsInteractable && current.GameObject.ActiveInHierarchy ? current : null);
             return;
         }
+        hadFocus = true;
         if (move >= 0)
         {
             var dir = (MoveDirection)move;
