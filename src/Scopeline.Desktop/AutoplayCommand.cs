@@ -5,7 +5,7 @@ using Scopeline.Engine.Prefs;
 
 namespace Scopeline.Desktop;
 
-/// <summary>`--autoplay N [--tour] [--record FILE]` and `--replay FILE` on the headless host.</summary>
+/// <summary>`--autoplay N [--tour [--keys-only]] [--record FILE]` and `--replay FILE` on the headless host.</summary>
 internal static class AutoplayCommand
 {
     /// <summary>The bot plays on the save already opened by the caller; the record, when asked for, is written at the end.</summary>
@@ -15,7 +15,7 @@ internal static class AutoplayCommand
         var settings = new AutoplaySettings
         {
             Missions = options.Autoplay ?? 1, Seed = options.Seed ?? 1, Record = record,
-            Tour = options.Tour, ShotsDirectory = options.ShotsDirectory,
+            Tour = options.Tour, KeysOnly = options.KeysOnly, ShotsDirectory = options.ShotsDirectory,
         };
         var outcome = AutoplaySession.Play(settings, r => Console.WriteLine(r.ToJson()));
         if (outcome.Tour is { } tour)

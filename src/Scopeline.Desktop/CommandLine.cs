@@ -29,6 +29,7 @@ public static class CommandLine
     internal static readonly Option<string> Quality = QualityOption();
     private static readonly Option<int?> Autoplay = RangedOptional("--autoplay", 1, Options.MaxAutoplayMissions, "the bot plays N missions from the saved one (seed 1 unless --seed)");
     private static readonly Option<bool> Tour = new("--tour") { Description = "with --autoplay N: the whole game as a new player meets it (menu, shops, settings, ads, a loss, a revive, a retry), N missions won, back to the menu; prints a summary line" };
+    private static readonly Option<bool> KeysOnly = new("--keys-only") { Description = "with --tour: no pointer at all; every screen is gone through with the arrow keys, Enter and Esc, the view turned with the gamepad stick" };
     private static readonly Option<string> Shots = Text("--shots", "with --tour: save a screenshot at each checkpoint to DIR as NN-name.png (in the window; headless runs skip them)");
     private static readonly Option<string> AudioOut = Text("--audio-out", "write the run's final mix to FILE.wav (44.1 kHz 16-bit stereo, window or headless) and when each clip started to FILE.cues.tsv");
     private static readonly Option<string> Record = Text("--record", "headless autoplay: write every frame's input to FILE");
@@ -76,7 +77,7 @@ public static class CommandLine
             // A mission debug action needs the debug keys; an ad one only shows an ad, for a clean screenshot.
             Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is { } action && Array.IndexOf(Platform.Local.Ads.AdDebugShow.Actions, action) < 0,
             NoMsaa = r.GetValue(NoMsaa), Quality = r.GetValue(Quality), Autoplay = r.GetValue(Autoplay),
-            Tour = r.GetValue(Tour), ShotsDirectory = r.GetValue(Shots),
+            Tour = r.GetValue(Tour), KeysOnly = r.GetValue(KeysOnly), ShotsDirectory = r.GetValue(Shots),
             RecordPath = r.GetValue(Record), AudioOutPath = r.GetValue(AudioOut), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
             Linger = r.GetValue(Linger),
         };
@@ -87,6 +88,7 @@ public static class CommandLine
         if (o.RecordPath is not null && o.Autoplay is null) return new BadOptions("--record needs --autoplay N.");
         if (o.Tour && o.Autoplay is null) return new BadOptions("--tour needs --autoplay N.");
         if (o.ShotsDirectory is not null && !o.Tour) return new BadOptions("--shots needs --tour.");
+        if (o.KeysOnly && !o.Tour) return new BadOptions("--keys-only needs --tour.");
         if (o.Tour && o.RecordPath is not null) return new BadOptions("--tour and --record cannot be used together (a whole-game run waits on real ads).");
         if ((o.RecordPath is not null || o.ReplayPath is not null) && !o.Headless) return new BadOptions("--record and --replay run headless only (add --headless).");
         if (o.ReplayPath is not null && o.Autoplay is not null) return new BadOptions("--replay and --autoplay cannot be used together.");
@@ -104,7 +106,7 @@ public static class CommandLine
         (Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("S", "W", "H", "PATH", "N");
         (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName, Linger.HelpName) = ("N", "NAME", "N", "FILE", "FILE", "SECONDS");
         (Shots.HelpName, AudioOut.HelpName) = ("DIR", "FILE.wav");
-        foreach (var o in new Option[] { DataDir, LogLevelOption, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, Shots, AudioOut, Record, Replay, ReplayInPlace, Linger })
+        foreach (var o in new Option[] { DataDir, LogLevelOption, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, KeysOnly, Shots, AudioOut, Record, Replay, ReplayInPlace, Linger })
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);

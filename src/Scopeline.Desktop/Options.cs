@@ -43,6 +43,9 @@ public sealed record Options
     /// <summary>With <see cref="Autoplay"/>: the whole-game run from the start-up screen to the menu after the missions.</summary>
     public bool Tour { get; init; }
 
+    /// <summary>With <see cref="Tour"/>: the bot uses no pointer, only keys and the gamepad.</summary>
+    public bool KeysOnly { get; init; }
+
     /// <summary>With <see cref="Tour"/>: folder of the checkpoint screenshots (window only).</summary>
     public string? ShotsDirectory { get; init; }
     public string? RecordPath { get; init; }

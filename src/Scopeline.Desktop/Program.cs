@@ -278,7 +278,7 @@ public static class Program
             Bench.FirstFrameMarker.InstallIfAsked();
             services();
             GameBoot.Start(options.Scene);
-            if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory);
+            if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory, keysOnly: options.KeysOnly);
             StartAdDebugAction(options);
             CrashOnPurpose.InstallIfAsked(options.DebugAction);
         });

@@ -5,8 +5,8 @@ namespace Scopeline.Desktop;
 
 /// <summary>
 /// `scopeline validate-levels [DIR]`: reads every mission file with the game's own loader, which checks
-/// the fields and then the level (spawner counts, walkable path, lines of sight), and the rank board's
-/// roster; non-zero exit on any problem.
+/// the fields and then the level (spawner counts, walkable path, lines of sight), the rank board's
+/// roster and the string tables (every language has every key); non-zero exit on any problem.
 /// </summary>
 public static class ValidateLevels
 {
@@ -25,7 +25,10 @@ public static class ValidateLevels
         foreach (var e in catalogErrors) Console.Error.WriteLine($"error {e}");
         Console.WriteLine($"equipment catalogues: {catalogErrors.Count} problems");
         int rosterProblems = CheckRoster(directory);
-        return errors.Count == 0 && catalogErrors.Count == 0 && rosterProblems == 0 && missions.Count > 0 ? 0 : 1;
+        var stringProblems = Scopeline.Core.Strings.CheckTables();
+        foreach (var e in stringProblems) Console.Error.WriteLine($"error {e}");
+        Console.WriteLine($"string tables ({string.Join(", ", Scopeline.Core.Strings.Languages)}): {stringProblems.Count} problems");
+        return errors.Count == 0 && catalogErrors.Count == 0 && rosterProblems == 0 && stringProblems.Count == 0 && missions.Count > 0 ? 0 : 1;
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public static class GameBoot
     {
         Register(missionDirectory);
         Core.FirstRun.Apply();
+        Core.Strings.Load();
         Frontend.DesktopSettings.Apply();
         Core.GameLinks.Instance ??= new Services.Native.DesktopGameLinks(Services.Native.LinkAddresses.Load());
         Engine.Audio.AudioListener.Volume = Core.SaveKeys.Sound.Read();

@@ -5,8 +5,10 @@ using Scopeline.Engine.UI;
 namespace Scopeline.Engine.Raylib.Ui;
 
 /// <summary>
-/// The UI's fonts on the GPU: DejaVu Sans regular and bold (and DejaVu Sans Condensed Bold as the titles' display face), each rasterised at a few base sizes with
-/// every Latin-1 character, and the advance widths that layout measures with. Text is drawn from the
+/// The UI's fonts on the GPU: DejaVu Sans regular and bold (and DejaVu Sans Condensed Bold as the titles' display face),
+/// read from the fonts shipped with the game (<see cref="Folder"/>, never the system's folders, so every
+/// machine draws the same), each rasterised at a few base sizes with every character of
+/// <see cref="UiText.Ranges"/> (Latin, Greek, Cyrillic), and the advance widths that layout measures with. Text is drawn from the
 /// smallest base size at least as large as the drawn size (downscaled with bilinear filtering), and
 /// glyphs are placed from the shared advance table so that drawing matches the measured layout.
 /// Render (main) thread only; loaded after the window opens.
@@ -14,11 +16,20 @@ namespace Scopeline.Engine.Raylib.Ui;
 internal sealed unsafe class RaylibFonts : ITextMeasurer
 {
     private static readonly int[] BaseSizes = [24, 48, 96];
-    private static readonly string[] Folders =
-    [
-        "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF",
-        "/usr/share/fonts/truetype", "/usr/local/share/fonts", "/usr/share/fonts",
-    ];
+
+    /// <summary>The folder of the shipped font files; set before the window opens (default: content/fonts beside the program).</summary>
+    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    /// <summary>Every drawn code point, in order.</summary>
+    private static readonly int[] Codepoints = MakeCodepoints();
+
+    private static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        foreach (var (first, last) in UiText.Ranges)
+            for (int c = first; c <= last; c++) list.Add(c);
+        return list.ToArray();
+    }
 
     private readonly Font[][] fonts = new Font[2][];
     private Font[]? display;
@@ -47,7 +58,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
         {
             if (faces.Styles[style] is not { } prepared)
             {
-                Log.Warning($"UI font {PreparedFaces.Files[style]} not found in the usual font folders; using raylib's built-in font (ASCII only).");
+                Log.Warning($"UI font {PreparedFaces.Files[style]} not found in {Folder}; using raylib's built-in font (ASCII only).");
                 var def = Raylib_cs.Raylib.GetFontDefault();
                 set.fonts[style] = [def];
                 set.advance[style] = Advances(def);
@@ -101,8 +112,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
         /// <summary>The CPU half of raylib's font loading: glyphs from the file's bytes, then the atlas; null when the file gives no glyphs.</summary>
         public static PreparedFont? Make(byte[] file, int size)
         {
-            int[] codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            int[] codepoints = Codepoints;
             var f = new PreparedFont { Size = size, Count = codepoints.Length };
             fixed (byte* data = file)
             fixed (int* cps = codepoints)
@@ -161,26 +171,25 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer
 
     private static string? FindFile(string name)
     {
-        foreach (var folder in Folders)
-        {
-            var p = Path.Combine(folder, name);
-            if (File.Exists(p)) return p;
-        }
-        return null;
+        var p = Path.Combine(Folder, name);
+        return File.Exists(p) ? p : null;
     }
 
-    /// <summary>Advance of each code point 0..255 in units of the font size.</summary>
+    /// <summary>Advance of each code point below <see cref="UiText.TableSize"/> in units of the font size ('?' for those not drawn).</summary>
     private static float[] Advances(Font font)
     {
-        var table = new float[256];
+        var table = new float[UiText.TableSize];
         float baseSize = Math.Max(1, font.BaseSize);
-        for (int cp = 0; cp < 256; cp++)
+        for (int cp = 0; cp < table.Length; cp++)
         {
+            char d = UiText.Displayable((char)cp);
+            if (d == '?' && cp != '?') { table[cp] = -1f; continue; }
             int idx = Raylib_cs.Raylib.GetGlyphIndex(font, cp == '\t' ? ' ' : cp < 32 ? '?' : cp);
             var g = font.Glyphs[idx];
             float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[idx].Width + g.OffsetX;
             table[cp] = adv / baseSize;
         }
+        for (int cp = 0; cp < table.Length; cp++) if (table[cp] < 0f) table[cp] = table['?'];
         return table;
     }
 

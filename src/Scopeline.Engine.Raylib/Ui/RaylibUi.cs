@@ -61,6 +61,18 @@ public static class RaylibUi
             }
         }
         if (scissor) Raylib_cs.Raylib.EndScissorMode();
+        if (ui.TryGetFocusRing(out var ring)) DrawFocusRing(ring, ui);
+    }
+
+    /// <summary>The keyboard focus: a light ring with a dark edge either side, clear on light and dark faces alike.</summary>
+    private static void DrawFocusRing(UiRect r, UiSystem ui)
+    {
+        const float gap = 5f, width = 3f;
+        var inner = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        var outer = new Rectangle(inner.X - 2, inner.Y - 2, inner.Width + 4, inner.Height + 4);
+        float roundness(Rectangle q) => MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(q.Width, q.Height)));
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(outer, roundness(outer), 8, width + 4, ToRl(ui.FocusRingEdge));
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(inner, roundness(inner), 8, width, ToRl(ui.FocusRingColor));
     }
 
     public static void Shutdown()

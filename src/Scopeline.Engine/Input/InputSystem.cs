@@ -203,4 +203,20 @@ public sealed partial class InputSystem : EngineSystem
     public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && up[ControlIds.MouseBase + b];
 
     public bool GetGamepadButton(GamepadButton b) => held[ControlIds.GamepadBase + (int)b];
+
+    // The interface's own view of the controls: menus stay usable by keys and the gamepad while an
+    // overlay holds the game's input (the overlay's own buttons are menus too).
+    internal bool UiKeyDown(Key k) => down[(int)k];
+    internal bool UiKeyHeld(Key k) => held[(int)k];
+    internal bool UiPadDown(GamepadButton b) => down[ControlIds.GamepadBase + (int)b];
+    internal bool UiPadHeld(GamepadButton b) => held[ControlIds.GamepadBase + (int)b];
+
+    /// <summary>A named button went down this frame, read for the interface (also while an overlay holds the input).</summary>
+    internal bool UiButtonDown(string name)
+    {
+        if (!buttons.TryGetValue(name, out var controls)) return false;
+        for (int i = 0; i < controls.Length; i++)
+            if (controls[i] != ControlIds.MouseBase && down[controls[i]]) return true;
+        return false;
+    }
 }

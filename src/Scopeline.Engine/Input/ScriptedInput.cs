@@ -24,6 +24,11 @@ public sealed class ScriptedInput : IInputSource
     public void PressKey(Key k) => next.Add(s => s.Key(k, true));
     public void ReleaseKey(Key k) => next.Add(s => s.Key(k, false));
     public void TapKey(Key k) { PressKey(k); ReleaseKey(k); }
+    public void PressPad(GamepadButton b) => next.Add(s => s.Gamepad(b, true));
+    public void ReleasePad(GamepadButton b) => next.Add(s => s.Gamepad(b, false));
+    public void TapPad(GamepadButton b) { PressPad(b); ReleasePad(b); }
+    /// <summary>Deflects the gamepad's right stick (-1..1 each way) for the next frame only.</summary>
+    public void Stick(Vector2 right) => next.Add(s => s.Sticks(Vector2.Zero, right));
     public void Type(string text) => next.Add(s => { foreach (var c in text) s.Text(c); });
 
     /// <summary>Adds to a named axis for the next frame only.</summary>

@@ -9,6 +9,14 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public UiEvent OnClick => onClick;
 
+    /// <summary>Pressed by the back key (Esc, the gamepad's B) while it can be reached: a dialogue's close or "no".</summary>
+    public bool IsCancel { get; set; }
+
+    public override void OnSubmit()
+    {
+        if (IsInteractable) onClick.Invoke();
+    }
+
     public void OnPointerClick(PointerEventData data)
     {
         if (data.Button != 0 || !IsInteractable) return;

@@ -9,7 +9,7 @@ namespace Scopeline.Engine.UI;
 /// <summary>
 /// A one-line or multi-line text entry. A press focuses it; pressing anything else, Enter or Escape
 /// ends the edit (<see cref="OnEndEdit"/>). While focused, the UI system feeds it the typed
-/// characters (Latin-1; others dropped) and Backspace (repeating while held), in EarlyUpdate. The
+/// characters (those the fonts draw; others dropped) and Backspace (repeating while held), in EarlyUpdate. The
 /// caret sits at the end of the text and blinks on unscaled time. <see cref="TextComponent"/> shows
 /// the text; <see cref="Placeholder"/> shows while it is empty.
 /// </summary>
@@ -91,7 +91,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDrawable
         onEndEdit.Invoke(text);
     }
 
-    public override void OnSelect() => ActivateInputField();
+    // Focus brought by the arrow keys only rests on the field; Enter starts the typing.
+    public override void OnSelect() { if (UiSystem.Current?.FocusingByKeys != true) ActivateInputField(); }
+
+    public override void OnSubmit() { if (!IsFocused) ActivateInputField(); }
     public override void OnDeselect() => DeactivateInputField();
 
     public void OnPointerClick(PointerEventData data)
@@ -133,14 +136,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDrawable
         {
             int room = characterLimit > 0 ? characterLimit - s.Length : int.MaxValue;
             int keep = 0;
-            foreach (var c in typed) if (c <= '\u00ff' && c >= ' ' && keep < room) keep++;
+            foreach (var c in typed) if (UiText.IsDrawn(c) && keep < room) keep++;
             if (keep > 0)
             {
                 var sb = new System.Text.StringBuilder(s, s.Length + keep);
                 foreach (var c in typed)
                 {
                     if (keep == 0) break;
-                    if (c > '\u00ff' || c < ' ') continue;
+                    if (!UiText.IsDrawn(c)) continue;
                     sb.Append(c);
                     keep--;
                 }

@@ -91,6 +91,32 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         MoveContent(d);
     }
 
+    /// <summary>
+    /// Scrolls the content (on the axes this view scrolls) so that <paramref name="target"/>, a rectangle
+    /// inside it, lies wholly in the viewport when it fits; used when the keyboard focus moves onto it.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (!Content.IsAlive() || !target.Transform.IsChildOf(Content.Transform)) return;
+        UiSystem.Current?.UpdateLayout();
+        var view = View.CanvasRect; var r = target.CanvasRect;
+        var d = Vector2.Zero;
+        if (Horizontal)
+        {
+            if (r.X < view.X) d.X = view.X - r.X;
+            else if (r.XMax > view.XMax) d.X = view.XMax - r.XMax;
+        }
+        if (Vertical)
+        {
+            if (r.Y < view.Y) d.Y = view.Y - r.Y;
+            else if (r.YMax > view.YMax) d.Y = view.YMax - r.YMax;
+        }
+        if (d == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        MoveContent(d);
+        Clamp();
+    }
+
     /// <summary>Moves the content by a canvas-unit offset (scaled into its parent's units).</summary>
     private void MoveContent(Vector2 canvasDelta)
     {

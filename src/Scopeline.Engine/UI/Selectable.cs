@@ -24,6 +24,15 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Whether the control reacts to the pointer and keys.</summary>
     public bool Interactable { get => interactable; set => interactable = value; }
 
+    /// <summary>
+    /// Whether the arrow keys, the d-pad and Tab can move the focus onto this control. Controls with a
+    /// key of their own during play (the mission's pause) turn it off so steering keys do not wander over them.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Where the keyboard focus goes first when its screen comes up (the screen's main button).</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Interactable, enabled and not under a non-interactable canvas group.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(this);
 
@@ -61,6 +70,15 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     public virtual void OnPointerDown(PointerEventData data) { if (data.Button == 0) IsPointerDown = true; }
     public virtual void OnPointerUp(PointerEventData data) { if (data.Button == 0) IsPointerDown = false; }
     public virtual void OnSelect() { }
+
+    /// <summary>Enter or the gamepad's A pressed while this control has the focus (main thread, EarlyUpdate).</summary>
+    public virtual void OnSubmit() { }
+
+    /// <summary>
+    /// An arrow or d-pad direction pressed while this control has the focus; true when the control used
+    /// it (a slider stepping) so the focus stays, false to let the focus move.
+    /// </summary>
+    public virtual bool OnMove(MoveDirection direction) => false;
     public virtual void OnDeselect() { }
 
     void IUiTicker.UiTick(float unscaledDelta)

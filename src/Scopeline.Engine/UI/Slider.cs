@@ -40,6 +40,38 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
+    /// <summary>What one press of left or right adds or takes: 1 with whole numbers, else a twentieth of the range unless set.</summary>
+    public float KeyStep
+    {
+        get => keyStep > 0f ? keyStep : wholeNumbers ? 1f : MathF.Abs(max - min) / 20f;
+        set => keyStep = value;
+    }
+
+    private float keyStep;
+
+    /// <summary>Left and right (up and down for a vertical slider) step the value; the other axis moves the focus on.</summary>
+    public override bool OnMove(MoveDirection direction)
+    {
+        if (!IsInteractable) return false;
+        bool horizontal = AxisIndex == 0;
+        int sign = direction switch
+        {
+            MoveDirection.Right when horizontal => 1,
+            MoveDirection.Left when horizontal => -1,
+            MoveDirection.Up when !horizontal => 1,
+            MoveDirection.Down when !horizontal => -1,
+            _ => 0,
+        };
+        if (sign == 0) return false;
+        if (Reversed) sign = -sign;
+        float k = KeyStep;
+        if (k <= 0f) return true;
+        // Snapped to the step grid from the low end, so repeated presses land on round values.
+        float lo = MathF.Min(min, max);
+        Value = lo + (MathF.Round((value - lo) / k) + sign) * k;
+        return true;
+    }
+
     private void Set(float v, bool notify)
     {
         if (float.IsNaN(v)) v = min;

@@ -9,7 +9,7 @@ namespace Scopeline.Engine.UI;
 /// <see cref="WordWrap"/> lines break to fit the width, otherwise they run past the box; with
 /// <see cref="VerticalOverflow"/> off, lines below the box are dropped. <see cref="BestFit"/> picks the
 /// largest whole size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> at which it all fits.
-/// Characters outside Latin-1 show as '?'. The line layout is cached until text or box change.
+/// Characters the fonts do not cover show as '?'. The line layout is cached until text or box change.
 /// </summary>
 public sealed class Text : Graphic, ILayoutSource
 {
@@ -87,9 +87,13 @@ public sealed class Text : Graphic, ILayoutSource
         spans.Clear();
         TextLayout.BreakLines(value, s, bold, size.X, wordWrap, m, spans);
         if (BlockHeight(spans.Count, s, m) > size.Y + 1e-3f) return false;
-        if (!wordWrap)
-            foreach (var (st, len) in spans)
-                if (m.MeasureWidth(value.AsSpan(st, len), s, bold) > size.X + 1e-3f) return false;
+        // Wrapped lines fit by construction, except a word longer than the box (too wide, or broken inside).
+        foreach (var (st, len) in spans)
+        {
+            if (m.MeasureWidth(value.AsSpan(st, len), s, bold) > size.X + 1e-3f) return false;
+            int end = st + len;
+            if (end < value.Length && value[end] != ' ' && value[end] != '\n' && value[end] != '\r') return false;
+        }
         return true;
     }
 
@@ -117,7 +121,7 @@ public sealed class Text : Graphic, ILayoutSource
             var span = value.AsSpan(st, len);
             float w = m.MeasureWidth(span, s, bold);
             string str = st == 0 && len == value.Length ? value : value.Substring(st, len);
-            lines.Add(new TextLine(UiText.ToLatin1(str), (size.X - w) * hx, top + i * advance, w));
+            lines.Add(new TextLine(UiText.ToDisplayable(str), (size.X - w) * hx, top + i * advance, w));
         }
     }
 

@@ -64,6 +64,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         UpdateGraphic();
     }
 
+    public override void OnSubmit()
+    {
+        if (IsInteractable) IsOn = !isOn;
+    }
+
     public void OnPointerClick(PointerEventData data)
     {
         if (data.Button != 0 || !IsInteractable) return;

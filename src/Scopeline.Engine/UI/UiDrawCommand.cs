@@ -22,7 +22,7 @@ public struct UiDrawCommand
     public int FillOrigin;
     public bool FillClockwise;
 
-    /// <summary>Text: the characters (Latin-1), glyph height in pixels and weight.</summary>
+    /// <summary>Text: the characters (those <see cref="UiText.IsDrawn"/> covers), glyph height in pixels and weight.</summary>
     public string? Text;
     public float FontSize;
     public bool Bold;

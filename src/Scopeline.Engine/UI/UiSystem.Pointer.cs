@@ -111,7 +111,7 @@ public sealed partial class UiSystem
     private void ProcessKeyboard()
     {
         var sel = Selected;
-        if (sel is null || !sel.ActiveInHierarchy) return;
+        if (sel is null || !sel.ActiveInHierarchy || submittedThisFrame) return;
         var field = sel.GetComponent<InputField>();
         if (field is not null && field.IsActiveAndEnabled && field.IsFocused) field.ProcessInput();
     }

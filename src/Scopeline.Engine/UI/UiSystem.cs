@@ -4,8 +4,8 @@ namespace Scopeline.Engine.UI;
 
 /// <summary>
 /// The UI's engine service. In EarlyUpdate (main thread, before Update) it brings layout up to date,
-/// hit-tests the pointer against the canvases and sends pointer events, then feeds typed keys to the
-/// focused input field; in PostLateUpdate it steps control fades and scroll inertia and re-runs layout
+/// hit-tests the pointer against the canvases and sends pointer events, moves and presses the keyboard
+/// focus, then feeds typed keys to the focused input field; in PostLateUpdate it steps control fades and scroll inertia and re-runs layout
 /// if something changed. <see cref="BuildDrawList"/> gives the window backend what to draw.
 /// Created when the first canvas is enabled; disposed with the runtime.
 /// </summary>
@@ -42,6 +42,7 @@ public sealed partial class UiSystem : EngineSystem
     {
         UpdateLayout();
         ProcessPointer();
+        ProcessNavigation();
         ProcessKeyboard();
     }
 

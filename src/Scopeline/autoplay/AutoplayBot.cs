@@ -112,6 +112,9 @@ public sealed partial class AutoplayBot
         if (player is null || rifle is null) return;
         if (slowmobullet.lstbult) return;
 
+        // Keys-only: a turn given through the gamepad's stick takes some frames; the aim waits for it.
+        if (input.StickBusy && phase is Phase.Aiming or Phase.Firing or Phase.Missing) return;
+
         switch (phase)
         {
             case Phase.Raising:

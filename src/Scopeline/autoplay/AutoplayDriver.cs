@@ -27,15 +27,17 @@ public sealed class AutoplayDriver : Behaviour
 
     /// <summary>
     /// Creates the driver once the host has set its input source; with <paramref name="tour"/> it plays
-    /// the whole-game run, saving checkpoint screenshots to <paramref name="shotsFolder"/> when given.
+    /// the whole-game run, saving checkpoint screenshots to <paramref name="shotsFolder"/> when given;
+    /// with <paramref name="keysOnly"/> the bot uses no pointer (<see cref="BotInput.Keys"/>).
     /// </summary>
-    public static AutoplayDriver Install(int missions, bool quitWhenDone = true, bool tour = false, string? shotsFolder = null)
+    public static AutoplayDriver Install(int missions, bool quitWhenDone = true, bool tour = false, string? shotsFolder = null, bool keysOnly = false)
     {
         var go = new GameObject("Autoplay");
         DontDestroyOnLoad(go);
         var driver = go.AddComponent<AutoplayDriver>();
         driver.Missions = missions;
         driver.QuitWhenDone = quitWhenDone;
+        if (keysOnly) driver.hands!.UseKeysOnly();
         driver.Begin(tour ? new GameTour(driver.hands!, missions, shotsFolder) : null);
         return driver;
     }
@@ -44,6 +46,7 @@ public sealed class AutoplayDriver : Behaviour
     public GameTour? Tour { get; private set; }
 
     private BotInput? hands;
+
     private FrontEndWalk? frontEnd;
     private AdWatch? ads;
 
@@ -71,6 +74,7 @@ public sealed class AutoplayDriver : Behaviour
             }
             hands!.Frame++;
             Tour?.Checkpoints.Tick();
+            if (hands.KeysTick()) return;
             if (ads!.Tick()) return;
             frontEnd!.Tick();
             bot.Tick();
@@ -89,6 +93,7 @@ public sealed class AutoplayDriver : Behaviour
     private void Begin(GameTour? tour)
     {
         Tour = tour;
+        if (hands!.Keys is { } route) route.GaveUp = tour is null ? m => Log.Warning("autoplay: " + m) : tour.Note;
         ads = tour?.Ads ?? AdWatch.Plain(hands!);
         frontEnd = new FrontEndWalk(hands!, tour);
         Bot!.Tour = tour;

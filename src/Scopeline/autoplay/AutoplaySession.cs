@@ -21,8 +21,8 @@ public static class AutoplaySession
     {
         var rec = settings.Record;
         bool jitter = settings.MaxFrameStep > settings.FrameStep;
-        if ((jitter || settings.AsInTheWindow) && rec is not null)
-            throw new ArgumentException("Only a run with one frame step, fed between frames, can be recorded.", nameof(settings));
+        if ((jitter || settings.AsInTheWindow || settings.KeysOnly) && rec is not null)
+            throw new ArgumentException("Only a run with one frame step, fed between frames and not keys-only, can be recorded.", nameof(settings));
         if (rec is not null)
         {
             rec.Seed = settings.Seed;
@@ -44,17 +44,18 @@ public static class AutoplaySession
         BotInput? hands = null;
         if (settings.AsInTheWindow)
         {
-            var driver = AutoplayDriver.Install(settings.Missions, quitWhenDone: false, settings.Tour, settings.ShotsDirectory);
+            var driver = AutoplayDriver.Install(settings.Missions, quitWhenDone: false, settings.Tour, settings.ShotsDirectory, settings.KeysOnly);
             bot = driver.Bot!;
             tour = driver.Tour;
         }
         else
         {
-            hands = new BotInput(host.Script, rec);
+            hands = new BotInput(host.Script, rec, settings.KeysOnly);
             if (settings.Tour) tour = new GameTour(hands, settings.Missions, settings.ShotsDirectory);
             ads = tour?.Ads ?? AdWatch.Plain(hands);
             frontEnd = new FrontEndWalk(hands, tour);
             bot = new AutoplayBot(hands, settings.TimeLimitSeconds) { Tour = tour };
+            if (hands.Keys is { } route && tour is not null) route.GaveUp = tour.Note;
         }
         bool feed = !settings.AsInTheWindow;
         var tally = new KillTally();
@@ -112,14 +113,16 @@ public static class AutoplaySession
     }
 
     /// <summary>
-    /// One frame's decisions: the run's screenshot and ad watch first, then the walk and the mission bot
-    /// unless an ad is up. Every fed frame counts, so the record files each event under the frame it was made in.
+    /// One frame's decisions: the run's screenshot, the keys' route and the ad watch first, then the walk and
+    /// the mission bot unless an ad is up. Every fed frame counts, so the record files each event under the
+    /// frame it was made in.
     /// </summary>
     private static void Feed(BotInput hands, AdWatch ads, GameTour? tour, FrontEndWalk frontEnd, AutoplayBot bot)
     {
         try
         {
             tour?.Checkpoints.Tick();
+            if (hands.KeysTick()) return;
             if (ads.Tick()) return;
             frontEnd.Tick();
             bot.Tick();

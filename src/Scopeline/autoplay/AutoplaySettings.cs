@@ -43,6 +43,12 @@ public sealed record AutoplaySettings
     /// <summary>With <see cref="Tour"/>: the folder checkpoint screenshots go to, where the host draws.</summary>
     public string? ShotsDirectory { get; init; }
 
+    /// <summary>
+    /// No pointer at all: every press on a screen is made by moving the keyboard focus and pressing Enter,
+    /// the shot by its key and the view turned by the gamepad's right stick.
+    /// </summary>
+    public bool KeysOnly { get; init; }
+
     /// <summary>When set, every frame's input is recorded here as the run goes.</summary>
     public InputRecord? Record { get; init; }
 }

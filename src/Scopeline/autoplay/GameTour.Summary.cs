@@ -19,12 +19,12 @@ public sealed partial class GameTour
         return missing;
     }
 
-    /// <summary>True when the run is over with every mission won, every checkpoint taken and no error.</summary>
+    /// <summary>True when the run is over with every mission won, every checkpoint taken and no error (and, keys-only, no pointer used).</summary>
     public bool Ok(IReadOnlyList<MissionReport> reports)
     {
         int wins = 0;
         foreach (var r in reports) if (r.Result == MissionReport.Win) wins++;
-        return Done && Errors.Count == 0 && wins >= Missions && MissingCheckpoints().Count == 0;
+        return Done && Errors.Count == 0 && wins >= Missions && MissingCheckpoints().Count == 0 && (input.Keys is null || input.PointerEvents == 0);
     }
 
     /// <summary>The summary line: what was done, the checkpoints and files, and the saved figures as the bot saw them on screen.</summary>
@@ -54,6 +54,9 @@ public sealed partial class GameTour
             w.WriteNumber("dailyClaims", DailyClaims);
             w.WriteNumber("interstitials", Ads.Interstitials);
             w.WriteNumber("videos", Ads.Videos);
+            w.WriteBoolean("keysOnly", input.Keys is not null);
+            w.WriteNumber("pointerEvents", input.PointerEvents);
+            w.WriteNumber("keyPresses", input.Keys?.Pressed ?? 0);
             Strings(w, "purchases", Purchases);
             Strings(w, "checkpoints", Checkpoints.Taken);
             Strings(w, "shots", Checkpoints.Files);

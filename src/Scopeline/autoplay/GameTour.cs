@@ -20,8 +20,11 @@ public sealed partial class GameTour
     private int lossesOnPurpose;
     private bool exploding, falling;
 
+    private readonly BotInput input;
+
     public GameTour(BotInput input, int missions, string? shotsFolder)
     {
+        this.input = input;
         Missions = missions;
         Checkpoints = new Checkpoints(shotsFolder);
         Ads = new AdWatch(input, Checkpoints, Error);

@@ -64,6 +64,9 @@ public static class SaveKeys
     public static readonly IntKey SubtitlesOn = new("_Subtitles", FirstRun.SubtitlesOn);
     public static readonly IntKey AnalyticsOn = new("_AnalyticsOn", FirstRun.AnalyticsOn);
 
+    /// <summary>The language of the texts: "en", "de", "es", or empty to follow the system locale.</summary>
+    public static readonly StringKey Language = new("_Language", "");
+
     /// <summary>Drawing quality: "low", "medium", "high", or empty to choose from the graphics renderer.</summary>
     public static readonly StringKey Quality = new("_Quality", FirstRun.Quality);
 

@@ -23,7 +23,7 @@ public sealed class ItemButton : Behaviour
     {
         var s = itemSelectionScript;
         if (s is null) return;
-        if (s.VideoText is not null) s.VideoText.Value = "Watch (" + prop.buyProcess.NumberOfVideosToUnlock.ToString(System.Globalization.CultureInfo.CurrentCulture) + ") To Unlock";
+        if (s.VideoText is not null) s.VideoText.Value = Scopeline.Core.Strings.T("watch_n_to_unlock", prop.buyProcess.NumberOfVideosToUnlock.ToString(System.Globalization.CultureInfo.CurrentCulture));
         if (s.CashText is not null) s.CashText.Value = prop.buyProcess.Price.ToString(System.Globalization.CultureInfo.CurrentCulture);
         if (prop.Owned)
         {

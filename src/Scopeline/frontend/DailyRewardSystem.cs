@@ -23,6 +23,7 @@ public sealed class DailyRewardSystem : Behaviour
     public bool ClaimAble;
 
     public const int Cards = 7;
+    // The English texts; the player sees them through the string tables.
     public const string ClaimNowText = "Claim Now", AllGivenText = "All Days Rewards Given";
 
     /// <summary>The saved date-time text: culture-independent and read back only by this calendar.</summary>
@@ -69,11 +70,11 @@ public sealed class DailyRewardSystem : Behaviour
             return;
         }
         TimerHour = TimerMin = TimerSec = 0;
-        if (TimerText is not null) TimerText.Value = ClaimNowText;
+        if (TimerText is not null) TimerText.Value = Core.Strings.T("claim_now");
         int k = TestingMode ? TestDay : SaveKeys.DailyRewardsCount.Read();
         if (k >= Cards)
         {
-            if (TimerText is not null) TimerText.Value = AllGivenText;
+            if (TimerText is not null) TimerText.Value = Core.Strings.T("all_days_rewards_given");
             DailyRewardButton?.SetActive(false);
             Enabled = false;
             return;

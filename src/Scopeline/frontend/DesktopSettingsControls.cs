@@ -64,7 +64,7 @@ public sealed class DesktopSettingsControls : Behaviour
             var (w, h) = DesktopSettings.Resolution;
             ResolutionText.Value = $"{w} x {h}";
         }
-        if (QualityText is not null) QualityText.Value = (DesktopSettings.Quality ?? RenderQuality.Current).Name.ToUpperInvariant();
+        if (QualityText is not null) QualityText.Value = Scopeline.Core.Strings.T("quality_" + (DesktopSettings.Quality ?? RenderQuality.Current).Name);
         if (FrameRateText is not null) FrameRateText.Value = DesktopSettings.FormatFrameRate(DesktopSettings.FrameRate);
         ColourBlindToggle?.SetIsOnWithoutNotify(DesktopSettings.ColourBlindMarkers);
         ReducedMotionToggle?.SetIsOnWithoutNotify(DesktopSettings.ReducedMotion);

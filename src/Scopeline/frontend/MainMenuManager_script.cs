@@ -6,6 +6,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 using Scopeline.Services.Ads;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Frontend;
 
@@ -100,7 +101,7 @@ public sealed partial class MainMenuManager_script : Behaviour
     }
 
     /// <summary>What the header shows for a saved name: "$" is no name yet.</summary>
-    public static string DisplayName(string saved) => saved == "$" ? "Default Name" : saved;
+    public static string DisplayName(string saved) => saved == "$" ? T("default_name") : saved;
 
     /// <summary>The menu's privacy dialogue's accept button.</summary>
     public void PrivacyPolicyAccept() => OpenSplashSceen();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Frontend;
 
@@ -13,7 +14,7 @@ public sealed class PlayerRankRow : Behaviour
     {
         if (Row is null) return;
         string name = SaveKeys.PlayerName.Read();
-        if (Row.NameText is not null) Row.NameText.Value = name == "$" ? "Default Name" : name;
+        if (Row.NameText is not null) Row.NameText.Value = name == "$" ? T("default_name") : name;
         if (Row.RankText is not null) Row.RankText.Value = SaveKeys.Rank.Read().ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -8,7 +8,7 @@ namespace Scopeline.Frontend;
 /// <summary>
 /// The stack of full-screen panels that gives the back button its meaning: the top is the visible
 /// screen; back hides it and shows the one below; back at the bottom screen shows the exit screen.
-/// On the desktop Esc presses the back button whenever it is on screen. One per scene.
+/// On the desktop Esc (the gamepad's B) presses the back button whenever it is on screen. One per scene.
 /// </summary>
 public sealed class ScreenManagerScript : Behaviour
 {
@@ -32,7 +32,9 @@ public sealed class ScreenManagerScript : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The back key (Esc, the gamepad's B); a dialogue's own cancel button may have taken it already.
+        var ui = UiSystem.Current;
+        if (Input.HeldByOverlay || ui?.BackTaken == true || !UiSystem.BackKeyDown(Runtime.Current.GetSystem<InputSystem>())) return;
         // Esc with the exit screen up answers "no"; otherwise it is the back button, while that shows.
         if (ExitScreen is not null && ExitScreen.ActiveInHierarchy)
         {

@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -30,8 +31,8 @@ public static class LevelSelectionBuilder
         GameUi.Dimmer("Level Selection Dim", screen, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Level Selection Card", screen, new Vector2(780, 560), new Vector2(0, -30));
-        ThemeWidgets.Title("Level Selection Title", card, "LEVELS", Theme.HeadingSize + 6, Top, new Vector2(0, -40), new Vector2(700, 50));
-        GameUi.Label("Level Selection Caption", card, "Every mission below the selected one is done. Play on from the map.", Theme.CaptionSize + 1,
+        ThemeWidgets.Title("Level Selection Title", card, T("levels"), Theme.HeadingSize + 6, Top, new Vector2(0, -40), new Vector2(700, 50));
+        GameUi.Label("Level Selection Caption", card, T("levels_hint"), Theme.CaptionSize + 1,
             Top, new Vector2(0, -84), new Vector2(700, 24), color: Theme.TextMuted);
 
         var scroll = UiFactory.CreateScrollView("Level List", card);
@@ -53,9 +54,10 @@ public static class LevelSelectionBuilder
         script.LockedColor = LockedFace;
         screen.GameObject.AddComponent<LevelSelectionShown>().levelSelection = script;
 
-        mapButton = ThemeWidgets.IconTextButton("Mission Map Button", card, Icon.Grid, "MISSION MAP", Bottom, new Vector2(-150, 34), new Vector2(270, 64), Theme.Neutral, () => { }, Theme.ButtonSize);
-        var play = ThemeWidgets.IconTextButton("Level Play Button", card, Icon.Play, "PLAY", Bottom, new Vector2(150, 34), new Vector2(270, 64), Theme.Primary, script.PlayButton, Theme.ButtonSize + 2);
+        mapButton = ThemeWidgets.IconTextButton("Mission Map Button", card, Icon.Grid, T("mission_map"), Bottom, new Vector2(-150, 34), new Vector2(270, 64), Theme.Neutral, () => { }, Theme.ButtonSize);
+        var play = ThemeWidgets.IconTextButton("Level Play Button", card, Icon.Play, T("play"), Bottom, new Vector2(150, 34), new Vector2(270, 64), Theme.Primary, script.PlayButton, Theme.ButtonSize + 2);
         play.GetComponentInChildren<Text>(true)!.Display = true;
+        play.FocusFirst = true;
         return script;
     }
 
@@ -83,7 +85,7 @@ public static class LevelSelectionBuilder
         var go = face.GameObject;
         var b = go.AddComponent<LevelButton>();
         b.LevelImage = face;
-        GameUi.Label("Level Caption", face, "MISSION", Theme.CaptionSize, Left, new Vector2(24, 0), new Vector2(110, 30), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
+        GameUi.Label("Level Caption", face, T("mission"), Theme.CaptionSize, Left, new Vector2(24, 0), new Vector2(110, 30), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
         var number = GameUi.Label("Level Number", face, "00", Theme.HeadingSize + 4, Left, new Vector2(124, 2), new Vector2(120, 56), TextAnchor.MiddleLeft, bold: true);
         number.Display = true;
         b.LevelNoText = number;

@@ -5,6 +5,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -30,7 +31,7 @@ public static partial class MenuScene
         ThemeWidgets.IconImage("Player Pill Icon", namePill, Icon.Person, Left, new Vector2(16, 2), 34, Theme.Primary);
         var rank = namePill.GameObject.AddComponent<RankPanalData>();
         rank.NameText = GameUi.Label("Player Name", namePill, "", Theme.BodySize, Left, new Vector2(62, 11), new Vector2(240, 28), TextAnchor.MiddleLeft, bold: true);
-        GameUi.Label("Player Rank Caption", namePill, "RANK", Theme.CaptionSize - 2, Left, new Vector2(62, -13), new Vector2(48, 20), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
+        GameUi.Label("Player Rank Caption", namePill, T("rank"), Theme.CaptionSize - 2, Left, new Vector2(62, -13), new Vector2(48, 20), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
         var rankText = GameUi.Label("Player Rank", namePill, "0", Theme.CaptionSize, Left, new Vector2(112, -13), new Vector2(160, 22), TextAnchor.MiddleLeft, color: Theme.Primary, bold: true);
         rank.RankText = rankText;
         ctx.Manager.PlayerRankSet = rank;
@@ -54,10 +55,10 @@ public static partial class MenuScene
         var dim = GameUi.Dimmer("NameScreenPanal", ctx.Canvas);
         ThemeWidgets.AddShowTransition(dim.GameObject);
         var card = GameUi.CardPanel("Name Card", dim, new Vector2(620, 340));
-        GameUi.Label("Name Title", card, "Choose your call sign", Theme.HeadingSize, Top, new Vector2(0, -56), new Vector2(560, 46), bold: true);
-        GameUi.Label("Name Body", card, "It shows in your header and on the rank board.", Theme.BodySize - 2, Top, new Vector2(0, -100), new Vector2(560, 30), color: Theme.TextMuted);
-        var field = ThemeWidgets.TextField("Name Field", card, "Your name", Mid, new Vector2(0, -4), new Vector2(460, 60), MainMenuManager_script.NameCharacterLimit);
-        var save = GameUi.ActionButton("Name Save Button", card, "SAVE", Bottom, new Vector2(0, 58), new Vector2(260, 60), Theme.Primary, () =>
+        GameUi.Label("Name Title", card, T("choose_your_call_sign"), Theme.HeadingSize, Top, new Vector2(0, -56), new Vector2(560, 46), bold: true);
+        GameUi.Label("Name Body", card, T("name_hint"), Theme.BodySize - 2, Top, new Vector2(0, -100), new Vector2(560, 30), color: Theme.TextMuted);
+        var field = ThemeWidgets.TextField("Name Field", card, T("your_name"), Mid, new Vector2(0, -4), new Vector2(460, 60), MainMenuManager_script.NameCharacterLimit);
+        var save = GameUi.ActionButton("Name Save Button", card, T("save"), Bottom, new Vector2(0, 58), new Vector2(260, 60), Theme.Primary, () =>
         {
             m.OnBtnNameYes();
             m.NameScreenPanal?.SetActive(false);
@@ -80,8 +81,8 @@ public static partial class MenuScene
         var content = Box("Splash Content", splash);
         content.GameObject.AddComponent<CanvasGroup>();
         ThemeWidgets.IconImage("Splash Emblem", content, Icon.Rank, Mid, new Vector2(0, 150), 84, Theme.Primary);
-        ThemeWidgets.Title("Splash Title", content, "SCOPELINE", Theme.TitleSize + 24, Mid, new Vector2(0, 40), new Vector2(1000, 120));
-        GameUi.Label("Splash Tagline", content, "one shot, one target", Theme.BodySize + 2, Mid, new Vector2(0, -40), new Vector2(900, 36), color: Theme.TextMuted);
+        ThemeWidgets.Title("Splash Title", content, T("scopeline"), Theme.TitleSize + 24, Mid, new Vector2(0, 40), new Vector2(1000, 120));
+        GameUi.Label("Splash Tagline", content, T("one_shot_one_target"), Theme.BodySize + 2, Mid, new Vector2(0, -40), new Vector2(900, 36), color: Theme.TextMuted);
         var anim = content.GameObject.AddComponent<EngineAnimation>();
         anim.PlayAutomatically = false;
         var s = Curve.Smooth((0f, 0.82f), (0.45f, 1.04f), (0.7f, 1f));
@@ -94,7 +95,7 @@ public static partial class MenuScene
         ctx.Manager.SplashScreenAnim = anim;
 
         var cover = Box("Menu Loading Screen", splash);
-        GameUi.Label("Menu Loading Screen Text", cover, "LOADING", Theme.CaptionSize, Bottom, new Vector2(0, 80), new Vector2(300, 26), color: Theme.TextMuted, bold: true);
+        GameUi.Label("Menu Loading Screen Text", cover, T("loading"), Theme.CaptionSize, Bottom, new Vector2(0, 80), new Vector2(300, 26), color: Theme.TextMuted, bold: true);
         ThemeWidgets.Bar("Menu Loading Screen Bar", cover, Bottom, new Vector2(0, 110), new Vector2(360, 10)).FillAmount = 1f;
         cover.GameObject.SetActive(false);
         ctx.Manager.LoadingScreen = cover.GameObject;
@@ -107,18 +108,18 @@ public static partial class MenuScene
         ThemeWidgets.AddShowTransition(dim.GameObject);
         var card = GameUi.CardPanel("Exit Card", dim, new Vector2(560, 300));
         ThemeWidgets.IconImage("Exit Icon", card, Icon.Exit, Top, new Vector2(0, -60), 56, Theme.Danger);
-        GameUi.Label("Exit Title", card, "Leave Scopeline?", Theme.HeadingSize, Top, new Vector2(0, -120), new Vector2(500, 44), bold: true);
+        GameUi.Label("Exit Title", card, T("leave_scopeline"), Theme.HeadingSize, Top, new Vector2(0, -120), new Vector2(500, 44), bold: true);
         var body = GameUi.Label("Exit Body", card, SaveStateText.Saved, Theme.BodySize, Mid, new Vector2(0, -24), new Vector2(500, 32), color: Theme.TextMuted);
         body.BestFit = true;
         body.MinFontSize = 13;
         body.MaxFontSize = Theme.BodySize;
         body.GameObject.AddComponent<SaveStateText>().Label = body;
-        GameUi.ActionButton("Exit No Button", card, "STAY", Bottom, new Vector2(-126, 54), new Vector2(220, 58), Theme.Neutral, () =>
+        GameUi.ActionButton("Exit No Button", card, T("stay"), Bottom, new Vector2(-126, 54), new Vector2(220, 58), Theme.Neutral, () =>
         {
             ctx.Menu.ExitNoButton();
             ctx.Holder.ToggleHeaderObject(true);
         }, fontSize: Theme.ButtonSize);
-        GameUi.ActionButton("Exit Yes Button", card, "QUIT", Bottom, new Vector2(126, 54), new Vector2(220, 58), Theme.Danger, ctx.Menu.ExitYesButton, fontSize: Theme.ButtonSize);
+        GameUi.ActionButton("Exit Yes Button", card, T("quit"), Bottom, new Vector2(126, 54), new Vector2(220, 58), Theme.Danger, ctx.Menu.ExitYesButton, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
         ctx.Menu.ExitDialogue = dim.GameObject;
         ctx.Stack.ExitScreen = dim.GameObject;

@@ -6,6 +6,7 @@ using Scopeline.Equipment.Catalog;
 using Scopeline.Equipment.Loadout;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -32,20 +33,20 @@ public static partial class MenuScene
         GameUi.Dimmer("Loadout Dim", screen, Theme.Scrim with { A = 0.35f });
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Loadout Card", screen, new Vector2(CardWidth, 600), new Vector2(-230, -20));
-        ThemeWidgets.Title("Loadout Title", card, "LOADOUT", 40, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(600, 50));
+        ThemeWidgets.Title("Loadout Title", card, T("loadout"), 40, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(600, 50));
 
         string[] Names<T>(T[] items, Func<T, string> f) { var r = new string[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
         BtnType[] Types<T>(T[] items, Func<T, LoadoutBuy> f) { var r = new BtnType[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]) == LoadoutBuy.Daily ? BtnType.DailyRewardPurchase : BtnType.CoinPurchase; return r; }
 
-        var o = Row(ctx, card, "Outfit", "OUTFIT", RowTop(0), Names(catalog.Outfits, x => x.Name), Types(catalog.Outfits, x => x.Buy), loadout.ChangeOutfit, loadout.GotoSuit, loadout.OnBuyOutfitBtn, null);
+        var o = Row(ctx, card, "Outfit", T("outfit"), RowTop(0), Names(catalog.Outfits, x => x.Name), Types(catalog.Outfits, x => x.Buy), loadout.ChangeOutfit, loadout.GotoSuit, loadout.OnBuyOutfitBtn, null);
         loadout.AllOutfitBtns = Buttons<OutfitBtnData>(o.Tiles, (b, l, u, s) => { b.OutfitLockedObjs = l; b.OutfitUnLockedObjs = u; b.OutfitSelectedObjs = s; });
         (loadout.OutfitBuyBtn, loadout.OutfitBuyBtnGoldIcon, loadout.OutfitBuyBtnPriceText, loadout.OutfitcontentPanel, loadout.OutfitscrollRect) = (o.Buy, o.Icon, o.Price, o.Content, o.Scroll);
 
-        var g = Row(ctx, card, "Gun", "GUN FINISH", RowTop(1), Names(catalog.GunFinishes, x => x.Name), Types(catalog.GunFinishes, x => x.Buy), loadout.ChangeGun, loadout.GotoGun, loadout.OnBuyGunBtn, ctx.Holder.LevelSelectionPanel);
+        var g = Row(ctx, card, "Gun", T("gun_finish"), RowTop(1), Names(catalog.GunFinishes, x => x.Name), Types(catalog.GunFinishes, x => x.Buy), loadout.ChangeGun, loadout.GotoGun, loadout.OnBuyGunBtn, ctx.Holder.LevelSelectionPanel);
         loadout.AllGunBtns = Buttons<GunBtnData>(g.Tiles, (b, l, u, s) => { b.GunLockedObjs = l; b.GunUnLockedObjs = u; b.GunSelectedObjs = s; });
         (loadout.GunBuyBtn, loadout.GunBuyBtnGoldIcon, loadout.GunBuyBtnPriceText, loadout.GuncontentPanel, loadout.GunscrollRect, loadout.GunPlayBtn) = (g.Buy, g.Icon, g.Price, g.Content, g.Scroll, g.Play);
 
-        var b = Row(ctx, card, "Bullet", "BULLET FINISH", RowTop(2), Names(catalog.BulletFinishes, x => x.Name), Types(catalog.BulletFinishes, x => x.Buy), loadout.ChangeBullet, loadout.GotoBullet, loadout.OnBuyBulletBtn, ctx.Holder.LevelSelectionPanel);
+        var b = Row(ctx, card, "Bullet", T("bullet_finish"), RowTop(2), Names(catalog.BulletFinishes, x => x.Name), Types(catalog.BulletFinishes, x => x.Buy), loadout.ChangeBullet, loadout.GotoBullet, loadout.OnBuyBulletBtn, ctx.Holder.LevelSelectionPanel);
         loadout.AllBulletBtns = Buttons<BulletBtnData>(b.Tiles, (x, l, u, s) => { x.BulletLockedObjs = l; x.BulletUnLockedObjs = u; x.BulletSelectedObjs = s; });
         (loadout.BulletBuyBtn, loadout.BulletBuyBtnGoldIcon, loadout.BulletBuyBtnPriceText, loadout.BulletscontentPanel, loadout.BulletsscrollRect, loadout.BulletPlayBtn) = (b.Buy, b.Icon, b.Price, b.Content, b.Scroll, b.Play);
 
@@ -68,7 +69,7 @@ public static partial class MenuScene
         loadout.GoldText = ctx.Manager.GoldText;
 
         var stack = ctx.Stack;
-        GameUi.ActionButton("Loadout Back Button", card, "BACK", new Vector2(0.5f, 0), new Vector2(-FooterGap, FooterY), FooterButton, Theme.Neutral, () =>
+        GameUi.ActionButton("Loadout Back Button", card, T("back"), new Vector2(0.5f, 0), new Vector2(-FooterGap, FooterY), FooterButton, Theme.Neutral, () =>
         {
             loadout.OutfitBackBtnCheck();
             loadout.GunBackBtnCheck();
@@ -76,9 +77,9 @@ public static partial class MenuScene
             stack.BackButtonOnClick();
         }, fontSize: Theme.BodySize);
 
-        var open = ThemeWidgets.IconTextButton("Loadout Button", main, Icon.Person, "LOADOUT", BottomRight, new Vector2(-24, 404), new Vector2(248, 56), Theme.Neutral, () => { }, Theme.BodySize);
+        var open = ThemeWidgets.IconTextButton("Loadout Button", main, Icon.Person, T("loadout"), BottomRight, new Vector2(-24, 404), new Vector2(248, 56), Theme.Neutral, () => { }, Theme.BodySize);
         Opens(ctx, open, screen.GameObject);
-        var dailyButton = ThemeWidgets.IconTextButton("Daily Reward Button", main, Icon.Gift, "DAILY REWARD", BottomRight, new Vector2(-24, 340), new Vector2(248, 56), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.BodySize);
+        var dailyButton = ThemeWidgets.IconTextButton("Daily Reward Button", main, Icon.Gift, T("daily_reward"), BottomRight, new Vector2(-24, 340), new Vector2(248, 56), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.BodySize);
         daily.DailyRewardButton = dailyButton.GameObject;
         BuildDailyDialogue(ctx, daily, catalog);
         controller.SetActive(true);
@@ -102,7 +103,7 @@ public static partial class MenuScene
         var topRight = new Vector2(1, 1);
         GameUi.Label($"Loadout {key} Caption", card, title, Theme.CaptionSize + 2, topLeft, new Vector2(Margin + 4, y), new Vector2(300, HeaderHeight), TextAnchor.MiddleLeft, Theme.TextMuted, bold: true);
         // Sits under the buy button, so it reads only while the current choice is owned and the button is away.
-        GameUi.Label($"Loadout {key} Equipped", card, "EQUIPPED", Theme.CaptionSize, topRight, new Vector2(-Margin - 4, y), new Vector2(170, HeaderHeight), TextAnchor.MiddleRight, Theme.Ok, bold: true);
+        GameUi.Label($"Loadout {key} Equipped", card, T("equipped"), Theme.CaptionSize, topRight, new Vector2(-Margin - 4, y), new Vector2(170, HeaderHeight), TextAnchor.MiddleRight, Theme.Ok, bold: true);
         var buyButton = ThemeWidgets.IconTextButton($"Loadout {key} Buy", card, Icon.Coin, "0", topRight, new Vector2(-Margin, y), new Vector2(180, HeaderHeight), Theme.Primary, buy, Theme.BodySize - 2);
         var icon = buyButton.GameObject.Transform.Find($"Loadout {key} Buy Icon")!.GameObject;
         icon.GetComponent<Image>()!.Color = Engine.Rendering.Color.White;
@@ -144,7 +145,7 @@ public static partial class MenuScene
         if (playOpens is not null)
         {
             // Both playable rows put their PLAY in the footer's one place; either opens the mission map.
-            var p = GameUi.ActionButton($"Loadout {key} Play", card, "PLAY", new Vector2(0.5f, 0), new Vector2(FooterGap, FooterY), FooterButton, Theme.Ok, () => { }, fontSize: Theme.BodySize);
+            var p = GameUi.ActionButton($"Loadout {key} Play", card, T("play"), new Vector2(0.5f, 0), new Vector2(FooterGap, FooterY), FooterButton, Theme.Ok, () => { }, fontSize: Theme.BodySize);
             Opens(ctx, p, playOpens);
             play = p.GameObject;
         }
@@ -170,19 +171,19 @@ public static partial class MenuScene
     {
         var root = GameUi.Dimmer("Daily Reward Dialogue", ctx.Canvas, Theme.Scrim with { A = 0.6f });
         var card = GameUi.CardPanel("Daily Reward Card", root, new Vector2(1040, 460));
-        ThemeWidgets.Title("Daily Reward Title", card, "DAILY REWARDS", 44, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 54));
+        ThemeWidgets.Title("Daily Reward Title", card, T("daily_rewards"), 44, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 54));
         daily.TimerText = GameUi.Label("Daily Reward Timer", card, "", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(600, 40), color: Theme.Primary, bold: true);
         var cards = new DailyRewardBtnData[DailyRewardSystem.Cards];
         for (int i = 0; i < cards.Length; i++)
         {
             var entry = i < catalog.DailyCards.Length ? catalog.DailyCards[i] : new DailyCardEntry(RewardType.Coin, 100, 0, 0, 0);
             var tile = ThemeWidgets.Panel("Daily Card " + i, card, Mid, new Vector2(-432 + i * 144, -20), new Vector2(132, 190), Theme.SurfaceRaised);
-            GameUi.Label($"Daily Card {i} Day", tile, "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), Theme.CaptionSize + 1, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(120, 24), bold: true);
+            GameUi.Label($"Daily Card {i} Day", tile, T("day_n", i + 1), Theme.CaptionSize + 1, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(120, 24), bold: true);
             ThemeWidgets.IconImage($"Daily Card {i} Icon", tile, entry.Type == RewardType.Coin ? Icon.Coin : entry.Type == RewardType.Weapon ? Icon.Gun : Icon.Gift, Mid, new Vector2(0, 20), 48, Theme.Primary);
             GameUi.Label($"Daily Card {i} Reward", tile, DailyLabel(entry, catalog), Theme.CaptionSize - 2, Mid, new Vector2(0, -22), new Vector2(124, 36), color: Theme.Text).WordWrap = true;
-            var next = GameUi.Label($"Daily Card {i} Next", tile, "LATER", Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(120, 24), color: Theme.TextMuted, bold: true);
-            var claim = GameUi.ActionButton($"Daily Claim Button {i}", tile, "CLAIM", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(112, 40), Theme.Ok, () => { if (daily.ClaimAble) daily.NextDayFuntion(); }, fontSize: Theme.CaptionSize + 2);
-            var claimed = GameUi.Label($"Daily Card {i} Claimed", tile, "CLAIMED", Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(120, 24), color: Theme.Ok, bold: true);
+            var next = GameUi.Label($"Daily Card {i} Next", tile, T("later"), Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(120, 24), color: Theme.TextMuted, bold: true);
+            var claim = GameUi.ActionButton($"Daily Claim Button {i}", tile, T("claim"), new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(112, 40), Theme.Ok, () => { if (daily.ClaimAble) daily.NextDayFuntion(); }, fontSize: Theme.CaptionSize + 2);
+            var claimed = GameUi.Label($"Daily Card {i} Claimed", tile, T("claimed"), Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(120, 24), color: Theme.Ok, bold: true);
             var data = tile.GameObject.AddComponent<DailyRewardBtnData>();
             data.RewardTypeis = entry.Type;
             data.CoinsToBeAdded = entry.Coins;
@@ -198,11 +199,11 @@ public static partial class MenuScene
         daily.AllDailyRewardsBtnData = cards;
         var rootObj = root.GameObject;
         var manager = ctx.Manager;
-        GameUi.ActionButton("Daily Reward Close", card, "CLOSE", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(220, 52), Theme.Neutral, () =>
+        GameUi.ActionButton("Daily Reward Close", card, T("close"), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(220, 52), Theme.Neutral, () =>
         {
             rootObj.SetActive(false);
             if (manager.dailyRewardSystem is { } s) s.Enabled = false;
-        }, fontSize: Theme.BodySize);
+        }, fontSize: Theme.BodySize).IsCancel = true;
         rootObj.SetActive(false);
         ctx.Manager.DailyRewardDialogue = rootObj;
         ctx.Manager.dailyRewardSystem = daily;
@@ -210,8 +211,8 @@ public static partial class MenuScene
 
     private static string DailyLabel(DailyCardEntry e, EquipmentCatalog c) => e.Type switch
     {
-        RewardType.Coin => e.Coins.ToString(CultureInfo.CurrentCulture) + " gold",
-        RewardType.Weapon => e.Weapon < c.GunFinishes.Length ? c.GunFinishes[e.Weapon].Name + " finish" : "gun",
-        _ => "Pack + " + e.Coins.ToString(CultureInfo.CurrentCulture) + " gold",
+        RewardType.Coin => T("n_gold", e.Coins.ToString(CultureInfo.CurrentCulture)),
+        RewardType.Weapon => e.Weapon < c.GunFinishes.Length ? T("name_finish", c.GunFinishes[e.Weapon].Name) : T("gun"),
+        _ => T("pack_plus_n_gold", e.Coins.ToString(CultureInfo.CurrentCulture)),
     };
 }

@@ -4,6 +4,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -30,9 +31,9 @@ public static partial class MenuScene
     private static void BuildProgressButtons(Context ctx, RectTransform main)
     {
         var topRight = new Vector2(1f, 1f);
-        var ranks = ThemeWidgets.IconTextButton("Rank Board Button", main, Icon.Rank, "RANKS", topRight, new Vector2(-24, -100), new Vector2(170, 52), Theme.Neutral, () => { }, Theme.BodySize);
+        var ranks = ThemeWidgets.IconTextButton("Rank Board Button", main, Icon.Rank, T("ranks"), topRight, new Vector2(-24, -100), new Vector2(170, 52), Theme.Neutral, () => { }, Theme.BodySize);
         Opens(ctx, ranks, FindScreen(ctx, "RankBoardPanel"));
-        var stats = ThemeWidgets.IconTextButton("Statistics Button", main, Icon.Grid, "STATS", topRight, new Vector2(-204, -100), new Vector2(170, 52), Theme.Neutral, () => { }, Theme.BodySize);
+        var stats = ThemeWidgets.IconTextButton("Statistics Button", main, Icon.Grid, T("stats"), topRight, new Vector2(-204, -100), new Vector2(170, 52), Theme.Neutral, () => { }, Theme.BodySize);
         Opens(ctx, stats, FindScreen(ctx, "StatisticsPanel"));
     }
 

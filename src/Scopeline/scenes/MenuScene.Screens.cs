@@ -7,6 +7,7 @@ using Scopeline.Equipment;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -51,12 +52,13 @@ public static partial class MenuScene
         BuildLoadoutAndDaily(ctx, main);
 
         // Right column: free gold, more games, privacy; the play button under them.
-        var freeGold = ThemeWidgets.IconTextButton("Free Gold Button", main, Icon.Coin, "FREE GOLD", BottomRight, new Vector2(-24, 276), new Vector2(248, 56), Theme.Video, holder.OnFreeCCashs, Theme.BodySize);
+        var freeGold = ThemeWidgets.IconTextButton("Free Gold Button", main, Icon.Coin, T("free_gold"), BottomRight, new Vector2(-24, 276), new Vector2(248, 56), Theme.Video, holder.OnFreeCCashs, Theme.BodySize);
         GameUi.VideoBadge("Free Gold Badge", freeGold);
-        ThemeWidgets.IconTextButton("More Games Button", main, Icon.Grid, "MORE GAMES", BottomRight, new Vector2(-24, 212), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnMoreGames, Theme.BodySize);
-        ThemeWidgets.IconTextButton("Privacy Button", main, Icon.Shield, "PRIVACY", BottomRight, new Vector2(-24, 150), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnPrivacyPolicy, Theme.BodySize);
-        var play = ThemeWidgets.IconTextButton("Play Button", main, Icon.Play, "PLAY", BottomRight, new Vector2(-24, 30), new Vector2(300, 92), Theme.Primary, () => { }, Theme.HeadingSize);
+        ThemeWidgets.IconTextButton("More Games Button", main, Icon.Grid, T("more_games"), BottomRight, new Vector2(-24, 212), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnMoreGames, Theme.BodySize);
+        ThemeWidgets.IconTextButton("Privacy Button", main, Icon.Shield, T("privacy"), BottomRight, new Vector2(-24, 150), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnPrivacyPolicy, Theme.BodySize);
+        var play = ThemeWidgets.IconTextButton("Play Button", main, Icon.Play, T("play"), BottomRight, new Vector2(-24, 30), new Vector2(300, 92), Theme.Primary, () => { }, Theme.HeadingSize);
         play.GetComponentInChildren<Text>(true)!.Display = true;
+        play.FocusFirst = true;
         menu.PlayButton = play;
         Opens(ctx, play, holder.LevelSelectionPanel);
 
@@ -64,11 +66,11 @@ public static partial class MenuScene
         var footer = ThemeWidgets.Panel("Footer", main, BottomLeft, new Vector2(24, 24), new Vector2(660, 96), Theme.Surface);
         (string key, Icon icon, string label, Action click)[] tabs =
         [
-            ("Character", Icon.Person, "OUTFIT", menu.CharacterSelectionButton),
-            ("Gun", Icon.Gun, "RIFLE", menu.GunSelectionButton),
-            ("Bullet", Icon.Bullet, "ROUNDS", menu.BulletSelectionButton),
-            ("Gift", Icon.Gift, "GIFTS", menu.RewardButton),
-            ("RateUs", Icon.Star, "RATE US", menu.RateUsButtonClicked),
+            ("Character", Icon.Person, T("outfit"), menu.CharacterSelectionButton),
+            ("Gun", Icon.Gun, T("rifle"), menu.GunSelectionButton),
+            ("Bullet", Icon.Bullet, T("rounds"), menu.BulletSelectionButton),
+            ("Gift", Icon.Gift, T("gifts_tab"), menu.RewardButton),
+            ("RateUs", Icon.Star, T("rate_us"), menu.RateUsButtonClicked),
         ];
         for (int i = 0; i < tabs.Length; i++)
         {
@@ -99,13 +101,13 @@ public static partial class MenuScene
         ThemeWidgets.AddShowTransition(reward.GameObject);
         var card = GameUi.CardPanel("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
         ThemeWidgets.IconImage("Reward Icon", card, Icon.Gift, new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Primary);
-        GameUi.Label("Reward Title", card, "Gifts", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 44), bold: true);
-        var body = GameUi.Label("Reward Body", card, "Claim a reward every day, or watch a short video for free gold now.", Theme.BodySize, Mid, new Vector2(0, -26), new Vector2(460, 64), color: Theme.TextMuted);
+        GameUi.Label("Reward Title", card, T("gifts"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 44), bold: true);
+        var body = GameUi.Label("Reward Body", card, T("gifts_hint"), Theme.BodySize, Mid, new Vector2(0, -26), new Vector2(460, 64), color: Theme.TextMuted);
         body.WordWrap = true;
-        var b = ThemeWidgets.IconTextButton("Reward Free Gold Button", card, Icon.Coin, "FREE GOLD", Bottom, new Vector2(0, 62), new Vector2(280, 64), Theme.Video, ctx.Holder.OnFreeCCashs, Theme.ButtonSize);
+        var b = ThemeWidgets.IconTextButton("Reward Free Gold Button", card, Icon.Coin, T("free_gold"), Bottom, new Vector2(0, 62), new Vector2(280, 64), Theme.Video, ctx.Holder.OnFreeCCashs, Theme.ButtonSize);
         b.RectTransform.AnchoredPosition = new Vector2(-150, 62);
         GameUi.VideoBadge("Reward Free Gold Badge", b);
-        ThemeWidgets.IconTextButton("Reward Daily Button", card, Icon.Gift, "DAILY", Bottom, new Vector2(150, 62), new Vector2(220, 64), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.ButtonSize);
+        ThemeWidgets.IconTextButton("Reward Daily Button", card, Icon.Gift, T("daily"), Bottom, new Vector2(150, 62), new Vector2(220, 64), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.ButtonSize);
     }
 
     private static void BuildRateUs(Context ctx, RectTransform rate)
@@ -115,9 +117,9 @@ public static partial class MenuScene
         var card = GameUi.CardPanel("Rate Us Card", rate, new Vector2(540, 340), new Vector2(0, -10));
         for (int i = 0; i < 5; i++)
             ThemeWidgets.IconImage("Rate Us Star " + i, card, Icon.Star, new Vector2(0.5f, 1), new Vector2(-120 + i * 60, -62), 48, Theme.Primary);
-        GameUi.Label("Rate Us Title", card, "Enjoying Scopeline?", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(480, 44), bold: true);
-        GameUi.Label("Rate Us Body", card, "A rating helps other snipers find us.", Theme.BodySize, Mid, new Vector2(0, -20), new Vector2(460, 34), color: Theme.TextMuted);
-        GameUi.ActionButton("Rate Us Later", card, "LATER", Bottom, new Vector2(-130, 58), new Vector2(220, 58), Theme.Neutral, ctx.Stack.BackButtonOnClick, fontSize: Theme.BodySize);
-        GameUi.ActionButton("Rate Us Now", card, "RATE NOW", Bottom, new Vector2(130, 58), new Vector2(220, 58), Theme.Primary, ctx.Menu.RateUsButton, fontSize: Theme.ButtonSize);
+        GameUi.Label("Rate Us Title", card, T("enjoying_scopeline"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(480, 44), bold: true);
+        GameUi.Label("Rate Us Body", card, T("a_rating_helps_other_snipers_find_us"), Theme.BodySize, Mid, new Vector2(0, -20), new Vector2(460, 34), color: Theme.TextMuted);
+        GameUi.ActionButton("Rate Us Later", card, T("later"), Bottom, new Vector2(-130, 58), new Vector2(220, 58), Theme.Neutral, ctx.Stack.BackButtonOnClick, fontSize: Theme.BodySize).IsCancel = true;
+        GameUi.ActionButton("Rate Us Now", card, T("rate_now"), Bottom, new Vector2(130, 58), new Vector2(220, 58), Theme.Primary, ctx.Menu.RateUsButton, fontSize: Theme.ButtonSize);
     }
 }

@@ -8,6 +8,7 @@ using Scopeline.Equipment.Catalog;
 using Scopeline.Equipment.Models;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -70,7 +71,7 @@ public static partial class MenuScene
             ThemeWidgets.IconImage($"{name} Item {i} Icon", tile, setup.Icon, Mid, new Vector2(0, 16), 44, Theme.Text);
             GameUi.Label($"{name} Item {i} Name", tile, t.Name, Theme.CaptionSize - 2, Mid, new Vector2(0, -30), new Vector2(92, 20), color: Theme.Text, bold: true);
             var locked = ThemeWidgets.IconImage($"{name} Item {i} Lock", tile, Icon.Lock, new Vector2(1, 1), new Vector2(-16, -16), 22, Theme.TextMuted);
-            var owned = GameUi.Label($"{name} Item {i} Owned", tile, "OWNED", Theme.CaptionSize - 4, Mid, new Vector2(0, -48), new Vector2(92, 16), color: Theme.Ok, bold: true);
+            var owned = GameUi.Label($"{name} Item {i} Owned", tile, T("owned"), Theme.CaptionSize - 4, Mid, new Vector2(0, -48), new Vector2(92, 16), color: Theme.Ok, bold: true);
             btn.LockImage = locked.GameObject;
             btn.Unlocked = owned.GameObject;
             p.itemButton = btn;
@@ -84,15 +85,15 @@ public static partial class MenuScene
         var cash = ThemeWidgets.IconTextButton(name + " Cash Buy", buy, Icon.Coin, "0", Bottom, new Vector2(-104, 92), new Vector2(190, 56), Theme.Primary, shop.OnCashButtonClicked, Theme.BodySize);
         shop.CashBuyButton = cash.GameObject;
         shop.CashText = cash.GetComponentInChildren<Text>(true);
-        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, "Watch (0) To Unlock", Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, setup.Unlock, Theme.CaptionSize);
+        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, T("watch_n_to_unlock", "0"), Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, setup.Unlock, Theme.CaptionSize);
         shop.VideoButton = video.GameObject;
         shop.VideoText = video.GetComponentInChildren<Text>(true);
         var pair = buy.GameObject.AddComponent<CentreShownPair>();
         (pair.Left, pair.Right, pair.LeftX, pair.RightX) = (cash.RectTransform, video.RectTransform, -104f, 96f);
         cash.GameObject.Transform.Find(name + " Cash Buy Icon")!.GameObject.GetComponent<Image>()!.Color = Engine.Rendering.Color.White;
-        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, "TRY ONE MISSION", Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, setup.Try, Theme.CaptionSize + 1);
+        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, T("try_one_mission"), Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, setup.Try, Theme.CaptionSize + 1);
         shop.TryItemButton = tryIt.GameObject;
-        var play = ThemeWidgets.IconTextButton(name + " Play", card, Icon.Play, "EQUIPPED - PLAY", Bottom, new Vector2(0, 40), new Vector2(300, 60), Theme.Ok, () => { }, Theme.BodySize);
+        var play = ThemeWidgets.IconTextButton(name + " Play", card, Icon.Play, T("equipped_play"), Bottom, new Vector2(0, 40), new Vector2(300, 60), Theme.Ok, () => { }, Theme.BodySize);
         Opens(ctx, play, ctx.Holder.LevelSelectionPanel);
         shop.PlayButton = play.GameObject;
         card.GameObject.SetActive(true);
@@ -123,13 +124,13 @@ public static partial class MenuScene
         for (int i = 0; i < bullets.Length; i++) bullets[i] = ShowcaseBullet(bulletShow.Transform, catalog.Bullets.Items[i]);
 
         ShopTerms[] Terms<T>(T[] items, Func<T, ShopTerms> f) { var r = new ShopTerms[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
-        menu.CharacterSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("CharacterSelectionPanel", "CHARACTERS", ShopNames.Character, Icon.Person,
+        menu.CharacterSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("CharacterSelectionPanel", T("characters"), ShopNames.Character, Icon.Person,
             Terms(catalog.Characters.Items, c => c.Terms), catalog.Characters.TotalUnlocked, s => holder.CharacterSelection = s,
             holder.OnCharacterWatchVideoToUnlock, holder.OnCharacterWatchVideoToTry, null, [], dress.SetCharacter));
-        menu.GunSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("GunSelectionPanel", "RIFLES", ShopNames.Gun, Icon.Gun,
+        menu.GunSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("GunSelectionPanel", T("rifles"), ShopNames.Gun, Icon.Gun,
             Terms(catalog.Guns.Items, g => g.Terms), catalog.Guns.TotalUnlocked, s => holder.GunSelectionScript = s,
             holder.OnGunWatchVideoToUnlock, holder.OnGunWatchVideoToTry, gunShow, guns, dress.SetGun));
-        menu.BulletAnimation = ShopScreen(ctx, main, new ShopSetup("BulletSelectionPanel", "ROUNDS", ShopNames.Bullet, Icon.Bullet,
+        menu.BulletAnimation = ShopScreen(ctx, main, new ShopSetup("BulletSelectionPanel", T("rounds"), ShopNames.Bullet, Icon.Bullet,
             Terms(catalog.Bullets.Items, b => b.Terms), catalog.Bullets.TotalUnlocked, s => holder.BulletSelectionScript = s,
             holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null));
     }

@@ -7,6 +7,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -85,21 +86,22 @@ public static class MissionMapBuilder
         side.Pivot = new Vector2(1, 0.5f);
         side.SizeDelta = new Vector2(330, -28);
         side.AnchoredPosition = new Vector2(-14, 0);
-        ThemeWidgets.Title("Mission Map Title", side, "MISSION MAP", Theme.HeadingSize, Top, new Vector2(0, -36), new Vector2(320, 48));
+        ThemeWidgets.Title("Mission Map Title", side, T("mission_map"), Theme.HeadingSize, Top, new Vector2(0, -36), new Vector2(320, 48));
         int current = Math.Max(1, SaveKeys.CurrentMission.Read());
         bool allDone = current > Missions;
-        GameUi.Label("Mission Map Caption", side, allDone ? "EVERY MISSION DONE" : "NEXT MISSION", Theme.CaptionSize + 2, Top, new Vector2(0, -96), new Vector2(320, 26), color: Theme.TextMuted, bold: true);
+        GameUi.Label("Mission Map Caption", side, allDone ? T("every_mission_done") : T("next_mission"), Theme.CaptionSize + 2, Top, new Vector2(0, -96), new Vector2(320, 26), color: Theme.TextMuted, bold: true);
         var number = GameUi.Label("Mission Map Number", side, allDone ? Missions.ToString(CultureInfo.InvariantCulture) + "/" + Missions.ToString(CultureInfo.InvariantCulture)
             : current.ToString("00", CultureInfo.InvariantCulture), 88, Top, new Vector2(0, -170), new Vector2(320, 100), color: Theme.Primary, bold: true);
         number.Display = true;
-        var body = GameUi.Label("Mission Map Body", side, allDone ? "The whole map is yours. Replay from the level list." : "Completed missions carry a star. Follow the route to the next drop zone.",
+        var body = GameUi.Label("Mission Map Body", side, allDone ? T("map_done_body") : T("map_body"),
             Theme.BodySize - 2, Top, new Vector2(0, -270), new Vector2(300, 90), color: Theme.TextMuted);
         body.WordWrap = true;
         var back = ThemeWidgets.Panel("Map Play Glow", side, Bottom, new Vector2(0, 22), new Vector2(310, 100), Theme.Primary with { A = 0.22f }, 24f, shadow: false);
         back.RaycastTarget = false;
         m.PlayBtnBack = back.GameObject;
-        var button = ThemeWidgets.IconTextButton("Map Play Button", side, Icon.Play, "PLAY", Bottom, new Vector2(0, 34), new Vector2(280, 76), Theme.Primary, play, Theme.HeadingSize - 4);
+        var button = ThemeWidgets.IconTextButton("Map Play Button", side, Icon.Play, T("play"), Bottom, new Vector2(0, 34), new Vector2(280, 76), Theme.Primary, play, Theme.HeadingSize - 4);
         button.GetComponentInChildren<Text>(true)!.Display = true;
+        button.FocusFirst = true;
         m.PlayBtn = button.GameObject;
     }
 

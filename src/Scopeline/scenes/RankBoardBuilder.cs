@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -22,7 +23,7 @@ public static class RankBoardBuilder
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Rank Board Card", screen, new Vector2(640, 596), new Vector2(0, -36));
         ThemeWidgets.IconImage("Rank Board Icon", card, Icon.Rank, Top, new Vector2(-168, -42), 40, Theme.Primary);
-        ThemeWidgets.Title("Rank Board Title", card, "RANK BOARD", Theme.HeadingSize, Top, new Vector2(20, -40), new Vector2(360, 48));
+        ThemeWidgets.Title("Rank Board Title", card, T("rank_board"), Theme.HeadingSize, Top, new Vector2(20, -40), new Vector2(360, 48));
 
         var scroll = UiFactory.CreateScrollView("Rank Board List", card, RowGap);
         var bg = scroll.GetComponent<Image>()!;
@@ -49,7 +50,7 @@ public static class RankBoardBuilder
         snap.FirstRankPanalPos = rows[0]!.GameObject.GetComponent<RectTransform>();
         snap.anchorpos_offset = 0f;
 
-        GameUi.Label("Rank Board You Caption", card, "YOU", Theme.CaptionSize, Bottom, new Vector2(-250, 104), new Vector2(80, 22), color: Theme.TextMuted, bold: true);
+        GameUi.Label("Rank Board You Caption", card, T("you"), Theme.CaptionSize, Bottom, new Vector2(-250, 104), new Vector2(80, 22), color: Theme.TextMuted, bold: true);
         var mine = UiFactory.CreateRect("Rank Board You", card);
         mine.Place(Bottom, new Vector2(0, 28), new Vector2(580, 64));
         var you = Row(mine, "Player Rank Row", "-", Theme.Accent, Theme.Accent with { A = 0.28f });

@@ -4,6 +4,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -26,8 +27,8 @@ public static class StartUpScene
         var canvas = UiFactory.CreateCanvas("Start Canvas");
         GameUi.Dimmer("Start Cover", canvas, Theme.Backdrop with { A = 0.86f });
         ThemeWidgets.IconImage("Start Emblem", canvas, Icon.Rank, ThemeWidgets.Center, new Vector2(0, 150), 84, Theme.Primary);
-        ThemeWidgets.Title("Start Title", canvas, "SCOPELINE", Theme.TitleSize + 24, ThemeWidgets.Center, new Vector2(0, 40), new Vector2(1000, 120));
-        GameUi.Label("Start Tagline", canvas, "one shot, one target", Theme.BodySize + 2, ThemeWidgets.Center, new Vector2(0, -40), new Vector2(900, 36), color: Theme.TextMuted);
+        ThemeWidgets.Title("Start Title", canvas, T("scopeline"), Theme.TitleSize + 24, ThemeWidgets.Center, new Vector2(0, 40), new Vector2(1000, 120));
+        GameUi.Label("Start Tagline", canvas, T("one_shot_one_target"), Theme.BodySize + 2, ThemeWidgets.Center, new Vector2(0, -40), new Vector2(900, 36), color: Theme.TextMuted);
         starter.LoadingFillImage = ThemeWidgets.Bar("Start Bar", canvas, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(560, 16));
         starter.LoadingText = GameUi.Label("Start Percent", canvas, "0%", Theme.BodySize, new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(300, 34), color: Theme.Text, bold: true);
         starter.PrivacyPolicyDialogue = PrivacyDialogue("Privacy Policy Dialogue", canvas, starter.PrivacyPolicyAcceptButton, starter.PrivacyPolicyLinkButton);
@@ -41,13 +42,13 @@ public static class StartUpScene
         ThemeWidgets.AddShowTransition(dim.GameObject);
         var card = GameUi.CardPanel(name + " Card", dim, new Vector2(640, 340));
         ThemeWidgets.IconImage(name + " Icon", card, Icon.Shield, new Vector2(0.5f, 1), new Vector2(0, -56), 56, Theme.Accent);
-        GameUi.Label(name + " Title", card, "Your privacy", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(560, 44), bold: true);
+        GameUi.Label(name + " Title", card, T("your_privacy"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(560, 44), bold: true);
         var body = GameUi.Label(name + " Body", card,
-            "Scopeline keeps your progress on this computer. Please read and accept our privacy policy to play.",
+            T("privacy_body"),
             Theme.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(540, 70), color: Theme.TextMuted);
         body.WordWrap = true;
-        GameUi.ActionButton(name + " Link", card, "READ POLICY", new Vector2(0.5f, 0), new Vector2(-140, 58), new Vector2(240, 56), Theme.Neutral, link, fontSize: Theme.BodySize);
-        GameUi.ActionButton(name + " Accept", card, "ACCEPT", new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
+        GameUi.ActionButton(name + " Link", card, T("read_policy"), new Vector2(0.5f, 0), new Vector2(-140, 58), new Vector2(240, 56), Theme.Neutral, link, fontSize: Theme.BodySize);
+        GameUi.ActionButton(name + " Accept", card, T("accept"), new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;
 
@@ -19,18 +20,18 @@ public static class StatisticsBuilder
         GameUi.Dimmer("Statistics Dim", screen, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Statistics Card", screen, new Vector2(980, 572), new Vector2(0, -32));
-        ThemeWidgets.Title("Statistics Title", card, "STATISTICS", Theme.HeadingSize + 4, Top, new Vector2(0, -40), new Vector2(600, 50));
+        ThemeWidgets.Title("Statistics Title", card, T("statistics"), Theme.HeadingSize + 4, Top, new Vector2(0, -40), new Vector2(600, 50));
         var s = screen.GameObject.AddComponent<StatisticsScreen>();
 
         (string label, Action<Text> assign)[] tiles =
         [
-            ("SHOTS", t => s.ShotsText = t),
-            ("HITS", t => s.HitsText = t),
-            ("ACCURACY", t => s.AccuracyText = t),
-            ("HEAD SHOTS", t => s.HeadShotsText = t),
-            ("EXPLOSION KILLS", t => s.ExplosionKillsText = t),
-            ("MISSIONS WON", t => s.WonText = t),
-            ("MISSIONS LOST", t => s.LostText = t),
+            (T("shots"), t => s.ShotsText = t),
+            (T("hits"), t => s.HitsText = t),
+            (T("accuracy"), t => s.AccuracyText = t),
+            (T("head_shots"), t => s.HeadShotsText = t),
+            (T("explosion_kills"), t => s.ExplosionKillsText = t),
+            (T("missions_won"), t => s.WonText = t),
+            (T("missions_lost"), t => s.LostText = t),
         ];
         for (int i = 0; i < tiles.Length; i++)
         {
@@ -43,9 +44,9 @@ public static class StatisticsBuilder
             assign(value);
         }
 
-        GameUi.Label("Statistics Table Mission", card, "MISSION", Theme.CaptionSize, TopRight, new Vector2(-352, -96), new Vector2(100, 22), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
-        GameUi.Label("Statistics Table Best", card, "BEST GOLD", Theme.CaptionSize, TopRight, new Vector2(-196, -96), new Vector2(120, 22), color: Theme.TextMuted, bold: true);
-        GameUi.Label("Statistics Table Fewest", card, "FEWEST BULLETS", Theme.CaptionSize, TopRight, new Vector2(-44, -96), new Vector2(150, 22), color: Theme.TextMuted, bold: true);
+        GameUi.Label("Statistics Table Mission", card, T("mission"), Theme.CaptionSize, TopRight, new Vector2(-352, -96), new Vector2(100, 22), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
+        GameUi.Label("Statistics Table Best", card, T("best_gold"), Theme.CaptionSize, TopRight, new Vector2(-196, -96), new Vector2(120, 22), color: Theme.TextMuted, bold: true);
+        GameUi.Label("Statistics Table Fewest", card, T("fewest_bullets"), Theme.CaptionSize, TopRight, new Vector2(-44, -96), new Vector2(150, 22), color: Theme.TextMuted, bold: true);
         var scroll = UiFactory.CreateScrollView("Statistics Missions", card, 6);
         var bg = scroll.GetComponent<Image>()!;
         bg.Color = Theme.SurfaceSunken with { A = 0.6f };
@@ -70,7 +71,7 @@ public static class StatisticsBuilder
             rows[i] = row;
         }
         s.MissionRows = rows;
-        GameUi.Label("Statistics Note", card, "Kept across saves and resets.", Theme.CaptionSize, new Vector2(0f, 0f), new Vector2(28, 20), new Vector2(440, 24), TextAnchor.MiddleLeft, color: Theme.TextMuted);
+        GameUi.Label("Statistics Note", card, T("kept_across_saves_and_resets"), Theme.CaptionSize, new Vector2(0f, 0f), new Vector2(28, 20), new Vector2(440, 24), TextAnchor.MiddleLeft, color: Theme.TextMuted);
         return s;
     }
 }

@@ -32,6 +32,7 @@ public sealed class CommandLineTests
     [InlineData("--replay-in-place", "--replay-in-place needs --replay")]
     [InlineData("--tour", "--tour needs --autoplay N")]
     [InlineData("--autoplay 1 --shots out", "--shots needs --tour")]
+    [InlineData("--autoplay 1 --keys-only", "--keys-only needs --tour")]
     [InlineData("--autoplay 1 --tour --shots", "--shots")]
     [InlineData("--headless --autoplay 1 --tour --record r.txt", "--tour and --record cannot be used together")]
     [InlineData("bench --json extra", "extra")]

@@ -72,8 +72,8 @@ public sealed class UiControlTests : EngineTest
 
         Host.Click("Name");
         Assert.True(field.IsFocused);
-        Host.TypeText("Héllo€ World");
-        Assert.Equal("Héllo ", field.Text);      // € is outside Latin-1; the limit cuts the rest
+        Host.TypeText("Héllo中 World");
+        Assert.Equal("Héllo ", field.Text);      // 中 is outside what the fonts draw; the limit cuts the rest
         Assert.False(field.Placeholder.Enabled);
         Assert.Equal("Héllo ", field.TextComponent!.Value);
         Host.TapKey(Key.Backspace);

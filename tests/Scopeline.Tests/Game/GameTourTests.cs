@@ -32,6 +32,26 @@ public sealed class GameTourTests : IDisposable
         Scopeline.Scenes.MissionCatalog.Load();
     }
 
+    /// <summary>Keys-only: every screen by the focus, Enter and Esc, the shot by Space and the view by the gamepad's stick; never the pointer.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Three_missions_with_the_keys_alone_reach_every_checkpoint_without_a_pointer_event(bool asInTheWindow)
+    {
+        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 3, Tour = true, KeysOnly = true, AsInTheWindow = asInTheWindow });
+        var tour = Assert.IsType<GameTour>(outcome.Tour);
+
+        Assert.Empty(tour.Errors);
+        Assert.DoesNotContain(tour.Notes, n => n.StartsWith("keys:", StringComparison.Ordinal));
+        Assert.Equal(Checkpoints.Names.OrderBy(n => n), tour.Checkpoints.Taken.OrderBy(n => n));
+        Assert.True(tour.Ok(outcome.Missions));
+        var json = tour.ToJson(outcome.Missions);
+        Assert.Contains("\"keysOnly\":true", json);
+        Assert.Contains("\"pointerEvents\":0,", json);
+        Assert.True(tour.SettingsKept);
+        Assert.Equal(new[] { 0, 1 }, tour.Owned["BulletSelectionPanel"]);
+    }
+
     /// <summary>Between frames as headless runs do, and inside the frame's input collection as the window's driver does.</summary>
     [Theory]
     [InlineData(false)]

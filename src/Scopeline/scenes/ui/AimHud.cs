@@ -5,6 +5,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes.Ui;
 
@@ -21,7 +22,7 @@ public static class AimHud
 
         var fire = UiFactory.CreateImage("Fire Button", controls, new Color(0.86f, 0.24f, 0.18f, 0.9f));
         fire.RectTransform.Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(120, 120));
-        var fireLabel = UiFactory.CreateText("Fire Button.Label", fire, "FIRE", 28);
+        var fireLabel = UiFactory.CreateText("Fire Button.Label", fire, T("fire"), 28);
         fireLabel.Bold = true;
         fireLabel.RectTransform.Stretch();
         fire.GameObject.AddComponent<FireButtonControl>();
@@ -31,7 +32,7 @@ public static class AimHud
         var selected = Solid(new Color(0.85f, 0.30f, 0.22f, 0.95f), "cancel selected");
         var cancel = UiFactory.CreateImage("Cancel Aim Button", controls, Color.White, normal);
         cancel.RectTransform.Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(150, 56));
-        var cancelLabel = UiFactory.CreateText("Cancel Aim Button.Label", cancel, "CANCEL", 22);
+        var cancelLabel = UiFactory.CreateText("Cancel Aim Button.Label", cancel, T("cancel"), 22);
         cancelLabel.Bold = true;
         cancelLabel.RectTransform.Stretch();
         cancel.GameObject.AddComponent<CancelButtonControl>().Rifle = rifle;

@@ -56,6 +56,7 @@ public static class GameUi
         t.RectTransform.Place(anchor, offset, box);
         t.Color = color ?? Light;
         t.Bold = bold;
+        LocalizedText.Track(t);
         return t;
     }
 
@@ -75,6 +76,7 @@ public static class GameUi
         text.Bold = true;
         text.RectTransform.Stretch(4);
         text.RectTransform.AnchoredPosition = new Vector2(0, ThemeSprites.ShadowMargin * 0.5f);
+        LocalizedText.Track(text);
         b.Colors = Theme.ButtonStates;
         b.OnClick.AddListener(onClick);
         b.GameObject.AddComponent<Scopeline.Audio.ButtonSoundScript>();

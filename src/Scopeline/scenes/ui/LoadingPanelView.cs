@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes.Ui;
 
@@ -13,10 +14,10 @@ public static class LoadingPanelView
     {
         var canvas = UiFactory.CreateCanvas(name.Replace("Panel", "Canvas"), sortOrder: 100);
         var panel = GameUi.Dimmer(name, canvas, Theme.Backdrop);
-        ThemeWidgets.Title(name + " Title", panel, "SCOPELINE", 64, ThemeWidgets.Center, new Vector2(0, 60), new Vector2(900, 90));
+        ThemeWidgets.Title(name + " Title", panel, T("scopeline"), 64, ThemeWidgets.Center, new Vector2(0, 60), new Vector2(900, 90));
         var bar = ThemeWidgets.Bar(name + " Bar", panel, ThemeWidgets.Center, new Vector2(0, -40), new Vector2(520, 16));
         var text = GameUi.Label(name + " Text", panel, "0%", Theme.BodySize, ThemeWidgets.Center, new Vector2(0, -80), new Vector2(300, 34), color: Theme.TextMuted, bold: true);
-        GameUi.Label(name + " Caption", panel, "LOADING", Theme.CaptionSize, ThemeWidgets.Center, new Vector2(0, -112), new Vector2(300, 26), color: Theme.TextMuted);
+        GameUi.Label(name + " Caption", panel, T("loading"), Theme.CaptionSize, ThemeWidgets.Center, new Vector2(0, -112), new Vector2(300, 26), color: Theme.TextMuted);
         panel.GameObject.SetActive(false);
         loading.LoadingPanel = panel.GameObject;
         loading.LoadingFillImage = bar;

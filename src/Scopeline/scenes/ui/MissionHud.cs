@@ -5,6 +5,7 @@ using Scopeline.Equipment.Rewards;
 using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes.Ui;
 
@@ -39,7 +40,7 @@ public static class MissionHud
         var missionBox = UiFactory.CreateImage("Mission Box", hud.GetComponent<RectTransform>()!, new(0.08f, 0.09f, 0.11f, 0.72f));
         missionBox.RaycastTarget = false;
         missionBox.RectTransform.Place(TopLeft, new Vector2(24, -24), new Vector2(170, 74));
-        GameUi.Label("Mission Caption", missionBox, "MISSION", 16, new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(150, 22), color: GameUi.Muted, bold: true);
+        GameUi.Label("Mission Caption", missionBox, T("mission"), 16, new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(150, 22), color: GameUi.Muted, bold: true);
         gm.LevelText = GameUi.Label("Level Text", missionBox, "", 34, new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(150, 42), bold: true);
 
         var bulletBox = UiFactory.CreateImage("Bullet Box", hud.GetComponent<RectTransform>()!, new(0.08f, 0.09f, 0.11f, 0.72f));
@@ -51,7 +52,7 @@ public static class MissionHud
         gm.BulletText = GameUi.Label("Bullet Text", bulletBox, "X 0", 32, Center, new Vector2(14, 0), new Vector2(110, 44), bold: true);
         GameUi.AddBump(gm.BulletText.GameObject);
 
-        var headShot = GameUi.Label("Head Shot", hud.GetComponent<RectTransform>()!, "HEAD SHOT!", 54, Top, new Vector2(0, -220), new Vector2(600, 70), color: GameUi.Danger, bold: true);
+        var headShot = GameUi.Label("Head Shot", hud.GetComponent<RectTransform>()!, T("head_shot"), 54, Top, new Vector2(0, -220), new Vector2(600, 70), color: GameUi.Danger, bold: true);
         GameUi.AddPopAndHide(headShot.GameObject);
         headShot.GameObject.SetActive(false);
         gm.HeadShot = headShot.GameObject;
@@ -63,6 +64,8 @@ public static class MissionHud
 
         var pause = GameUi.ActionButton("Pause Button", controls.GetComponent<RectTransform>()!, "II", TopRight, new Vector2(-36, -54), new Vector2(52, 52),
             GameUi.ButtonDark, gm.PauseMission, fontSize: 22);
+        // "Pause" (P, Start) is its key; the arrows steer during play and pass it by.
+        pause.Navigable = false;
         gm.PauseButton = pause.GameObject;
     }
 
@@ -80,13 +83,13 @@ public static class MissionHud
         var hostage = UiFactory.CreateImage("Hostage Lose Panel", mainRt, new(0.45f, 0.05f, 0.05f, 0.82f));
         hostage.RaycastTarget = false;
         hostage.RectTransform.Place(Top, new Vector2(0, -20), new Vector2(760, 110));
-        GameUi.Label("Hostage Title", hostage, "HOSTAGE KILLED", 46, Center, new Vector2(0, 14), new Vector2(720, 56), bold: true);
-        GameUi.Label("Hostage Hint", hostage, "Never shoot the hostages.", 22, Center, new Vector2(0, -30), new Vector2(720, 30), color: GameUi.Light);
+        GameUi.Label("Hostage Title", hostage, T("hostage_killed"), 46, Center, new Vector2(0, 14), new Vector2(720, 56), bold: true);
+        GameUi.Label("Hostage Hint", hostage, T("never_shoot_the_hostages"), 22, Center, new Vector2(0, -30), new Vector2(720, 30), color: GameUi.Light);
         hostage.GameObject.SetActive(false);
         gm.HostageLosePanal = hostage.GameObject;
 
-        seq.RateusDialogue = BuildDialog(mainRt, "Rate Us", "ENJOYING SCOPELINE?", "Tell us with a rating: it helps a lot.",
-            ("RATE NOW", GameUi.Ok, seq.RateUsYes), ("LATER", GameUi.ButtonDark, seq.RateUsNo));
+        seq.RateusDialogue = BuildDialog(mainRt, "Rate Us", T("enjoying_scopeline_title"), T("tell_us_with_a_rating"),
+            (T("rate_now"), GameUi.Ok, seq.RateUsYes), (T("later"), GameUi.ButtonDark, seq.RateUsNo));
         seq.InGameTryPacks = TryPackView.Build(gm, seq, mainRt);
 
         // The pause panel is the settings dialogue; its sensitivity goes straight into the scope's look.
@@ -106,13 +109,14 @@ public static class MissionHud
     {
         var root = GameUi.Dimmer("Win Panel", parent);
         var card = GameUi.CardPanel("Win Card", root, new Vector2(680, 640));
-        GameUi.Label("Win Title", card, "MISSION COMPLETE", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Gold, bold: true);
-        GameUi.Label("Win Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -100), new Vector2(300, 26), color: GameUi.Muted, bold: true);
+        GameUi.Label("Win Title", card, T("mission_complete"), 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Gold, bold: true);
+        GameUi.Label("Win Gold Caption", card, T("gold"), 20, Top, new Vector2(0, -100), new Vector2(300, 26), color: GameUi.Muted, bold: true);
         gm.WHeaderMoney = GameUi.Label("Win Gold", card, "0", 56, Top, new Vector2(0, -128), new Vector2(400, 66), color: GameUi.Gold, bold: true);
-        var claim = GameUi.ActionButton("Claim Button", card, "CLAIM", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(300, 64), GameUi.Ok, gm.VictoryCalimButton, fontSize: 28);
+        var claim = GameUi.ActionButton("Claim Button", card, T("claim"), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(300, 64), GameUi.Ok, gm.VictoryCalimButton, fontSize: 28);
+        claim.FocusFirst = true;
         gm.ClaimButton = claim;
         gm.ClaimButtonVideoStuff = new[] { GameUi.VideoBadge("Claim Video Badge", claim) };
-        var cont = GameUi.ActionButton("Continue Button", card, "CONTINUE", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(300, 52), GameUi.ButtonDark, seq.GotoNextLevel, fontSize: 22);
+        var cont = GameUi.ActionButton("Continue Button", card, T("continue"), new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(300, 52), GameUi.ButtonDark, seq.GotoNextLevel, fontSize: 22);
         gm.ContinueButton = cont.GameObject;
         var skin = WinRewardsView.Build(gm, seq, card, root.GameObject, parent, cont);
         // The needle and what the claim would pay belong to the video claim: mission 1's claim pays the win money only.
@@ -130,15 +134,15 @@ public static class MissionHud
     {
         var root = GameUi.Dimmer("Lose Panel", parent);
         var card = GameUi.CardPanel("Lose Card", root, new Vector2(620, 440));
-        GameUi.Label("Lose Title", card, "MISSION FAILED", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Danger, bold: true);
-        GameUi.Label("Lose Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -112), new Vector2(300, 26), color: GameUi.Muted, bold: true);
+        GameUi.Label("Lose Title", card, T("mission_failed"), 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Danger, bold: true);
+        GameUi.Label("Lose Gold Caption", card, T("gold"), 20, Top, new Vector2(0, -112), new Vector2(300, 26), color: GameUi.Muted, bold: true);
         gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -140), new Vector2(400, 66), color: GameUi.Gold, bold: true);
-        var revive = GameUi.ActionButton("Revive Button", card, "REVIVE +3", new Vector2(0.5f, 0), new Vector2(-140, 140), new Vector2(250, 60), GameUi.Ok, gm.OnDefeatReviveButton, fontSize: 24);
+        var revive = GameUi.ActionButton("Revive Button", card, T("revive_3"), new Vector2(0.5f, 0), new Vector2(-140, 140), new Vector2(250, 60), GameUi.Ok, gm.OnDefeatReviveButton, fontSize: 24);
         GameUi.VideoBadge("Revive Video Badge", revive);
-        var skip = GameUi.ActionButton("Skip Button", card, "SKIP MISSION", new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(250, 60), new(0.26f, 0.45f, 0.80f), gm.OnDefeatSkipButton, fontSize: 22);
+        var skip = GameUi.ActionButton("Skip Button", card, T("skip_mission"), new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(250, 60), new(0.26f, 0.45f, 0.80f), gm.OnDefeatSkipButton, fontSize: 22);
         GameUi.VideoBadge("Skip Video Badge", skip);
-        GameUi.ActionButton("Retry Button", card, "RETRY", new Vector2(0.5f, 0), new Vector2(-140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.ResetLevel, fontSize: 22);
-        GameUi.ActionButton("Home Button", card, "HOME", new Vector2(0.5f, 0), new Vector2(140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.GotoMainMenu, fontSize: 22);
+        GameUi.ActionButton("Retry Button", card, T("retry"), new Vector2(0.5f, 0), new Vector2(-140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.ResetLevel, fontSize: 22);
+        GameUi.ActionButton("Home Button", card, T("home"), new Vector2(0.5f, 0), new Vector2(140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.GotoMainMenu, fontSize: 22);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -152,7 +156,7 @@ public static class MissionHud
         var text = GameUi.Label(name + " Body", card, body, 22, Center, new Vector2(0, 10), new Vector2(480, 64), color: GameUi.Light);
         text.WordWrap = true;
         GameUi.ActionButton(name + " Yes", card, yes.label, new Vector2(0.5f, 0), new Vector2(-130, 58), new Vector2(230, 56), yes.face, yes.click, fontSize: 22);
-        GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22);
+        GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22).IsCancel = true;
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

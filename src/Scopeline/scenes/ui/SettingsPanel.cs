@@ -6,12 +6,13 @@ using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
 using Scopeline.Mission.Rig;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes.Ui;
 
 /// <summary>
 /// Builds the settings dialogue: volume, aim sensitivity and vibration (<see cref="Settings_Script"/>),
-/// the desktop rows (<see cref="DesktopSettingsControls"/>) and a key-binding page. In a mission it is
+/// the desktop rows (<see cref="DesktopSettingsControls"/>), the language (<see cref="LanguageRow"/>) and a key-binding page. In a mission it is
 /// the pause panel, with Resume ("<c>name</c> Yes") and Home ("<c>name</c> No"); in the menu it has a
 /// Close button ("<c>name</c> Close"). The root starts switched off.
 /// </summary>
@@ -19,7 +20,7 @@ public static class SettingsPanel
 {
     private static readonly Vector2 Top = new(0.5f, 1), Center = new(0.5f, 0.5f), Bottom = new(0.5f, 0);
     private static readonly Vector2 CardSize = new(900, 620);
-    private const float ColumnX = 220f, RowHeight = 62f, FirstRowY = -118f;
+    private const float ColumnX = 220f, RowHeight = 54f, FirstRowY = -112f;
 
     /// <summary>The mission's pause panel: the settings with Resume and Home, pushing the sensitivity into the aim pair.</summary>
     public static GameObject Build(Transform parent, bool inMission, Action? onResume = null, Action? onHome = null, Action? onClose = null,
@@ -37,31 +38,32 @@ public static class SettingsPanel
         var desktop = root.GameObject.AddComponent<DesktopSettingsControls>();
 
         // Left column: the three saved controls, then subtitles, motion and drawing quality.
-        settings.SoundSlider = SliderRow(card, "Volume", "VOLUME", Row(-1, 0), 0f, 1f, settings.OnSoundSlider);
-        settings.SliderSessitivty = SliderRow(card, "Sensitivity", "AIM SENSITIVITY", Row(-1, 1), 0f, 1f, settings.OnSliderSessitivty);
+        settings.SoundSlider = SliderRow(card, "Volume", T("volume"), Row(-1, 0), 0f, 1f, settings.OnSoundSlider);
+        settings.SliderSessitivty = SliderRow(card, "Sensitivity", T("aim_sensitivity"), Row(-1, 1), 0f, 1f, settings.OnSliderSessitivty);
         (settings.OnImg, settings.OffImg) = (SwitchSprite(true), SwitchSprite(false));
-        settings.BtnVibration = SwitchRow(card, "Vibration", "VIBRATION", Row(-1, 2), settings.OffImg, settings.OnBtnVibration);
-        desktop.SubtitlesToggle = ToggleRow(card, "Subtitles Toggle", "Subtitles", Row(-1, 3), desktop.OnSubtitles);
-        desktop.ReducedMotionToggle = ToggleRow(card, "Reduced Motion Toggle", "Reduced motion", Row(-1, 4), desktop.OnReducedMotion);
-        desktop.QualityText = StepperRow(card, "Quality", "QUALITY", Row(-1, 5), desktop.StepQuality);
+        settings.BtnVibration = SwitchRow(card, "Vibration", T("vibration"), Row(-1, 2), settings.OffImg, settings.OnBtnVibration);
+        desktop.SubtitlesToggle = ToggleRow(card, "Subtitles Toggle", T("subtitles"), Row(-1, 3), desktop.OnSubtitles);
+        desktop.ReducedMotionToggle = ToggleRow(card, "Reduced Motion Toggle", T("reduced_motion"), Row(-1, 4), desktop.OnReducedMotion);
+        desktop.QualityText = StepperRow(card, "Quality", T("quality"), Row(-1, 5), desktop.StepQuality);
 
         // Right column: display, markers, analytics and the keys.
-        desktop.FullScreenToggle = ToggleRow(card, "Fullscreen Toggle", "Fullscreen", Row(1, 0), desktop.OnFullScreen);
-        desktop.ResolutionText = StepperRow(card, "Resolution", "WINDOW SIZE", Row(1, 1), desktop.StepResolution);
-        desktop.ColourBlindToggle = ToggleRow(card, "Colour Blind Toggle", "Colour-blind-safe markers", Row(1, 2), desktop.OnColourBlind);
-        desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", "Share anonymous play data", Row(1, 3), desktop.OnAnalytics);
-        GameUi.ActionButton("Key Bindings Button", card, "KEY BINDINGS", Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
-        desktop.FrameRateText = StepperRow(card, "Frame Rate", "FRAME RATE", Row(1, 5), desktop.StepFrameRate);
+        desktop.FullScreenToggle = ToggleRow(card, "Fullscreen Toggle", T("fullscreen"), Row(1, 0), desktop.OnFullScreen);
+        desktop.ResolutionText = StepperRow(card, "Resolution", T("window_size"), Row(1, 1), desktop.StepResolution);
+        desktop.ColourBlindToggle = ToggleRow(card, "Colour Blind Toggle", T("colour_blind_safe_markers"), Row(1, 2), desktop.OnColourBlind);
+        desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", T("share_anonymous_play_data"), Row(1, 3), desktop.OnAnalytics);
+        root.GameObject.AddComponent<LanguageRow>().ValueText = StepperRow(card, "Language", T("language"), Row(-1, 6), LanguageRow.Step);
+        GameUi.ActionButton("Key Bindings Button", card, T("key_bindings"), Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
+        desktop.FrameRateText = StepperRow(card, "Frame Rate", T("frame_rate"), Row(1, 5), desktop.StepFrameRate);
 
         if (inMission)
         {
-            GameUi.ActionButton(name + " Yes", card, "RESUME", Bottom, new Vector2(-140, 56), new Vector2(240, 58), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24);
-            GameUi.ActionButton(name + " No", card, "HOME", Bottom, new Vector2(140, 56), new Vector2(240, 58), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
+            GameUi.ActionButton(name + " Yes", card, T("resume"), Bottom, new Vector2(-140, 56), new Vector2(240, 58), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24).IsCancel = true;
+            GameUi.ActionButton(name + " No", card, T("home"), Bottom, new Vector2(140, 56), new Vector2(240, 58), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
         }
         else
         {
             var go = root.GameObject;
-            GameUi.ActionButton(name + " Close", card, "CLOSE", Bottom, new Vector2(0, 56), new Vector2(260, 58), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24);
+            GameUi.ActionButton(name + " Close", card, T("close"), Bottom, new Vector2(0, 56), new Vector2(260, 58), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24).IsCancel = true;
         }
 
         desktop.KeyPage = BuildKeyPage(root, desktop);
@@ -96,7 +98,11 @@ public static class SettingsPanel
     {
         var toggle = UiFactory.CreateToggle(name, card, label, false, 20);
         toggle.RectTransform.Place(Top, at, new Vector2(340, 34));
-        if (toggle.GetComponentInChildren<Text>(true) is { } text) text.Color = GameUi.Light;
+        if (toggle.GetComponentInChildren<Text>(true) is { } text)
+        {
+            text.Color = GameUi.Light;
+            LocalizedText.Track(text);
+        }
         toggle.OnValueChanged.AddListener(v => changed(v));
         return toggle;
     }
@@ -111,15 +117,16 @@ public static class SettingsPanel
         return value;
     }
 
+    // Ends 20 units before the row's control, which leaves room for the focus ring around it.
     private static void Caption(Component card, string name, string caption, Vector2 at) =>
-        GameUi.Label(name + " Caption", card, caption, 18, Top, at + new Vector2(-80, 0), new Vector2(180, 30), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
+        GameUi.Label(name + " Caption", card, caption, 18, Top, at + new Vector2(-95, 0), new Vector2(150, 30), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
 
     private static GameObject BuildKeyPage(Image root, DesktopSettingsControls desktop)
     {
         var page = GameUi.Dimmer("Key Bindings Page", root);
         var card = GameUi.CardPanel("Key Bindings Card", page, new Vector2(640, 600));
-        GameUi.Label("Key Bindings Title", card, "KEY BINDINGS", 34, Top, new Vector2(0, -38), new Vector2(600, 44), color: GameUi.Gold, bold: true);
-        GameUi.Label("Key Bindings Hint", card, "Click a key, then press the new one.", 18, Top, new Vector2(0, -74), new Vector2(600, 26), color: GameUi.Muted);
+        GameUi.Label("Key Bindings Title", card, T("key_bindings"), 34, Top, new Vector2(0, -38), new Vector2(600, 44), color: GameUi.Gold, bold: true);
+        GameUi.Label("Key Bindings Hint", card, T("click_a_key_then_press_the_new_one"), 18, Top, new Vector2(0, -74), new Vector2(600, 26), color: GameUi.Muted);
         var actions = KeyBindingSettings.Actions;
         desktop.KeyTexts = new Text?[actions.Length];
         for (int i = 0; i < actions.Length; i++)
@@ -130,8 +137,8 @@ public static class SettingsPanel
             var key = GameUi.ActionButton("Key " + button, card, "", Top, new Vector2(160, y), new Vector2(220, 38), GameUi.ButtonDark, () => desktop.BeginCapture(button), fontSize: 18);
             desktop.KeyTexts[i] = key.GetComponentInChildren<Text>(true);
         }
-        GameUi.ActionButton("Key Bindings Reset", card, "RESET KEYS", Bottom, new Vector2(-130, 44), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
-        GameUi.ActionButton("Key Bindings Back", card, "BACK", Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20);
+        GameUi.ActionButton("Key Bindings Reset", card, T("reset_keys"), Bottom, new Vector2(-130, 44), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
+        GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20).IsCancel = true;
         page.GameObject.SetActive(false);
         return page.GameObject;
     }

@@ -63,8 +63,10 @@ public static class ThemeWidgets
         float iconSize = MathF.Min(size.Y * 0.55f, 40f);
         var text = b.GetComponentInChildren<Text>(true)!;
         text.RectTransform.Stretch();
-        text.RectTransform.SizeDelta = new Vector2(-(iconSize + 20), -8);
-        text.RectTransform.AnchoredPosition = new Vector2((iconSize + 12) * 0.5f, ThemeSprites.ShadowMargin * 0.5f);
+        // The icon's left edge sits 16 + iconSize / 2 in (its pivot is its left edge). The label takes the rest,
+        // 8 units clear of the icon and of the right edge, so a long word shrinks before it touches either.
+        text.RectTransform.SizeDelta = new Vector2(-(32 + iconSize * 1.5f), -8);
+        text.RectTransform.AnchoredPosition = new Vector2((16 + iconSize * 1.5f) * 0.5f, ThemeSprites.ShadowMargin * 0.5f);
         IconImage(name + " Icon", b, icon, new Vector2(0, 0.5f), new Vector2(16 + iconSize * 0.5f, ThemeSprites.ShadowMargin * 0.5f), iconSize, Theme.LabelOn(face));
         return b;
     }

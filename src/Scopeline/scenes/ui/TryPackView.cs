@@ -6,6 +6,7 @@ using Scopeline.Equipment.Catalog;
 using Scopeline.Equipment.Models;
 using Scopeline.Equipment.Rewards;
 using Scopeline.Mission;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes.Ui;
 
@@ -34,18 +35,18 @@ public static class TryPackView
         Scrim(root, "Try Pack Dim Right", X1, Y0, 1, Y1);
 
         var head = Band(root, "Try Pack Card", Y1, Y1 + 0.15f);
-        GameUi.Label("Try Pack Title", head, "TRY PACK", 40, Center, new Vector2(0, 12), new Vector2(480, 50), color: GameUi.Gold, bold: true);
-        GameUi.Label("Try Pack Body", head, "Take this gun and bullet into the next mission.", 20, Center, new Vector2(0, -26), new Vector2(480, 28), color: GameUi.Light);
+        GameUi.Label("Try Pack Title", head, T("try_pack"), 40, Center, new Vector2(0, 12), new Vector2(480, 50), color: GameUi.Gold, bold: true);
+        GameUi.Label("Try Pack Body", head, T("try_pack_body"), 20, Center, new Vector2(0, -26), new Vector2(480, 28), color: GameUi.Light);
         var foot = Band(root, "Try Pack Buttons", Y0 - 0.24f, Y0);
         var name = GameUi.Label("Try Pack Name", foot, "", 26, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 34), color: GameUi.Light, bold: true);
-        var yes = GameUi.ActionButton("Try Pack Yes", foot, "WATCH VIDEO", new Vector2(0.5f, 0), new Vector2(-130, 46), new Vector2(230, 56), GameUi.Ok, gm.OnVictoryTryPackButton, fontSize: 22);
+        var yes = GameUi.ActionButton("Try Pack Yes", foot, T("watch_video"), new Vector2(0.5f, 0), new Vector2(-130, 46), new Vector2(230, 56), GameUi.Ok, gm.OnVictoryTryPackButton, fontSize: 22);
         GameUi.VideoBadge("Try Pack Video Badge", yes);
 
         var catalog = EquipmentCatalog.Shipped;
         var (preview, script) = BuildPreview(catalog);
         script.addtiveScript = seq;
         gm.tryWeaponAndBulletScript = script;
-        GameUi.ActionButton("Try Pack No", foot, "NO THANKS", new Vector2(0.5f, 0), new Vector2(130, 46), new Vector2(230, 56), GameUi.ButtonDark, script.NoThanks, fontSize: 22);
+        GameUi.ActionButton("Try Pack No", foot, T("no_thanks"), new Vector2(0.5f, 0), new Vector2(130, 46), new Vector2(230, 56), GameUi.ButtonDark, script.NoThanks, fontSize: 22).IsCancel = true;
         script.PackShown += pack => name.Value =
             catalog.Guns.Items[pack.GunID].Terms.Name.ToUpperInvariant() + "  +  " + catalog.Bullets.Items[pack.BulletID].Terms.Name.ToUpperInvariant();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes.Ui;
 
@@ -15,7 +16,7 @@ public static class WinMapButton
 
     public static Button Build(Component card, AddtiveScript seq)
     {
-        var b = ThemeWidgets.IconTextButton(Name, card, Icon.Grid, "MAP", new Vector2(1f, 0f), new Vector2(-18, 34), new Vector2(140, 52), Theme.Accent, seq.GotoNextLevelByMap, 20);
+        var b = ThemeWidgets.IconTextButton(Name, card, Icon.Grid, T("map"), new Vector2(1f, 0f), new Vector2(-18, 34), new Vector2(140, 52), Theme.Accent, seq.GotoNextLevelByMap, 20);
         return b;
     }
 }

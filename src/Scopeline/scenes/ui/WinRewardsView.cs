@@ -5,6 +5,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Equipment.Catalog;
 using Scopeline.Equipment.Rewards;
 using Scopeline.Mission;
+using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes.Ui;
 
@@ -60,7 +61,7 @@ public static class WinRewardsView
 
         var cash = GameUi.Label("Multiplier Cash", card, "0", 30, Top, new Vector2(22, -342), new Vector2(300, 40), color: GameUi.Gold, bold: true);
         ThemeWidgets.IconImage("Multiplier Cash Icon", card, Icon.Coin, Top, new Vector2(-60, -342), 30, Theme.Primary);
-        var caption = GameUi.Label("Multiplier Caption", card, "CLAIM PAYS", 16, Top, new Vector2(0, -312), new Vector2(300, 20), color: GameUi.Muted, bold: true);
+        var caption = GameUi.Label("Multiplier Caption", card, T("claim_pays"), 16, Top, new Vector2(0, -312), new Vector2(300, 20), color: GameUi.Muted, bold: true);
 
         var script = holder.AddComponent<MultiplierScript>();
         script.CashText = cash;
@@ -128,7 +129,7 @@ public static class WinRewardsView
         skin.ConinueButton = continueButton;
         // The row's bar follows the target's picture fill, and its caption names the target.
         var names = new string[characters.Length];
-        for (int i = 0; i < names.Length; i++) names[i] = "NEXT CHARACTER: " + characters[i].Terms.Name.ToUpperInvariant();
+        for (int i = 0; i < names.Length; i++) names[i] = T("next_character_name", characters[i].Terms.Name.ToUpperInvariant());
         holder.AddComponent<SkinBarMirror>().Set(skin, bar, caption, names);
         BuildDialog(skin, dialogParent, characters);
         return skin;
@@ -138,7 +139,7 @@ public static class WinRewardsView
     {
         var root = GameUi.Dimmer("Skin Reward Dialogue", parent);
         var card = GameUi.CardPanel("Skin Reward Card", root, new Vector2(560, 440));
-        GameUi.Label("Skin Reward Title", card, "CHARACTER UNLOCKED!", 38, Top, new Vector2(0, -46), new Vector2(520, 50), color: GameUi.Gold, bold: true);
+        GameUi.Label("Skin Reward Title", card, T("character_unlocked"), 38, Top, new Vector2(0, -46), new Vector2(520, 50), color: GameUi.Gold, bold: true);
         var pictures = new GameObject?[characters.Length];
         for (int i = 0; i < characters.Length; i++)
         {
@@ -148,9 +149,9 @@ public static class WinRewardsView
             pic.SetActive(false);
             pictures[i] = pic;
         }
-        var claim = GameUi.ActionButton("Skin Reward Claim", card, "CLAIM", new Vector2(0.5f, 0), new Vector2(-130, 52), new Vector2(230, 56), GameUi.Ok, skin.ClaimButton, fontSize: 24);
+        var claim = GameUi.ActionButton("Skin Reward Claim", card, T("claim"), new Vector2(0.5f, 0), new Vector2(-130, 52), new Vector2(230, 56), GameUi.Ok, skin.ClaimButton, fontSize: 24);
         GameUi.VideoBadge("Skin Reward Video Badge", claim);
-        GameUi.ActionButton("Skin Reward No", card, "NO THANKS", new Vector2(0.5f, 0), new Vector2(130, 52), new Vector2(230, 56), GameUi.ButtonDark, skin.NoThanks, fontSize: 22);
+        GameUi.ActionButton("Skin Reward No", card, T("no_thanks"), new Vector2(0.5f, 0), new Vector2(130, 52), new Vector2(230, 56), GameUi.ButtonDark, skin.NoThanks, fontSize: 22).IsCancel = true;
         root.GameObject.SetActive(false);
         skin.RewardLevelCompletDialogue = root.GameObject;
         skin.RewardDialogueCharactersImageObjects = pictures;

@@ -7,6 +7,7 @@ namespace Scopeline.Services.Ads;
 // The no-internet dialog and the way to the network settings.
 public sealed partial class RemoteValues
 {
+    // The English texts; the player sees them through the string tables.
     public const string NoInternetTitle = "No Internet Connection";
     public const string NoInternetMessage = "No Internet Connection, Please Connect To Internet To Proceed";
     public const string NoNetworkSettingsToast = "Open your system's network settings to connect.";
@@ -25,9 +26,9 @@ public sealed partial class RemoteValues
             currentActivity.onPause();
             var dialog = new AlertDialog
             {
-                Title = NoInternetTitle,
-                Message = NoInternetMessage,
-                PositiveButton = "OK",
+                Title = Core.Strings.T("no_internet_title"),
+                Message = Core.Strings.T("no_internet_message"),
+                PositiveButton = Core.Strings.T("ok"),
                 PositiveListener = new PositiveButtonClickListener(onOkClicked, currentActivity),
                 Cancelable = false,
             };
@@ -48,7 +49,7 @@ public sealed partial class RemoteValues
         bool opened = false;
         try { opened = PlatformServices.Current.NetworkSettings?.Open() ?? false; }
         catch (Exception e) { Log.Error(e.ToString()); }
-        if (!opened) ShowToast(NoNetworkSettingsToast);
+        if (!opened) ShowToast(Core.Strings.T("no_network_settings"));
     }
 
     /// <summary>The dialog's OK: runs the caller's action, then resumes the game.</summary>

@@ -275,4 +275,37 @@ public sealed class MenuTests : FrontEndFixture
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_keys_alone_open_the_settings_step_the_volume_and_Esc_closes_the_dialogue_without_going_back_a_screen()
+    {
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("Play Button");
+        Host.RunSeconds(0.4f);
+        int screens = Stack.ScreenStack.Count;
+        Assert.True(screens >= 2);
+        var ui = UiSystem.Get();
+        Assert.True(ui.Focus(UiQuery.Get<Button>("Settings Button")));
+        Host.TapKey(Scopeline.Engine.Input.Key.Enter);
+        Host.RunSeconds(0.4f);
+        Assert.True(Shown("Settings Panel"));
+        // The focus went into the dialogue; walk it to the volume slider and step it down twice.
+        var volume = UiQuery.Get<Slider>("Volume Slider");
+        for (int i = 0; i < 40 && ui.Selected != volume.GameObject; i++) Host.TapKey(Scopeline.Engine.Input.Key.Tab);
+        Assert.Same(volume.GameObject, ui.Selected);
+        float before = volume.Value;
+        Host.TapKey(Scopeline.Engine.Input.Key.Left);
+        Host.TapKey(Scopeline.Engine.Input.Key.Left);
+        Assert.Equal(MathF.Max(0f, before - 0.1f), volume.Value, 3);
+        Assert.Equal(volume.Value, SaveKeys.Sound.Read(), 3);
+
+        Host.Script.TapPad(Scopeline.Engine.Input.GamepadButton.East);   // B is Esc
+        Host.Run(2);
+        Assert.False(Shown("Settings Panel"));
+        Assert.Equal(screens, Stack.ScreenStack.Count);
+        Host.TapKey(Scopeline.Engine.Input.Key.Escape);   // now it is the back button
+        Host.Run(1);
+        Assert.Equal(screens - 1, Stack.ScreenStack.Count);
+    }
 }

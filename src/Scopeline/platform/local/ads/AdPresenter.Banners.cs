@@ -65,7 +65,8 @@ public sealed partial class AdPresenter
         GameUi.Label(BannerName + " Title", face, c.Title, 16, new Vector2(0, 1), new Vector2(54, -4), new Vector2(160, 22), TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
         var pitch = GameUi.Label(BannerName + " Pitch", face, c.Pitch, 10, new Vector2(0, 0), new Vector2(54, 5), new Vector2(166, 20), TextAnchor.UpperLeft, PitchColor);
         pitch.WordWrap = true; pitch.RaycastTarget = false;
-        GameUi.ActionButton(BannerName + " Cta", face, c.CallToAction, new Vector2(1, 0.5f), new Vector2(-6, 5), new Vector2(86, 28), c.Accent, onClick, fontSize: 11);
+        // A banner takes the pointer only: the keys' focus never comes to rest on an ad beside the game's own buttons.
+        GameUi.ActionButton(BannerName + " Cta", face, c.CallToAction, new Vector2(1, 0.5f), new Vector2(-6, 5), new Vector2(86, 28), c.Accent, onClick, fontSize: 11).Navigable = false;
         GameUi.Label(BannerName + " Network", face, network, 9, new Vector2(1, 0), new Vector2(-6, 1), new Vector2(90, 12), TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.75f)).RaycastTarget = false;
         return face.GameObject;
     }
@@ -81,7 +82,7 @@ public sealed partial class AdPresenter
         GameUi.Label(SquareBannerName + " Title", face, c.Title, 24, new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(280, 30), bold: true).RaycastTarget = false;
         var pitch = GameUi.Label(SquareBannerName + " Pitch", face, c.Pitch, 14, new Vector2(0.5f, 1f), new Vector2(0, -156), new Vector2(270, 36), TextAnchor.UpperCenter, PitchColor);
         pitch.WordWrap = true; pitch.RaycastTarget = false;
-        GameUi.ActionButton(SquareBannerName + " Cta", face, c.CallToAction, new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(170, 40), c.Accent, onClick, fontSize: 16);
+        GameUi.ActionButton(SquareBannerName + " Cta", face, c.CallToAction, new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(170, 40), c.Accent, onClick, fontSize: 16).Navigable = false;
         return face.GameObject;
     }
 
