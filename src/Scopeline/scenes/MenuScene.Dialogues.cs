@@ -66,6 +66,8 @@ public static partial class MenuScene
         save.Interactable = false;
         field.OnValueChanged.AddListener(v => m.NameAreaNoNameEvent(v.Trim()));
         field.OnEndEdit.AddListener(_ => { if (save.IsInteractable && Scopeline.Engine.Input.Input.GetKeyDown(Scopeline.Engine.Input.Key.Enter)) save.OnClick.Invoke(); });
+        // A first name is asked for, not skipped: the back key does nothing while it shows.
+        Scopeline.Core.BackStep.On(dim.GameObject, null);
         m.NameScreenPanal = dim.GameObject;
         m.NameSaveBtn = save;
         m.MainMenuShowCaseObjs = [character];
@@ -105,7 +107,7 @@ public static partial class MenuScene
     {
         var dim = GameUi.Dimmer("ExitDialogue", ctx.Canvas);
         ThemeWidgets.AddShowTransition(dim.GameObject);
-        var card = GameUi.CardPanel("Exit Card", dim, new Vector2(560, 300));
+        var card = GameUi.SlotCard("Exit Card", dim, new Vector2(560, 300));
         ThemeWidgets.IconImage("Exit Icon", card, Icon.Exit, Top, new Vector2(0, -60), 56, Theme.Danger);
         GameUi.Label("Exit Title", card, "Leave Scopeline?", Theme.HeadingSize, Top, new Vector2(0, -120), new Vector2(500, 44), bold: true);
         GameUi.Label("Exit Body", card, "Your progress is saved.", Theme.BodySize, Mid, new Vector2(0, -24), new Vector2(480, 32), color: Theme.TextMuted);

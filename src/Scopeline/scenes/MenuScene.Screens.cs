@@ -97,7 +97,7 @@ public static partial class MenuScene
     {
         GameUi.Dimmer("Reward Dim", reward, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(reward.GameObject);
-        var card = GameUi.CardPanel("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
+        var card = GameUi.SlotCard("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
         ThemeWidgets.IconImage("Reward Icon", card, Icon.Gift, new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Primary);
         GameUi.Label("Reward Title", card, "Gifts", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 44), bold: true);
         var body = GameUi.Label("Reward Body", card, "Claim a reward every day, or watch a short video for free gold now.", Theme.BodySize, Mid, new Vector2(0, -26), new Vector2(460, 64), color: Theme.TextMuted);
@@ -112,7 +112,7 @@ public static partial class MenuScene
     {
         GameUi.Dimmer("Rate Us Dim", rate, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(rate.GameObject);
-        var card = GameUi.CardPanel("Rate Us Card", rate, new Vector2(540, 340), new Vector2(0, -10));
+        var card = GameUi.SlotCard("Rate Us Card", rate, new Vector2(540, 340), new Vector2(0, -10));
         for (int i = 0; i < 5; i++)
             ThemeWidgets.IconImage("Rate Us Star " + i, card, Icon.Star, new Vector2(0.5f, 1), new Vector2(-120 + i * 60, -62), 48, Theme.Primary);
         GameUi.Label("Rate Us Title", card, "Enjoying Scopeline?", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(480, 44), bold: true);

@@ -95,6 +95,8 @@ public static class MissionHud
         gm.MainPanalSettings = SettingsPanel.Build(settingsCanvas.Transform, inMission: true, onHome: seq.GotoMainMenuSettingButton,
             pitch: player.GetComponentInChildren<camerarotate>(true), yaw: player.GetComponentInChildren<playerrotate>(true), name: "Pause Panel");
         settingsCanvas.GameObject.AddComponent<WindowPause>().Manager = gm;
+        // Back on the pause panel resumes, as its RESUME button does.
+        Scopeline.Core.BackStep.On(gm.MainPanalSettings, gm.ResumeMission);
 
         var error = GameUi.Label("Mission Error", mainRt, "", 24, Center, Vector2.Zero, new Vector2(900, 120), color: GameUi.Danger, bold: true);
         error.WordWrap = true;
@@ -147,7 +149,7 @@ public static class MissionHud
         (string label, Engine.Rendering.Color face, Action click) yes, (string label, Engine.Rendering.Color face, Action click) no)
     {
         var root = GameUi.Dimmer(name, parent);
-        var card = GameUi.CardPanel(name + " Card", root, new Vector2(560, 300));
+        var card = GameUi.SlotCard(name + " Card", root, new Vector2(560, 300));
         GameUi.Label(name + " Title", card, title, 40, Top, new Vector2(0, -52), new Vector2(520, 54), color: GameUi.Gold, bold: true);
         var text = GameUi.Label(name + " Body", card, body, 22, Center, new Vector2(0, 10), new Vector2(480, 64), color: GameUi.Light);
         text.WordWrap = true;

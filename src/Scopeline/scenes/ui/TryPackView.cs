@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
@@ -37,6 +38,9 @@ public static class TryPackView
         GameUi.Label("Try Pack Title", head, "TRY PACK", 40, Center, new Vector2(0, 12), new Vector2(480, 50), color: GameUi.Gold, bold: true);
         GameUi.Label("Try Pack Body", head, "Take this gun and bullet into the next mission.", 20, Center, new Vector2(0, -26), new Vector2(480, 28), color: GameUi.Light);
         var foot = Band(root, "Try Pack Buttons", Y0 - 0.24f, Y0);
+        // The square banner stands beside the preview window, clear of the title and the buttons.
+        var slot = SquareBannerSlot.Add(root, new Vector2(X1, (Y0 + Y1) * 0.5f), new Vector2(SquareBannerSlot.Margin, 0));
+        slot.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var name = GameUi.Label("Try Pack Name", foot, "", 26, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 34), color: GameUi.Light, bold: true);
         var yes = GameUi.ActionButton("Try Pack Yes", foot, "WATCH VIDEO", new Vector2(0.5f, 0), new Vector2(-130, 46), new Vector2(230, 56), GameUi.Ok, gm.OnVictoryTryPackButton, fontSize: 22);
         GameUi.VideoBadge("Try Pack Video Badge", yes);
