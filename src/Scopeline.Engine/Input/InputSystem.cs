@@ -180,6 +180,9 @@ public sealed partial class InputSystem : EngineSystem
     public bool GetKeyDown(Key k) => !HeldByOverlay && down[(int)k];
     public bool GetKeyUp(Key k) => !HeldByOverlay && up[(int)k];
 
+    /// <summary>A key pressed this frame as the overlay holding the input reads it (the game's reads stay idle).</summary>
+    public bool OverlayKeyDown(Key k) => down[(int)k];
+
     public bool GetMouseButton(int b) => b is >= 0 and < 3 && held[ControlIds.MouseBase + b];
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && down[ControlIds.MouseBase + b];
     public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && up[ControlIds.MouseBase + b];
