@@ -164,9 +164,12 @@ public sealed partial class InputSystem : EngineSystem
     public bool GetButtonDown(string name) => Any(name, down);
     public bool GetButtonUp(string name) => Any(name, up);
 
-    private bool Any(string name, bool[] table)
+    /// <summary>A button pressed this frame as the host's own keys read it: past an overlay holding the game's input.</summary>
+    public bool HostButtonDown(string name) => Any(name, down, true);
+
+    private bool Any(string name, bool[] table, bool pastOverlay = false)
     {
-        if (HeldByOverlay || !buttons.TryGetValue(name, out var controls)) return false;
+        if ((HeldByOverlay && !pastOverlay) || !buttons.TryGetValue(name, out var controls)) return false;
         for (int i = 0; i < controls.Length; i++)
         {
             int c = controls[i];

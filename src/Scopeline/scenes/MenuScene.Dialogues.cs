@@ -118,6 +118,7 @@ public static partial class MenuScene
         }, fontSize: Theme.ButtonSize);
         GameUi.ActionButton("Exit Yes Button", card, "QUIT", Bottom, new Vector2(126, 54), new Vector2(220, 58), Theme.Danger, ctx.Menu.ExitYesButton, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
+        GameUi.Jingle(dim.GameObject, Scopeline.Core.ScreenSound.ExitScreen);
         ctx.Menu.ExitDialogue = dim.GameObject;
         ctx.Stack.ExitScreen = dim.GameObject;
         ctx.Holder.ExitPanel = dim.GameObject;

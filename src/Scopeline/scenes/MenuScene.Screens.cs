@@ -27,12 +27,12 @@ public static partial class MenuScene
         ctx.Holder.RewardPanel = reward.GameObject;
         BuildRewards(ctx, reward);
 
-        var rate = Screen(ctx, screens, "RateUsPanel");
+        var rate = Screen(ctx, screens, "RateUsPanel", jingle: Scopeline.Core.ScreenSound.RateUsScreen);
         ctx.Holder.RateUsPanel = rate.GameObject;
         BuildRateUs(ctx, rate);
 
         // The settings screen: the same dialogue as the mission's pause panel, closed by back.
-        var settings = Screen(ctx, screens, "SettingsDialogue");
+        var settings = Screen(ctx, screens, "SettingsDialogue", jingle: Scopeline.Core.ScreenSound.SettingScreen);
         ctx.Holder.SettingPanel = settings.GameObject;
         var stack = ctx.Stack;
         Ui.SettingsPanel.Build(settings.Transform, inMission: false, onClose: () => stack.BackButtonOnClick()).SetActive(true);

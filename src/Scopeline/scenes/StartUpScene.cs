@@ -49,6 +49,7 @@ public static class StartUpScene
         GameUi.ActionButton(name + " Link", card, "READ POLICY", new Vector2(0.5f, 0), new Vector2(-140, 58), new Vector2(240, 56), Theme.Neutral, link, fontSize: Theme.BodySize);
         GameUi.ActionButton(name + " Accept", card, "ACCEPT", new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
+        GameUi.Jingle(dim.GameObject, Scopeline.Core.ScreenSound.PrivacyScreen);
         return dim.GameObject;
     }
 }

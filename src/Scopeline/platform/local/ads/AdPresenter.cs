@@ -84,6 +84,7 @@ public sealed partial class AdPresenter : Behaviour
         if (shown is not null) return false;
         shown = BuildFullScreen(kind, network, NextCreative((int)kind), viewer);
         EngineInput.HeldByOverlay = true;
+        Screen.CoveredByOverlay = true;
         savedVolume = AudioListener.Volume;
         AudioListener.Volume = 0f;
         viewer.Opened();
@@ -175,6 +176,7 @@ public sealed partial class AdPresenter : Behaviour
         shown = null;
         Destroy(s.Root);
         EngineInput.HeldByOverlay = false;
+        Screen.CoveredByOverlay = false;
         AudioListener.Volume = savedVolume;
         s.Viewer.Closed();
     }
@@ -184,5 +186,6 @@ public sealed partial class AdPresenter : Behaviour
         if (shown is null) return;
         shown = null;
         EngineInput.HeldByOverlay = false;
+        Screen.CoveredByOverlay = false;
     }
 }
