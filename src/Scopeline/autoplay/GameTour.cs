@@ -163,6 +163,26 @@ public sealed partial class GameTour
         if (!watched) Note("claim ×multiplier: no video was available");
     }
 
+    /// <summary>Times the run left a mission by pause and HOME, and how many of those had the leaving interstitial up.</summary>
+    public int HomesFromPause { get; private set; }
+    public int HomesWithInterstitial { get; private set; }
+
+    /// <summary>Seconds into the mission before going home: the interstitials' cool-down (20 s of game time) is over by then.</summary>
+    public const float HomeAfterSeconds = 30f;
+
+    /// <summary>
+    /// Whether the bot goes home from the pause in this mission: once, in the mission after the one lost on
+    /// purpose. It waits at its first stop until <see cref="HomeAfterSeconds"/>, so the leaving interstitial is due.
+    /// </summary>
+    public bool GoHomeFromPause(int mission) => HomesFromPause == 0 && !MissionsDone && Retries > 0 && mission == firstMission + 2;
+
+    public void WentHome(bool withInterstitial)
+    {
+        HomesFromPause++;
+        if (withInterstitial) HomesWithInterstitial++;
+        else Note("home from the pause: no interstitial was up (its cool-down or fill)");
+    }
+
     /// <summary>On a try-pack offer: true the first time.</summary>
     public bool TakeTryPack() => TryPacks == 0;
     public void TriedPack(bool watched)

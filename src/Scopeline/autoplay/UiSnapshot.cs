@@ -100,7 +100,11 @@ public sealed class UiSnapshot
             text = t.Value;
             (textRect, cut) = TextExtent(t);
             // Inside a scrolled view the box is cut to what shows; so is the text.
-            if (textRect is { } tr && rect != t.RectTransform.ScreenRect) textRect = tr.Intersect(rect);
+            if (textRect is { } tr && rect != t.RectTransform.ScreenRect)
+            {
+                var shown = tr.Intersect(rect);
+                textRect = shown.Width > 0 && shown.Height > 0 ? shown : null;
+            }
         }
         Widgets.Add(new UiWidget(Widgets.Count, screen, go.Name, kind, rect, interactable, graphic.RaycastTarget, cover, alpha, text, textRect, cut, ad));
     }
