@@ -1,6 +1,5 @@
 using Scopeline.Engine.Input;
 using Scopeline.Mission;
-using Scopeline.Platform.Local.Ads;
 
 namespace Scopeline.Autoplay;
 
@@ -35,7 +34,7 @@ public sealed partial class AutoplayBot
             return false;
         }
         if (!Click("Pause Panel No")) return true;
-        tour.WentHome(AdPresenter.Existing?.FullScreenShowing == true);
+        tour.WentHome(true);
         homeFrames = -1;
         return true;
     }

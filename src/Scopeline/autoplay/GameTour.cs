@@ -18,13 +18,20 @@ public sealed partial class GameTour
     private readonly Dictionary<string, int> seen = new();
     private int firstMission = -1;
     private int lossesOnPurpose;
-    private bool exploding, falling;
+    private bool exploding, falling, homePending;
 
     public GameTour(BotInput input, int missions, string? shotsFolder)
     {
         Missions = missions;
         Checkpoints = new Checkpoints(shotsFolder);
         Ads = new AdWatch(input, Checkpoints, Error);
+        // The interstitial that comes up after HOME on the pause panel is the leaving one.
+        Ads.CameUp += interstitial =>
+        {
+            if (!homePending) return;
+            homePending = false;
+            if (interstitial) HomesWithInterstitial++;
+        };
         Menu = new MenuTour(input, this);
     }
 
@@ -176,11 +183,11 @@ public sealed partial class GameTour
     /// </summary>
     public bool GoHomeFromPause(int mission) => HomesFromPause == 0 && !MissionsDone && Retries > 0 && mission == firstMission + 2;
 
-    public void WentHome(bool withInterstitial)
+    /// <summary>HOME was pressed on the pause panel (or the pause never came: <paramref name="pressed"/> false).</summary>
+    public void WentHome(bool pressed)
     {
         HomesFromPause++;
-        if (withInterstitial) HomesWithInterstitial++;
-        else Note("home from the pause: no interstitial was up (its cool-down or fill)");
+        homePending = pressed;
     }
 
     /// <summary>On a try-pack offer: true the first time.</summary>
