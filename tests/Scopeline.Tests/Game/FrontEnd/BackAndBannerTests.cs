@@ -129,4 +129,32 @@ public sealed class BackAndBannerTests : FrontEndFixture
         Assert.Equal(screens, Stack.ScreenStack.Count);
         Assert.False(Shown("ExitDialogue"));
     }
+
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("rate us")]
+    [InlineData("quit")]
+    [InlineData("level list")]
+    public void A_screen_plays_its_jingle_when_it_is_shown(string screen)
+    {
+        OpenReturningMenu(1280, 720);
+        Sound.Screens!.Clip = null;
+        switch (screen)
+        {
+            case "settings": Host.Click("Settings Button"); break;
+            case "rate us": Holder.RateUsPanel!.SetActive(true); break;
+            case "quit": Host.Click("Back Button"); break;
+            case "level list": Host.Click("Play Button"); break;
+        }
+        Host.Run(2);
+        var expected = screen switch
+        {
+            "settings" => Sound.SettingScreen,
+            "rate us" => Sound.RateUsScreen,
+            "quit" => Sound.ExitScreen,
+            _ => Sound.LevelSelectionScreen,
+        };
+        Assert.NotNull(expected);
+        Assert.True(Playing(Sound.Screens, expected), $"{screen}: {Sound.Screens.Clip?.Name ?? "no clip"}");
+    }
 }
