@@ -154,9 +154,11 @@ public static class RaylibHost
             Runtime.Current.Frame((float)Math.Min(frameSeconds, 0.25));
 
             // The host's own keys read the engine's input, which sees every press, even a tap within one poll.
-            if (Input.Input.GetButtonDown("DebugOverlay")) overlay.Visible = !overlay.Visible;
-            if (Input.Input.GetButtonDown("FullScreen")) ToggleFullScreen();
-            bool f12 = Input.Input.GetButtonDown("Screenshot");
+            // They work while a full-screen ad holds the game's input, too.
+            var keys = Runtime.Current.GetSystem<Input.InputSystem>();
+            if (keys.HostButtonDown("DebugOverlay")) overlay.Visible = !overlay.Visible;
+            if (keys.HostButtonDown("FullScreen")) ToggleFullScreen();
+            bool f12 = keys.HostButtonDown("Screenshot");
 
             // A minimised or hidden window draws nothing: the game goes on at a slow rate until it shows again.
             bool hidden = Raylib_cs.Raylib.IsWindowMinimized() || Raylib_cs.Raylib.IsWindowHidden();
@@ -164,7 +166,8 @@ public static class RaylibHost
             {
                 Raylib_cs.Raylib.BeginDrawing();
                 Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-                renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
+                // Under an opaque full-screen ad the scene does not show: drawing it would only starve the frame.
+                if (!Screen.CoveredByOverlay) renderer.Draw(Runtime.Current.GetSystem<RenderSystem>());
                 Ui.RaylibUi.Draw();
                 overlay.Draw();
                 Rlgl.DrawRenderBatchActive();

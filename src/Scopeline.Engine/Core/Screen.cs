@@ -89,6 +89,12 @@ public static class Screen
         return any;
     }
 
+    /// <summary>
+    /// True while an opaque layer of the interface (a full-screen ad) covers the whole window: the host
+    /// then draws no 3D scene under it, so a slow renderer spends its frame on what shows. Main thread.
+    /// </summary>
+    public static bool CoveredByOverlay { get; set; }
+
     /// <summary>True when the host saves drawn frames on request (the window host); headless hosts draw nothing.</summary>
     public static bool CaptureSupported { get; set; }
 

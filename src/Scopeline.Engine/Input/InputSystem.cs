@@ -182,9 +182,12 @@ public sealed partial class InputSystem : EngineSystem
     public bool GetButtonDown(string name) => Any(name, down);
     public bool GetButtonUp(string name) => Any(name, up);
 
-    private bool Any(string name, bool[] table)
+    /// <summary>A button pressed this frame as the host's own keys read it: past an overlay holding the game's input.</summary>
+    public bool HostButtonDown(string name) => Any(name, down, true);
+
+    private bool Any(string name, bool[] table, bool pastOverlay = false)
     {
-        if (HeldByOverlay || !buttons.TryGetValue(name, out var controls)) return false;
+        if ((HeldByOverlay && !pastOverlay) || !buttons.TryGetValue(name, out var controls)) return false;
         for (int i = 0; i < controls.Length; i++)
         {
             int c = controls[i];
@@ -197,6 +200,9 @@ public sealed partial class InputSystem : EngineSystem
     public bool GetKey(Key k) => !HeldByOverlay && held[(int)k];
     public bool GetKeyDown(Key k) => !HeldByOverlay && down[(int)k];
     public bool GetKeyUp(Key k) => !HeldByOverlay && up[(int)k];
+
+    /// <summary>A key pressed this frame as the overlay holding the input reads it (the game's reads stay idle).</summary>
+    public bool OverlayKeyDown(Key k) => down[(int)k];
 
     public bool GetMouseButton(int b) => b is >= 0 and < 3 && held[ControlIds.MouseBase + b];
     public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && down[ControlIds.MouseBase + b];

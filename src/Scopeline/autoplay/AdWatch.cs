@@ -60,6 +60,9 @@ public sealed class AdWatch
     /// <summary>App-open ads passed.</summary>
     public int AppOpens { get; private set; }
 
+    /// <summary>Raised when a full-screen ad comes up: true for an interstitial.</summary>
+    public event Action<bool>? CameUp;
+
     /// <summary>Full-screen ads that came up so far, of any kind (one being shown included).</summary>
     public int Opened { get; private set; }
 
@@ -133,6 +136,7 @@ public sealed class AdWatch
         kind = ad.Transform.Find(ProgressName) is not null ? Kind.Video
             : ad.Transform.Find(CountdownName) is not null ? Kind.Interstitial : Kind.AppOpen;
         Log.Info($"autoplay: a full-screen ad is up ({kind}).");
+        CameUp?.Invoke(kind == Kind.Interstitial);
     }
 
     private void Closed()

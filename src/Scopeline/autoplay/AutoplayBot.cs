@@ -152,6 +152,7 @@ public sealed partial class AutoplayBot
             // Only at a stop: the player may still aim while the walk to the next point has begun.
             if (player.CanAim && !player.InAimMode && player.NavAgent is { IsStopped: true })
             {
+                if (Tour is { } home && HomeStep(gm, home)) return;
                 // A short press only raises the scope and starts its zoom.
                 input.Press("Fire1");
                 Enter(Phase.Raising);

@@ -6,7 +6,8 @@ namespace Scopeline.Autoplay;
 /// <summary>
 /// The named moments of a whole-game run of the bot. Each is taken once per run: it is noted in the
 /// run's summary and, when a shots folder is given and the host draws, the next presented frame is saved
-/// there as <c>NN-name.png</c> (NN its place in <see cref="Names"/>). Main thread only.
+/// there as <c>NN-name.png</c> (NN its place in <see cref="Names"/>), with <c>NN-name.ui.json</c> beside it:
+/// every widget and ad of that frame (<see cref="UiSnapshot"/>). Main thread only.
 /// </summary>
 public sealed class Checkpoints
 {
@@ -79,7 +80,11 @@ public sealed class Checkpoints
     public void Tick()
     {
         if (folder is null || !pending.TryDequeue(out var file)) return;
-        Screen.RequestCapture(Path.Combine(folder, file));
+        var picture = Path.Combine(folder, file);
+        Screen.RequestCapture(picture);
         Files.Add(file);
+        // Beside the picture: every widget and ad drawn in this frame, for the overlap check.
+        try { File.WriteAllText(UiSnapshot.PathFor(picture), UiSnapshot.Take().ToJson()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"autoplay: could not write {UiSnapshot.PathFor(picture)}: {e.Message}"); }
     }
 }

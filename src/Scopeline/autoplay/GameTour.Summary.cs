@@ -44,6 +44,8 @@ public sealed partial class GameTour
             w.WriteNumber("losses", losses);
             w.WriteNumber("revives", Revives);
             w.WriteNumber("retries", Retries);
+            w.WriteNumber("homesFromPause", HomesFromPause);
+            w.WriteNumber("homesWithInterstitial", HomesWithInterstitial);
             w.WriteNumber("multiplierClaims", MultiplierClaims);
             w.WriteNumber("tryPacks", TryPacks);
             w.WriteNumber("rateUsAnswers", RateUsAnswers);

@@ -18,7 +18,7 @@ public sealed partial class GameTour
     private readonly Dictionary<string, int> seen = new();
     private int firstMission = -1;
     private int lossesOnPurpose;
-    private bool exploding, falling;
+    private bool exploding, falling, homePending;
 
     private readonly BotInput input;
 
@@ -28,6 +28,13 @@ public sealed partial class GameTour
         Missions = missions;
         Checkpoints = new Checkpoints(shotsFolder);
         Ads = new AdWatch(input, Checkpoints, Error);
+        // The interstitial that comes up after HOME on the pause panel is the leaving one.
+        Ads.CameUp += interstitial =>
+        {
+            if (!homePending) return;
+            homePending = false;
+            if (interstitial) HomesWithInterstitial++;
+        };
         Menu = new MenuTour(input, this);
     }
 
@@ -164,6 +171,26 @@ public sealed partial class GameTour
     {
         MultiplierClaims++;
         if (!watched) Note("claim ×multiplier: no video was available");
+    }
+
+    /// <summary>Times the run left a mission by pause and HOME, and how many of those had the leaving interstitial up.</summary>
+    public int HomesFromPause { get; private set; }
+    public int HomesWithInterstitial { get; private set; }
+
+    /// <summary>Seconds into the mission before going home: the interstitials' cool-down (20 s of game time) is over by then.</summary>
+    public const float HomeAfterSeconds = 30f;
+
+    /// <summary>
+    /// Whether the bot goes home from the pause in this mission: once, in the mission after the one lost on
+    /// purpose. It waits at its first stop until <see cref="HomeAfterSeconds"/>, so the leaving interstitial is due.
+    /// </summary>
+    public bool GoHomeFromPause(int mission) => HomesFromPause == 0 && !MissionsDone && Retries > 0 && mission == firstMission + 2;
+
+    /// <summary>HOME was pressed on the pause panel (or the pause never came: <paramref name="pressed"/> false).</summary>
+    public void WentHome(bool pressed)
+    {
+        HomesFromPause++;
+        homePending = pressed;
     }
 
     /// <summary>On a try-pack offer: true the first time.</summary>

@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Rendering;
@@ -8,7 +9,8 @@ namespace Scopeline.Frontend;
 /// <summary>
 /// The stack of full-screen panels that gives the back button its meaning: the top is the visible
 /// screen; back hides it and shows the one below; back at the bottom screen shows the exit screen.
-/// On the desktop Esc (the gamepad's B) presses the back button whenever it is on screen. One per scene.
+/// On the desktop Esc (the gamepad's B) goes back one step: a dialogue's own cancel button or the dialogue
+/// opened last first (see <see cref="BackStep"/>), else the back button whenever it is on screen. One per scene.
 /// </summary>
 public sealed class ScreenManagerScript : Behaviour
 {
@@ -35,6 +37,9 @@ public sealed class ScreenManagerScript : Behaviour
         // The back key (Esc, the gamepad's B); a dialogue's own cancel button may have taken it already.
         var ui = UiSystem.Current;
         if (Input.HeldByOverlay || ui?.BackTaken == true || !UiSystem.BackKeyDown(Runtime.Current.GetSystem<InputSystem>())) return;
+        // One step back: a dialogue over the screens answers first (or swallows the key, as the loading panel does).
+        if (BackStep.Press()) return;
+        BackStep.Take();
         // Esc with the exit screen up answers "no"; otherwise it is the back button, while that shows.
         if (ExitScreen is not null && ExitScreen.ActiveInHierarchy)
         {

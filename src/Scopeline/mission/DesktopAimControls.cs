@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
@@ -27,8 +28,12 @@ public sealed class DesktopAimControls : Behaviour
         if (mouseAxisScale < 0f) mouseAxisScale = input.MouseAxisScale;
         // A free cursor on its way to a control must not swing the view.
         input.MouseAxisScale = aiming && !dragging ? 0f : mouseAxisScale;
-        if (aiming && (Input.GetMouseButtonDown(1) || Input.GetButtonDown("Cancel")))
+        if (aiming && (Input.GetMouseButtonDown(1) || (Input.GetButtonDown("Cancel") && !BackStep.Taken)))
+        {
+            // This frame's back press is spent on the scope, not on the pause as well.
+            if (Input.GetButtonDown("Cancel")) BackStep.Take();
             Rifle!.CancelAim();
+        }
     }
 
     protected override void OnDisable()

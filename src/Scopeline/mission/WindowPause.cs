@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Frontend;
@@ -7,7 +8,8 @@ namespace Scopeline.Mission;
 /// <summary>
 /// The desktop's ways into the pause: the window losing the focus pauses a running mission (a player
 /// who switched away comes back to the pause panel, not to a lost mission), and the "Pause" button
-/// (P unless rebound, the gamepad's Start) pauses or resumes. Checked once a frame on the main thread.
+/// (P unless rebound, the gamepad's Start) pauses or resumes; the back key ("Cancel", Esc unless rebound)
+/// pauses too while the scope is down, and resumes from the pause panel. Checked once a frame on the main thread.
 /// </summary>
 public sealed class WindowPause : Behaviour
 {
@@ -24,7 +26,21 @@ public sealed class WindowPause : Behaviour
         bool focused = Screen.Focused;
         if (wasFocused && !focused) gm.PauseMission();
         wasFocused = focused;
-        if (!Input.GetButtonDown("Pause") || DesktopSettingsControls.AnyCapture) return;
+        if (DesktopSettingsControls.AnyCapture) return;
+        if (Input.GetButtonDown("Cancel")) Back(gm);
+        if (!Input.GetButtonDown("Pause")) return;
         if (gm.IsPaused) gm.ResumeMission(); else gm.PauseMission();
+    }
+
+    /// <summary>
+    /// The back key in a mission: the dialogue on top answers first (the pause panel resumes, its key page
+    /// closes); with the scope up it is the aim's (it lowers the scope); otherwise it pauses.
+    /// </summary>
+    private static void Back(GameManager gm)
+    {
+        if (BackStep.Press()) return;
+        if (GameManager.IsGameEnd || (gm.IsAiming && gm.firingSystem!.playerMovement is { InAimMode: true })) return;
+        BackStep.Take();
+        gm.PauseMission();
     }
 }

@@ -67,6 +67,8 @@ public static partial class MenuScene
         save.Interactable = false;
         field.OnValueChanged.AddListener(v => m.NameAreaNoNameEvent(v.Trim()));
         field.OnEndEdit.AddListener(_ => { if (save.IsInteractable && Scopeline.Engine.Input.Input.GetKeyDown(Scopeline.Engine.Input.Key.Enter)) save.OnClick.Invoke(); });
+        // A first name is asked for, not skipped: the back key does nothing while it shows.
+        Scopeline.Core.BackStep.On(dim.GameObject, null);
         m.NameScreenPanal = dim.GameObject;
         m.NameSaveBtn = save;
         m.MainMenuShowCaseObjs = [character];
@@ -106,7 +108,7 @@ public static partial class MenuScene
     {
         var dim = GameUi.Dimmer("ExitDialogue", ctx.Canvas);
         ThemeWidgets.AddShowTransition(dim.GameObject);
-        var card = GameUi.CardPanel("Exit Card", dim, new Vector2(560, 300));
+        var card = GameUi.SlotCard("Exit Card", dim, new Vector2(560, 300));
         ThemeWidgets.IconImage("Exit Icon", card, Icon.Exit, Top, new Vector2(0, -60), 56, Theme.Danger);
         GameUi.Label("Exit Title", card, T("leave_scopeline"), Theme.HeadingSize, Top, new Vector2(0, -120), new Vector2(500, 44), bold: true);
         var body = GameUi.Label("Exit Body", card, SaveStateText.Saved, Theme.BodySize, Mid, new Vector2(0, -24), new Vector2(500, 32), color: Theme.TextMuted);
@@ -121,6 +123,7 @@ public static partial class MenuScene
         }, fontSize: Theme.ButtonSize);
         GameUi.ActionButton("Exit Yes Button", card, T("quit"), Bottom, new Vector2(126, 54), new Vector2(220, 58), Theme.Danger, ctx.Menu.ExitYesButton, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
+        GameUi.Jingle(dim.GameObject, Scopeline.Core.ScreenSound.ExitScreen);
         ctx.Menu.ExitDialogue = dim.GameObject;
         ctx.Stack.ExitScreen = dim.GameObject;
         ctx.Holder.ExitPanel = dim.GameObject;

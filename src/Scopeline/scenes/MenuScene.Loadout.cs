@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Equipment.Catalog;
@@ -170,14 +171,16 @@ public static partial class MenuScene
     private static void BuildDailyDialogue(Context ctx, DailyRewardSystem daily, EquipmentCatalog catalog)
     {
         var root = GameUi.Dimmer("Daily Reward Dialogue", ctx.Canvas, Theme.Scrim with { A = 0.6f });
-        var card = GameUi.CardPanel("Daily Reward Card", root, new Vector2(1040, 460));
-        ThemeWidgets.Title("Daily Reward Title", card, T("daily_rewards"), 44, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 54));
-        daily.TimerText = GameUi.Label("Daily Reward Timer", card, "", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(600, 40), color: Theme.Primary, bold: true);
+        // The square banner's slot is the card's top right; the title and timer sit beside it, the week below.
+        var card = GameUi.CardPanel("Daily Reward Card", root, new Vector2(1040, 560), new Vector2(0, -30));
+        SquareBannerSlot.Add(card, new Vector2(1, 1), new Vector2(-SquareBannerSlot.Margin, -SquareBannerSlot.Margin));
+        ThemeWidgets.Title("Daily Reward Title", card, T("daily_rewards"), 44, new Vector2(0.5f, 1), new Vector2(-170, -92), new Vector2(600, 54));
+        daily.TimerText = GameUi.Label("Daily Reward Timer", card, "", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(-170, -150), new Vector2(600, 40), color: Theme.Primary, bold: true);
         var cards = new DailyRewardBtnData[DailyRewardSystem.Cards];
         for (int i = 0; i < cards.Length; i++)
         {
             var entry = i < catalog.DailyCards.Length ? catalog.DailyCards[i] : new DailyCardEntry(RewardType.Coin, 100, 0, 0, 0);
-            var tile = ThemeWidgets.Panel("Daily Card " + i, card, Mid, new Vector2(-432 + i * 144, -20), new Vector2(132, 190), Theme.SurfaceRaised);
+            var tile = ThemeWidgets.Panel("Daily Card " + i, card, Mid, new Vector2(-432 + i * 144, -95), new Vector2(132, 190), Theme.SurfaceRaised);
             GameUi.Label($"Daily Card {i} Day", tile, T("day_n", i + 1), Theme.CaptionSize + 1, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(120, 24), bold: true);
             ThemeWidgets.IconImage($"Daily Card {i} Icon", tile, entry.Type == RewardType.Coin ? Icon.Coin : entry.Type == RewardType.Weapon ? Icon.Gun : Icon.Gift, Mid, new Vector2(0, 20), 48, Theme.Primary);
             GameUi.Label($"Daily Card {i} Reward", tile, DailyLabel(entry, catalog), Theme.CaptionSize - 2, Mid, new Vector2(0, -22), new Vector2(124, 36), color: Theme.Text).WordWrap = true;
@@ -199,11 +202,13 @@ public static partial class MenuScene
         daily.AllDailyRewardsBtnData = cards;
         var rootObj = root.GameObject;
         var manager = ctx.Manager;
-        GameUi.ActionButton("Daily Reward Close", card, T("close"), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(220, 52), Theme.Neutral, () =>
+        var close = GameUi.ActionButton("Daily Reward Close", card, T("close"), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(220, 52), Theme.Neutral, () =>
         {
             rootObj.SetActive(false);
             if (manager.dailyRewardSystem is { } s) s.Enabled = false;
-        }, fontSize: Theme.BodySize).IsCancel = true;
+        }, fontSize: Theme.BodySize);
+        close.IsCancel = true;
+        BackStep.On(rootObj, close.OnClick.Invoke);
         rootObj.SetActive(false);
         ctx.Manager.DailyRewardDialogue = rootObj;
         ctx.Manager.dailyRewardSystem = daily;

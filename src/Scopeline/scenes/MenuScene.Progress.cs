@@ -14,7 +14,7 @@ public static partial class MenuScene
 {
     private static void BuildProgressScreens(Context ctx, RectTransform screens)
     {
-        var level = Screen(ctx, screens, "LevelSelectionPanel");
+        var level = Screen(ctx, screens, "LevelSelectionPanel", jingle: Scopeline.Core.ScreenSound.LevelSelectionScreen);
         ctx.Holder.LevelSelectionPanel = level.GameObject;
         var map = Screen(ctx, screens, "MissionMapPanel");
         var list = LevelSelectionBuilder.Build(level, ctx.Manager.GameObject, out var mapButton);

@@ -28,12 +28,12 @@ public static partial class MenuScene
         ctx.Holder.RewardPanel = reward.GameObject;
         BuildRewards(ctx, reward);
 
-        var rate = Screen(ctx, screens, "RateUsPanel");
+        var rate = Screen(ctx, screens, "RateUsPanel", jingle: Scopeline.Core.ScreenSound.RateUsScreen);
         ctx.Holder.RateUsPanel = rate.GameObject;
         BuildRateUs(ctx, rate);
 
         // The settings screen: the same dialogue as the mission's pause panel, closed by back.
-        var settings = Screen(ctx, screens, "SettingsDialogue");
+        var settings = Screen(ctx, screens, "SettingsDialogue", jingle: Scopeline.Core.ScreenSound.SettingScreen);
         ctx.Holder.SettingPanel = settings.GameObject;
         var stack = ctx.Stack;
         Ui.SettingsPanel.Build(settings.Transform, inMission: false, onClose: () => stack.BackButtonOnClick()).SetActive(true);
@@ -99,7 +99,7 @@ public static partial class MenuScene
     {
         GameUi.Dimmer("Reward Dim", reward, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(reward.GameObject);
-        var card = GameUi.CardPanel("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
+        var card = GameUi.SlotCard("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
         ThemeWidgets.IconImage("Reward Icon", card, Icon.Gift, new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Primary);
         GameUi.Label("Reward Title", card, T("gifts"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 44), bold: true);
         var body = GameUi.Label("Reward Body", card, T("gifts_hint"), Theme.BodySize, Mid, new Vector2(0, -26), new Vector2(460, 64), color: Theme.TextMuted);
@@ -114,7 +114,7 @@ public static partial class MenuScene
     {
         GameUi.Dimmer("Rate Us Dim", rate, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(rate.GameObject);
-        var card = GameUi.CardPanel("Rate Us Card", rate, new Vector2(540, 340), new Vector2(0, -10));
+        var card = GameUi.SlotCard("Rate Us Card", rate, new Vector2(540, 340), new Vector2(0, -10));
         for (int i = 0; i < 5; i++)
             ThemeWidgets.IconImage("Rate Us Star " + i, card, Icon.Star, new Vector2(0.5f, 1), new Vector2(-120 + i * 60, -62), 48, Theme.Primary);
         GameUi.Label("Rate Us Title", card, T("enjoying_scopeline"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(480, 44), bold: true);

@@ -57,6 +57,7 @@ public static partial class MenuScene
         BuildSplash(ctx);
         manager.PrivacyPolicyObj = StartUpScene.PrivacyDialogue("Menu Privacy Dialogue", canvas, manager.PrivacyPolicyAccept, manager.OnPrivacyPolicy);
         BuildExitDialogue(ctx);
+        BuildCoinBurst(ctx);
         Services.Native.InternetCheckerBuilder.Build();
 
         var loadingObject = new GameObject("Menu Loading");
@@ -83,7 +84,7 @@ public static partial class MenuScene
     }
 
     /// <summary>A screen of the stack: a box over the area between header and bottom, hidden unless it is the default.</summary>
-    private static RectTransform Screen(Context ctx, Component parent, string name, bool isDefault = false)
+    private static RectTransform Screen(Context ctx, Component parent, string name, bool isDefault = false, Scopeline.Core.ScreenSound jingle = Scopeline.Core.ScreenSound.None)
     {
         var rt = Box(name, parent);
         var go = rt.GameObject;
@@ -91,6 +92,7 @@ public static partial class MenuScene
         push.screenManagerScript = ctx.Stack;
         push.IsDefaultScreen = isDefault;
         if (!isDefault) go.SetActive(false);
+        if (jingle != Scopeline.Core.ScreenSound.None) GameUi.Jingle(go, jingle);
         return rt;
     }
 

@@ -13,6 +13,13 @@ public sealed class RecentLevels<T>
     private readonly object gate = new();
     private readonly List<(MissionFile Mission, Task<T> Work)> kept = new();
 
+    /// <summary>
+    /// Longest the caller waits for a worker that is already making the level; past it (a machine so
+    /// loaded that the worker is starved) the level is made on the caller's thread, so a frame never waits
+    /// without end. Work a worker has not started yet is not waited for at all.
+    /// </summary>
+    public TimeSpan WorkerWait { get; set; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Starts <paramref name="make"/> on a worker thread unless the level is kept already.</summary>
     public void Prepare(MissionFile mission, Func<T> make)
     {
@@ -29,7 +36,14 @@ public sealed class RecentLevels<T>
             work = Find(mission);
             if (work is null) Keep(mission, work = Task.FromResult(make()));
         }
-        return work.GetAwaiter().GetResult();
+        bool started = work.Status is not (TaskStatus.Created or TaskStatus.WaitingForActivation or TaskStatus.WaitingToRun);
+        if (work.IsCompleted || (started && work.Wait(WorkerWait))) return work.GetAwaiter().GetResult();
+        Scopeline.Engine.Core.Log.Warning(started
+            ? $"The level made ahead for mission {mission.Number} is not ready after {WorkerWait.TotalSeconds:0.#} s; making it now."
+            : $"The level made ahead for mission {mission.Number} has not started on its worker; making it now.");
+        var made = make();
+        lock (gate) Keep(mission, Task.FromResult(made));
+        return made;
     }
 
     private Task<T>? Find(MissionFile mission)

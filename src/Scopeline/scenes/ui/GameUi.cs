@@ -48,6 +48,26 @@ public static class GameUi
         return img;
     }
 
+    /// <summary>
+    /// A centred card that keeps the square banner's slot at its right: the card is <paramref name="content"/>
+    /// wide plus the slot and its margins, and what is returned is the content box at its left, laid out as a
+    /// card of <paramref name="content"/>'s size would be. Cards that ask for the square banner are built so.
+    /// </summary>
+    public static RectTransform SlotCard(string name, Component parent, Vector2 content, Vector2? offset = null)
+    {
+        var slot = Scopeline.Core.SquareBannerSlot.Size;
+        float margin = Scopeline.Core.SquareBannerSlot.Margin;
+        var card = CardPanel(name, parent, new Vector2(content.X + slot.X + 2 * margin, MathF.Max(content.Y, slot.Y + 2 * margin)), offset);
+        var box = UiFactory.CreateRect(name + " Content", card);
+        box.Place(new Vector2(0f, 0.5f), Vector2.Zero, content);
+        Scopeline.Core.SquareBannerSlot.Add(card, new Vector2(1f, 0.5f), new Vector2(-margin, 0));
+        return box;
+    }
+
+    /// <summary>Gives <paramref name="screen"/> its jingle, played each time it is shown (add it while the screen is hidden).</summary>
+    public static void Jingle(GameObject screen, Scopeline.Core.ScreenSound sound) =>
+        screen.AddComponent<Scopeline.Audio.PlayScreenSound>().screenSound = sound;
+
     /// <summary>A text placed at an anchor of its parent with a size.</summary>
     public static Text Label(string name, Component parent, string value, float size, Vector2 anchor, Vector2 offset, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)

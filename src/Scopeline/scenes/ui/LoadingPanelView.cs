@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
@@ -14,10 +15,14 @@ public static class LoadingPanelView
     {
         var canvas = UiFactory.CreateCanvas(name.Replace("Panel", "Canvas"), sortOrder: 100);
         var panel = GameUi.Dimmer(name, canvas, Theme.Backdrop);
-        ThemeWidgets.Title(name + " Title", panel, T("scopeline"), 64, ThemeWidgets.Center, new Vector2(0, 60), new Vector2(900, 90));
-        var bar = ThemeWidgets.Bar(name + " Bar", panel, ThemeWidgets.Center, new Vector2(0, -40), new Vector2(520, 16));
-        var text = GameUi.Label(name + " Text", panel, "0%", Theme.BodySize, ThemeWidgets.Center, new Vector2(0, -80), new Vector2(300, 34), color: Theme.TextMuted, bold: true);
-        GameUi.Label(name + " Caption", panel, T("loading"), Theme.CaptionSize, ThemeWidgets.Center, new Vector2(0, -112), new Vector2(300, 26), color: Theme.TextMuted);
+        // The square banner's slot is above the title, so the banner never lies over the title or the bar.
+        SquareBannerSlot.Add(panel, ThemeWidgets.Center, new Vector2(0, 185));
+        ThemeWidgets.Title(name + " Title", panel, T("scopeline"), 64, ThemeWidgets.Center, new Vector2(0, -10), new Vector2(900, 90));
+        var bar = ThemeWidgets.Bar(name + " Bar", panel, ThemeWidgets.Center, new Vector2(0, -90), new Vector2(520, 16));
+        var text = GameUi.Label(name + " Text", panel, "0%", Theme.BodySize, ThemeWidgets.Center, new Vector2(0, -130), new Vector2(300, 34), color: Theme.TextMuted, bold: true);
+        GameUi.Label(name + " Caption", panel, T("loading"), Theme.CaptionSize, ThemeWidgets.Center, new Vector2(0, -162), new Vector2(300, 26), color: Theme.TextMuted);
+        // While it loads, the back key does nothing to the screens under it.
+        BackStep.On(panel.GameObject, null);
         panel.GameObject.SetActive(false);
         loading.LoadingPanel = panel.GameObject;
         loading.LoadingFillImage = bar;

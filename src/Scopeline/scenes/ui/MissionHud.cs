@@ -98,10 +98,24 @@ public static class MissionHud
         gm.MainPanalSettings = SettingsPanel.Build(settingsCanvas.Transform, inMission: true, onHome: seq.GotoMainMenuSettingButton,
             pitch: player.GetComponentInChildren<camerarotate>(true), yaw: player.GetComponentInChildren<playerrotate>(true), name: "Pause Panel");
         settingsCanvas.GameObject.AddComponent<WindowPause>().Manager = gm;
+        GameUi.Jingle(gm.MainPanalSettings, Scopeline.Core.ScreenSound.SettingScreen);
+        // Back on the pause panel resumes, as its RESUME button does.
+        Scopeline.Core.BackStep.On(gm.MainPanalSettings, gm.ResumeMission);
 
         var error = GameUi.Label("Mission Error", mainRt, "", 24, Center, Vector2.Zero, new Vector2(900, 120), color: GameUi.Danger, bold: true);
         error.WordWrap = true;
-        seq.MissionUnavailable += message => error.Value = message;
+        // A mission that cannot be played offers the ways out: again, or back to the menu.
+        var exits = UiFactory.CreateRect("Mission Error Buttons", mainRt);
+        exits.Place(Center, new Vector2(0, -120), new Vector2(520, 60));
+        var load = exits.GameObject.AddComponent<Scopeline.Frontend.LoadLevel>();
+        GameUi.ActionButton("Mission Error Retry", exits, "TRY AGAIN", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(240, 56), GameUi.ButtonDark, load.ResetLevel, fontSize: 22);
+        GameUi.ActionButton("Mission Error Menu", exits, "MAIN MENU", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(240, 56), GameUi.Ok, load.GotoMainMenu, fontSize: 22);
+        exits.GameObject.SetActive(false);
+        seq.MissionUnavailable += message =>
+        {
+            error.Value = message;
+            exits.GameObject.SetActive(true);
+        };
         return skin;
     }
 
@@ -126,6 +140,7 @@ public static class MissionHud
         gm.ClaimButtonVideoStuff = offer.ToArray();
         WinMapButton.Build(card, seq);
         root.GameObject.SetActive(false);
+        GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.LevelCompleteScreen1);
         gm.WinPanalObj = root.GameObject;
         return skin;
     }
@@ -144,6 +159,7 @@ public static class MissionHud
         GameUi.ActionButton("Retry Button", card, T("retry"), new Vector2(0.5f, 0), new Vector2(-140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.ResetLevel, fontSize: 22);
         GameUi.ActionButton("Home Button", card, T("home"), new Vector2(0.5f, 0), new Vector2(140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.GotoMainMenu, fontSize: 22);
         root.GameObject.SetActive(false);
+        GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.LevelFailedScreen);
         return root.GameObject;
     }
 
@@ -151,13 +167,14 @@ public static class MissionHud
         (string label, Engine.Rendering.Color face, Action click) yes, (string label, Engine.Rendering.Color face, Action click) no)
     {
         var root = GameUi.Dimmer(name, parent);
-        var card = GameUi.CardPanel(name + " Card", root, new Vector2(560, 300));
+        var card = GameUi.SlotCard(name + " Card", root, new Vector2(560, 300));
         GameUi.Label(name + " Title", card, title, 40, Top, new Vector2(0, -52), new Vector2(520, 54), color: GameUi.Gold, bold: true);
         var text = GameUi.Label(name + " Body", card, body, 22, Center, new Vector2(0, 10), new Vector2(480, 64), color: GameUi.Light);
         text.WordWrap = true;
         GameUi.ActionButton(name + " Yes", card, yes.label, new Vector2(0.5f, 0), new Vector2(-130, 58), new Vector2(230, 56), yes.face, yes.click, fontSize: 22);
         GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22).IsCancel = true;
         root.GameObject.SetActive(false);
+        if (name == "Rate Us") GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.RateUsScreen);
         return root.GameObject;
     }
 }

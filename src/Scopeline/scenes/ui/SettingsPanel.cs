@@ -29,7 +29,7 @@ public static class SettingsPanel
         var parentRt = parent.GameObject.GetComponent<RectTransform>() ?? throw new ArgumentException("The settings panel needs a UI parent.", nameof(parent));
         var root = GameUi.Dimmer(name, parentRt);
         // In the menu the header stays on screen: the card sits below it.
-        var card = GameUi.CardPanel(name + " Card", root, CardSize, inMission ? null : new Vector2(0, -30));
+        var card = GameUi.SlotCard(name + " Card", root, CardSize, inMission ? null : new Vector2(0, -30));
         GameUi.Label(name + " Title", card, inMission ? "PAUSED" : "SETTINGS", 40, Top, new Vector2(0, -44), new Vector2(800, 52), color: GameUi.Gold, bold: true);
 
         var settings = root.GameObject.AddComponent<Settings_Script>();
@@ -124,7 +124,7 @@ public static class SettingsPanel
     private static GameObject BuildKeyPage(Image root, DesktopSettingsControls desktop)
     {
         var page = GameUi.Dimmer("Key Bindings Page", root);
-        var card = GameUi.CardPanel("Key Bindings Card", page, new Vector2(640, 600));
+        var card = GameUi.SlotCard("Key Bindings Card", page, new Vector2(640, 600));
         GameUi.Label("Key Bindings Title", card, T("key_bindings"), 34, Top, new Vector2(0, -38), new Vector2(600, 44), color: GameUi.Gold, bold: true);
         GameUi.Label("Key Bindings Hint", card, T("click_a_key_then_press_the_new_one"), 18, Top, new Vector2(0, -74), new Vector2(600, 26), color: GameUi.Muted);
         var actions = KeyBindingSettings.Actions;
@@ -139,6 +139,7 @@ public static class SettingsPanel
         }
         GameUi.ActionButton("Key Bindings Reset", card, T("reset_keys"), Bottom, new Vector2(-130, 44), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
         GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20).IsCancel = true;
+        Scopeline.Core.BackStep.On(page.GameObject, () => desktop.OpenKeys(false));
         page.GameObject.SetActive(false);
         return page.GameObject;
     }

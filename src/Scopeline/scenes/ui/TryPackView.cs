@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
@@ -38,6 +39,9 @@ public static class TryPackView
         GameUi.Label("Try Pack Title", head, T("try_pack"), 40, Center, new Vector2(0, 12), new Vector2(480, 50), color: GameUi.Gold, bold: true);
         GameUi.Label("Try Pack Body", head, T("try_pack_body"), 20, Center, new Vector2(0, -26), new Vector2(480, 28), color: GameUi.Light);
         var foot = Band(root, "Try Pack Buttons", Y0 - 0.24f, Y0);
+        // The square banner stands beside the preview window, clear of the title and the buttons.
+        var slot = SquareBannerSlot.Add(root, new Vector2(X1, (Y0 + Y1) * 0.5f), new Vector2(SquareBannerSlot.Margin, 0));
+        slot.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var name = GameUi.Label("Try Pack Name", foot, "", 26, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(480, 34), color: GameUi.Light, bold: true);
         var yes = GameUi.ActionButton("Try Pack Yes", foot, T("watch_video"), new Vector2(0.5f, 0), new Vector2(-130, 46), new Vector2(230, 56), GameUi.Ok, gm.OnVictoryTryPackButton, fontSize: 22);
         GameUi.VideoBadge("Try Pack Video Badge", yes);
@@ -52,6 +56,7 @@ public static class TryPackView
 
         // The offer sits in the preview, which first wakes when the panel first shows: that is when its pack is drawn.
         root.GameObject.SetActive(false);
+        GameUi.Jingle(root.GameObject, ScreenSound.WatchVideoDialgueScreen);
         var link = root.GameObject.AddComponent<ShowWithPanel>();
         link.Target = preview;
         link.Replaces = gm.WinPanalObj;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
@@ -22,7 +23,13 @@ public sealed class AlertDialogView : Behaviour
 
     protected override void Update()
     {
-        if (Dialog is { Cancelable: true } d && Input.GetKeyDown(Key.Escape)) d.Dismiss();
+        // The back key reaches the top dialogue once a frame: this one when it is on top.
+        if (Input.GetKeyDown(Key.Escape)) BackStep.Press();
+    }
+
+    private void Cancel()
+    {
+        if (Dialog is { Cancelable: true } d) d.Dismiss();
     }
 
     /// <summary>Builds and shows the view of <paramref name="dialog"/>.</summary>
@@ -41,6 +48,7 @@ public sealed class AlertDialogView : Behaviour
             new Vector2(520, 80), color: Theme.TextMuted);
         message.WordWrap = true;
         var view = canvas.GameObject.AddComponent<AlertDialogView>();
+        BackStep.On(canvas.GameObject, view.Cancel);
         var ok = GameUi.ActionButton("Alert Dialog Positive", card, dialog.PositiveButton, new Vector2(0.5f, 0), new Vector2(0, 56),
             new Vector2(220, 56), Theme.Primary, dialog.ClickPositive, fontSize: Theme.ButtonSize);
         view.Dialog = dialog;

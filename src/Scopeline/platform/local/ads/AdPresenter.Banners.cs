@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
@@ -13,6 +14,10 @@ public sealed partial class AdPresenter
 
     private readonly Dictionary<object, GameObject> banners = new();
 
+    // The banners the networks want on screen and whether each asked for the top (true) or the bottom.
+    private readonly Dictionary<object, bool> wanted = new();
+    private bool slotOpenLastFrame;
+
     /// <summary>
     /// Shows the banner of <paramref name="owner"/> (a network's view of one unit) at the top or bottom
     /// centre, building it on first use; <paramref name="onClick"/> runs when its call to action is pressed.
@@ -21,21 +26,57 @@ public sealed partial class AdPresenter
     {
         if (!banners.TryGetValue(owner, out var go) || !go.IsAlive())
             banners[owner] = go = square ? BuildSquare(network, NextCreative(3), onClick) : BuildBanner(network, NextCreative(2), onClick);
+        wanted[owner] = top;
         go.SetActive(true);
         Place(go, square, top);
+        if (square) FollowSlot(go, top);
     }
 
     /// <summary>Moves a shown banner to the top (true) or bottom centre.</summary>
     public void MoveBanner(object owner, bool top)
     {
-        if (banners.TryGetValue(owner, out var go) && go.IsAlive())
-            Place(go, go.Name == SquareBannerName, top);
+        if (!banners.TryGetValue(owner, out var go) || !go.IsAlive()) return;
+        if (wanted.ContainsKey(owner)) wanted[owner] = top;
+        Place(go, go.Name == SquareBannerName, top);
+        if (go.Name == SquareBannerName && wanted.ContainsKey(owner)) FollowSlot(go, top);
     }
 
     /// <summary>Hides the banner of <paramref name="owner"/>; showing it again brings back the same creative.</summary>
     public void HideBanner(object owner)
     {
+        wanted.Remove(owner);
         if (banners.TryGetValue(owner, out var go) && go.IsAlive()) go.SetActive(false);
+    }
+
+    /// <summary>
+    /// Keeps every shown square banner in the slot of the card on screen (see <see cref="SquareBannerSlot"/>),
+    /// so it never lies over a control or a title. With no slot open it stands where its network put it,
+    /// except in the frame a slot closed: then the card is going and the banner waits for the game's next word.
+    /// </summary>
+    private void FollowSlots()
+    {
+        foreach (var (owner, top) in wanted)
+            if (banners.TryGetValue(owner, out var go) && go.IsAlive() && go.Name == SquareBannerName) FollowSlot(go, top);
+        slotOpenLastFrame = SquareBannerSlot.Current is not null;
+    }
+
+    private void FollowSlot(GameObject go, bool top)
+    {
+        var slot = SquareBannerSlot.Current;
+        if (slot is null)
+        {
+            go.SetActive(!slotOpenLastFrame);
+            Place(go, true, top);
+            return;
+        }
+        go.SetActive(true);
+        var rt = go.GetComponent<RectTransform>()!;
+        var r = slot.RectTransform.ScreenRect;
+        float k = GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        // Screen pixels (top-left, y down) to this canvas's units (bottom-left, y up), centred in the slot.
+        var centre = new Vector2((r.X + r.Width * 0.5f) / k, (Screen.Height - (r.Y + r.Height * 0.5f)) / k);
+        rt.Place(Vector2.Zero, centre, SquareBannerSize);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     private static void Place(GameObject go, bool square, bool top)
@@ -62,8 +103,8 @@ public sealed partial class AdPresenter
         pic.PreserveAspect = true; pic.RaycastTarget = false;
         pic.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(46, 46));
         Badge(BannerName, face, new Vector2(0, 1), new Vector2(3, -3), 11);
-        GameUi.Label(BannerName + " Title", face, c.Title, 16, new Vector2(0, 1), new Vector2(54, -4), new Vector2(160, 22), TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
-        var pitch = GameUi.Label(BannerName + " Pitch", face, c.Pitch, 10, new Vector2(0, 0), new Vector2(54, 5), new Vector2(166, 20), TextAnchor.UpperLeft, PitchColor);
+        GameUi.Label(BannerName + " Title", face, c.Title, 16, new Vector2(0, 1), new Vector2(54, -3), new Vector2(160, 20), TextAnchor.MiddleLeft, bold: true).RaycastTarget = false;
+        var pitch = GameUi.Label(BannerName + " Pitch", face, c.Pitch, 10, new Vector2(0, 0), new Vector2(54, 3), new Vector2(166, 24), TextAnchor.UpperLeft, PitchColor);
         pitch.WordWrap = true; pitch.RaycastTarget = false;
         // A banner takes the pointer only: the keys' focus never comes to rest on an ad beside the game's own buttons.
         GameUi.ActionButton(BannerName + " Cta", face, c.CallToAction, new Vector2(1, 0.5f), new Vector2(-6, 5), new Vector2(86, 28), c.Accent, onClick, fontSize: 11).Navigable = false;

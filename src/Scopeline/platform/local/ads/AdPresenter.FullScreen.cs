@@ -18,7 +18,8 @@ public sealed partial class AdPresenter
         public bool Closable, Completed;
         public int ShownSeconds = -1;
         public GameObject? Countdown, Close, Confirm;
-        public Text? CountdownText, SecondsLeft;
+        public Text? CountdownText, SecondsLeft, EscHint;
+        public float EscHintLeft;
         public Image? Progress;
         public RectTransform? Picture;
         public readonly List<RectTransform> Sparks = new();
@@ -45,6 +46,9 @@ public sealed partial class AdPresenter
             }
 
         Header(root, network, c);
+        s.EscHint = GameUi.Label(EscHintName, root, "", 20, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(620, 32), color: Color.White, bold: true);
+        s.EscHint.RaycastTarget = false;
+        s.EscHint.GameObject.SetActive(false);
         var picture = UiFactory.CreateImage("Ad Picture", root, Color.White, c.Picture);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;

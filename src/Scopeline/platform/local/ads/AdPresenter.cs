@@ -30,6 +30,10 @@ public sealed partial class AdPresenter : Behaviour
     public const string ConfirmCloseName = "Ad Confirm Close";
     public const string BannerName = "Ad Banner";
     public const string SquareBannerName = "Ad Square Banner";
+    public const string EscHintName = "Ad Esc Hint";
+
+    /// <summary>Seconds the line that says Esc does not close an ad stays up.</summary>
+    public const float EscHintSeconds = 3f;
 
     /// <summary>Seconds before an interstitial can be closed.</summary>
     public const float InterstitialCloseAfter = 5f;
@@ -80,23 +84,48 @@ public sealed partial class AdPresenter : Behaviour
         if (shown is not null) return false;
         shown = BuildFullScreen(kind, network, NextCreative((int)kind), viewer);
         EngineInput.HeldByOverlay = true;
+        Screen.CoveredByOverlay = true;
         savedVolume = AudioListener.Volume;
         AudioListener.Volume = 0f;
         viewer.Opened();
         return true;
     }
 
+    protected override void LateUpdate() => FollowSlots();
+
     protected override void Update()
     {
         var s = shown;
         if (s is null) return;
         if (s.Confirm is null || !s.Confirm.ActiveSelf) s.Elapsed += Time.UnscaledDeltaTime;
+        TickEscHint(s);
         switch (s.Kind)
         {
             case FullScreenKind.Interstitial: TickInterstitial(s); break;
             case FullScreenKind.Rewarded: TickVideo(s); break;
         }
         Animate(s);
+    }
+
+    /// <summary>
+    /// The ad holds the game's input, so Esc reaches nothing behind it and never closes it early; it says
+    /// so on screen and points at the ad's own way out.
+    /// </summary>
+    private static void TickEscHint(FullScreen s)
+    {
+        if (s.EscHint is not { } hint) return;
+        if (Runtime.Current.GetSystem<Scopeline.Engine.Input.InputSystem>().OverlayKeyDown(Scopeline.Engine.Input.Key.Escape))
+        {
+            hint.Value = s.Kind switch
+            {
+                FullScreenKind.AppOpen => "Esc does not close an ad: press Continue to game",
+                FullScreenKind.Interstitial when !s.Closable => "Esc does not close an ad: its close button comes in a moment",
+                _ => "Esc does not close an ad: use its close button, top right",
+            };
+            hint.GameObject.SetActive(true);
+            s.EscHintLeft = EscHintSeconds;
+        }
+        else if (s.EscHintLeft > 0f && (s.EscHintLeft -= Time.UnscaledDeltaTime) <= 0f) hint.GameObject.SetActive(false);
     }
 
     private static void TickInterstitial(FullScreen s)
@@ -147,6 +176,7 @@ public sealed partial class AdPresenter : Behaviour
         shown = null;
         Destroy(s.Root);
         EngineInput.HeldByOverlay = false;
+        Screen.CoveredByOverlay = false;
         AudioListener.Volume = savedVolume;
         s.Viewer.Closed();
     }
@@ -156,5 +186,6 @@ public sealed partial class AdPresenter : Behaviour
         if (shown is null) return;
         shown = null;
         EngineInput.HeldByOverlay = false;
+        Screen.CoveredByOverlay = false;
     }
 }
