@@ -69,6 +69,7 @@ public static partial class MenuScene
         manager.ScreenItemsToTurnOff = [holder.MainMenuPanel];
 
         controllers.SetActive(true);
+        ctx.LoadoutController?.SetActive(true);
         canvas.GameObject.SetActive(true);
     }
 
@@ -80,6 +81,9 @@ public static partial class MenuScene
 
         /// <summary>The lobby's sniper.</summary>
         public GameObject? Character { get; set; }
+
+        /// <summary>The loadout's object, switched on after the menu controllers, whose first-run writes make the defaults owned.</summary>
+        public GameObject? LoadoutController { get; set; }
     }
 
     /// <summary>A screen of the stack: a box over the area between header and bottom, hidden unless it is the default.</summary>
