@@ -141,6 +141,7 @@ public sealed partial class MainMenuManager_script : Behaviour
     {
         SaveKeys.PlayerName.Write(PlayerName);
         if (PlayerRankSet?.NameText is { } nameText) nameText.Value = SaveKeys.PlayerName.Read();
+        FindObjectOfType<TestingRankSystem_Script>()?.AvoidPlayerName();
     }
 
     public void SetGoldTextValue()

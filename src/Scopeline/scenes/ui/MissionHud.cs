@@ -109,6 +109,7 @@ public static class MissionHud
         GameUi.Label("Win Title", card, "MISSION COMPLETE", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Gold, bold: true);
         GameUi.Label("Win Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -100), new Vector2(300, 26), color: GameUi.Muted, bold: true);
         gm.WHeaderMoney = GameUi.Label("Win Gold", card, "0", 56, Top, new Vector2(0, -128), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        gm.WinEarnedText = GameUi.Label("Win Gold Earned", card, "", 26, Top, new Vector2(0, -194), new Vector2(400, 32), color: GameUi.Ok, bold: true);
         var claim = GameUi.ActionButton("Claim Button", card, "CLAIM", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(300, 64), GameUi.Ok, gm.VictoryCalimButton, fontSize: 28);
         gm.ClaimButton = claim;
         gm.ClaimButtonVideoStuff = new[] { GameUi.VideoBadge("Claim Video Badge", claim) };
@@ -129,10 +130,11 @@ public static class MissionHud
     private static GameObject BuildLose(GameManager gm, AddtiveScript seq, RectTransform parent)
     {
         var root = GameUi.Dimmer("Lose Panel", parent);
-        var card = GameUi.CardPanel("Lose Card", root, new Vector2(620, 440));
+        var card = GameUi.CardPanel("Lose Card", root, new Vector2(620, 480));
         GameUi.Label("Lose Title", card, "MISSION FAILED", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Danger, bold: true);
-        GameUi.Label("Lose Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -112), new Vector2(300, 26), color: GameUi.Muted, bold: true);
-        gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -140), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        gm.LoseReasonText = GameUi.Label("Lose Reason", card, "", 22, Top, new Vector2(0, -102), new Vector2(580, 30), color: GameUi.Light);
+        GameUi.Label("Lose Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -146), new Vector2(300, 26), color: GameUi.Muted, bold: true);
+        gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -174), new Vector2(400, 66), color: GameUi.Gold, bold: true);
         var revive = GameUi.ActionButton("Revive Button", card, "REVIVE +3", new Vector2(0.5f, 0), new Vector2(-140, 140), new Vector2(250, 60), GameUi.Ok, gm.OnDefeatReviveButton, fontSize: 24);
         GameUi.VideoBadge("Revive Video Badge", revive);
         var skip = GameUi.ActionButton("Skip Button", card, "SKIP MISSION", new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(250, 60), new(0.26f, 0.45f, 0.80f), gm.OnDefeatSkipButton, fontSize: 22);

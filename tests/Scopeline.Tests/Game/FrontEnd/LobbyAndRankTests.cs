@@ -114,6 +114,34 @@ public sealed class LobbyAndRankTests : FrontEndFixture
         Assert.Equal(rows, board.Bots.Count(b => b.IsUsed));
     }
 
+    [Theory]
+    [InlineData("Bot 3")]
+    [InlineData("  bot 3 ")]
+    public void No_row_carries_the_players_own_name(string player)
+    {
+        SaveKeys.PlayerName.Write(player);
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            GameRandom.SetSeed(seed);
+            var (board, panels) = Board(11, 10);
+            board.Fill();
+            Assert.DoesNotContain("Bot 3", panels.Select(p => p.NameText!.Value));
+            Assert.All(panels, p => Assert.StartsWith("Bot ", p.NameText!.Value));   // the ten rows still fill
+        }
+    }
+
+    [Fact]
+    public void A_name_saved_after_the_board_was_filled_draws_it_again_without_that_name()
+    {
+        GameRandom.SetSeed(3);
+        var (board, panels) = Board(10, 10);
+        board.Fill();
+        Assert.Contains("Bot 4", panels.Select(p => p.NameText!.Value));   // ten bots, ten rows: all shown
+        SaveKeys.PlayerName.Write("Bot 4");
+        board.AvoidPlayerName();
+        Assert.DoesNotContain("Bot 4", panels.Select(p => p.NameText!.Value));
+    }
+
     [Fact]
     public void Bots_with_the_same_value_keep_the_order_they_were_drawn_in()
     {
