@@ -53,18 +53,21 @@ public static partial class MenuScene
         var m = ctx.Manager;
         var dim = GameUi.Dimmer("NameScreenPanal", ctx.Canvas);
         ThemeWidgets.AddShowTransition(dim.GameObject);
-        var card = GameUi.CardPanel("Name Card", dim, new Vector2(620, 340));
+        var card = GameUi.CardPanel("Name Card", dim, new Vector2(620, 380));
         GameUi.Label("Name Title", card, "Choose your call sign", Theme.HeadingSize, Top, new Vector2(0, -56), new Vector2(560, 46), bold: true);
         GameUi.Label("Name Body", card, "It shows in your header and on the rank board.", Theme.BodySize - 2, Top, new Vector2(0, -100), new Vector2(560, 30), color: Theme.TextMuted);
         var field = ThemeWidgets.TextField("Name Field", card, "Your name", Mid, new Vector2(0, -4), new Vector2(460, 60), MainMenuManager_script.NameCharacterLimit);
+        m.NameHintText = GameUi.Label("Name Hint", card, "", Theme.CaptionSize + 1, Mid, new Vector2(0, -52), new Vector2(560, 26), color: Theme.Danger);
         var save = GameUi.ActionButton("Name Save Button", card, "SAVE", Bottom, new Vector2(0, 58), new Vector2(260, 60), Theme.Primary, () =>
         {
+            if (m.PlayerName.Length == 0 || MainMenuManager_script.NameRefusal(m.PlayerName) is not null) return;
             m.OnBtnNameYes();
             m.NameScreenPanal?.SetActive(false);
             foreach (var o in m.MainMenuShowCaseObjs) o?.SetActive(true);
         }, fontSize: Theme.ButtonSize);
         save.Interactable = false;
         field.OnValueChanged.AddListener(v => m.NameAreaNoNameEvent(v.Trim()));
+        field.OnCharactersRefused.AddListener(m.NameCharactersRefused);
         field.OnEndEdit.AddListener(_ => { if (save.IsInteractable && Scopeline.Engine.Input.Input.GetKeyDown(Scopeline.Engine.Input.Key.Enter)) save.OnClick.Invoke(); });
         m.NameScreenPanal = dim.GameObject;
         m.NameSaveBtn = save;

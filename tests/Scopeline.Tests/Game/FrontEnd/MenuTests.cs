@@ -55,6 +55,65 @@ public sealed class MenuTests : FrontEndFixture
         Assert.True(Shown("Play Button"));
     }
 
+    private void OpenNamePanel()
+    {
+        OpenMenu();
+        Holder.Header!.SetActive(false);
+        var m = MainMenuManager_script.instance!;
+        m.NameScreenPanal!.SetActive(true);
+        m.SplashScreenObjs!.SetActive(false);
+        m.PrivacyPolicyObj!.SetActive(false);
+        Host.RunSeconds(0.4f);   // the dialogue fades in before it takes clicks
+        Host.Click("Name Field");
+    }
+
+    [Theory]
+    [InlineData("$", "\"$\"")]
+    [InlineData(" $ ", "\"$\"")]
+    public void A_name_that_would_read_back_as_no_name_is_refused_with_a_line_saying_why(string typed, string quoted)
+    {
+        OpenNamePanel();
+        Host.TypeText(typed);
+        Host.Run(1);
+        Assert.False(UiQuery.Get<Button>("Name Save Button").Interactable);
+        Assert.Contains(quoted, UiQuery.TextOf("Name Hint"));
+        Assert.True(Shown("Name Hint"));
+        Host.TapKey(Scopeline.Engine.Input.Key.Enter);
+        Assert.Equal("$", SaveKeys.PlayerName.Read());   // nothing saved
+        Assert.True(Shown("NameScreenPanal"));
+        Host.Click("Name Field");
+        Host.TypeText("x");   // "$x" is a name
+        Host.Run(1);
+        Assert.True(UiQuery.Get<Button>("Name Save Button").Interactable);
+        Assert.Equal("", UiQuery.TextOf("Name Hint"));
+    }
+
+    [Theory]
+    [InlineData("Жук")]
+    [InlineData("狙")]
+    [InlineData("\U0001F3AF")]
+    public void Characters_the_font_cannot_draw_are_refused_with_a_line_not_dropped_silently(string typed)
+    {
+        OpenNamePanel();
+        Host.TypeText("Ace" + typed);
+        Host.Run(1);
+        Assert.Equal("Ace", UiQuery.Get<InputField>("Name Field").Text);
+        Assert.Contains("cannot", UiQuery.TextOf("Name Hint"));
+        Assert.Contains(typed, UiQuery.TextOf("Name Hint"));
+        Host.Click("Name Save Button");
+        Assert.Equal("Ace", SaveKeys.PlayerName.Read());
+        Assert.Equal("Ace", MainMenuManager_script.DisplayName(SaveKeys.PlayerName.Read()));
+    }
+
+    [Theory]
+    [InlineData("Jos\u00e9", true)]
+    [InlineData("M\u00fcller", true)]
+    [InlineData("$", false)]
+    [InlineData("a\u0007b", false)]
+    [InlineData("\u0416", false)]
+    public void Every_name_that_can_be_saved_reads_back_the_same(string name, bool kept) =>
+        Assert.Equal(kept, MainMenuManager_script.NameRefusal(name) is null);
+
     [Fact]
     public void The_name_field_caps_its_length()
     {
