@@ -33,6 +33,27 @@ public sealed class LobbyAndRankTests : FrontEndFixture
         return f;
     }
 
+    private static (bool, Scopeline.Engine.Rendering.Color, float, Scopeline.Engine.Rendering.Color, float, int) Look()
+    {
+        var sky = Runtime.Current.GetSystem<Scopeline.Engine.Rendering.RenderSystem>().Settings;
+        return (Scopeline.Engine.Rendering.RenderSettings.FogEnabled, Scopeline.Engine.Rendering.RenderSettings.FogColor, Scopeline.Engine.Rendering.RenderSettings.FogDensity,
+            Scopeline.Engine.Rendering.RenderSettings.AmbientColor, sky.CloudCover, sky.CloudSeed);
+    }
+
+    [Fact]
+    public void After_a_mission_the_menu_restores_its_own_fog_light_and_sky()
+    {
+        SaveKeys.PrivacyPolicyAccept.Write(1);
+        SaveKeys.UserCounter.Write(2);
+        OpenMenu();
+        var menuLook = Look();
+        StartMission(savedMission: 3);
+        Assert.NotEqual(menuLook, Look());   // the level's own lighting is in
+        Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
+        Host.Run(2);
+        Assert.Equal(menuLook, Look());
+    }
+
     [Fact]
     public void With_a_blend_growth_of_one_half_a_move_takes_two_steps_x_and_y_by_0_then_half_z_by_half_then_all()
     {
