@@ -58,8 +58,15 @@ public sealed class MainMenuScript : Behaviour
     public void GunSelectionButton() => Tab("Gun", ScreenSound.GunScreen);
     public void BulletSelectionButton() => Tab("Bullet", ScreenSound.BulletScreen);
 
+    // The shop tab whose panel is in; its highlight comes back when a gifts or rate-us dialogue closes.
+    private string shopKey = "Character";
+
+    /// <summary>Lights the footer tab of the shop that is in again (a dialogue's highlight goes out).</summary>
+    public void RestoreShopHover() => SetHover(shopKey);
+
     private void Tab(string key, ScreenSound sound)
     {
+        shopKey = key;
         OpenSelection(key);
         SetHover(key);
         SoundManagerScript.I?.PlayScreenSound(sound);

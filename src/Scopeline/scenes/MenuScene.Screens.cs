@@ -64,7 +64,7 @@ public static partial class MenuScene
         var footer = ThemeWidgets.Panel("Footer", main, BottomLeft, new Vector2(24, 24), new Vector2(660, 96), Theme.Surface);
         (string key, Icon icon, string label, Action click)[] tabs =
         [
-            ("Character", Icon.Person, "OUTFIT", menu.CharacterSelectionButton),
+            ("Character", Icon.Person, "CHARACTER", menu.CharacterSelectionButton),
             ("Gun", Icon.Gun, "RIFLE", menu.GunSelectionButton),
             ("Bullet", Icon.Bullet, "ROUNDS", menu.BulletSelectionButton),
             ("Gift", Icon.Gift, "GIFTS", menu.RewardButton),
@@ -87,10 +87,16 @@ public static partial class MenuScene
                 case "Character": menu.CharacterHover = hover; break;
                 case "Gun": menu.GunsHover = hover; break;
                 case "Bullet": menu.BulletHover = hover; break;
-                case "Gift": menu.GiftHover = hover; holder.GiftButton = tab; Opens(ctx, tab, holder.RewardPanel); break;
-                case "RateUs": menu.RateUsHover = hover; Opens(ctx, tab, holder.RateUsPanel); break;
+                case "Gift": menu.GiftHover = hover; holder.GiftButton = tab; Opens(ctx, tab, holder.RewardPanel); RestoresHover(holder.RewardPanel, menu); break;
+                case "RateUs": menu.RateUsHover = hover; Opens(ctx, tab, holder.RateUsPanel); RestoresHover(holder.RateUsPanel, menu); break;
             }
         }
+    }
+
+    // The gifts and rate-us highlights belong to their dialogues: closing one lights the shop tab again.
+    private static void RestoresHover(GameObject? dialogue, MainMenuScript menu)
+    {
+        if (dialogue is not null) dialogue.AddComponent<FooterHoverRestore>().Menu = menu;
     }
 
     private static void BuildRewards(Context ctx, RectTransform reward)

@@ -179,6 +179,53 @@ public sealed class MenuTests : FrontEndFixture
         _ = back;
     }
 
+    [Theory]
+    [InlineData("Gift Tab", "GiftHover", "Back Button")]
+    [InlineData("RateUs Tab", "RateUsHover", "Rate Us Later")]
+    public void A_footer_dialogues_highlight_goes_out_when_it_closes_and_the_open_shops_tab_lights_again(string tab, string hover, string close)
+    {
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("Gun Tab");
+        Host.RunSeconds(0.4f);
+        Host.Click(tab);
+        Host.RunSeconds(0.4f);
+        var menu = EngineObject.FindObjectOfType<MainMenuScript>()!;
+        Assert.True((hover == "GiftHover" ? menu.GiftHover : menu.RateUsHover)!.GameObject.ActiveSelf);
+        Assert.False(menu.GunsHover!.GameObject.ActiveSelf);
+        Host.Click(close);
+        Host.RunSeconds(0.4f);
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown(hover));
+        Assert.True(Shown("GunHover"));
+    }
+
+    [Fact]
+    public void The_character_shop_tab_is_named_apart_from_the_loadouts_outfit_row()
+    {
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        string? tab = UiQuery.TextOf("Character Tab Label");
+        Host.Click("Loadout Button");
+        Host.RunSeconds(0.6f);
+        Assert.Equal("OUTFIT", UiQuery.TextOf("Loadout Outfit Caption"));
+        Assert.NotNull(tab);
+        Assert.NotEqual("OUTFIT", tab);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void The_level_lists_line_says_missions_are_done_only_when_some_are(int mission, bool saysDone)
+    {
+        SaveKeys.CurrentMission.Write(mission);
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("Play Button");
+        Host.RunSeconds(0.4f);
+        Assert.Equal(saysDone, UiQuery.TextOf("Level Selection Caption")!.Contains("done", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_gear_opens_the_settings_dialogue_and_close_goes_back_to_the_main_screen()
     {
