@@ -124,6 +124,13 @@ public static partial class MenuScene
         GameUi.Label("Rate Us Title", card, "Enjoying Scopeline?", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(480, 44), bold: true);
         GameUi.Label("Rate Us Body", card, "A rating helps other snipers find us.", Theme.BodySize, Mid, new Vector2(0, -20), new Vector2(460, 34), color: Theme.TextMuted);
         GameUi.ActionButton("Rate Us Later", card, "LATER", Bottom, new Vector2(-130, 58), new Vector2(220, 58), Theme.Neutral, ctx.Stack.BackButtonOnClick, fontSize: Theme.BodySize);
-        GameUi.ActionButton("Rate Us Now", card, "RATE NOW", Bottom, new Vector2(130, 58), new Vector2(220, 58), Theme.Primary, ctx.Menu.RateUsButton, fontSize: Theme.ButtonSize);
+        // The page opens outside the game (a toast says so); the asked question is answered, so the dialogue closes.
+        var stack = ctx.Stack;
+        var menu = ctx.Menu;
+        GameUi.ActionButton("Rate Us Now", card, "RATE NOW", Bottom, new Vector2(130, 58), new Vector2(220, 58), Theme.Primary, () =>
+        {
+            menu.RateUsButton();
+            stack.BackButtonOnClick();
+        }, fontSize: Theme.ButtonSize);
     }
 }

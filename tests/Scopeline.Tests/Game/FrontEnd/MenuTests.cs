@@ -226,6 +226,58 @@ public sealed class MenuTests : FrontEndFixture
         Assert.Equal(saysDone, UiQuery.TextOf("Level Selection Caption")!.Contains("done", StringComparison.Ordinal));
     }
 
+    // The toast on screen: the overlay the desktop draws them with.
+    private static string? Toast() =>
+        Scopeline.Services.Native.ToastOverlay.Current is { IsShowing: true } t ? t.Message!.Value : null;
+
+    private static void DrawToasts() => Scopeline.Services.Ads.RemoteValues.ToastPresenter = Scopeline.Services.Native.ToastOverlay.Present;
+
+    [Theory]
+    [InlineData("More Games Button", true)]
+    [InlineData("Privacy Button", true)]
+    [InlineData("More Games Button", false)]
+    public void An_outside_link_says_it_opened_in_the_browser_or_why_not(string button, bool browser)
+    {
+        if (!browser) Application.SetUrlOpener(url => { Links.Add(url); return false; });
+        DrawToasts();
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click(button);
+        Host.Run(2);
+        Assert.Single(Links);
+        Assert.Equal(browser ? Scopeline.Services.Native.DesktopGameLinks.OpenedText : Scopeline.Services.Native.DesktopGameLinks.NoBrowserText, Toast());
+        Assert.True(Shown("MainMenuPanel"));
+    }
+
+    [Fact]
+    public void Rate_now_opens_the_page_says_so_and_closes_the_dialogue()
+    {
+        DrawToasts();
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("RateUs Tab");
+        Host.RunSeconds(0.4f);
+        Host.Click("Rate Us Now");
+        Host.RunSeconds(0.4f);
+        Assert.Equal([MenuLinks.Addresses.RateUs], Links);
+        Assert.Equal(Scopeline.Services.Native.DesktopGameLinks.OpenedText, Toast());
+        Assert.False(Shown("RateUsPanel"));
+        Assert.True(Shown("MainMenuPanel"));
+    }
+
+    [Fact]
+    public void Read_policy_says_it_opened_and_leaves_the_question_up_to_be_answered()
+    {
+        DrawToasts();
+        OpenMenu();
+        Host.RunSeconds(0.4f);
+        Host.Click("Menu Privacy Dialogue Link");
+        Host.Run(2);
+        Assert.Equal([MenuLinks.Addresses.PrivacyPolicy], Links);
+        Assert.Equal(Scopeline.Services.Native.DesktopGameLinks.OpenedText, Toast());
+        Assert.True(Shown("Menu Privacy Dialogue"));
+    }
+
     [Fact]
     public void The_gear_opens_the_settings_dialogue_and_close_goes_back_to_the_main_screen()
     {
