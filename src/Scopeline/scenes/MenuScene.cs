@@ -55,7 +55,8 @@ public static partial class MenuScene
         BuildHeader(ctx);
         BuildNameRegistration(ctx, character);
         BuildSplash(ctx);
-        manager.PrivacyPolicyObj = StartUpScene.PrivacyDialogue("Menu Privacy Dialogue", canvas, manager.PrivacyPolicyAccept, manager.OnPrivacyPolicy);
+        manager.PrivacyPolicyObj = StartUpScene.PrivacyDialogue("Menu Privacy Dialogue", canvas, manager.PrivacyPolicyAccept, manager.OnPrivacyPolicy,
+            StartUpScene.MenuStepTitle, StartUpScene.MenuStepBody, "AGREE", Icon.Video);
         BuildExitDialogue(ctx);
         Services.Native.InternetCheckerBuilder.Build();
 

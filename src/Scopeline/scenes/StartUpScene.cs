@@ -34,20 +34,30 @@ public static class StartUpScene
         root.SetActive(true);
     }
 
+    public const string PolicyTitle = "Your privacy";
+    public const string PolicyBody = "Scopeline keeps your progress on this computer. Please read and accept our privacy policy to play.";
+
+    /// <summary>
+    /// The menu's own privacy step, which a first run meets right after the start-up one: it asks about
+    /// something else (ads and play statistics), so it reads as a second step, not the same card again.
+    /// </summary>
+    public const string MenuStepTitle = "Ads and play statistics";
+    public const string MenuStepBody = "Scopeline shows ads and keeps statistics of your play on this computer. You can switch the statistics off in Settings.";
+
     /// <summary>A privacy dialogue with its accept and read-the-policy buttons (hidden).</summary>
-    public static GameObject PrivacyDialogue(string name, Component parent, Action accept, Action link)
+    public static GameObject PrivacyDialogue(string name, Component parent, Action accept, Action link,
+        string title = PolicyTitle, string text = PolicyBody, string acceptLabel = "ACCEPT", Icon icon = Icon.Shield)
     {
         var dim = GameUi.Dimmer(name, parent);
         ThemeWidgets.AddShowTransition(dim.GameObject);
         var card = GameUi.CardPanel(name + " Card", dim, new Vector2(640, 340));
-        ThemeWidgets.IconImage(name + " Icon", card, Icon.Shield, new Vector2(0.5f, 1), new Vector2(0, -56), 56, Theme.Accent);
-        GameUi.Label(name + " Title", card, "Your privacy", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(560, 44), bold: true);
-        var body = GameUi.Label(name + " Body", card,
-            "Scopeline keeps your progress on this computer. Please read and accept our privacy policy to play.",
+        ThemeWidgets.IconImage(name + " Icon", card, icon, new Vector2(0.5f, 1), new Vector2(0, -56), 56, Theme.Accent);
+        GameUi.Label(name + " Title", card, title, Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(560, 44), bold: true);
+        var body = GameUi.Label(name + " Body", card, text,
             Theme.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(540, 70), color: Theme.TextMuted);
         body.WordWrap = true;
         GameUi.ActionButton(name + " Link", card, "READ POLICY", new Vector2(0.5f, 0), new Vector2(-140, 58), new Vector2(240, 56), Theme.Neutral, link, fontSize: Theme.BodySize);
-        GameUi.ActionButton(name + " Accept", card, "ACCEPT", new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
+        GameUi.ActionButton(name + " Accept", card, acceptLabel, new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
