@@ -108,18 +108,18 @@ public static partial class MenuScene
         var dress = RigDress.Build(rig, catalog);
         ctx.Dress = dress;
 
-        var gunShow = Showcase("Gun Showcase");
+        var gunShow = Showcase("Gun Showcase", ctx.Camera!.Transform);
         var guns = new GameObject?[catalog.Guns.Items.Length];
         for (int i = 0; i < guns.Length; i++)
         {
             var g = catalog.Guns.Items[i].Model;
             guns[i] = GunModelFactory.Build("Showcase " + catalog.Guns.Items[i].Terms.Name, g, gunShow.Transform, new Material(g.Metal), new Material(g.Furniture));
-            guns[i]!.Transform.LocalScale = new Vector3(1.7f);
+            guns[i]!.Transform.LocalScale = new Vector3(ShowcaseGunScale);
             guns[i]!.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         }
-        var bulletShow = Showcase("Bullet Showcase");
+        var bulletShow = Showcase("Bullet Showcase", ctx.Camera!.Transform);
         var bullets = new GameObject?[catalog.Bullets.Items.Length];
-        for (int i = 0; i < bullets.Length; i++) bullets[i] = ShowcaseBullet(bulletShow.Transform, catalog.Bullets.Items[i]);
+        for (int i = 0; i < bullets.Length; i++) bullets[i] = ShowcaseBullet(bulletShow.Transform, catalog.Bullets.Items[i], ShowcaseBulletScale);
 
         ShopTerms[] Terms<T>(T[] items, Func<T, ShopTerms> f) { var r = new ShopTerms[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
         menu.CharacterSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("CharacterSelectionPanel", "CHARACTERS", ShopNames.Character, Icon.Person,
@@ -133,19 +133,25 @@ public static partial class MenuScene
             holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null));
     }
 
-    private static GameObject Showcase(string name)
+    // Where a shop's item stands: carried by the lobby camera, so it stays in view through every framing's
+    // glide, in the band between the shop card and the sniper, a little above the window's middle.
+    public static readonly Vector3 ShowcaseSpot = new(-0.14f, 0.15f, 1.3f);
+    public const float ShowcaseGunScale = 0.65f, ShowcaseBulletScale = 1.3f;
+
+    private static GameObject Showcase(string name, Transform camera)
     {
-        var root = new GameObject(name);
-        root.Transform.Position = new Vector3(-0.15f, 1.45f, 2.4f);
+        var root = new GameObject(name, camera);
+        root.Transform.LocalPosition = ShowcaseSpot;
+        root.Transform.LocalEulerAngles = new Vector3(4f, 0f, 0f);   // upright: the lobby camera looks a little down
         root.AddComponent<ShowcaseSpin>();
         root.SetActive(false);
         return root;
     }
 
-    internal static GameObject ShowcaseBullet(Transform parent, BulletEntry b)
+    internal static GameObject ShowcaseBullet(Transform parent, BulletEntry b, float scale = 9f)
     {
         var go = new GameObject("Showcase " + b.Terms.Name, parent);
-        go.Transform.LocalScale = new Vector3(9f, 9f, 9f * b.Length);
+        go.Transform.LocalScale = new Vector3(scale, scale, scale * b.Length);
         go.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         void Part(string n, Mesh mesh, Color c)
         {

@@ -42,7 +42,7 @@ public static partial class MenuScene
 
         var canvas = UiFactory.CreateCanvas("Menu Canvas");
         canvas.GameObject.SetActive(false);
-        var ctx = new Context(canvas, stack, holder, manager, menu) { Character = character };
+        var ctx = new Context(canvas, stack, holder, manager, menu) { Character = character, Camera = camera };
         holder.mainMenuScript = menu;
 
         manager.SplashDelay = SplashSeconds;
@@ -82,6 +82,9 @@ public static partial class MenuScene
 
         /// <summary>The lobby's sniper.</summary>
         public GameObject? Character { get; set; }
+
+        /// <summary>The lobby camera, which carries the shops' showcases.</summary>
+        public Engine.Rendering.Camera? Camera { get; set; }
 
         /// <summary>The loadout's object, switched on after the menu controllers, whose first-run writes make the defaults owned.</summary>
         public GameObject? LoadoutController { get; set; }
