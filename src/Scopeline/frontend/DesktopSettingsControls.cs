@@ -94,6 +94,8 @@ public sealed class DesktopSettingsControls : Behaviour
         var (w, h) = offered[i];
         DesktopSettings.SetDisplay(w, h, DesktopSettings.FullScreen);
         Refresh();
+        // The window takes the new size between frames: the row shows the size asked for meanwhile.
+        if (ResolutionText is not null) ResolutionText.Value = $"{w} x {h}";
     }
 
     /// <summary>The next (<paramref name="step"/> 1) or previous (-1) drawing quality, wrapping round; applied at once.</summary>

@@ -30,6 +30,11 @@ public static partial class MenuScene
         ThemeWidgets.IconImage("Player Pill Icon", namePill, Icon.Person, Left, new Vector2(16, 2), 34, Theme.Primary);
         var rank = namePill.GameObject.AddComponent<RankPanalData>();
         rank.NameText = GameUi.Label("Player Name", namePill, "", Theme.BodySize, Left, new Vector2(62, 11), new Vector2(240, 28), TextAnchor.MiddleLeft, bold: true);
+        // One line always: a long name of wide letters shrinks to fit instead of wrapping over the rank.
+        rank.NameText.WordWrap = false;
+        rank.NameText.BestFit = true;
+        rank.NameText.MaxFontSize = Theme.BodySize;
+        rank.NameText.MinFontSize = 10f;
         GameUi.Label("Player Rank Caption", namePill, "RANK", Theme.CaptionSize - 2, Left, new Vector2(62, -13), new Vector2(48, 20), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
         var rankText = GameUi.Label("Player Rank", namePill, "0", Theme.CaptionSize, Left, new Vector2(112, -13), new Vector2(160, 22), TextAnchor.MiddleLeft, color: Theme.Primary, bold: true);
         rank.RankText = rankText;

@@ -24,7 +24,7 @@ public static partial class MenuScene
     private static EngineAnimation ShopScreen(Context ctx, RectTransform main, ShopSetup setup)
     {
         string name = setup.Name;
-        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(420, 430));
+        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(420, 476));
         card.GameObject.SetActive(false);
         var shop = card.GameObject.AddComponent<ItemSelectionScript>();
         shop.ItemName = setup.ItemName;
@@ -80,16 +80,18 @@ public static partial class MenuScene
 
         var buy = Box(name + " Buy Buttons", card);
         shop.BuyButtonParents = buy.GameObject;
-        var cash = ThemeWidgets.IconTextButton(name + " Cash Buy", buy, Icon.Coin, "0", Bottom, new Vector2(-104, 92), new Vector2(190, 56), Theme.Primary, shop.OnCashButtonClicked, Theme.BodySize);
+        // Gold buy over video unlock, each the full width of the try button under them: side by side the
+        // two crowded the card and the video text ran under its icon.
+        var cash = ThemeWidgets.IconTextButton(name + " Cash Buy", buy, Icon.Coin, "0", Bottom, new Vector2(0, BuyUpperY), new Vector2(300, 48), Theme.Primary, shop.OnCashButtonClicked, Theme.BodySize);
         shop.CashBuyButton = cash.GameObject;
         shop.CashText = cash.GetComponentInChildren<Text>(true);
-        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, "Watch (0) To Unlock", Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, setup.Unlock, Theme.CaptionSize);
+        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, "Watch (0) To Unlock", Bottom, new Vector2(0, BuyLowerY), new Vector2(300, 48), Theme.Video, setup.Unlock, Theme.BodySize - 2);
         shop.VideoButton = video.GameObject;
         shop.VideoText = video.GetComponentInChildren<Text>(true);
         var pair = buy.GameObject.AddComponent<CentreShownPair>();
-        (pair.Left, pair.Right, pair.LeftX, pair.RightX) = (cash.RectTransform, video.RectTransform, -104f, 96f);
+        (pair.Left, pair.Right, pair.Stack, pair.UpperY, pair.LowerY) = (cash.RectTransform, video.RectTransform, true, BuyUpperY, BuyLowerY);
         cash.GameObject.Transform.Find(name + " Cash Buy Icon")!.GameObject.GetComponent<Image>()!.Color = Engine.Rendering.Color.White;
-        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, "TRY ONE MISSION", Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, setup.Try, Theme.CaptionSize + 1);
+        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, "TRY ONE MISSION", Bottom, new Vector2(0, 16), new Vector2(300, 46), Theme.Neutral, setup.Try, Theme.CaptionSize + 1);
         shop.TryItemButton = tryIt.GameObject;
         var play = ThemeWidgets.IconTextButton(name + " Play", card, Icon.Play, "EQUIPPED - PLAY", Bottom, new Vector2(0, 40), new Vector2(300, 60), Theme.Ok, () => { }, Theme.BodySize);
         Opens(ctx, play, ctx.Holder.LevelSelectionPanel);
@@ -97,6 +99,8 @@ public static partial class MenuScene
         card.GameObject.SetActive(true);
         return ThemeWidgets.AddTransitions(card.GameObject, startIn: false);
     }
+
+    private const float BuyUpperY = 123f, BuyLowerY = 70f;
 
     /// <summary>The three shops, their lobby showcases, and the dressing of the lobby's sniper.</summary>
     private static void BuildShops(Context ctx, RectTransform main, GameObject lobbyCharacter)

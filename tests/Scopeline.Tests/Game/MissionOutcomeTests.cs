@@ -146,6 +146,37 @@ public class MissionOutcomeTests : MissionFixture
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_win_card_closes_up_where_mission_ones_hidden_multiplier_would_be(int mission)
+    {
+        StartMission(WriteMissions(5), savedMission: mission);
+        Gm.GameCompelteWin();
+        Host.Run(2);
+        UiSystem.Get().UpdateLayout();
+        UiRect R(string n) => UiQuery.Require(n).GetComponent<RectTransform>()!.ScreenRect;
+        float gap = R("Skin Progress").Y - R("Win Gold Earned").YMax;
+        if (mission == 1) Assert.InRange(gap, 0f, 40f);   // no empty band where the multiplier is hidden
+        else
+        {
+            Assert.True(R("Multiplier").Y >= R("Win Gold Earned").YMax && R("Multiplier").YMax <= R("Skin Progress").Y);
+            Assert.True(R("Multiplier Cash").YMax <= R("Skin Progress").Y);
+        }
+        Assert.True(R("Claim Button").Y >= R("Skin Progress").YMax);
+        var card = R("Win Card");
+        Assert.True(R("Claim Button").YMax <= card.YMax && R("Win Title").Y >= card.Y);
+    }
+
+    [Fact]
+    public void The_fire_button_is_a_round_themed_button_not_a_flat_square()
+    {
+        StartMission();
+        var fire = UiQuery.Require("Fire Button").GetComponent<Image>()!;
+        Assert.NotNull(fire.Sprite);
+        Assert.Equal(Scopeline.Scenes.Ui.Theme.Danger.R, fire.Color.R, 2);
+    }
+
+    [Theory]
     [InlineData(false, GameManager.OutOfBulletsReason)]
     [InlineData(true, GameManager.HostageReason)]
     public void The_lose_card_says_why_the_mission_was_lost(bool hostage, string reason)

@@ -121,6 +121,12 @@ public static class MissionHud
         foreach (var part in new[] { "Multiplier", "Multiplier Cash", "Multiplier Cash Icon", "Multiplier Caption" })
             if (card.Transform.Find(part) is { } t) offer.Add(t.GameObject);
         gm.ClaimButtonVideoStuff = offer.ToArray();
+        if (card.Transform.Find("Multiplier") is { } strip && card.Transform.Find("Skin Progress") is { } skinRow)
+        {
+            var fit = root.GameObject.AddComponent<WinCardFit>();
+            (fit.Card, fit.SkinRow, fit.Multiplier) = (card.RectTransform, skinRow.GameObject.GetComponent<RectTransform>(), strip.GameObject);
+            (fit.FullHeight, fit.SkinRowY, fit.Gap) = (card.RectTransform.SizeDelta.Y, skinRow.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y, 146f);
+        }
         WinMapButton.Build(card, seq);
         root.GameObject.SetActive(false);
         gm.WinPanalObj = root.GameObject;
@@ -130,11 +136,11 @@ public static class MissionHud
     private static GameObject BuildLose(GameManager gm, AddtiveScript seq, RectTransform parent)
     {
         var root = GameUi.Dimmer("Lose Panel", parent);
-        var card = GameUi.CardPanel("Lose Card", root, new Vector2(620, 480));
+        var card = GameUi.CardPanel("Lose Card", root, new Vector2(620, 440));
         GameUi.Label("Lose Title", card, "MISSION FAILED", 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Danger, bold: true);
-        gm.LoseReasonText = GameUi.Label("Lose Reason", card, "", 22, Top, new Vector2(0, -102), new Vector2(580, 30), color: GameUi.Light);
-        GameUi.Label("Lose Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -146), new Vector2(300, 26), color: GameUi.Muted, bold: true);
-        gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -174), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        gm.LoseReasonText = GameUi.Label("Lose Reason", card, "", 22, Top, new Vector2(0, -96), new Vector2(580, 28), color: GameUi.Light);
+        GameUi.Label("Lose Gold Caption", card, "GOLD", 20, Top, new Vector2(0, -128), new Vector2(300, 24), color: GameUi.Muted, bold: true);
+        gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -150), new Vector2(400, 66), color: GameUi.Gold, bold: true);
         var revive = GameUi.ActionButton("Revive Button", card, "REVIVE +3", new Vector2(0.5f, 0), new Vector2(-140, 140), new Vector2(250, 60), GameUi.Ok, gm.OnDefeatReviveButton, fontSize: 24);
         GameUi.VideoBadge("Revive Video Badge", revive);
         var skip = GameUi.ActionButton("Skip Button", card, "SKIP MISSION", new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(250, 60), new(0.26f, 0.45f, 0.80f), gm.OnDefeatSkipButton, fontSize: 22);
