@@ -158,7 +158,9 @@ public sealed partial class MainMenuManager_script : Behaviour
         return null;
     }
 
-    private static string UndrawableText(string chars) => "Names cannot use \"" + chars + "\": the game cannot show it.";
+    // The refused characters themselves are not quoted: the font cannot draw them either.
+    private static string UndrawableText(string chars) =>
+        (chars.Length == 1 ? "That character" : "Those characters") + " cannot be shown: names use Latin letters, digits and signs.";
 
     /// <summary>Saves the typed name; a name that could not be kept or shown is not saved.</summary>
     public void OnBtnNameYes()

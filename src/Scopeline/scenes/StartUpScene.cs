@@ -42,7 +42,7 @@ public static class StartUpScene
     /// something else (ads and play statistics), so it reads as a second step, not the same card again.
     /// </summary>
     public const string MenuStepTitle = "Ads and play statistics";
-    public const string MenuStepBody = "Scopeline shows ads and keeps statistics of your play on this computer. You can switch the statistics off in Settings.";
+    public const string MenuStepBody = "Scopeline shows ads and keeps play statistics on this computer. Settings can turn statistics off.";
 
     /// <summary>A privacy dialogue with its accept and read-the-policy buttons (hidden).</summary>
     public static GameObject PrivacyDialogue(string name, Component parent, Action accept, Action link,

@@ -98,8 +98,9 @@ public sealed class MenuTests : FrontEndFixture
         Host.TypeText("Ace" + typed);
         Host.Run(1);
         Assert.Equal("Ace", UiQuery.Get<InputField>("Name Field").Text);
-        Assert.Contains("cannot", UiQuery.TextOf("Name Hint"));
-        Assert.Contains(typed, UiQuery.TextOf("Name Hint"));
+        var hint = UiQuery.TextOf("Name Hint")!;
+        Assert.Contains("cannot be shown", hint);
+        Assert.All(hint, c => Assert.True(InputField.Drawable(c), "the hint itself holds a character the font cannot draw"));
         Host.Click("Name Save Button");
         Assert.Equal("Ace", SaveKeys.PlayerName.Read());
         Assert.Equal("Ace", MainMenuManager_script.DisplayName(SaveKeys.PlayerName.Read()));
