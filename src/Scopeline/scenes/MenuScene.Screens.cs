@@ -106,7 +106,7 @@ public static partial class MenuScene
         var card = GameUi.CardPanel("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
         ThemeWidgets.IconImage("Reward Icon", card, Icon.Gift, new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Primary);
         GameUi.Label("Reward Title", card, "Gifts", Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 44), bold: true);
-        var body = GameUi.Label("Reward Body", card, "Claim a reward every day, or watch a short video for free gold now.", Theme.BodySize, Mid, new Vector2(0, -4), new Vector2(460, 64), color: Theme.TextMuted);
+        var body = GameUi.Label("Reward Body", card, "Claim a reward every day, or watch a short video for free gold now.", Theme.BodySize, Mid, new Vector2(0, -30), new Vector2(460, 60), color: Theme.TextMuted);
         body.WordWrap = true;
         // Two buttons of one width inside the card's margins, low enough that the video badge clears the text.
         var b = ThemeWidgets.IconTextButton("Reward Free Gold Button", card, Icon.Coin, "FREE GOLD", Bottom, new Vector2(-123, 36), new Vector2(222, 64), Theme.Video, ctx.Holder.OnFreeCCashs, Theme.ButtonSize);

@@ -49,6 +49,7 @@ public sealed class MenuLayoutTests : FrontEndFixture
         foreach (var part in new[] { "Reward Free Gold Button", "Reward Daily Button", "Reward Free Gold Badge" })
             Assert.True(Inside(Rect(part), card), part + " sticks out of the card");
         Assert.False(Rect("Reward Free Gold Badge").Overlaps(Rect("Reward Body")));
+        Assert.False(Rect("Reward Title").Overlaps(Rect("Reward Body")));
         Assert.False(Rect("Reward Free Gold Button").Overlaps(Rect("Reward Daily Button")));
     }
 
