@@ -199,6 +199,9 @@ public sealed class MenuTests : FrontEndFixture
         Assert.True(Shown("MainMenuPanel"));
         Assert.False(Shown(hover));
         Assert.True(Shown("GunHover"));
+        Host.RunSeconds(2f);   // and the lobby camera frames the rifle shop again
+        var focus = MainMenuManager_script.instance!.cameraFocusScripts!;
+        Assert.True(System.Numerics.Vector3.Distance(focus.Transform.Position, focus.GunFoucs!.Transform.Position) < 0.05f);
     }
 
     [Fact]
