@@ -6,7 +6,7 @@ namespace Scopeline.Engine.Core;
 /// </summary>
 public static class Application
 {
-    private static Action<string> urlOpener = url => Log.Info($"Open link requested (no opener set): {url}");
+    private static Func<string, bool> urlOpener = url => { Log.Info($"Open link requested (no opener set): {url}"); return false; };
 
     /// <summary>Frames per second the window host aims for; -1 for no limit.</summary>
     public static int TargetFrameRate { get; set; } = 60;
@@ -70,9 +70,14 @@ public static class Application
     }
 
     /// <summary>Opens a web address through the host's opener (a recording fake in tests).</summary>
-    public static void OpenUrl(string url) => urlOpener(url);
+    /// <returns>True when the opener handed the address to the browser.</returns>
+    public static bool OpenUrl(string url) => urlOpener(url);
 
-    public static void SetUrlOpener(Action<string> opener) => urlOpener = opener;
+    /// <summary>An opener that says whether the address reached the browser.</summary>
+    public static void SetUrlOpener(Func<string, bool> opener) => urlOpener = opener;
+
+    /// <summary>An opener that always counts as having opened the address (a recording fake).</summary>
+    public static void SetUrlOpener(Action<string> opener) => urlOpener = url => { opener(url); return true; };
 
     /// <summary>
     /// The per-user data folder of the product the host names: $XDG_DATA_HOME/<paramref name="productFolder"/>,

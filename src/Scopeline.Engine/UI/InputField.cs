@@ -9,7 +9,8 @@ namespace Scopeline.Engine.UI;
 /// <summary>
 /// A one-line or multi-line text entry. A press focuses it; pressing anything else, Enter or Escape
 /// ends the edit (<see cref="OnEndEdit"/>). While focused, the UI system feeds it the typed
-/// characters (those the fonts draw; others dropped) and Backspace (repeating while held), in EarlyUpdate. The
+/// characters (those the shipped faces draw; others are refused and reported through
+/// <see cref="OnCharactersRefused"/>) and Backspace (repeating while held), in EarlyUpdate. The
 /// caret sits at the end of the text and blinks on unscaled time. <see cref="TextComponent"/> shows
 /// the text; <see cref="Placeholder"/> shows while it is empty.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDrawable
     private Graphic? placeholder;
     [NotCopied] private readonly UiEvent<string> onValueChanged = new();
     [NotCopied] private readonly UiEvent<string> onEndEdit = new();
+    [NotCopied] private readonly UiEvent<string> onCharactersRefused = new();
     [NotCopied] private double focusTime;
     [NotCopied] private double nextRepeat;
 
@@ -28,6 +30,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDrawable
 
     /// <summary>Fired with the text when an edit ends (Enter, Escape, focus lost).</summary>
     public UiEvent<string> OnEndEdit => onEndEdit;
+
+    /// <summary>Fired on the main thread with the typed characters a frame refused because they cannot be drawn (not those cut by the limit).</summary>
+    public UiEvent<string> OnCharactersRefused => onCharactersRefused;
+
+    /// <summary>True for a character the field keeps: one the shipped faces draw.</summary>
+    public static bool Drawable(char c) => !char.IsControl(c) && UiText.IsDrawn(c);
 
     public string Text { get => text; set => SetText(value, true); }
 
@@ -136,14 +144,20 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDrawable
         {
             int room = characterLimit > 0 ? characterLimit - s.Length : int.MaxValue;
             int keep = 0;
-            foreach (var c in typed) if (UiText.IsDrawn(c) && keep < room) keep++;
+            System.Text.StringBuilder? refused = null;
+            foreach (var c in typed)
+            {
+                if (Drawable(c)) { if (keep < room) keep++; }
+                else if (!char.IsControl(c)) (refused ??= new()).Append(c);   // keys such as Enter come as control characters
+            }
+            refusedNow = refused?.ToString();
             if (keep > 0)
             {
                 var sb = new System.Text.StringBuilder(s, s.Length + keep);
                 foreach (var c in typed)
                 {
                     if (keep == 0) break;
-                    if (!UiText.IsDrawn(c)) continue;
+                    if (!Drawable(c)) continue;
                     sb.Append(c);
                     keep--;
                 }
@@ -151,7 +165,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiDrawable
             }
         }
         if (!ReferenceEquals(s, text)) { focusTime = now; SetText(s, true); }
+        // After the kept characters' change, so a listener's word on the refusal is the last one.
+        if (refusedNow is { } r) { refusedNow = null; onCharactersRefused.Invoke(r); }
     }
+
+    [NotCopied] private string? refusedNow;
 
     void IUiDrawable.Populate(UiDrawContext ctx, in UiFrame frame)
     {

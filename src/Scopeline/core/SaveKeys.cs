@@ -18,6 +18,12 @@ public static class SaveKeys
     /// or below 0, is damage and is clamped by the mission sequence. It also keeps "SS_MN" + 1 far from wrapping.
     /// </summary>
     public const int HighestMissionNumber = 1_000_000;
+
+    /// <summary>
+    /// The current mission as the menu's views show it: a damaged saved number reads as 1 below and as
+    /// <see cref="HighestMissionNumber"/> above, the same in the level list and on the map.
+    /// </summary>
+    public static int ShownMission() => Math.Clamp(CurrentMission.Read(), 1, HighestMissionNumber);
     public static readonly IntKey UnlockNewLevel = new("_UnlockNewLevel", 0);
     public static readonly IntKey Rank = new("_Rank", 0);
     public static readonly StringKey PlayerName = new("_PlayerName", "$");

@@ -131,13 +131,39 @@ public class ItemSelectionScript : Behaviour
         DrawChosen();
     }
 
-    // Only one shop's model stands in the lobby: the shop whose tile was pressed last.
+    // Only one shop's model stands in the lobby: the shop whose tile was pressed last. The other shops
+    // go back to their saved choice, so an item only looked at (not owned) leaves the lobby's sniper
+    // when its tab is left.
     private void ShowShowcase()
     {
         var holder = MainMenuDataHolder.Instance;
         foreach (var shop in (ItemSelectionScript?[])[holder?.CharacterSelection, holder?.GunSelectionScript, holder?.BulletSelectionScript])
-            if (shop is not null && !ReferenceEquals(shop, this)) shop.ShowcaseRoot?.SetActive(false);
+            if (shop is not null && !ReferenceEquals(shop, this) && shop.showcaseWanted) shop.Leave();
+        showcaseWanted = true;
         ShowcaseRoot?.SetActive(true);
+    }
+
+    // This shop's tab is the one in: its showcase stands while the shop is on screen.
+    private bool showcaseWanted;
+
+    /// <summary>The tab is left: the showcase goes and the shop shows (and puts on the sniper) its saved choice again.</summary>
+    public void Leave()
+    {
+        showcaseWanted = false;
+        ShowcaseRoot?.SetActive(false);
+        if (itemProperties.Length == 0) return;
+        SelectedItem = Clamp(itemSelectionKeyData.Selected.Read());
+        ResetButtonState();
+        DrawChosen();
+    }
+
+    // The showcase hangs on the lobby camera, so it must not outlive the shop on screen (the level list,
+    // the loadout and the dialogues have the lobby behind them too).
+    protected override void OnDisable() => ShowcaseRoot?.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        if (showcaseWanted) ShowcaseRoot?.SetActive(true);
     }
 
     public void OnCashButtonClicked() => CashItemReward();

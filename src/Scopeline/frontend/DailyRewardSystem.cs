@@ -63,9 +63,13 @@ public sealed class DailyRewardSystem : Behaviour
         if (!TestingMode && (TimerHour > 0 || TimerMin > 0 || TimerSec > 0) && StillWaiting())
         {
             var since = Clock.Now - LastClaim();
-            TimerHour = 23 - since.Hours;
-            TimerMin = 59 - since.Minutes;
-            TimerSec = 59 - since.Seconds;
+            if (since >= TimeSpan.Zero && since < TimeSpan.FromDays(1))
+            {
+                TimerHour = 23 - since.Hours;
+                TimerMin = 59 - since.Minutes;
+                TimerSec = 59 - since.Seconds;
+            }
+            else ShowTimeToNextCard();
             if (TimerText is not null) TimerText.Value = $"{Pad(TimerHour)}:{Pad(TimerMin)}:{Pad(TimerSec)}";
             return;
         }
@@ -100,6 +104,23 @@ public sealed class DailyRewardSystem : Behaviour
         SaveKeys.DailyRewardsCount.Write(claimed);
         Log.Warning($"The daily-reward count was missing from the save; {claimed} claimed cards found, so the calendar goes on from card {claimed + 1}.");
         return claimed;
+    }
+
+    // The clock was set back before the last claim (or the saved claim time lies a day or more back):
+    // the 24-hour count from the claim would read past a day or with negative parts, so the timer
+    // shows the real time left until the next card's day begins.
+    private void ShowTimeToNextCard()
+    {
+        int year = SaveKeys.DailyRewardsYear.Read(), day = SaveKeys.DailyRewardsDay.Read();
+        var left = TimeSpan.Zero;
+        if (year is >= 1 and <= 9998 && day is >= 1 and <= 367)
+            left = new DateTime(year, 1, 1).AddDays(day - 1) - Clock.Now;
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        TimerHour = (int)Math.Min(left.TotalHours, 99 * 24);
+        TimerMin = left.Minutes;
+        TimerSec = left.Seconds;
+        // Keeps the countdown running: all three at 0 would read as a claimable card.
+        if (TimerHour == 0 && TimerMin == 0 && TimerSec == 0) TimerSec = 1;
     }
 
     private static string Pad(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);

@@ -61,7 +61,7 @@ public sealed class DesktopSettingsControls : Behaviour
         FullScreenToggle?.SetIsOnWithoutNotify(Screen.FullScreen || DesktopSettings.FullScreen);
         if (ResolutionText is not null)
         {
-            var (w, h) = DesktopSettings.Resolution;
+            var (w, h) = ShownSize();
             ResolutionText.Value = $"{w} x {h}";
         }
         if (QualityText is not null) QualityText.Value = Scopeline.Core.Strings.T("quality_" + (DesktopSettings.Quality ?? RenderQuality.Current).Name);
@@ -73,6 +73,13 @@ public sealed class DesktopSettingsControls : Behaviour
         RefreshKeys();
     }
 
+    /// <summary>
+    /// The window's real size while windowed (a window opened with its own size, or resized, is not the
+    /// saved one); in fullscreen the saved windowed size, which is what the row changes.
+    /// </summary>
+    public static (int Width, int Height) ShownSize() =>
+        !Screen.FullScreen && Screen.Width > 0 && Screen.Height > 0 ? (Screen.Width, Screen.Height) : DesktopSettings.Resolution;
+
     public void OnFullScreen(bool on)
     {
         var (w, h) = DesktopSettings.Resolution;
@@ -83,11 +90,14 @@ public sealed class DesktopSettingsControls : Behaviour
     public void StepResolution(int step)
     {
         var offered = DesktopSettings.OfferedResolutions();
-        int i = offered.IndexOf(DesktopSettings.Resolution);
+        int i = offered.IndexOf(ShownSize());
+        if (i < 0) i = offered.IndexOf(DesktopSettings.Resolution);
         i = ((i < 0 ? 0 : i + step) % offered.Count + offered.Count) % offered.Count;
         var (w, h) = offered[i];
         DesktopSettings.SetDisplay(w, h, DesktopSettings.FullScreen);
         Refresh();
+        // The window takes the new size between frames: the row shows the size asked for meanwhile.
+        if (ResolutionText is not null) ResolutionText.Value = $"{w} x {h}";
     }
 
     /// <summary>The next (<paramref name="step"/> 1) or previous (-1) drawing quality, wrapping round; applied at once.</summary>

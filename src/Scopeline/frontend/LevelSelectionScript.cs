@@ -40,7 +40,7 @@ public sealed class LevelSelectionScript : Behaviour
     protected override void Awake()
     {
         if (SaveKeys.CurrentMission.Read() == 0) SaveKeys.CurrentMission.Write(1);
-        UnlockedLevel = Math.Clamp(SaveKeys.CurrentMission.Read(), 1, SaveKeys.HighestMissionNumber);
+        UnlockedLevel = SaveKeys.ShownMission();
     }
 
     protected override void Start()

@@ -133,17 +133,45 @@ public sealed partial class MainMenuManager_script : Behaviour
     public void ExitGame() => Application.Quit();
 
     /// <summary>The name field's value-changed handler: save is possible exactly for a non-empty name.</summary>
+    /// <remarks>A name that could not be kept or shown keeps save disabled, and <see cref="NameHintText"/> says why.</remarks>
     public void NameAreaNoNameEvent(string NameValue)
     {
         PlayerName = NameValue;
-        if (NameSaveBtn is not null) NameSaveBtn.Interactable = NameValue.Length > 0;
+        string? refusal = NameRefusal(NameValue);
+        if (NameSaveBtn is not null) NameSaveBtn.Interactable = NameValue.Length > 0 && refusal is null;
+        if (NameHintText is not null) NameHintText.Value = refusal ?? "";
     }
 
-    /// <summary>Saves the typed name.</summary>
+    /// <summary>The name field refused typed characters the game cannot draw: the hint line says so.</summary>
+    public void NameCharactersRefused(string chars)
+    {
+        if (NameHintText is not null && chars.Length > 0) NameHintText.Value = UndrawableText(chars);
+    }
+
+    /// <summary>The line under the name field saying why a name cannot be saved; empty while it can.</summary>
+    public Text? NameHintText;
+
+    /// <summary>Why <paramref name="name"/> cannot be saved, or null when it can (an empty name only keeps save disabled).</summary>
+    public static string? NameRefusal(string name)
+    {
+        // "$" is how the save marks "no name yet": saved, it would read back as Default Name.
+        if (name == "$") return "\"$\" on its own means no name here: choose another.";
+        foreach (char c in name)
+            if (!InputField.Drawable(c)) return UndrawableText(c.ToString());
+        return null;
+    }
+
+    // The refused characters themselves are not quoted: the font cannot draw them either.
+    private static string UndrawableText(string chars) =>
+        (chars.Length == 1 ? "That character" : "Those characters") + " cannot be shown: names use Latin letters, digits and signs.";
+
+    /// <summary>Saves the typed name; a name that could not be kept or shown is not saved.</summary>
     public void OnBtnNameYes()
     {
+        if (PlayerName.Length == 0 || NameRefusal(PlayerName) is not null) return;
         SaveKeys.PlayerName.Write(PlayerName);
         if (PlayerRankSet?.NameText is { } nameText) nameText.Value = SaveKeys.PlayerName.Read();
+        FindObjectOfType<TestingRankSystem_Script>()?.AvoidPlayerName();
     }
 
     public void SetGoldTextValue()

@@ -58,8 +58,29 @@ public sealed class MainMenuScript : Behaviour
     public void GunSelectionButton() => Tab("Gun", ScreenSound.GunScreen);
     public void BulletSelectionButton() => Tab("Bullet", ScreenSound.BulletScreen);
 
+    // The shop tab whose panel is in; its highlight comes back when a gifts or rate-us dialogue closes.
+    private string shopKey = "Character";
+
+    /// <summary>
+    /// Lights the footer tab of the shop that is in again (a dialogue's highlight goes out), and frames
+    /// the lobby camera on it again: the gifts tab had turned it to the whole figure.
+    /// </summary>
+    public void RestoreShopHover()
+    {
+        SetHover(shopKey);
+        var focus = MainMenuManager_script.instance?.cameraFocusScripts;
+        if (focus is null || !focus.IsActiveAndEnabled) return;
+        switch (shopKey)
+        {
+            case "Character": focus.ChangeToBody(); break;
+            case "Gun": focus.ChangeToGun(); break;
+            case "Bullet": focus.ChangeToBullet(); break;
+        }
+    }
+
     private void Tab(string key, ScreenSound sound)
     {
+        shopKey = key;
         OpenSelection(key);
         SetHover(key);
         SoundManagerScript.I?.PlayScreenSound(sound);

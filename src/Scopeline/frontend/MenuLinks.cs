@@ -13,7 +13,7 @@ public static class MenuLinks
     /// <summary>The addresses in use: those the game's links were loaded with, else the built-in ones.</summary>
     public static LinkAddresses Addresses => (GameLinks.Instance as DesktopGameLinks)?.Addresses ?? LinkAddresses.BuiltIn;
 
-    public static void OpenLink_PrivacyPolicy() => Application.OpenUrl(Addresses.PrivacyPolicy);
-    public static void OpenLink_RateUs() => Application.OpenUrl(Addresses.RateUs);
-    public static void OpenLink_MoreGames() => Application.OpenUrl(Addresses.MoreGames);
+    public static void OpenLink_PrivacyPolicy() => DesktopGameLinks.OpenAndTell(Addresses.PrivacyPolicy);
+    public static void OpenLink_RateUs() => DesktopGameLinks.OpenAndTell(Addresses.RateUs);
+    public static void OpenLink_MoreGames() => DesktopGameLinks.OpenAndTell(Addresses.MoreGames);
 }

@@ -42,7 +42,7 @@ public sealed class MissionMainMenuManager : Behaviour
     protected override void Awake()
     {
         if (SaveKeys.CurrentMission.Read() == 0) SaveKeys.CurrentMission.Write(1);
-        int current = SaveKeys.CurrentMission.Read();
+        int current = SaveKeys.ShownMission();
         if (current >= MissionsChecking + 1) ShowPlay(false);
         foreach (var m in MissionDatas) m?.GameObject.SetActive(false);
         foreach (var p in Paths) if (p is not null) p.FillAmount = 0f;
@@ -144,7 +144,7 @@ public sealed class MissionMainMenuManager : Behaviour
     {
         filling = null;
         ScreenLockerObj?.SetActive(false);
-        if (SaveKeys.CurrentMission.Read() < MissionsChecking + 1) ShowPlay(true);
+        if (SaveKeys.ShownMission() < MissionsChecking + 1) ShowPlay(true);
         if (NormalAnimation is not null && MiToBeOpened >= 0 && MiToBeOpened < MissionDatas.Length)
             MissionDatas[MiToBeOpened]?.GetComponent<EngineAnimation>()?.Play(NormalAnimation.Name);
     }

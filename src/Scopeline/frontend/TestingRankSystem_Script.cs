@@ -24,9 +24,17 @@ public sealed class TestingRankSystem_Script : Behaviour
 
     public void Fill()
     {
-        // Every row takes a different bot: rows beyond the roster stay empty rather than wait forever.
-        int rows = Math.Min(RankPanals.Length, Bots.Length);
-        foreach (var b in Bots) b.IsUsed = false;
+        // Every row takes a different bot, and no bot carries the player's own name (the player has a
+        // row of their own): such a bot counts as used. Rows beyond the usable roster stay empty rather
+        // than wait forever.
+        string player = PlayerName();
+        int usable = 0;
+        foreach (var b in Bots)
+        {
+            b.IsUsed = IsPlayers(b.name, player);
+            if (!b.IsUsed) usable++;
+        }
+        int rows = Math.Min(RankPanals.Length, usable);
         for (int r = 0; r < rows; r++)
         {
             int pick;
@@ -41,6 +49,23 @@ public sealed class TestingRankSystem_Script : Behaviour
         }
         Sort(rows);
     }
+
+    /// <summary>Draws the board again when a row shows the player's name (a name saved after the board was filled).</summary>
+    public void AvoidPlayerName()
+    {
+        string player = PlayerName();
+        foreach (var row in RankPanals)
+            if (row?.NameText is { } t && IsPlayers(t.Value, player)) { Fill(); return; }
+    }
+
+    private static string PlayerName()
+    {
+        string name = Core.SaveKeys.PlayerName.Read().Trim();
+        return name == "$" ? "" : name;
+    }
+
+    private static bool IsPlayers(string? bot, string player) =>
+        player.Length > 0 && string.Equals(bot?.Trim(), player, StringComparison.OrdinalIgnoreCase);
 
     private void Sort(int n)
     {

@@ -22,6 +22,12 @@ public sealed partial class GameManager
     // The lose screen is up; a revive takes it down again.
     private bool defeatShown;
 
+    // The loss came from a shot hostage rather than an empty magazine.
+    private bool hostageHit;
+
+    public const string OutOfBulletsReason = "Out of bullets with enemies still standing.";
+    public const string HostageReason = "A hostage was hit.";
+
     /// <summary>
     /// Raised in the frame a win's gold is paid (its win money then holds the bonus), so whatever else
     /// belongs to the mission's outcome is saved in the same commit.
@@ -45,6 +51,7 @@ public sealed partial class GameManager
         BackCameraObj?.SetActive(true);
         GunCameraObj?.SetActive(false);
         GameCompelteIni();
+        if (LoseReasonText is not null) LoseReasonText.Value = hostageHit ? HostageReason : OutOfBulletsReason;
         LosePanalObj?.SetActive(true);
         SoundManagerScript.I?.PlayLevelFailedMusic();
         SoundManagerScript.I?.PlayMissionFailVoiceOvers();
@@ -57,6 +64,7 @@ public sealed partial class GameManager
     {
         if (defeatShown || IsInvoking(nameof(GameCompelteDefeat))) return;
         IsGameEnd = true;
+        hostageHit = true;
         HostageLosePanal?.SetActive(true);
         Invoke(nameof(GameCompelteDefeat), 2.5f);
     }
@@ -71,6 +79,7 @@ public sealed partial class GameManager
         IsGameWon = true;
         IsWin = true;
         GameCompelteIni();
+        ShowEarned(ClaimBase);
         WinPanalObj?.SetActive(true);
         SoundManagerScript.I?.PlayLevelCompleteMusic();
         SoundManagerScript.I?.PlayMissionCompleteVoiceOvers();
@@ -130,12 +139,18 @@ public sealed partial class GameManager
             addtiveScript?.RaiseMissionNumber();
             WinPaid?.Invoke();
             if (WHeaderMoney is not null) WHeaderMoney.Value = Num(paid);
+            ShowEarned(MissionWinMoney);
         }
         else
         {
             if (!loseBonusAdded) { MissionLoseMoney += Bonus; loseBonusAdded = true; }
             if (LHeaderMoney is not null) LHeaderMoney.Value = Num(gold + MissionLoseMoney);
         }
+    }
+
+    private void ShowEarned(int earned)
+    {
+        if (WinEarnedText is not null) WinEarnedText.Value = "+" + Num(earned);
     }
 
     /// <summary>Makes the payout still owed now (leaving the scene, quitting, a revive); nothing when none is owed.</summary>
@@ -197,6 +212,7 @@ public sealed partial class GameManager
         PayPendingPayout();   // the multiple is of the win money with its bonus
         Claimed = true;
         int gold = SaveKeys.Gold.Add(MissionWinMoney * claimMultiplier!.Value);
+        ShowEarned(MissionWinMoney * (1 + claimMultiplier.Value));
         multiplierScript?.PlayCoinAnimation();
         multiplierScript?.MarkClaimed();
         if (WHeaderMoney is not null) WHeaderMoney.Value = Num(gold);
@@ -223,6 +239,7 @@ public sealed partial class GameManager
         CancelInvoke(nameof(GameCompelteDefeat));
         PayPendingPayout();
         defeatShown = false;
+        hostageHit = false;
         HostageLosePanal?.SetActive(false);
         TotalBullets += 3;
         SetBulletText();

@@ -57,6 +57,12 @@ public sealed partial class GameManager : Behaviour
     public Text? WHeaderMoney;
     public Text? LHeaderMoney;
     public GameObject? HostageLosePanal;
+
+    /// <summary>Under the win card's total: what this mission paid ("+300"), the claim's multiple included once paid.</summary>
+    public Text? WinEarnedText;
+
+    /// <summary>The lose card's line saying why the mission was lost.</summary>
+    public Text? LoseReasonText;
     public GameObject? GamplayUI;
     public GameObject? HUDUI;
     public GameObject? FireButton;

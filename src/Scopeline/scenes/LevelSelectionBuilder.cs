@@ -26,13 +26,18 @@ public static class LevelSelectionBuilder
     public static readonly Color LockedFace = Theme.SurfaceSunken;
 
     /// <summary>Builds the list into <paramref name="screen"/>; the list script goes on <paramref name="controllers"/>, so the buttons are made with the menu.</summary>
+    /// <summary>The list's line: a new player has nothing done yet, so it says only what comes next.</summary>
+    public static string CaptionFor(int mission) => mission <= 1
+        ? "The selected mission is your first. Play it from the map."
+        : "The selected mission is next; those below it are done. Play on from the map.";
+
     public static LevelSelectionScript Build(RectTransform screen, GameObject controllers, out Button mapButton)
     {
         GameUi.Dimmer("Level Selection Dim", screen, Theme.Scrim with { A = 0.45f });
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Level Selection Card", screen, new Vector2(780, 560), new Vector2(0, -30));
         ThemeWidgets.Title("Level Selection Title", card, T("levels"), Theme.HeadingSize + 6, Top, new Vector2(0, -40), new Vector2(700, 50));
-        GameUi.Label("Level Selection Caption", card, T("levels_hint"), Theme.CaptionSize + 1,
+        GameUi.Label("Level Selection Caption", card, CaptionFor(Core.SaveKeys.ShownMission()), Theme.CaptionSize + 1,
             Top, new Vector2(0, -84), new Vector2(700, 24), color: Theme.TextMuted);
 
         var scroll = UiFactory.CreateScrollView("Level List", card);

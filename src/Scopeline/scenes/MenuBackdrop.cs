@@ -12,8 +12,25 @@ namespace Scopeline.Scenes;
 /// </summary>
 public static class MenuBackdrop
 {
+    /// <summary>
+    /// The menu's own look. The lighting, fog and clouds a mission's level set live on in the runtime
+    /// after Home, so every value the menu does not choose goes back to the start-up one first.
+    /// </summary>
     public static void Sky()
     {
+        var fresh = new RenderSettingsData();
+        RenderSettings.AmbientColor = fresh.AmbientColor;
+        RenderSettings.FogEnabled = fresh.FogEnabled;
+        RenderSettings.FogMode = fresh.FogMode;
+        RenderSettings.FogColor = fresh.FogColor;
+        RenderSettings.FogDensity = fresh.FogDensity;
+        RenderSettings.FogStart = fresh.FogStart;
+        RenderSettings.FogEnd = fresh.FogEnd;
+        var sky = Runtime.Current.GetSystem<RenderSystem>().Settings;
+        sky.CloudCover = fresh.CloudCover;
+        sky.CloudColor = fresh.CloudColor;
+        sky.CloudSeed = fresh.CloudSeed;
+        sky.SunDiscSize = fresh.SunDiscSize;
         RenderSettings.SkyTopColor = new Color(0.10f, 0.16f, 0.30f);
         RenderSettings.SkyHorizonColor = new Color(0.88f, 0.58f, 0.36f);
         RenderSettings.SkyBottomColor = new Color(0.22f, 0.18f, 0.16f);

@@ -31,6 +31,11 @@ public static partial class MenuScene
         ThemeWidgets.IconImage("Player Pill Icon", namePill, Icon.Person, Left, new Vector2(16, 2), 34, Theme.Primary);
         var rank = namePill.GameObject.AddComponent<RankPanalData>();
         rank.NameText = GameUi.Label("Player Name", namePill, "", Theme.BodySize, Left, new Vector2(62, 11), new Vector2(240, 28), TextAnchor.MiddleLeft, bold: true);
+        // One line always: a long name of wide letters shrinks to fit instead of wrapping over the rank.
+        rank.NameText.WordWrap = false;
+        rank.NameText.BestFit = true;
+        rank.NameText.MaxFontSize = Theme.BodySize;
+        rank.NameText.MinFontSize = 10f;
         GameUi.Label("Player Rank Caption", namePill, T("rank"), Theme.CaptionSize - 2, Left, new Vector2(62, -13), new Vector2(48, 20), TextAnchor.MiddleLeft, color: Theme.TextMuted, bold: true);
         var rankText = GameUi.Label("Player Rank", namePill, "0", Theme.CaptionSize, Left, new Vector2(112, -13), new Vector2(160, 22), TextAnchor.MiddleLeft, color: Theme.Primary, bold: true);
         rank.RankText = rankText;
@@ -54,18 +59,21 @@ public static partial class MenuScene
         var m = ctx.Manager;
         var dim = GameUi.Dimmer("NameScreenPanal", ctx.Canvas);
         ThemeWidgets.AddShowTransition(dim.GameObject);
-        var card = GameUi.CardPanel("Name Card", dim, new Vector2(620, 340));
+        var card = GameUi.CardPanel("Name Card", dim, new Vector2(620, 380));
         GameUi.Label("Name Title", card, T("choose_your_call_sign"), Theme.HeadingSize, Top, new Vector2(0, -56), new Vector2(560, 46), bold: true);
         GameUi.Label("Name Body", card, T("name_hint"), Theme.BodySize - 2, Top, new Vector2(0, -100), new Vector2(560, 30), color: Theme.TextMuted);
         var field = ThemeWidgets.TextField("Name Field", card, T("your_name"), Mid, new Vector2(0, -4), new Vector2(460, 60), MainMenuManager_script.NameCharacterLimit);
+        m.NameHintText = GameUi.Label("Name Hint", card, "", Theme.CaptionSize + 1, Mid, new Vector2(0, -52), new Vector2(560, 26), color: Theme.Danger);
         var save = GameUi.ActionButton("Name Save Button", card, T("save"), Bottom, new Vector2(0, 58), new Vector2(260, 60), Theme.Primary, () =>
         {
+            if (m.PlayerName.Length == 0 || MainMenuManager_script.NameRefusal(m.PlayerName) is not null) return;
             m.OnBtnNameYes();
             m.NameScreenPanal?.SetActive(false);
             foreach (var o in m.MainMenuShowCaseObjs) o?.SetActive(true);
         }, fontSize: Theme.ButtonSize);
         save.Interactable = false;
         field.OnValueChanged.AddListener(v => m.NameAreaNoNameEvent(v.Trim()));
+        field.OnCharactersRefused.AddListener(m.NameCharactersRefused);
         field.OnEndEdit.AddListener(_ => { if (save.IsInteractable && Scopeline.Engine.Input.Input.GetKeyDown(Scopeline.Engine.Input.Key.Enter)) save.OnClick.Invoke(); });
         // A first name is asked for, not skipped: the back key does nothing while it shows.
         Scopeline.Core.BackStep.On(dim.GameObject, null);

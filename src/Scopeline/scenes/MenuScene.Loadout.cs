@@ -83,7 +83,7 @@ public static partial class MenuScene
         var dailyButton = ThemeWidgets.IconTextButton("Daily Reward Button", main, Icon.Gift, T("daily_reward"), BottomRight, new Vector2(-24, 340), new Vector2(248, 56), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.BodySize);
         daily.DailyRewardButton = dailyButton.GameObject;
         BuildDailyDialogue(ctx, daily, catalog);
-        controller.SetActive(true);
+        ctx.LoadoutController = controller;
     }
 
     private sealed record RowParts(Button[] Tiles, GameObject Buy, GameObject Icon, Text Price, GameObject? Play, RectTransform Content, ScrollRect Scroll);

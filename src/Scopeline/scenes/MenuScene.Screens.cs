@@ -66,7 +66,7 @@ public static partial class MenuScene
         var footer = ThemeWidgets.Panel("Footer", main, BottomLeft, new Vector2(24, 24), new Vector2(660, 96), Theme.Surface);
         (string key, Icon icon, string label, Action click)[] tabs =
         [
-            ("Character", Icon.Person, T("outfit"), menu.CharacterSelectionButton),
+            ("Character", Icon.Person, T("character_tab"), menu.CharacterSelectionButton),
             ("Gun", Icon.Gun, T("rifle"), menu.GunSelectionButton),
             ("Bullet", Icon.Bullet, T("rounds"), menu.BulletSelectionButton),
             ("Gift", Icon.Gift, T("gifts_tab"), menu.RewardButton),
@@ -89,10 +89,16 @@ public static partial class MenuScene
                 case "Character": menu.CharacterHover = hover; break;
                 case "Gun": menu.GunsHover = hover; break;
                 case "Bullet": menu.BulletHover = hover; break;
-                case "Gift": menu.GiftHover = hover; holder.GiftButton = tab; Opens(ctx, tab, holder.RewardPanel); break;
-                case "RateUs": menu.RateUsHover = hover; Opens(ctx, tab, holder.RateUsPanel); break;
+                case "Gift": menu.GiftHover = hover; holder.GiftButton = tab; Opens(ctx, tab, holder.RewardPanel); RestoresHover(holder.RewardPanel, menu); break;
+                case "RateUs": menu.RateUsHover = hover; Opens(ctx, tab, holder.RateUsPanel); RestoresHover(holder.RateUsPanel, menu); break;
             }
         }
+    }
+
+    // The gifts and rate-us highlights belong to their dialogues: closing one lights the shop tab again.
+    private static void RestoresHover(GameObject? dialogue, MainMenuScript menu)
+    {
+        if (dialogue is not null) dialogue.AddComponent<FooterHoverRestore>().Menu = menu;
     }
 
     private static void BuildRewards(Context ctx, RectTransform reward)
@@ -102,12 +108,12 @@ public static partial class MenuScene
         var card = GameUi.SlotCard("Reward Card", reward, new Vector2(540, 360), new Vector2(0, -10));
         ThemeWidgets.IconImage("Reward Icon", card, Icon.Gift, new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Primary);
         GameUi.Label("Reward Title", card, T("gifts"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(480, 44), bold: true);
-        var body = GameUi.Label("Reward Body", card, T("gifts_hint"), Theme.BodySize, Mid, new Vector2(0, -26), new Vector2(460, 64), color: Theme.TextMuted);
+        var body = GameUi.Label("Reward Body", card, T("gifts_hint"), Theme.BodySize, Mid, new Vector2(0, -30), new Vector2(460, 60), color: Theme.TextMuted);
         body.WordWrap = true;
-        var b = ThemeWidgets.IconTextButton("Reward Free Gold Button", card, Icon.Coin, T("free_gold"), Bottom, new Vector2(0, 62), new Vector2(280, 64), Theme.Video, ctx.Holder.OnFreeCCashs, Theme.ButtonSize);
-        b.RectTransform.AnchoredPosition = new Vector2(-150, 62);
+        // Two buttons of one width inside the card's margins, low enough that the video badge clears the text.
+        var b = ThemeWidgets.IconTextButton("Reward Free Gold Button", card, Icon.Coin, T("free_gold"), Bottom, new Vector2(-123, 36), new Vector2(222, 64), Theme.Video, ctx.Holder.OnFreeCCashs, Theme.ButtonSize);
         GameUi.VideoBadge("Reward Free Gold Badge", b);
-        ThemeWidgets.IconTextButton("Reward Daily Button", card, Icon.Gift, T("daily"), Bottom, new Vector2(150, 62), new Vector2(220, 64), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.ButtonSize);
+        ThemeWidgets.IconTextButton("Reward Daily Button", card, Icon.Gift, T("daily"), Bottom, new Vector2(123, 36), new Vector2(222, 64), Theme.Primary, ctx.Manager.OpenDailyRewardDialogue, Theme.ButtonSize);
     }
 
     private static void BuildRateUs(Context ctx, RectTransform rate)
@@ -120,6 +126,13 @@ public static partial class MenuScene
         GameUi.Label("Rate Us Title", card, T("enjoying_scopeline"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(480, 44), bold: true);
         GameUi.Label("Rate Us Body", card, T("a_rating_helps_other_snipers_find_us"), Theme.BodySize, Mid, new Vector2(0, -20), new Vector2(460, 34), color: Theme.TextMuted);
         GameUi.ActionButton("Rate Us Later", card, T("later"), Bottom, new Vector2(-130, 58), new Vector2(220, 58), Theme.Neutral, ctx.Stack.BackButtonOnClick, fontSize: Theme.BodySize).IsCancel = true;
-        GameUi.ActionButton("Rate Us Now", card, T("rate_now"), Bottom, new Vector2(130, 58), new Vector2(220, 58), Theme.Primary, ctx.Menu.RateUsButton, fontSize: Theme.ButtonSize);
+        // The page opens outside the game (a toast says so); the asked question is answered, so the dialogue closes.
+        var stack = ctx.Stack;
+        var menu = ctx.Menu;
+        GameUi.ActionButton("Rate Us Now", card, T("rate_now"), Bottom, new Vector2(130, 58), new Vector2(220, 58), Theme.Primary, () =>
+        {
+            menu.RateUsButton();
+            stack.BackButtonOnClick();
+        }, fontSize: Theme.ButtonSize);
     }
 }

@@ -25,7 +25,7 @@ public static partial class MenuScene
     private static EngineAnimation ShopScreen(Context ctx, RectTransform main, ShopSetup setup)
     {
         string name = setup.Name;
-        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(420, 430));
+        var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(420, 476));
         card.GameObject.SetActive(false);
         var shop = card.GameObject.AddComponent<ItemSelectionScript>();
         shop.ItemName = setup.ItemName;
@@ -82,16 +82,18 @@ public static partial class MenuScene
 
         var buy = Box(name + " Buy Buttons", card);
         shop.BuyButtonParents = buy.GameObject;
-        var cash = ThemeWidgets.IconTextButton(name + " Cash Buy", buy, Icon.Coin, "0", Bottom, new Vector2(-104, 92), new Vector2(190, 56), Theme.Primary, shop.OnCashButtonClicked, Theme.BodySize);
+        // Gold buy over video unlock, each the full width of the try button under them: side by side the
+        // two crowded the card and the video text ran under its icon.
+        var cash = ThemeWidgets.IconTextButton(name + " Cash Buy", buy, Icon.Coin, "0", Bottom, new Vector2(0, BuyUpperY), new Vector2(300, 48), Theme.Primary, shop.OnCashButtonClicked, Theme.BodySize);
         shop.CashBuyButton = cash.GameObject;
         shop.CashText = cash.GetComponentInChildren<Text>(true);
-        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, T("watch_n_to_unlock", "0"), Bottom, new Vector2(96, 92), new Vector2(206, 56), Theme.Video, setup.Unlock, Theme.CaptionSize);
+        var video = ThemeWidgets.IconTextButton(name + " Video Unlock", buy, Icon.Video, T("watch_n_to_unlock", "0"), Bottom, new Vector2(0, BuyLowerY), new Vector2(300, 48), Theme.Video, setup.Unlock, Theme.BodySize - 2);
         shop.VideoButton = video.GameObject;
         shop.VideoText = video.GetComponentInChildren<Text>(true);
         var pair = buy.GameObject.AddComponent<CentreShownPair>();
-        (pair.Left, pair.Right, pair.LeftX, pair.RightX) = (cash.RectTransform, video.RectTransform, -104f, 96f);
+        (pair.Left, pair.Right, pair.Stack, pair.UpperY, pair.LowerY) = (cash.RectTransform, video.RectTransform, true, BuyUpperY, BuyLowerY);
         cash.GameObject.Transform.Find(name + " Cash Buy Icon")!.GameObject.GetComponent<Image>()!.Color = Engine.Rendering.Color.White;
-        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, T("try_one_mission"), Bottom, new Vector2(0, 28), new Vector2(300, 52), Theme.Neutral, setup.Try, Theme.CaptionSize + 1);
+        var tryIt = ThemeWidgets.IconTextButton(name + " Try", buy, Icon.Video, T("try_one_mission"), Bottom, new Vector2(0, 16), new Vector2(300, 46), Theme.Neutral, setup.Try, Theme.CaptionSize + 1);
         shop.TryItemButton = tryIt.GameObject;
         var play = ThemeWidgets.IconTextButton(name + " Play", card, Icon.Play, T("equipped_play"), Bottom, new Vector2(0, 40), new Vector2(300, 60), Theme.Ok, () => { }, Theme.BodySize);
         Opens(ctx, play, ctx.Holder.LevelSelectionPanel);
@@ -99,6 +101,8 @@ public static partial class MenuScene
         card.GameObject.SetActive(true);
         return ThemeWidgets.AddTransitions(card.GameObject, startIn: false);
     }
+
+    private const float BuyUpperY = 123f, BuyLowerY = 70f;
 
     /// <summary>The three shops, their lobby showcases, and the dressing of the lobby's sniper.</summary>
     private static void BuildShops(Context ctx, RectTransform main, GameObject lobbyCharacter)
@@ -110,18 +114,18 @@ public static partial class MenuScene
         var dress = RigDress.Build(rig, catalog);
         ctx.Dress = dress;
 
-        var gunShow = Showcase("Gun Showcase");
+        var gunShow = Showcase("Gun Showcase", ctx.Camera!.Transform);
         var guns = new GameObject?[catalog.Guns.Items.Length];
         for (int i = 0; i < guns.Length; i++)
         {
             var g = catalog.Guns.Items[i].Model;
             guns[i] = GunModelFactory.Build("Showcase " + catalog.Guns.Items[i].Terms.Name, g, gunShow.Transform, new Material(g.Metal), new Material(g.Furniture));
-            guns[i]!.Transform.LocalScale = new Vector3(1.7f);
+            guns[i]!.Transform.LocalScale = new Vector3(ShowcaseGunScale);
             guns[i]!.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         }
-        var bulletShow = Showcase("Bullet Showcase");
+        var bulletShow = Showcase("Bullet Showcase", ctx.Camera!.Transform);
         var bullets = new GameObject?[catalog.Bullets.Items.Length];
-        for (int i = 0; i < bullets.Length; i++) bullets[i] = ShowcaseBullet(bulletShow.Transform, catalog.Bullets.Items[i]);
+        for (int i = 0; i < bullets.Length; i++) bullets[i] = ShowcaseBullet(bulletShow.Transform, catalog.Bullets.Items[i], ShowcaseBulletScale);
 
         ShopTerms[] Terms<T>(T[] items, Func<T, ShopTerms> f) { var r = new ShopTerms[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
         menu.CharacterSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("CharacterSelectionPanel", T("characters"), ShopNames.Character, Icon.Person,
@@ -135,19 +139,25 @@ public static partial class MenuScene
             holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null));
     }
 
-    private static GameObject Showcase(string name)
+    // Where a shop's item stands: carried by the lobby camera, so it stays in view through every framing's
+    // glide, in the band between the shop card and the sniper, a little above the window's middle.
+    public static readonly Vector3 ShowcaseSpot = new(-0.14f, 0.15f, 1.3f);
+    public const float ShowcaseGunScale = 0.65f, ShowcaseBulletScale = 1.3f;
+
+    private static GameObject Showcase(string name, Transform camera)
     {
-        var root = new GameObject(name);
-        root.Transform.Position = new Vector3(-0.15f, 1.45f, 2.4f);
+        var root = new GameObject(name, camera);
+        root.Transform.LocalPosition = ShowcaseSpot;
+        root.Transform.LocalEulerAngles = new Vector3(4f, 0f, 0f);   // upright: the lobby camera looks a little down
         root.AddComponent<ShowcaseSpin>();
         root.SetActive(false);
         return root;
     }
 
-    internal static GameObject ShowcaseBullet(Transform parent, BulletEntry b)
+    internal static GameObject ShowcaseBullet(Transform parent, BulletEntry b, float scale = 9f)
     {
         var go = new GameObject("Showcase " + b.Terms.Name, parent);
-        go.Transform.LocalScale = new Vector3(9f, 9f, 9f * b.Length);
+        go.Transform.LocalScale = new Vector3(scale, scale, scale * b.Length);
         go.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         void Part(string n, Mesh mesh, Color c)
         {

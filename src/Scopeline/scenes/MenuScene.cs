@@ -42,7 +42,7 @@ public static partial class MenuScene
 
         var canvas = UiFactory.CreateCanvas("Menu Canvas");
         canvas.GameObject.SetActive(false);
-        var ctx = new Context(canvas, stack, holder, manager, menu) { Character = character };
+        var ctx = new Context(canvas, stack, holder, manager, menu) { Character = character, Camera = camera };
         holder.mainMenuScript = menu;
 
         manager.SplashDelay = SplashSeconds;
@@ -55,7 +55,8 @@ public static partial class MenuScene
         BuildHeader(ctx);
         BuildNameRegistration(ctx, character);
         BuildSplash(ctx);
-        manager.PrivacyPolicyObj = StartUpScene.PrivacyDialogue("Menu Privacy Dialogue", canvas, manager.PrivacyPolicyAccept, manager.OnPrivacyPolicy);
+        manager.PrivacyPolicyObj = StartUpScene.PrivacyDialogue("Menu Privacy Dialogue", canvas, manager.PrivacyPolicyAccept, manager.OnPrivacyPolicy,
+            Core.Strings.T(StartUpScene.MenuStepTitle), Core.Strings.T(StartUpScene.MenuStepBody), Core.Strings.T("agree"), Icon.Video);
         BuildExitDialogue(ctx);
         BuildCoinBurst(ctx);
         Services.Native.InternetCheckerBuilder.Build();
@@ -70,6 +71,7 @@ public static partial class MenuScene
         manager.ScreenItemsToTurnOff = [holder.MainMenuPanel];
 
         controllers.SetActive(true);
+        ctx.LoadoutController?.SetActive(true);
         canvas.GameObject.SetActive(true);
     }
 
@@ -81,6 +83,12 @@ public static partial class MenuScene
 
         /// <summary>The lobby's sniper.</summary>
         public GameObject? Character { get; set; }
+
+        /// <summary>The lobby camera, which carries the shops' showcases.</summary>
+        public Engine.Rendering.Camera? Camera { get; set; }
+
+        /// <summary>The loadout's object, switched on after the menu controllers, whose first-run writes make the defaults owned.</summary>
+        public GameObject? LoadoutController { get; set; }
     }
 
     /// <summary>A screen of the stack: a box over the area between header and bottom, hidden unless it is the default.</summary>

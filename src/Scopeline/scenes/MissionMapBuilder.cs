@@ -87,7 +87,7 @@ public static class MissionMapBuilder
         side.SizeDelta = new Vector2(330, -28);
         side.AnchoredPosition = new Vector2(-14, 0);
         ThemeWidgets.Title("Mission Map Title", side, T("mission_map"), Theme.HeadingSize, Top, new Vector2(0, -36), new Vector2(320, 48));
-        int current = Math.Max(1, SaveKeys.CurrentMission.Read());
+        int current = SaveKeys.ShownMission();
         bool allDone = current > Missions;
         GameUi.Label("Mission Map Caption", side, allDone ? T("every_mission_done") : T("next_mission"), Theme.CaptionSize + 2, Top, new Vector2(0, -96), new Vector2(320, 26), color: Theme.TextMuted, bold: true);
         var number = GameUi.Label("Mission Map Number", side, allDone ? Missions.ToString(CultureInfo.InvariantCulture) + "/" + Missions.ToString(CultureInfo.InvariantCulture)

@@ -35,20 +35,26 @@ public static class StartUpScene
         root.SetActive(true);
     }
 
+    /// <summary>
+    /// The menu's own privacy step, which a first run meets right after the start-up one: it asks about
+    /// something else (ads and play statistics), so it reads as a second step, not the same card again.
+    /// </summary>
+    public const string MenuStepTitle = "ads_and_play_statistics", MenuStepBody = "ads_and_play_statistics_body";
+
     /// <summary>A privacy dialogue with its accept and read-the-policy buttons (hidden).</summary>
-    public static GameObject PrivacyDialogue(string name, Component parent, Action accept, Action link)
+    public static GameObject PrivacyDialogue(string name, Component parent, Action accept, Action link,
+        string? title = null, string? text = null, string? acceptLabel = null, Icon icon = Icon.Shield)
     {
         var dim = GameUi.Dimmer(name, parent);
         ThemeWidgets.AddShowTransition(dim.GameObject);
         var card = GameUi.CardPanel(name + " Card", dim, new Vector2(640, 340));
-        ThemeWidgets.IconImage(name + " Icon", card, Icon.Shield, new Vector2(0.5f, 1), new Vector2(0, -56), 56, Theme.Accent);
-        GameUi.Label(name + " Title", card, T("your_privacy"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(560, 44), bold: true);
-        var body = GameUi.Label(name + " Body", card,
-            T("privacy_body"),
+        ThemeWidgets.IconImage(name + " Icon", card, icon, new Vector2(0.5f, 1), new Vector2(0, -56), 56, Theme.Accent);
+        GameUi.Label(name + " Title", card, title ?? T("your_privacy"), Theme.HeadingSize, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(560, 44), bold: true);
+        var body = GameUi.Label(name + " Body", card, text ?? T("privacy_body"),
             Theme.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(540, 70), color: Theme.TextMuted);
         body.WordWrap = true;
         GameUi.ActionButton(name + " Link", card, T("read_policy"), new Vector2(0.5f, 0), new Vector2(-140, 58), new Vector2(240, 56), Theme.Neutral, link, fontSize: Theme.BodySize);
-        GameUi.ActionButton(name + " Accept", card, T("accept"), new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
+        GameUi.ActionButton(name + " Accept", card, acceptLabel ?? T("accept"), new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
         GameUi.Jingle(dim.GameObject, Scopeline.Core.ScreenSound.PrivacyScreen);
         // The policy is accepted, not skipped: the back key does nothing while it asks.

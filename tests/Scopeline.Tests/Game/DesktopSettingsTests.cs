@@ -46,6 +46,25 @@ public sealed class DesktopSettingsTests : EngineTest, IDisposable
     }
 
     [Theory]
+    [InlineData(1920, 1080, "1920 x 1080")]
+    [InlineData(1280, 720, "1280 x 720")]
+    [InlineData(1000, 700, "1000 x 700")]
+    public void The_window_size_row_shows_the_windows_real_size(int w, int h, string shown)
+    {
+        SaveKeys.Resolution.Write("1280x720");
+        Screen.SetSize(w, h);
+        try
+        {
+            var canvas = Scopeline.Engine.UI.UiFactory.CreateCanvas();
+            var controls = new GameObject("Controls").AddComponent<DesktopSettingsControls>();
+            controls.ResolutionText = Scopeline.Engine.UI.UiFactory.CreateText("Size", canvas, "");
+            controls.Refresh();
+            Assert.Equal(shown, controls.ResolutionText.Value);
+        }
+        finally { Screen.SetSize(1280, 720); }
+    }
+
+    [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, true, false)]
     [InlineData(7, false, true)]

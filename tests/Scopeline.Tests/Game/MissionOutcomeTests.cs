@@ -130,6 +130,79 @@ public class MissionOutcomeTests : MissionFixture
         Assert.DoesNotContain("end lose normal", Services.Calls);
     }
 
+    [Fact]
+    public void The_win_card_shows_the_new_total_and_what_the_mission_paid()
+    {
+        SaveKeys.Gold.Write(1000);
+        StartMission(WriteMissions(5), savedMission: 3);
+        Gm.TotalHeadShots = 1;
+        Gm.GameCompelteWin();
+        Host.Run(1);
+        Assert.Equal("+" + Win, Gm.WinEarnedText!.Value);   // shown with the card, before the payout
+        Host.RunSeconds(2.2f);
+        Assert.Equal((1000 + Win).ToString(), Gm.WHeaderMoney!.Value);
+        Assert.Equal("+" + Win, Gm.WinEarnedText.Value);
+        Assert.True(Active(Gm.WinEarnedText.GameObject));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_win_card_closes_up_where_mission_ones_hidden_multiplier_would_be(int mission)
+    {
+        StartMission(WriteMissions(5), savedMission: mission);
+        Gm.GameCompelteWin();
+        Host.Run(2);
+        UiSystem.Get().UpdateLayout();
+        UiRect R(string n) => UiQuery.Require(n).GetComponent<RectTransform>()!.ScreenRect;
+        float gap = R("Skin Progress").Y - R("Win Gold Earned").YMax;
+        if (mission == 1) Assert.InRange(gap, 0f, 40f);   // no empty band where the multiplier is hidden
+        else
+        {
+            Assert.True(R("Multiplier").Y >= R("Win Gold Earned").YMax && R("Multiplier").YMax <= R("Skin Progress").Y);
+            Assert.True(R("Multiplier Cash").YMax <= R("Skin Progress").Y);
+        }
+        Assert.True(R("Claim Button").Y >= R("Skin Progress").YMax);
+        var card = R("Win Card");
+        Assert.True(R("Claim Button").YMax <= card.YMax && R("Win Title").Y >= card.Y);
+    }
+
+    [Fact]
+    public void The_fire_button_is_a_round_themed_button_not_a_flat_square()
+    {
+        StartMission();
+        var fire = UiQuery.Require("Fire Button").GetComponent<Image>()!;
+        Assert.NotNull(fire.Sprite);
+        Assert.Equal(Scopeline.Scenes.Ui.Theme.Danger.R, fire.Color.R, 2);
+    }
+
+    [Theory]
+    [InlineData(false, GameManager.OutOfBulletsReason)]
+    [InlineData(true, GameManager.HostageReason)]
+    public void The_lose_card_says_why_the_mission_was_lost(bool hostage, string reason)
+    {
+        StartMission();
+        if (hostage) { Gm.HostageLose(); Host.RunSeconds(2.6f); }
+        else Lose();
+        Host.Run(1);
+        Assert.True(Active(Gm.LosePanalObj));
+        Assert.Equal(reason, Gm.LoseReasonText!.Value);
+        Assert.True(Active(Gm.LoseReasonText.GameObject));
+    }
+
+    [Fact]
+    public void After_a_hostage_loss_and_a_revive_running_dry_reads_out_of_bullets()
+    {
+        StartMission();
+        Gm.HostageLose();
+        Host.RunSeconds(2.6f);
+        Gm.Revive();
+        Host.Run(2);
+        Lose();
+        Host.Run(1);
+        Assert.Equal(GameManager.OutOfBulletsReason, Gm.LoseReasonText!.Value);
+    }
+
     private void Lose()
     {
         Gm.EnemysLeft = 1;

@@ -112,7 +112,8 @@ public sealed class SpecialFileTests : EngineTest, IDisposable
                 Put("remote-values.json");
                 var analytics = new LocalGameAnalytics(new ServicesConfig(), dir, null);
                 SafeFileTests.Prompt(() => { analytics.Initialize(); return 0; });
-                Assert.Equal("none", analytics.GetRemoteConfigsValueAsString("AdTime", "none"));
+                // The file is set aside: the desktop's own placement values are served.
+                Assert.Equal(LocalGameAnalytics.DesktopValues["AdTime"], analytics.GetRemoteConfigsValueAsString("AdTime", "none"));
                 break;
             }
             case "remote-config":

@@ -31,6 +31,21 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
         Assert.Equal((true, "127.0.0.1", 10f), (config.Collection, config.PingAddress, config.StartupStepTimeoutSeconds));
     }
 
+    [Theory]
+    [InlineData(null, "180")]
+    [InlineData("{\"AdTime\": \"45\"}", "45")]
+    public void The_desktop_serves_a_three_minute_interstitial_cool_down_unless_the_values_file_says_otherwise(string? file, string adTime)
+    {
+        if (file is not null) File.WriteAllText(Path.Combine(dir, "remote-values.json"), file);
+        var service = new LocalGameAnalytics(new ServicesConfig(), dir, null);
+        service.Initialize();
+        Host.Step();
+        Assert.True(service.IsRemoteConfigsReady());
+        Assert.Equal(adTime, service.GetRemoteConfigsValueAsString("AdTime", "20"));
+        Assert.Equal("1", service.GetRemoteConfigsValueAsString("AdType", "x"));
+        Assert.Equal("2", service.GetRemoteConfigsValueAsString("Mission_Mod", "x"));
+    }
+
     [Fact]
     public void The_first_run_writes_the_defaults_that_read_back_the_same()
     {

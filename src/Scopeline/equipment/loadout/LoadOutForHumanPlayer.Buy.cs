@@ -21,15 +21,37 @@ public sealed partial class LoadOutForHumanPlayer
         {
             OutfitBuyBtn?.SetActive(false);
             SaveKeys.OutfitId.Write(Outfitid);
-            return;
         }
-        Price(OutfitBuyBtnPriceText, OutfitBuyBtnGoldIcon, b.BuyType, AllOutfits[Outfitid].Price, tab: false);
-        OutfitBuyBtn?.SetActive(true);
+        else
+        {
+            Price(OutfitBuyBtnPriceText, OutfitBuyBtnGoldIcon, b.BuyType, AllOutfits[Outfitid].Price, tab: false);
+            OutfitBuyBtn?.SetActive(true);
+        }
+        ShowPlay();
     }
 
-    private void GunBuyCheck() => PlayableBuyCheck(AllGunBtns, Gunid, AllGuns.Length > Gunid ? AllGuns[Gunid].Price : 0, SaveKeys.GunId, GunPlayBtn, GunBuyBtn, GunBuyBtnGoldIcon, GunBuyBtnPriceText);
+    private void GunBuyCheck()
+    {
+        PlayableBuyCheck(AllGunBtns, Gunid, AllGuns.Length > Gunid ? AllGuns[Gunid].Price : 0, SaveKeys.GunId, GunPlayBtn, GunBuyBtn, GunBuyBtnGoldIcon, GunBuyBtnPriceText);
+        ShowPlay();
+    }
 
-    private void BulletBuyCheck() => PlayableBuyCheck(AllBulletBtns, Bulletid, AllBullets.Length > Bulletid ? AllBullets[Bulletid].Price : 0, SaveKeys.BulletId, BulletPlayBtn, BulletBuyBtn, BulletBuyBtnGoldIcon, BulletBuyBtnPriceText);
+    private void BulletBuyCheck()
+    {
+        PlayableBuyCheck(AllBulletBtns, Bulletid, AllBullets.Length > Bulletid ? AllBullets[Bulletid].Price : 0, SaveKeys.BulletId, BulletPlayBtn, BulletBuyBtn, BulletBuyBtnGoldIcon, BulletBuyBtnPriceText);
+        ShowPlay();
+    }
+
+    private static bool Owned(LoadoutBtnData[] buttons, int id) => !InRange(id, buttons.Length) || buttons[id].State == LoadOutState.Unlocked;
+
+    // Play takes the saved choice into the mission, so it shows only while every row shows what is saved
+    // and owned; the two playable rows share one place on the card, so one of their buttons is enough.
+    private void ShowPlay()
+    {
+        bool all = Owned(AllOutfitBtns, Outfitid) && Owned(AllGunBtns, Gunid) && Owned(AllBulletBtns, Bulletid);
+        GunPlayBtn?.SetActive(all);
+        BulletPlayBtn?.SetActive(all && GunPlayBtn is null);
+    }
 
     private static void PlayableBuyCheck(LoadoutBtnData[] buttons, int id, int price, IntKey saved, GameObject? play, GameObject? buy, GameObject? icon, Text? text)
     {

@@ -160,13 +160,24 @@ public sealed partial class LoadOutForHumanPlayer : Behaviour
     public void BulletBackBtnCheck() => ChangeBullet(SaveKeys.BulletId.Read());
 
     /// <summary>After a daily reward: the choices and the owned states again from the saved data.</summary>
+    /// <remarks>
+    /// The items on show stay on show and are checked again, so a granted finish that is on screen turns
+    /// owned and equipped at once, and only the shown tile of each row keeps its mark.
+    /// </remarks>
     public void OnResettingValuesDailyRewards()
     {
+        int outfit = Outfitid, gun = Gunid, bullet = Bulletid;
+        if (!IsGame) { Mark(AllOutfitBtns, outfit, false); Mark(AllGunBtns, gun, false); Mark(AllBulletBtns, bullet, false); }
         if (!ReadSaved()) return;
         foreach (var b in AllOutfitBtns) b.SetState();
         foreach (var b in AllGunBtns) b.SetState();
         foreach (var b in AllBulletBtns) b.SetState();
-        MarkSaved();
+        Outfitid = outfit;
+        Gunid = gun;
+        Bulletid = bullet;
+        ChangeOutfit(InRange(outfit, AllOutfits.Length) ? outfit : SaveKeys.OutfitId.Read());
+        ChangeGun(InRange(gun, AllGuns.Length) ? gun : SaveKeys.GunId.Read());
+        ChangeBullet(InRange(bullet, AllBullets.Length) ? bullet : SaveKeys.BulletId.Read());
     }
 
     private IEnumerator BuyEffect(GameObject? effect)

@@ -38,9 +38,25 @@ public sealed class LocalGameAnalytics(ServicesConfig config, string dataDirecto
     public void NewAdEvent(string action, string adType, string network, string placement) =>
         journal?.Write(ServiceName, "ad", [new("action", action), new("ad_type", adType), new("network", network), new("placement", placement)]);
 
+    /// <summary>
+    /// The placement values served on the desktop when the values file does not set them. A cool-down of
+    /// 180 s of game time keeps the time-gated interstitials (a mission's end past mission 10, leaving a
+    /// mission from its pause panel) at most one per three minutes of play; the routing stays on the
+    /// mediation network with its primary fallback, with the usual level gap. See docs/services.md.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> DesktopValues = new Dictionary<string, string>
+    {
+        ["AdTime"] = "180",
+        ["AdType"] = "1",
+        ["Mission_Mod"] = "2",
+        ["DirectInGame"] = "0",
+        ["MMOnNextButton"] = "0",
+    };
+
     private void LoadValues()
     {
         values.Clear();
+        foreach (var (k, v) in DesktopValues) values[k] = v;
         if (config.GameAnalyticsValuesFile.Length == 0) return;
         string path = Path.Combine(dataDirectory, config.GameAnalyticsValuesFile);
         var status = SafeFile.ReadText(path, FileKinds.RemoteValues, out var text, out var reason);

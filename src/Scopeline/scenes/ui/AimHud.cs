@@ -20,11 +20,25 @@ public static class AimHud
         var rifle = player.Rifle!;
         var rotation = rifle.playerCameraRotation!;
 
-        var fire = UiFactory.CreateImage("Fire Button", controls, new Color(0.86f, 0.24f, 0.18f, 0.9f));
+        // A round button in the theme's danger red with its soft shadow and a lighter rim, like the menus' buttons.
+        var fire = UiFactory.CreateImage("Fire Button", controls, Theme.Danger with { A = 0.95f });
         fire.RectTransform.Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(120, 120));
+        ThemeSprites.Apply(fire, 60f);
+        var rim = UiFactory.CreateImage("Fire Button Rim", fire, Color.White with { A = 0.22f });
+        rim.RaycastTarget = false;
+        ThemeSprites.Apply(rim, 46f, shadow: false);
+        rim.RectTransform.Stretch();
+        rim.RectTransform.SizeDelta = new Vector2(-2 * ThemeSprites.ShadowMargin - 24, -3 * ThemeSprites.ShadowMargin - 24);
+        rim.RectTransform.AnchoredPosition = new Vector2(0, ThemeSprites.ShadowMargin * 0.5f);
+        var face = UiFactory.CreateImage("Fire Button Face", rim, Theme.Danger);
+        face.RaycastTarget = false;
+        ThemeSprites.Apply(face, 40f, shadow: false);
+        face.RectTransform.Stretch(6f);
         var fireLabel = UiFactory.CreateText("Fire Button.Label", fire, T("fire"), 28);
         fireLabel.Bold = true;
+        fireLabel.Color = Theme.LabelOn(Theme.Danger);
         fireLabel.RectTransform.Stretch();
+        fireLabel.RectTransform.AnchoredPosition = new Vector2(0, ThemeSprites.ShadowMargin * 0.5f);
         fire.GameObject.AddComponent<FireButtonControl>();
         gm.FireButton = fire.GameObject;
 

@@ -126,6 +126,7 @@ public static class MissionHud
         GameUi.Label("Win Title", card, T("mission_complete"), 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Gold, bold: true);
         GameUi.Label("Win Gold Caption", card, T("gold"), 20, Top, new Vector2(0, -100), new Vector2(300, 26), color: GameUi.Muted, bold: true);
         gm.WHeaderMoney = GameUi.Label("Win Gold", card, "0", 56, Top, new Vector2(0, -128), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        gm.WinEarnedText = GameUi.Label("Win Gold Earned", card, "", 26, Top, new Vector2(0, -194), new Vector2(400, 32), color: GameUi.Ok, bold: true);
         var claim = GameUi.ActionButton("Claim Button", card, T("claim"), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(300, 64), GameUi.Ok, gm.VictoryCalimButton, fontSize: 28);
         claim.FocusFirst = true;
         gm.ClaimButton = claim;
@@ -138,6 +139,12 @@ public static class MissionHud
         foreach (var part in new[] { "Multiplier", "Multiplier Cash", "Multiplier Cash Icon", "Multiplier Caption" })
             if (card.Transform.Find(part) is { } t) offer.Add(t.GameObject);
         gm.ClaimButtonVideoStuff = offer.ToArray();
+        if (card.Transform.Find("Multiplier") is { } strip && card.Transform.Find("Skin Progress") is { } skinRow)
+        {
+            var fit = root.GameObject.AddComponent<WinCardFit>();
+            (fit.Card, fit.SkinRow, fit.Multiplier) = (card.RectTransform, skinRow.GameObject.GetComponent<RectTransform>(), strip.GameObject);
+            (fit.FullHeight, fit.SkinRowY, fit.Gap) = (card.RectTransform.SizeDelta.Y, skinRow.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y, 146f);
+        }
         WinMapButton.Build(card, seq);
         root.GameObject.SetActive(false);
         GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.LevelCompleteScreen1);
@@ -150,8 +157,9 @@ public static class MissionHud
         var root = GameUi.Dimmer("Lose Panel", parent);
         var card = GameUi.CardPanel("Lose Card", root, new Vector2(620, 440));
         GameUi.Label("Lose Title", card, T("mission_failed"), 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Danger, bold: true);
-        GameUi.Label("Lose Gold Caption", card, T("gold"), 20, Top, new Vector2(0, -112), new Vector2(300, 26), color: GameUi.Muted, bold: true);
-        gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -140), new Vector2(400, 66), color: GameUi.Gold, bold: true);
+        gm.LoseReasonText = GameUi.Label("Lose Reason", card, "", 22, Top, new Vector2(0, -96), new Vector2(580, 28), color: GameUi.Light);
+        GameUi.Label("Lose Gold Caption", card, T("gold"), 20, Top, new Vector2(0, -128), new Vector2(300, 24), color: GameUi.Muted, bold: true);
+        gm.LHeaderMoney = GameUi.Label("Lose Gold", card, "0", 56, Top, new Vector2(0, -150), new Vector2(400, 66), color: GameUi.Gold, bold: true);
         var revive = GameUi.ActionButton("Revive Button", card, T("revive_3"), new Vector2(0.5f, 0), new Vector2(-140, 140), new Vector2(250, 60), GameUi.Ok, gm.OnDefeatReviveButton, fontSize: 24);
         GameUi.VideoBadge("Revive Video Badge", revive);
         var skip = GameUi.ActionButton("Skip Button", card, T("skip_mission"), new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(250, 60), new(0.26f, 0.45f, 0.80f), gm.OnDefeatSkipButton, fontSize: 22);

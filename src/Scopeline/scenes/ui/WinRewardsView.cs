@@ -139,7 +139,7 @@ public static class WinRewardsView
     {
         var root = GameUi.Dimmer("Skin Reward Dialogue", parent);
         var card = GameUi.CardPanel("Skin Reward Card", root, new Vector2(560, 440));
-        GameUi.Label("Skin Reward Title", card, T("character_unlocked"), 38, Top, new Vector2(0, -46), new Vector2(520, 50), color: GameUi.Gold, bold: true);
+        GameUi.Label("Skin Reward Title", card, T("claim_your_character"), 38, Top, new Vector2(0, -46), new Vector2(520, 50), color: GameUi.Gold, bold: true);
         var pictures = new GameObject?[characters.Length];
         for (int i = 0; i < characters.Length; i++)
         {

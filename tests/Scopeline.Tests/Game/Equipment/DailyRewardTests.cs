@@ -79,6 +79,24 @@ public sealed class DailyRewardTests : EngineTest, IDisposable
     }
 
     [Theory]
+    // the clock after a claim at 2025-06-10 20:00, and what the timer must read
+    [InlineData("2025-06-10T17:00:00", "07:00:00")]   // set back three hours: the card comes at midnight
+    [InlineData("2025-06-10T19:59:59", "04:00:01")]
+    [InlineData("2025-06-08T20:00:00", "52:00:00")]   // set back two days
+    public void After_the_clock_is_set_back_the_timer_never_reads_past_the_next_card_nor_malformed(string clock, string shown)
+    {
+        system.NextDayFuntion();
+        var t = DateTime.Parse(clock, System.Globalization.CultureInfo.InvariantCulture);
+        At(t);
+        Assert.Equal(shown, timer.Value);
+        Assert.Matches(@"^\d{2,}:[0-5]\d:[0-5]\d$", timer.Value);
+        var parts = timer.Value.Split(':').Select(int.Parse).ToArray();
+        var left = new TimeSpan(parts[0], parts[1], parts[2]);
+        Assert.True(left <= new DateTime(2025, 6, 11) - t, timer.Value + " is more than the time to the next card");
+        Assert.False(system.ClaimAble);
+    }
+
+    [Theory]
     [InlineData(2025, 366)]
     [InlineData(2024, 367)]
     public void A_claim_on_the_last_day_of_the_year_opens_on_the_first_of_january(int year, int storedDay)

@@ -1,6 +1,7 @@
 using Scopeline.Autoplay;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
 using Scopeline.Mission;
 
 namespace Scopeline.Tests.Game.FrontEnd;
@@ -21,6 +22,21 @@ public sealed class FrontEndWalkTests : FrontEndFixture
         Assert.Equal(FrontEndWalk.BotName, SaveKeys.PlayerName.Read());
         Assert.Equal(1, SaveKeys.GotoLevelSelection.Read());   // the mission scene says where to come back to
         Assert.Empty(Links);
+    }
+
+    [Fact]
+    public void A_first_run_meets_two_privacy_steps_that_read_apart()
+    {
+        Launch();
+        Assert.True(Host.RunUntil(() => Shown("Privacy Policy Dialogue"), 60 * 20));
+        string firstTitle = Scopeline.Engine.UI.UiQuery.TextOf("Privacy Policy Dialogue Title")!;
+        string firstBody = Scopeline.Engine.UI.UiQuery.TextOf("Privacy Policy Dialogue Body")!;
+        Host.RunSeconds(0.4f);
+        Host.Click("Privacy Policy Dialogue Accept");
+        Assert.True(Host.RunUntil(() => Shown("Menu Privacy Dialogue"), 60 * 40));
+        Assert.NotEqual(firstTitle, Scopeline.Engine.UI.UiQuery.TextOf("Menu Privacy Dialogue Title"));
+        Assert.NotEqual(firstBody, Scopeline.Engine.UI.UiQuery.TextOf("Menu Privacy Dialogue Body"));
+        Assert.NotEqual("ACCEPT", Scopeline.Engine.UI.UiQuery.TextOf("Menu Privacy Dialogue Accept"));
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class LoadoutScreenTests : FrontEndFixture
     [Fact]
     public void The_footer_play_sits_beside_back_and_opens_the_mission_map()
     {
-        SaveKeys.Owned(SaveKeys.GunOwnedPrefix, 0).Write(1);
+        foreach (var prefix in new[] { SaveKeys.OutfitOwnedPrefix, SaveKeys.GunOwnedPrefix, SaveKeys.BulletOwnedPrefix }) SaveKeys.Owned(prefix, 0).Write(1);
         OpenLoadout();
         Assert.True(Shown("Loadout Gun Play"));
         Assert.False(Rect("Loadout Gun Play").Overlaps(Rect("Loadout Back Button")));
@@ -58,6 +58,73 @@ public sealed class LoadoutScreenTests : FrontEndFixture
         Host.Click("Loadout Gun Play");
         Host.RunSeconds(1f);
         Assert.True(MainMenuDataHolderPanelShown());
+    }
+
+    /// <summary>A brand-new save: privacy accepted, a name saved, then the loadout opened.</summary>
+    private void OpenLoadoutOnAFreshSave()
+    {
+        OpenMenu();
+        Host.RunSeconds(0.4f);
+        Host.Click("Menu Privacy Dialogue Accept");
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.2f);
+        Host.Click("Name Field");
+        Host.TypeText("Ghost");
+        Host.Run(1);
+        Host.Click("Name Save Button");
+        Host.RunSeconds(0.6f);
+        Host.Click("Loadout Button");
+        Host.RunSeconds(1f);
+    }
+
+    private static bool PlayShown() => Shown("Loadout Gun Play") || Shown("Loadout Bullet Play");
+
+    [Fact]
+    public void On_a_fresh_save_the_first_item_of_every_row_is_owned_and_equipped_and_play_shows()
+    {
+        OpenLoadoutOnAFreshSave();
+        foreach (var key in new[] { "Outfit", "Gun", "Bullet" })
+        {
+            Assert.True(Shown($"Loadout {key} Item 0 Owned"), key + " 0 is not marked owned");
+            Assert.False(Shown($"Loadout {key} Item 0 Lock"), key + " 0 shows a padlock");
+            Assert.False(Shown($"Loadout {key} Buy"), key + " offers to buy what the player owns");
+            Assert.True(Shown($"Loadout {key} Equipped"), key + " does not read EQUIPPED");
+            Assert.True(Shown($"Loadout {key} Item 0 Selected"));
+        }
+        Assert.True(PlayShown());
+    }
+
+    [Theory]
+    [InlineData("Gun")]
+    [InlineData("Bullet")]
+    [InlineData("Outfit")]
+    public void Play_shows_only_while_every_row_shows_an_owned_item(string locked)
+    {
+        OpenLoadoutOnAFreshSave();
+        Host.Click($"Loadout {locked} Next");
+        Host.Run(2);
+        Assert.True(Shown($"Loadout {locked} Buy"));
+        Assert.False(PlayShown(), "PLAY shows beside a locked " + locked);
+        Host.Click($"Loadout {locked} Previous");
+        Host.Run(2);
+        Assert.True(PlayShown());
+    }
+
+    [Fact]
+    public void A_daily_grant_of_the_finish_on_screen_refreshes_the_row()
+    {
+        OpenLoadoutOnAFreshSave();
+        Host.Click("Loadout Gun Next");
+        Host.Run(2);
+        Assert.True(Shown("Loadout Gun Buy"));
+        SaveKeys.Owned(SaveKeys.GunOwnedPrefix, 1).Write(1);   // as a claimed daily card writes it
+        EngineObject.FindObjectOfType<Scopeline.Equipment.Loadout.LoadOutForHumanPlayer>()!.OnResettingValuesDailyRewards();
+        Host.Run(2);
+        Assert.False(Shown("Loadout Gun Buy"));
+        Assert.True(Shown("Loadout Gun Item 1 Owned"));
+        int marked = 0;
+        for (int i = 0; UiQuery.Find($"Loadout Gun Item {i}") is not null; i++) if (Shown($"Loadout Gun Item {i} Selected")) marked++;
+        Assert.Equal(1, marked);
+        Assert.True(PlayShown());
     }
 
     private static bool MainMenuDataHolderPanelShown() =>

@@ -33,6 +33,108 @@ public sealed class LobbyAndRankTests : FrontEndFixture
         return f;
     }
 
+    private static (bool, Scopeline.Engine.Rendering.Color, float, Scopeline.Engine.Rendering.Color, float, int) Look()
+    {
+        var sky = Runtime.Current.GetSystem<Scopeline.Engine.Rendering.RenderSystem>().Settings;
+        return (Scopeline.Engine.Rendering.RenderSettings.FogEnabled, Scopeline.Engine.Rendering.RenderSettings.FogColor, Scopeline.Engine.Rendering.RenderSettings.FogDensity,
+            Scopeline.Engine.Rendering.RenderSettings.AmbientColor, sky.CloudCover, sky.CloudSeed);
+    }
+
+    [Fact]
+    public void After_a_mission_the_menu_restores_its_own_fog_light_and_sky()
+    {
+        SaveKeys.PrivacyPolicyAccept.Write(1);
+        SaveKeys.UserCounter.Write(2);
+        OpenMenu();
+        var menuLook = Look();
+        StartMission(savedMission: 3);
+        Assert.NotEqual(menuLook, Look());   // the level's own lighting is in
+        Runtime.Current.Scenes.LoadScene(SceneNames.Menu);
+        Host.Run(2);
+        Assert.Equal(menuLook, Look());
+    }
+
+    private void OpenLobby()
+    {
+        SaveKeys.PrivacyPolicyAccept.Write(1);
+        SaveKeys.UserCounter.Write(2);
+        OpenMenu();
+        Host.RunSeconds(Scopeline.Scenes.MenuScene.SplashSeconds + 0.6f);
+    }
+
+    private static Scopeline.Engine.Rendering.Camera LobbyCamera => EngineObject.FindObjectOfType<Scopeline.Engine.Rendering.Camera>()!;
+
+    [Theory]
+    [InlineData("Gun Tab", "Gun Showcase", "GunSelectionPanel", 1280, 720)]
+    [InlineData("Bullet Tab", "Bullet Showcase", "BulletSelectionPanel", 1280, 720)]
+    [InlineData("Gun Tab", "Gun Showcase", "GunSelectionPanel", 1920, 1080)]
+    [InlineData("Bullet Tab", "Bullet Showcase", "BulletSelectionPanel", 1920, 1080)]
+    public void The_chosen_item_stands_in_view_beside_the_sniper_and_turns(string tab, string showcase, string panel, int w, int h)
+    {
+        Screen.SetSize(w, h);
+        OpenLobby();
+        Host.Click(tab);
+        Host.RunSeconds(2f);   // the camera's glide to the shop's framing
+        var root = Scopeline.Engine.Core.GameObject.Find(showcase)!;
+        Assert.True(root.ActiveInHierarchy);
+        var cam = LobbyCamera;
+        var card = UiQuery.Require(panel).GetComponent<RectTransform>()!.ScreenRect;
+        var sniper = cam.WorldToScreenPoint(MainMenuManager_script.instance!.MainMenuShowCaseObjs[0]!.Transform.Position + new Vector3(0, 1.2f, 0));
+        // Every part of the shown model lies in front of the camera and on the screen, right of the shop card and left of the sniper's middle.
+        int parts = 0;
+        foreach (var r in root.GetComponentsInChildren<Scopeline.Engine.Rendering.MeshRenderer>())
+        {
+            if (!r.GameObject.ActiveInHierarchy) continue;
+            parts++;
+            var p = cam.WorldToScreenPoint(r.Transform.Position);
+            Assert.True(p.Z > cam.NearClipPlane, r.GameObject.Name + " is behind the camera");
+            Assert.InRange(p.X, card.XMax - 40, sniper.X);
+            Assert.InRange(p.Y, 0.1f * h, 0.8f * h);
+        }
+        Assert.True(parts > 0);
+        float yaw = root.Transform.LocalEulerAngles.Y;
+        Host.RunSeconds(0.5f);
+        Assert.NotEqual(yaw, root.Transform.LocalEulerAngles.Y);   // it turns
+        Host.Click("Play Button");
+        Host.RunSeconds(0.5f);
+        Assert.False(root.ActiveInHierarchy);   // not over the level list
+    }
+
+    private static Scopeline.Engine.Rendering.Color Helmet() =>
+        MainMenuManager_script.instance!.MainMenuShowCaseObjs[0]!.GetComponentsInChildren<Scopeline.Engine.Rendering.MeshRenderer>()
+            .First(r => r.Material?.Name == "sniper-Helmet").Material!.Color;
+
+    [Fact]
+    public void Leaving_the_character_tab_puts_the_saved_character_back_on_the_sniper()
+    {
+        OpenLobby();
+        var saved = Helmet();
+        Host.Click("CharacterSelectionPanel Item 1");   // an unowned character, looked at
+        Host.Run(2);
+        Assert.NotEqual(saved, Helmet());
+        Host.Click("Gun Tab");
+        Host.Run(2);
+        Assert.Equal(saved, Helmet());
+        Host.Click("Character Tab");
+        Host.Run(2);
+        Assert.Equal("Recruit", UiQuery.TextOf("CharacterSelectionPanel Selected"));
+    }
+
+    [Fact]
+    public void Every_character_differs_from_every_other_at_a_glance()
+    {
+        var items = Scopeline.Equipment.Catalog.EquipmentCatalog.Shipped.Characters.Items;
+        static float D(Scopeline.Engine.Rendering.Color a, Scopeline.Engine.Rendering.Color b) =>
+            MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+        for (int i = 0; i < items.Length; i++)
+            for (int j = i + 1; j < items.Length; j++)
+            {
+                // The helmet and the gear are what the eye meets first; summed channel gaps of 0.5 or more read as another colour.
+                float gap = D(items[i].Helmet, items[j].Helmet) + D(items[i].Gear, items[j].Gear);
+                Assert.True(gap >= 0.5f, $"{items[i].Terms.Name} and {items[j].Terms.Name} look alike ({gap:0.00})");
+            }
+    }
+
     [Fact]
     public void With_a_blend_growth_of_one_half_a_move_takes_two_steps_x_and_y_by_0_then_half_z_by_half_then_all()
     {
@@ -112,6 +214,34 @@ public sealed class LobbyAndRankTests : FrontEndFixture
         foreach (var p in panels)   // each row's name and value stay together through the sort
             Assert.Equal(board.Bots.Single(b => b.name == p.NameText!.Value).Rank, int.Parse(p.RankText!.Value));
         Assert.Equal(rows, board.Bots.Count(b => b.IsUsed));
+    }
+
+    [Theory]
+    [InlineData("Bot 3")]
+    [InlineData("  bot 3 ")]
+    public void No_row_carries_the_players_own_name(string player)
+    {
+        SaveKeys.PlayerName.Write(player);
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            GameRandom.SetSeed(seed);
+            var (board, panels) = Board(11, 10);
+            board.Fill();
+            Assert.DoesNotContain("Bot 3", panels.Select(p => p.NameText!.Value));
+            Assert.All(panels, p => Assert.StartsWith("Bot ", p.NameText!.Value));   // the ten rows still fill
+        }
+    }
+
+    [Fact]
+    public void A_name_saved_after_the_board_was_filled_draws_it_again_without_that_name()
+    {
+        GameRandom.SetSeed(3);
+        var (board, panels) = Board(10, 10);
+        board.Fill();
+        Assert.Contains("Bot 4", panels.Select(p => p.NameText!.Value));   // ten bots, ten rows: all shown
+        SaveKeys.PlayerName.Write("Bot 4");
+        board.AvoidPlayerName();
+        Assert.DoesNotContain("Bot 4", panels.Select(p => p.NameText!.Value));
     }
 
     [Fact]

@@ -55,6 +55,66 @@ public sealed class MenuTests : FrontEndFixture
         Assert.True(Shown("Play Button"));
     }
 
+    private void OpenNamePanel()
+    {
+        OpenMenu();
+        Holder.Header!.SetActive(false);
+        var m = MainMenuManager_script.instance!;
+        m.NameScreenPanal!.SetActive(true);
+        m.SplashScreenObjs!.SetActive(false);
+        m.PrivacyPolicyObj!.SetActive(false);
+        Host.RunSeconds(0.4f);   // the dialogue fades in before it takes clicks
+        Host.Click("Name Field");
+    }
+
+    [Theory]
+    [InlineData("$", "\"$\"")]
+    [InlineData(" $ ", "\"$\"")]
+    public void A_name_that_would_read_back_as_no_name_is_refused_with_a_line_saying_why(string typed, string quoted)
+    {
+        OpenNamePanel();
+        Host.TypeText(typed);
+        Host.Run(1);
+        Assert.False(UiQuery.Get<Button>("Name Save Button").Interactable);
+        Assert.Contains(quoted, UiQuery.TextOf("Name Hint"));
+        Assert.True(Shown("Name Hint"));
+        Host.TapKey(Scopeline.Engine.Input.Key.Enter);
+        Assert.Equal("$", SaveKeys.PlayerName.Read());   // nothing saved
+        Assert.True(Shown("NameScreenPanal"));
+        Host.Click("Name Field");
+        Host.TypeText("x");   // "$x" is a name
+        Host.Run(1);
+        Assert.True(UiQuery.Get<Button>("Name Save Button").Interactable);
+        Assert.Equal("", UiQuery.TextOf("Name Hint"));
+    }
+
+    [Theory]
+    [InlineData("\u05D0\u05D1")]
+    [InlineData("狙")]
+    [InlineData("\U0001F3AF")]
+    public void Characters_the_font_cannot_draw_are_refused_with_a_line_not_dropped_silently(string typed)
+    {
+        OpenNamePanel();
+        Host.TypeText("Ace" + typed);
+        Host.Run(1);
+        Assert.Equal("Ace", UiQuery.Get<InputField>("Name Field").Text);
+        var hint = UiQuery.TextOf("Name Hint")!;
+        Assert.Contains("cannot be shown", hint);
+        Assert.All(hint, c => Assert.True(InputField.Drawable(c), "the hint itself holds a character the font cannot draw"));
+        Host.Click("Name Save Button");
+        Assert.Equal("Ace", SaveKeys.PlayerName.Read());
+        Assert.Equal("Ace", MainMenuManager_script.DisplayName(SaveKeys.PlayerName.Read()));
+    }
+
+    [Theory]
+    [InlineData("Jos\u00e9", true)]
+    [InlineData("M\u00fcller", true)]
+    [InlineData("$", false)]
+    [InlineData("a\u0007b", false)]
+    [InlineData("\u0416", true)]
+    public void Every_name_that_can_be_saved_reads_back_the_same(string name, bool kept) =>
+        Assert.Equal(kept, MainMenuManager_script.NameRefusal(name) is null);
+
     [Fact]
     public void The_name_field_caps_its_length()
     {
@@ -118,6 +178,108 @@ public sealed class MenuTests : FrontEndFixture
         Host.Click("Exit Yes Button");
         Assert.True(Application.QuitRequested);
         _ = back;
+    }
+
+    [Theory]
+    [InlineData("Gift Tab", "GiftHover", "Back Button")]
+    [InlineData("RateUs Tab", "RateUsHover", "Rate Us Later")]
+    public void A_footer_dialogues_highlight_goes_out_when_it_closes_and_the_open_shops_tab_lights_again(string tab, string hover, string close)
+    {
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("Gun Tab");
+        Host.RunSeconds(0.4f);
+        Host.Click(tab);
+        Host.RunSeconds(0.4f);
+        var menu = EngineObject.FindObjectOfType<MainMenuScript>()!;
+        Assert.True((hover == "GiftHover" ? menu.GiftHover : menu.RateUsHover)!.GameObject.ActiveSelf);
+        Assert.False(menu.GunsHover!.GameObject.ActiveSelf);
+        Host.Click(close);
+        Host.RunSeconds(0.4f);
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown(hover));
+        Assert.True(Shown("GunHover"));
+        Host.RunSeconds(2f);   // and the lobby camera frames the rifle shop again
+        var focus = MainMenuManager_script.instance!.cameraFocusScripts!;
+        Assert.True(System.Numerics.Vector3.Distance(focus.Transform.Position, focus.GunFoucs!.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void The_character_shop_tab_is_named_apart_from_the_loadouts_outfit_row()
+    {
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        string? tab = UiQuery.TextOf("Character Tab Label");
+        Host.Click("Loadout Button");
+        Host.RunSeconds(0.6f);
+        Assert.Equal("OUTFIT", UiQuery.TextOf("Loadout Outfit Caption"));
+        Assert.NotNull(tab);
+        Assert.NotEqual("OUTFIT", tab);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void The_level_lists_line_says_missions_are_done_only_when_some_are(int mission, bool saysDone)
+    {
+        SaveKeys.CurrentMission.Write(mission);
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("Play Button");
+        Host.RunSeconds(0.4f);
+        Assert.Equal(saysDone, UiQuery.TextOf("Level Selection Caption")!.Contains("done", StringComparison.Ordinal));
+    }
+
+    // The toast on screen: the overlay the desktop draws them with.
+    private static string? Toast() =>
+        Scopeline.Services.Native.ToastOverlay.Current is { IsShowing: true } t ? t.Message!.Value : null;
+
+    private static void DrawToasts() => Scopeline.Services.Ads.RemoteValues.ToastPresenter = Scopeline.Services.Native.ToastOverlay.Present;
+
+    [Theory]
+    [InlineData("More Games Button", true)]
+    [InlineData("Privacy Button", true)]
+    [InlineData("More Games Button", false)]
+    public void An_outside_link_says_it_opened_in_the_browser_or_why_not(string button, bool browser)
+    {
+        if (!browser) Application.SetUrlOpener(url => { Links.Add(url); return false; });
+        DrawToasts();
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click(button);
+        Host.Run(2);
+        Assert.Single(Links);
+        Assert.Equal(browser ? Scopeline.Services.Native.DesktopGameLinks.OpenedText : Scopeline.Services.Native.DesktopGameLinks.NoBrowserText, Toast());
+        Assert.True(Shown("MainMenuPanel"));
+    }
+
+    [Fact]
+    public void Rate_now_opens_the_page_says_so_and_closes_the_dialogue()
+    {
+        DrawToasts();
+        OpenReturningMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        Host.Click("RateUs Tab");
+        Host.RunSeconds(0.4f);
+        Host.Click("Rate Us Now");
+        Host.RunSeconds(0.4f);
+        Assert.Equal([MenuLinks.Addresses.RateUs], Links);
+        Assert.Equal(Scopeline.Services.Native.DesktopGameLinks.OpenedText, Toast());
+        Assert.False(Shown("RateUsPanel"));
+        Assert.True(Shown("MainMenuPanel"));
+    }
+
+    [Fact]
+    public void Read_policy_says_it_opened_and_leaves_the_question_up_to_be_answered()
+    {
+        DrawToasts();
+        OpenMenu();
+        Host.RunSeconds(0.4f);
+        Host.Click("Menu Privacy Dialogue Link");
+        Host.Run(2);
+        Assert.Equal([MenuLinks.Addresses.PrivacyPolicy], Links);
+        Assert.Equal(Scopeline.Services.Native.DesktopGameLinks.OpenedText, Toast());
+        Assert.True(Shown("Menu Privacy Dialogue"));
     }
 
     [Fact]

@@ -159,6 +159,24 @@ public sealed class ProgressScreensTests : FrontEndFixture
         Assert.False(Map.IsUnlocking);
     }
 
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void A_damaged_negative_mission_number_reads_as_mission_one_in_the_list_and_on_the_map(int saved)
+    {
+        OpenMenuAt(saved);
+        Host.Click("Play Button");
+        Host.RunSeconds(0.4f);
+        Assert.Equal(1, List.UnlockedLevel);
+        Host.Click("Mission Map Button");
+        Host.Run(2);
+        var map = Map;
+        Assert.Equal(MissionStatus.Selected, map.MissionDatas[0]!.MissionIs);
+        Assert.All(map.MissionDatas.Skip(1), m => Assert.Equal(MissionStatus.Locked, m!.MissionIs));
+        Assert.Equal("01", UiQuery.TextOf("Mission Map Number"));
+        Assert.True(Shown("Map Play Button"));
+    }
+
     [Fact]
     public void With_every_mission_done_all_markers_are_completed_all_paths_full_and_there_is_no_play_button()
     {

@@ -67,6 +67,8 @@ public sealed class SkinBarTests : MissionFixture
         Host.RunSeconds(1f);
         Assert.True(Active(Skin.RewardLevelCompletDialogue));
         Assert.False(Skin.ConinueButton!.Interactable);
+        // Nothing is unlocked until the claim's video is watched, and the dialogue does not say otherwise.
+        Assert.DoesNotContain("UNLOCKED", Scopeline.Engine.UI.UiQuery.TextOf("Skin Reward Title"));
 
         Host.Click("Skin Reward No");
         Host.Run(2);
