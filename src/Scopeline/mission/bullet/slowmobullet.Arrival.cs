@@ -32,9 +32,18 @@ public sealed partial class slowmobullet
             enemy.KillEnemy(true, false);
             target.GetComponent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
         }
+        Land();
+    }
+
+    // The bullet is done: the loss by bullets is no longer held back, and is checked now, since the shot
+    // that launched this bullet may have been the last one and its target may have lived (still
+    // invulnerable) or be gone.
+    private void Land()
+    {
         lstbult = false;
         if (SlowMoTutorial) SlowMoTutorialText?.SetActive(false);
         Destroy(GameObject);
+        GameManager.instance?.SetBulletText();
     }
 
     private void HandOverCamera(Transform? anchor)
@@ -71,5 +80,10 @@ public sealed partial class slowmobullet
             target = enemy.IsHelicopter && enemy.SlowMoBulletPointObj.IsAlive() ? enemy.SlowMoBulletPointObj : c.GameObject;
             return;
         }
+        // No one is left to fly to: the flight ends here and the interface comes back at once, rather
+        // than the bullet waiting for ever with the screen hidden.
+        GameManager.SetTimeScale(1f);
+        GameManager.instance?.ScreenRestingforSlowmoBullet(true);
+        Land();
     }
 }
