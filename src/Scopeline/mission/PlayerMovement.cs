@@ -151,32 +151,52 @@ public sealed partial class PlayerMovement : Behaviour
         return GameManager.instance is not { } gm || gm.EnemysLeft <= 0 || (Time.FrameCount % 10 == 0 && !LiveEnemies().Any());
     }
 
-    /// <summary>How far from a look point an enemy may stand and still be the one planned for that stop, metres.</summary>
-    public const float PlannedEnemyRadius = 3f;
+    /// <summary>Degrees kept clear of the scope's yaw limit when judging whether it can reach an enemy.</summary>
+    public const float ReachMargin = 5f;
 
-    // The stop's facing, chosen on its first frame of arrival and kept for the turn's second.
+    // The stop's facing, chosen on its first frame of arrival and kept for the turn's second; null keeps
+    // the planned facing (the enemy point, or the current view at a KeepZoom stop).
     [NotCopied] private GameObject? facing;
+    private bool facingChosen;
 
-    // The planned look point while someone alive stands there (or nobody is alive at all); else the live
-    // enemy nearest to the player, so a blast that took the planned enemy never leaves the scope turned
-    // toward a corpse with the only live enemy out of its reach.
-    private GameObject FacePoint(GameObject planned)
+    // Turns toward the planned point (or keeps the view at a KeepZoom stop) while the scope can reach a
+    // live enemy from there; otherwise toward the live enemy nearest to the player, so a blast that took
+    // the planned enemy never leaves the scope facing a corpse with every live enemy past its turn limit.
+    private GameObject? FacePoint(GameObject? planned)
     {
-        if (facing.IsAlive()) return facing;
-        var at = planned.Transform.Position;
+        if (facingChosen) return facing.IsAlive() ? facing : planned;
+        facingChosen = true;
+        facing = null;
+        var from = Transform.Position;
+        var ahead = planned is not null ? planned.Transform.Position - from : Transform.Forward;
+        float reach = ScopeReach();
         GameObject? nearest = null;
         float best = float.MaxValue;
-        bool plannedAlive = false;
         foreach (var enemy in LiveEnemies())
         {
-            var p = enemy.Transform.Position;
-            float dx = p.X - at.X, dz = p.Z - at.Z;
-            if (dx * dx + dz * dz <= PlannedEnemyRadius * PlannedEnemyRadius) { plannedAlive = true; break; }
-            float d = System.Numerics.Vector3.DistanceSquared(p, Transform.Position);
+            var to = enemy.Transform.Position - from;
+            if (FlatAngle(ahead, to) <= reach) return planned;
+            float d = to.LengthSquared();
             if (d < best) { best = d; nearest = enemy.GameObject; }
         }
-        facing = plannedAlive || nearest is null ? planned : nearest;
-        return facing;
+        facing = nearest;
+        return nearest ?? planned;
+    }
+
+    // Half the scope's yaw range, less a margin: how far off the body's facing the scope can still aim.
+    private float ScopeReach()
+    {
+        var aim = GunCamera?.GetComponentInChildren<Aim.PlayerCameraRotation>(includeInactive: true);
+        float half = aim is null ? 70f : MathF.Min(-aim.X_Restrictoins.Min, aim.X_Restrictoins.Max);
+        return MathF.Max(0f, half - ReachMargin);
+    }
+
+    private static float FlatAngle(System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+    {
+        float la = MathF.Sqrt(a.X * a.X + a.Z * a.Z), lb = MathF.Sqrt(b.X * b.X + b.Z * b.Z);
+        if (la < 1e-5f || lb < 1e-5f) return 0f;
+        float c = Math.Clamp((a.X * b.X + a.Z * b.Z) / (la * lb), -1f, 1f);
+        return MathF.Acos(c) * 180f / MathF.PI;
     }
 
     /// <summary>The enemies of the scene still alive (just deployed ones included).</summary>
@@ -216,9 +236,10 @@ public sealed partial class PlayerMovement : Behaviour
                 SoundManagerScript.I?.PlayOnDestinationVoiceOvers();
                 voicefordes = false;
             }
-            if (!d.KeepZoom && EnemyPoint >= 0 && EnemyPoint < EnemyPoints.Length)
+            bool planned = EnemyPoint >= 0 && EnemyPoint < EnemyPoints.Length;
+            var point = d.KeepZoom ? FacePoint(null) : planned ? FacePoint(EnemyPoints[EnemyPoint]) : null;
+            if (point is not null)
             {
-                var point = FacePoint(EnemyPoints[EnemyPoint]);
                 LooktowardsPoint(GameObject, point, 0, 0f);
                 if (GunCamera is not null) LooktowardsPoint(GunCamera, point, 1, 0.01f);
             }
@@ -246,6 +267,7 @@ public sealed partial class PlayerMovement : Behaviour
     {
         moveQueued = false;
         facing = null;
+        facingChosen = false;
         GameManager.instance?.CanvesLocker(true);
         InAimMode = false;
         int count = MovePoints.Length;
