@@ -113,6 +113,36 @@ public class MissionFlowTests : MissionFixture
     }
 
     [Fact]
+    public void The_slow_motion_bullet_lands_on_the_hit_point_and_the_ragdoll_stays_joined()
+    {
+        StartMission(OneSoldier());
+        Assert.True(Host.RunUntil(() => AtStop(Player), 1200));
+        var soldier = Assert.Single(Live());
+        Host.Script.Tap("Fire1");
+        Host.Run(3);
+        Host.RunSeconds(2f);
+        var torso = soldier.GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.GameObject.Name == "Torso").GameObject;
+        var pelvis = torso.Transform.Parent!;
+        float joined = Vector3.Distance(torso.Transform.Position, pelvis.Position);
+        var aim = torso.Transform.Position + new Vector3(0, 0.4f, 0);   // high on the chest, well off the part's origin
+        Player.Rifle!.inaccuracy = 0f;
+        Host.Script.Press("Fire1");
+        Host.Step();
+        Player.Rifle.Transform.LookAt(aim);
+        Host.Script.Release("Fire1");
+        Host.Run(2);
+        Assert.True(slowmobullet.lstbult);
+        var bullet = EngineObject.FindObjectOfType<slowmobullet>()!;
+        var point = bullet.target!.Transform.Position;
+        Assert.True(Vector3.Distance(torso.Transform.Position, pelvis.Position) < joined + 0.01f);   // the part was not moved
+        Vector3 landed = default;
+        Assert.True(Host.RunUntil(() => { if (bullet.IsAlive()) landed = bullet.Transform.Position; return soldier.IsDead; }, 1200));
+        Assert.True(Vector3.Distance(landed, point) < 0.05f);
+        Host.RunSeconds(2f);
+        Assert.True(Vector3.Distance(torso.Transform.Position, pelvis.Position) < joined + 0.05f);
+    }
+
+    [Fact]
     public void Mission_three_after_a_hostage_loss_a_revive_and_a_crate_drop_is_won_only_with_every_enemy_down_and_reports_each_end_once()
     {
         StartMission(savedMission: 3);

@@ -30,7 +30,7 @@ public sealed partial class slowmobullet
             if (BloodImapact is not null) Instantiate(BloodImapact, target.Transform.Position, Quaternion.Identity);
             GameManager.SetTimeScale(1f);
             enemy.KillEnemy(true, false);
-            target.GetComponent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
+            target.GetComponentInParent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
         }
         Land();
     }
