@@ -115,8 +115,9 @@ public sealed partial class FiringSystem
             var shot = bullet.GetComponent<ISlowMoShot>();
             if (shot is not null)
             {
-                if (enemy.IsHelicopter) shot.target = enemy.SlowMoBulletPointObj;
-                else shot.target = HitMarker(obj, hit.Point);
+                // Where the ray struck, a helicopter's airframe included: the bullet meets what it kills
+                // (its cockpit point could leave the flight passing under or beside the hull).
+                shot.target = HitMarker(obj, hit.Point);
                 shot.SetTargetPointDistance();
             }
         }

@@ -143,6 +143,33 @@ public class MissionFlowTests : MissionFixture
     }
 
     [Fact]
+    public void The_slow_motion_bullet_at_a_helicopter_lands_where_the_ray_struck_its_airframe()
+    {
+        StartMission(WriteMissions(1, (_, json) => json
+            .Replace("\"mode\": \"allAtOnce\", \"templates\": [\"dummy\"], \"total\": 1", "\"mode\": \"oneByOne\", \"templates\": [\"helicopter\"], \"total\": 1")
+            .Replace("{\"position\": [0, 0, 16], \"yaw\": 180}", "{\"position\": [0, 8, 30], \"yaw\": 90}")));
+        Assert.True(Host.RunUntil(() => AtStop(Player), 1200));
+        var heli = Assert.Single(Live());
+        Assert.True(heli.IsHelicopter);
+        Host.Script.Tap("Fire1");
+        Host.Run(3);
+        Host.RunSeconds(2f);
+        var tail = heli.GetComponentsInChildren<Scopeline.Engine.Physics.Collider>().First(c => c.GameObject.Name == "Tail");
+        Player.Rifle!.inaccuracy = 0f;
+        Host.Script.Press("Fire1");
+        Host.Step();
+        Player.Rifle.Transform.LookAt(tail.Transform.Position);   // the tail boom, well off the cockpit
+        Host.Script.Release("Fire1");
+        Host.Run(2);
+        var hit = Assert.NotNull(Player.Rifle.LastHit);
+        var bullet = EngineObject.FindObjectOfType<slowmobullet>()!;
+        Assert.True(Vector3.Distance(bullet.target!.Transform.Position, hit.Point) < 0.01f);
+        Vector3 landed = default;
+        Assert.True(Host.RunUntil(() => { if (bullet.IsAlive()) landed = bullet.Transform.Position; return heli.IsDead; }, 1200));
+        Assert.True(Vector3.Distance(landed, hit.Point) < 0.05f);
+    }
+
+    [Fact]
     public void Mission_three_after_a_hostage_loss_a_revive_and_a_crate_drop_is_won_only_with_every_enemy_down_and_reports_each_end_once()
     {
         StartMission(savedMission: 3);
