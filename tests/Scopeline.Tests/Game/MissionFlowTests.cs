@@ -138,6 +138,9 @@ public class MissionFlowTests : MissionFixture
         Vector3 landed = default;
         Assert.True(Host.RunUntil(() => { if (bullet.IsAlive()) landed = bullet.Transform.Position; return soldier.IsDead; }, 1200));
         Assert.True(Vector3.Distance(landed, point) < 0.05f);
+        // The interface comes back only once the death camera is gone, never over its view.
+        Assert.True(Host.RunUntil(() => Active(Gm.GamplayUI), 600));
+        Assert.Null(EngineObject.FindObjectOfType<BulletCameraExpiry>());
         Host.RunSeconds(2f);
         Assert.True(Vector3.Distance(torso.Transform.Position, pelvis.Position) < joined + 0.05f);
     }

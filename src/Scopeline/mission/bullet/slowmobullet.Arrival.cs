@@ -11,8 +11,12 @@ namespace Scopeline.Mission.Bullet;
 // when the old one was destroyed in flight.
 public sealed partial class slowmobullet
 {
-    /// <summary>Seconds of game time the bullet camera stays after the kill when it is not attached to the enemy.</summary>
-    public const float CameraStayTime = 1.6f;
+    /// <summary>
+    /// Seconds of game time the bullet camera stays after the kill when it is not attached to the enemy.
+    /// Short enough that, even through the kill's whole slow motion (1.9 s of real time then), it is gone
+    /// before the interface comes back 2 s of real time after the hit: the controls never show over it.
+    /// </summary>
+    public const float CameraStayTime = 1.4f;
 
     /// <summary>The arrival: kills the enemy, hands the camera over and removes the bullet. Called from the bullet's own frame step.</summary>
     public void ApplyBulletDamage()
