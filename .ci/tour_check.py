@@ -2,11 +2,14 @@
 """Checks a whole-game autoplay run against what it left behind.
 
     tour_check.py LOG DATA_DIR SHOTS_DIR
+    tour_check.py --headless --wins N LOG DATA_DIR
 
 LOG holds the run's output; its summary line (the JSON object with "tour": true) must say ok with no
 errors and name a screenshot for every checkpoint, each present in SHOTS_DIR. DATA_DIR/prefs.json must
 hold the gold, "SS_MN", the owned shop items and the daily-reward count the bot read off the screen,
 and DATA_DIR/analytics/*.jsonl the "rewarded_video", "ads_intersitial" and "Ads_Impression" events.
+A headless run saves no pictures: --headless checks everything but the screenshots, and --wins N asks
+for N won missions (3 by default) and no notes (a whole run past the last mission leaves none).
 """
 import glob
 import json
@@ -44,7 +47,7 @@ def saved_int(entries, key, default):
     return value.get("int", default) if isinstance(value, dict) else default
 
 
-def main(log_path, data_dir, shots_dir):
+def main(log_path, data_dir, shots_dir, wins=3):
     problems = []
     s = summary(log_path)
     if s is None:
@@ -54,10 +57,12 @@ def main(log_path, data_dir, shots_dir):
         problems.append(f"the run says it did not go through: errors {s.get('errors')}, missing {s.get('missing')}")
     if s.get("errors"):
         problems.append(f"the run reported errors: {s['errors']}")
-    if s.get("wins", 0) < 3:
-        problems.append(f"only {s.get('wins')} missions were won (at least 3 wanted)")
+    if s.get("wins", 0) < wins:
+        problems.append(f"only {s.get('wins')} missions were won (at least {wins} wanted)")
+    if s.get("missions", 0) > 3 and s.get("notes"):
+        problems.append(f"the run left notes: {s['notes']}")
     shots = s.get("shots", [])
-    for i, name in enumerate(CHECKPOINTS):
+    for i, name in enumerate(CHECKPOINTS if shots_dir is not None else []):
         file = f"{i + 1:02d}-{name}.png"
         if file not in shots:
             problems.append(f"checkpoint {name}: not taken")
@@ -106,7 +111,19 @@ def main(log_path, data_dir, shots_dir):
 
 
 if __name__ == "__main__":
-    if len(sys.argv) != 4:
+    args = sys.argv[1:]
+    headless = "--headless" in args
+    if headless:
+        args.remove("--headless")
+    wins = 3
+    if "--wins" in args:
+        i = args.index("--wins")
+        if i + 1 >= len(args) or not args[i + 1].isdigit():
+            print(__doc__.strip())
+            sys.exit(2)
+        wins = int(args[i + 1])
+        del args[i:i + 2]
+    if len(args) != (2 if headless else 3):
         print(__doc__.strip())
         sys.exit(2)
-    sys.exit(main(*sys.argv[1:]))
+    sys.exit(main(args[0], args[1], None if headless else args[2], wins))

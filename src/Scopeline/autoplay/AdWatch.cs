@@ -124,6 +124,9 @@ public sealed class AdWatch
         if (BannerLater && BannerShown && c.QuietFor(BannerQuietFrames)) c.Take(Checkpoints.Banner);
     }
 
+    /// <summary>True while the square banner is on screen.</summary>
+    public static bool SquareBannerShown => Visible(SquareBannerName) is not null;
+
     /// <summary>True while a banner or square banner is on screen.</summary>
     public static bool BannerShown => Visible(BannerName) is not null || Visible(SquareBannerName) is not null;
 

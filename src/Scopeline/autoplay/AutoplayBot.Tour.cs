@@ -98,6 +98,10 @@ public sealed partial class AutoplayBot
     private void TourEndScreens(GameManager gm, GameTour tour, bool won)
     {
         if (asked != Ask.None && !AwaitVideo(tour)) return;
+        // A banner checkpoint due on this screen is taken, and its picture saved, before the screen is left:
+        // a click in the frame of the capture would show the loading panel instead, with the banners gone.
+        if (!tour.Checkpoints.Has(Checkpoints.Banner) && AdWatch.SquareBannerShown) return;
+        if (!tour.Checkpoints.QuietFor(3)) return;
         if (Click("Skin Reward No")) return;
         if (Click("Rate Us No"))
         {

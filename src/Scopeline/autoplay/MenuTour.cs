@@ -206,6 +206,16 @@ public sealed class MenuTour
     private bool ReadMap()
     {
         if (frames < 60) return false;
+        // Past the last mission the map shows every marker done, "15/15" and no play button: the saved
+        // mission is the one after the last.
+        if (frames >= 120 && UiClick.Shown("Mission Map Number") && !UiClick.Shown("Map Play Button")
+            && UiQuery.Find("Mission Map Number")?.GetComponent<Text>() is { } done
+            && done.Value.Split('/') is [var a, var b] && a == b
+            && int.TryParse(b, NumberStyles.Integer, CultureInfo.InvariantCulture, out var total))
+        {
+            tour.MissionSeen = total + 1;
+            return true;
+        }
         if (UiClick.Shown("Map Play Button") || UiClick.Shown("Map Screen Locker"))
         {
             if (frames < 120) return false;

@@ -117,16 +117,22 @@ public sealed partial class FiringSystem
             var shot = bullet.GetComponent<ISlowMoShot>();
             if (shot is not null)
             {
-                if (enemy.IsHelicopter) shot.target = enemy.SlowMoBulletPointObj;
-                else
-                {
-                    obj.Transform.Position = hit.Point;
-                    shot.target = obj;
-                }
+                // Where the ray struck, a helicopter's airframe included: the bullet meets what it kills
+                // (its cockpit point could leave the flight passing under or beside the hull).
+                shot.target = HitMarker(obj, hit.Point);
                 shot.SetTargetPointDistance();
             }
         }
         HitEnding();
+    }
+
+    // The bullet flies to a marker at the hit point on the struck part (with the part's tag, for the head
+    // shot): moving the part itself there would pull it off its joints, and the ragdoll would keep the gap.
+    private static GameObject HitMarker(GameObject part, Vector3 point)
+    {
+        var marker = new GameObject("Bullet Hit Point", part.Transform) { Tag = part.Tag };
+        marker.Transform.Position = point;
+        return marker;
     }
 
     private static void HitEnding()

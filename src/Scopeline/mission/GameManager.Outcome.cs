@@ -252,6 +252,8 @@ public sealed partial class GameManager
         MainPanal?.SetActive(false);
         HUDUI?.SetActive(true);
         LosePanalObj?.SetActive(false);
+        // The mission goes on, so its end is reported again when it comes.
+        AnalyticsManager.Instance?.ResumeLevel(SaveKeys.CurrentMission.Read());
     }
 
     /// <summary>The skip video was watched: on to the next mission.</summary>

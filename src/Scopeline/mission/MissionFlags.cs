@@ -12,7 +12,8 @@ public sealed class MissionFlags
     public GameManager? Manager;
     public bool IsGameEnd;
     public bool IsGameWon;
-    public bool DoNextMove;
+    /// <summary>Kills not yet spent on moving the player on: each one passes one shooting stop.</summary>
+    public int KillsToGoOn;
     public bool PlayerMissed;
     public bool FirstPress = true;
     public bool SlowMoBulletInFlight;

@@ -4,6 +4,7 @@ using Scopeline.Engine.Animation;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Navigation;
+using Scopeline.Mission.Bullet;
 
 namespace Scopeline.Mission;
 
@@ -46,8 +47,21 @@ public sealed partial class PlayerMovement : Behaviour
     /// <summary>The rifle under the scope camera, held directly so it is reachable while that camera is off.</summary>
     public FiringSystem? Rifle;
 
-    /// <summary>An enemy died: the walk goes on.</summary>
-    public static bool DoNextMove { get => MissionFlags.Current.DoNextMove; set => MissionFlags.Current.DoNextMove = value; }
+    /// <summary>
+    /// An enemy died and the walk should go on. Each kill counts: setting it true once per kill owes one
+    /// more stop (two kills in one frame pass two stops); setting it false drops every move owed.
+    /// </summary>
+    public static bool DoNextMove
+    {
+        get => MissionFlags.Current.KillsToGoOn > 0;
+        set => MissionFlags.Current.KillsToGoOn = value ? MissionFlags.Current.KillsToGoOn + 1 : 0;
+    }
+
+    /// <summary>Kills not yet spent on moving on.</summary>
+    public static int KillsToGoOn => MissionFlags.Current.KillsToGoOn;
+
+    // A next move is scheduled and has not run yet: a further kill waits for it, then moves on again.
+    private bool moveQueued;
 
     private const float ArriveDistance = 0.2f;
 
@@ -55,6 +69,7 @@ public sealed partial class PlayerMovement : Behaviour
     {
         InRuningMode = true;
         DoNextMove = false;
+        moveQueued = false;
         DoNextMoveWithoutKill = DoNextMoveWithoutKillChceked = StartFirstMove = InAimMode = CanAim = IsGameWon = false;
         BackCamera?.SetActive(true);
         GunCamera?.SetActive(false);
@@ -100,15 +115,95 @@ public sealed partial class PlayerMovement : Behaviour
         if (DoNextMoveWithoutKill)
         {
             DoNextMoveWithoutKill = false;
-            DoNextMove = false;
+            // Sent on to the end (a heavy object's order): kills still owed have no stop left to pass.
+            if (MovePoint >= MovePoints.Length) DoNextMove = false;
             EnemyPoint--;
-            Invoke(nameof(NextMove), 1f);
+            QueueMove(1f);
         }
-        else if (DoNextMove)
+        // A kill on the way to a pass-through point waits there: that point goes on by itself, and the
+        // kill passes the shooting stop after it.
+        else if (DoNextMove && !moveQueued && MovePoint >= 1 && !HeadingForPassThrough)
         {
-            DoNextMove = false;
-            Invoke(nameof(NextMove), 1.5f);
+            MissionFlags.Current.KillsToGoOn--;
+            QueueMove(1.5f);
         }
+        else if (!moveQueued && AtStopWithNoOneLeft()) QueueMove(1f);
+    }
+
+    private bool HeadingForPassThrough =>
+        MovePoint >= 1 && MovePoint <= MovePoints.Length
+        && MovePoints[MovePoint - 1].GetComponent<MovePointDetails>() is { ShouldKill: false };
+
+    private void QueueMove(float seconds)
+    {
+        moveQueued = true;
+        Invoke(nameof(NextMove), seconds);
+    }
+
+    // A shooting stop reached (and its second of arrival over) with no live enemy anywhere: nobody can
+    // come any more (enemies are only placed as others die), so the stop is passed instead of waited at.
+    private bool AtStopWithNoOneLeft()
+    {
+        int count = MovePoints.Length;
+        if (!WaitForNextMove || MovePoint < 1 || MovePoint > count) return false;
+        if (MovePoints[MovePoint - 1].GetComponent<MovePointDetails>() is not { ShouldKill: true }) return false;
+        if (slowmobullet.lstbult) return false;
+        return GameManager.instance is not { } gm || gm.EnemysLeft <= 0 || (Time.FrameCount % 10 == 0 && !LiveEnemies().Any());
+    }
+
+    /// <summary>Degrees kept clear of the scope's yaw limit when judging whether it can reach an enemy.</summary>
+    public const float ReachMargin = 5f;
+
+    // The stop's facing, chosen on its first frame of arrival and kept for the turn's second; null keeps
+    // the planned facing (the enemy point, or the current view at a KeepZoom stop).
+    [NotCopied] private GameObject? facing;
+    private bool facingChosen;
+
+    // Turns toward the planned point (or keeps the view at a KeepZoom stop) while the scope can reach a
+    // live enemy from there; otherwise toward the live enemy nearest to the player, so a blast that took
+    // the planned enemy never leaves the scope facing a corpse with every live enemy past its turn limit.
+    private GameObject? FacePoint(GameObject? planned)
+    {
+        if (facingChosen) return facing.IsAlive() ? facing : planned;
+        facingChosen = true;
+        facing = null;
+        var from = Transform.Position;
+        var ahead = planned is not null ? planned.Transform.Position - from : Transform.Forward;
+        float reach = ScopeReach();
+        GameObject? nearest = null;
+        float best = float.MaxValue;
+        foreach (var enemy in LiveEnemies())
+        {
+            var to = enemy.Transform.Position - from;
+            if (FlatAngle(ahead, to) <= reach) return planned;
+            float d = to.LengthSquared();
+            if (d < best) { best = d; nearest = enemy.GameObject; }
+        }
+        facing = nearest;
+        return nearest ?? planned;
+    }
+
+    // Half the scope's yaw range, less a margin: how far off the body's facing the scope can still aim.
+    private float ScopeReach()
+    {
+        var aim = GunCamera?.GetComponentInChildren<Aim.PlayerCameraRotation>(includeInactive: true);
+        float half = aim is null ? 70f : MathF.Min(-aim.X_Restrictoins.Min, aim.X_Restrictoins.Max);
+        return MathF.Max(0f, half - ReachMargin);
+    }
+
+    private static float FlatAngle(System.Numerics.Vector3 a, System.Numerics.Vector3 b)
+    {
+        float la = MathF.Sqrt(a.X * a.X + a.Z * a.Z), lb = MathF.Sqrt(b.X * b.X + b.Z * b.Z);
+        if (la < 1e-5f || lb < 1e-5f) return 0f;
+        float c = Math.Clamp((a.X * b.X + a.Z * b.Z) / (la * lb), -1f, 1f);
+        return MathF.Acos(c) * 180f / MathF.PI;
+    }
+
+    /// <summary>The enemies of the scene still alive (just deployed ones included).</summary>
+    public static IEnumerable<Component> LiveEnemies()
+    {
+        foreach (var e in FindObjectsOfType<IShotEnemy>())
+            if (!e.IsDead && e is Component c && c.IsAlive()) yield return c;
     }
 
     private bool Near(GameObject point) => System.Numerics.Vector3.Distance(Transform.Position, point.Transform.Position) <= ArriveDistance;
@@ -141,9 +236,10 @@ public sealed partial class PlayerMovement : Behaviour
                 SoundManagerScript.I?.PlayOnDestinationVoiceOvers();
                 voicefordes = false;
             }
-            if (!d.KeepZoom && EnemyPoint >= 0 && EnemyPoint < EnemyPoints.Length)
+            bool planned = EnemyPoint >= 0 && EnemyPoint < EnemyPoints.Length;
+            var point = d.KeepZoom ? FacePoint(null) : planned ? FacePoint(EnemyPoints[EnemyPoint]) : null;
+            if (point is not null)
             {
-                var point = EnemyPoints[EnemyPoint];
                 LooktowardsPoint(GameObject, point, 0, 0f);
                 if (GunCamera is not null) LooktowardsPoint(GunCamera, point, 1, 0.01f);
             }
@@ -169,6 +265,9 @@ public sealed partial class PlayerMovement : Behaviour
     /// <summary>Starts the walk to the next point (or the end point after the last move point).</summary>
     public void NextMove()
     {
+        moveQueued = false;
+        facing = null;
+        facingChosen = false;
         GameManager.instance?.CanvesLocker(true);
         InAimMode = false;
         int count = MovePoints.Length;
@@ -183,7 +282,7 @@ public sealed partial class PlayerMovement : Behaviour
         DoNextMoveWithoutKillChceked = false;
         WaitForNextMove = false;
         WaitCalled = false;
-        DoNextMove = false;
+        // Kills still owed are kept: each passes one more stop.
         voicefordes = true;
         if (MovePoint < count)
         {

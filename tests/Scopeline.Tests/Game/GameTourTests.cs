@@ -98,4 +98,19 @@ public sealed class GameTourTests : IDisposable
         Assert.Equal([0, 1], tour.Owned["BulletSelectionPanel"]);
         Assert.Equal(1, new ItemSelectionKeyData(ShopNames.Bullet).Selected.Read());
     }
+
+    [Fact]
+    public void A_run_that_wins_the_last_mission_reads_the_finished_map_and_ends_without_a_note()
+    {
+        SaveKeys.CurrentMission.Write(15);
+        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 1, Tour = true });
+        var tour = Assert.IsType<GameTour>(outcome.Tour);
+        Assert.Equal((15, "win"), outcome.Missions.Select(m => (m.Mission, m.Result)).Last());
+        Assert.Empty(tour.Errors);
+        Assert.True(tour.Done);
+        // Past the last mission the map shows every marker done and no play button; the bot reads it.
+        Assert.Equal(16, tour.MissionSeen);
+        Assert.Equal(SaveKeys.CurrentMission.Read(), tour.MissionSeen);
+        Assert.DoesNotContain(tour.Notes, n => n.Contains("mission map", StringComparison.Ordinal));
+    }
 }

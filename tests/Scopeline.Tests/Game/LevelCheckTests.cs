@@ -84,18 +84,18 @@ public class LevelCheckTests : EngineTest
         Assert.StartsWith("mission-07.json: " + expected, hit);
     }
 
-    // Two enemies 3 m apart with a barrel between them: all at once both stand, one by one never.
+    // Two enemies 3 m apart with a barrel between them: one blast may take both (each kill passes a stop),
+    // whether both stand at once or not.
     [Theory]
-    [InlineData("allAtOnce", true)]
-    [InlineData("oneByOne", false)]
-    public void A_blast_that_can_take_two_standing_enemies_is_refused(string mode, bool refused)
+    [InlineData("allAtOnce")]
+    [InlineData("oneByOne")]
+    public void A_blast_that_can_take_two_standing_enemies_is_accepted(string mode)
     {
         var json = Sound.Replace("[4, 0, 10] ]", "[3, 0, 10] ], \"explosive\": [ [1.5, 0, 10.5] ]")
             .Replace("\"mode\": \"oneByOne\"", $"\"mode\": \"{mode}\"")
             .Replace("\"hostage\": { \"templates\": [\"hostage\"] }", "\"hostage\": { \"templates\": [\"hostage\"] }, \"explosive\": { \"templates\": [\"barrel\"], \"count\": 1 }");
-        var problems = Check(json);
-        if (!refused) { Assert.Empty(problems); return; }
-        Assert.StartsWith("mission-07.json: $.level.points.explosive[0]: one blast here reaches $.level.points.enemy[0] and $.level.points.enemy[1]", Assert.Single(problems));
+        Assert.NotEqual(Sound, json);
+        Assert.Empty(Check(json));
     }
 
     [Fact]

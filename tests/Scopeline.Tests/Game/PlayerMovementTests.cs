@@ -22,20 +22,27 @@ public class PlayerMovementTests : MissionFixture
 
     private PlayerMovement Player => EngineObject.FindObjectOfType<PlayerMovement>()!;
 
-    private void StartPath(string path = Path)
+    // One dummy per shooting stop, off to the sides but within the scope's turn from the look points:
+    // kills are given by hand, and no shot in these tests goes their way, so a stray shot cannot send the
+    // player on.
+    private const string SideDummies = "[[30, 0, -2], [-30, 0, -2]]";
+
+    private void StartPath(string path = Path, string enemies = SideDummies)
     {
+        int total = enemies.Split("], [").Length;
         var dir = WriteMissions(1, (_, json) =>
         {
             int a = json.IndexOf("\"start\"", StringComparison.Ordinal);
             int b = json.IndexOf("\"level\"", StringComparison.Ordinal);
-            // One dummy per shooting stop, far off to the sides: kills are given by hand, and no shot in
-            // these tests goes their way, so a stray shot cannot send the player on.
             return (json[..a] + path + json[b..])
-                .Replace("\"enemy\": [{\"position\": [0, 0, 16], \"yaw\": 180}]", "\"enemy\": [[45, 0, -22], [-45, 0, -22]]")
-                .Replace("\"total\": 1", "\"total\": 2");
+                .Replace("\"enemy\": [{\"position\": [0, 0, 16], \"yaw\": 180}]", "\"enemy\": " + enemies)
+                .Replace("\"total\": 1", $"\"total\": {total}");
         });
         StartMission(dir);
     }
+
+    private static Scopeline.Mission.Enemy.EnemyStatus[] Dummies() =>
+        EngineObject.FindObjectsOfType<Scopeline.Mission.Enemy.EnemyStatus>().ToArray();
 
     [Fact]
     public void First_move_starts_one_second_after_the_first_frame_with_a_move_voice_line()
@@ -95,17 +102,44 @@ public class PlayerMovementTests : MissionFixture
     }
 
     [Fact]
-    public void Several_kills_in_one_frame_move_the_player_on_by_one_point()
+    public void Two_kills_in_one_frame_pass_two_stops_and_the_walk_ends_at_the_end_point()
     {
         StartPath();
         Assert.True(Host.RunUntil(() => Player.MovePoint == 2 && Player.CanAim, 900));
         Host.RunSeconds(1.1f);
-        PlayerMovement.DoNextMove = true;
-        PlayerMovement.DoNextMove = true;
-        Host.RunSeconds(1.6f);
-        Assert.Equal(3, Player.MovePoint);
-        Host.RunSeconds(3f);
-        Assert.Equal(3, Player.MovePoint);
+        var both = Dummies();
+        Assert.Equal(2, both.Length);
+        foreach (var dummy in both) dummy.KillEnemy(false, false);   // one blast takes both
+        Assert.Equal(0, Gm.EnemysLeft);
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 3, 600));
+        // The second kill passes the KeepZoom stop: the player goes on to the end and wins.
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 4, 600));
+        Assert.True(Host.RunUntil(() => GameManager.IsGameWon, 1200));
+    }
+
+    [Fact]
+    public void A_shooting_stop_reached_with_no_live_enemy_left_is_passed()
+    {
+        StartPath();
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 2 && Player.CanAim, 900));
+        Host.RunSeconds(1.1f);
+        var dummies = Dummies();
+        dummies[0].KillEnemy(false, false);
+        EngineObject.Destroy(dummies[1].GameObject);   // gone without a counted kill
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 3 && Player.WaitForNextMove, 900));
+        // Nobody is left for the last stop: it is passed, and the end point wins.
+        Assert.True(Host.RunUntil(() => GameManager.IsGameWon, 1200));
+    }
+
+    [Fact]
+    public void A_stop_whose_look_point_has_no_live_enemy_in_the_scopes_reach_turns_toward_the_nearest_live_one()
+    {
+        // The look point (5, 1, 0) lies ahead; both enemies stand 90 degrees to the left, past the
+        // scope's 70-degree turn.
+        StartPath(enemies: "[[-30, 0, -24], [-40, 0, -24]]");
+        Assert.True(Host.RunUntil(() => Player.MovePoint == 2 && Player.CanAim, 900));
+        Host.RunSeconds(1.2f);
+        Assert.True(Vector3.Dot(Player.Transform.Forward, -Vector3.UnitX) > 0.95f);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, IGame
     public void ShowRewardedVideo(VideoType type, string eventText) => Calls.Add($"video {type} {eventText}");
     public void SendLevelStart(int missionNumber, string levelType) => Calls.Add($"start {missionNumber} {levelType}");
     public void SendLevelEnd(MissionOverValue result, string levelType) => Calls.Add($"end {result} {levelType}");
+    public void ResumeLevel(int missionNumber) => Calls.Add($"resume {missionNumber}");
     public void SendRewardedVideoEvent(string type) => Calls.Add($"rewarded {type}");
     public void SendAdsEvent(AdsType adsType, AdsCall adsCall) => Calls.Add($"ads {adsType} {adsCall}");
     public void SendErrorsEvent(string error) => Calls.Add($"error {error}");

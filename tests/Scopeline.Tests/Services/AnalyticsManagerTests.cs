@@ -49,6 +49,20 @@ public sealed class AnalyticsManagerTests : ServicesFixture
     }
 
     [Fact]
+    public void A_loss_then_a_revive_then_a_win_reports_each_end_once_and_no_second_start()
+    {
+        Reporter.SendLevelStart(3, "normal");
+        Reporter.SendLevelEnd(MissionOverValue.lose, "normal");
+        Reporter.ResumeLevel(3);
+        Reporter.ResumeLevel(3);   // a second revive before an end changes nothing
+        Reporter.SendLevelEnd(MissionOverValue.Win, "normal");
+        Reporter.SendLevelEnd(MissionOverValue.Win, "normal");
+        Assert.Equal(["level_start", "level_finish", "level_finish"], Sent.Select(e => e.Split(' ')[0]));
+        Assert.Contains("result=win", Sent[^1]);
+        Assert.Equal(["Start Start_Level_3", "Fail Lose_Level_3", "Complete Win_Level_3"], GameAnalytics.Events);
+    }
+
+    [Fact]
     public void Primary_revenue_in_micro_units_is_reported_in_dollars_then_an_impression()
     {
         Reporter.PaidEventAdmob(new AdValue(1_234_567, "EUR"), AdFormat.Banner);

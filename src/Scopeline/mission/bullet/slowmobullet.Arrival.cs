@@ -11,8 +11,12 @@ namespace Scopeline.Mission.Bullet;
 // when the old one was destroyed in flight.
 public sealed partial class slowmobullet
 {
-    /// <summary>Seconds of game time the bullet camera stays after the kill when it is not attached to the enemy.</summary>
-    public const float CameraStayTime = 1.6f;
+    /// <summary>
+    /// Seconds of game time the bullet camera stays after the kill when it is not attached to the enemy.
+    /// Short enough that, even through the kill's whole slow motion (1.9 s of real time then), it is gone
+    /// before the interface comes back 2 s of real time after the hit: the controls never show over it.
+    /// </summary>
+    public const float CameraStayTime = 1.4f;
 
     /// <summary>The arrival: kills the enemy, hands the camera over and removes the bullet. Called from the bullet's own frame step.</summary>
     public void ApplyBulletDamage()
@@ -32,11 +36,20 @@ public sealed partial class slowmobullet
             enemy.KillEnemy(true, false);
             // Counted only with the kill: an enemy still invulnerable when the bullet lands lives, and earns nothing.
             if (head && enemy.IsDead) GameManager.instance?.AddSetTotalHeadShots();
-            target.GetComponent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
+            target.GetComponentInParent<Rigidbody>()?.AddForceAtPosition(Transform.Forward * BulletForce, target.Transform.Position, ForceMode.Impulse);
         }
+        Land();
+    }
+
+    // The bullet is done: the loss by bullets is no longer held back, and is checked now, since the shot
+    // that launched this bullet may have been the last one and its target may have lived (still
+    // invulnerable) or be gone.
+    private void Land()
+    {
         lstbult = false;
         if (SlowMoTutorial) SlowMoTutorialText?.SetActive(false);
         Destroy(GameObject);
+        GameManager.instance?.SetBulletText();
     }
 
     private void HandOverCamera(Transform? anchor)
@@ -73,5 +86,10 @@ public sealed partial class slowmobullet
             target = enemy.IsHelicopter && enemy.SlowMoBulletPointObj.IsAlive() ? enemy.SlowMoBulletPointObj : c.GameObject;
             return;
         }
+        // No one is left to fly to: the flight ends here and the interface comes back at once, rather
+        // than the bullet waiting for ever with the screen hidden.
+        GameManager.SetTimeScale(1f);
+        GameManager.instance?.ScreenRestingforSlowmoBullet(true);
+        Land();
     }
 }

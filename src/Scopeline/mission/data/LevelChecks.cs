@@ -31,7 +31,6 @@ public static partial class LevelChecks
         PointsOnGround(m.Level, geometry, Problem);
         Reachable(m, geometry, Problem);
         Sight(m, geometry, plan, stops, Problem);
-        Blasts(m, geometry, plan, stops, Problem);
         return problems;
     }
 

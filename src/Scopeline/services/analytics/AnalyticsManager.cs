@@ -74,6 +74,18 @@ public sealed partial class AnalyticsManager : Behaviour, IAnalytics
         Log.Info(Lines("Level_Started: \n", data));
     }
 
+    /// <summary>
+    /// A lost mission is played on after a revive: its end is owed again and will be reported (the same
+    /// mission, no second start). Does nothing while a start is still unreported-ended.
+    /// </summary>
+    public void ResumeLevel(int levelno)
+    {
+        if (LevelStartEventIsSent) return;
+        StartTimer = true;
+        currentLevel = levelno;
+        LevelStartEventIsSent = true;
+    }
+
     public void SendLevelEnd(MissionOverValue value, string LevelType)
     {
         if (!LevelStartEventIsSent) return;

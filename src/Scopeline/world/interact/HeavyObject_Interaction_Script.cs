@@ -47,16 +47,32 @@ public sealed class HeavyObject_Interaction_Script : Behaviour, IHeavyObject
         SoundManagerScript.I?.PlayHeavyObjectDropSound();
         var impact = ImapctPoint ?? Transform;
         if (ImpactParticle is not null) Instantiate(ImpactParticle, impact.Position, impact.Rotation);
+        int crushed = 0;
         foreach (var collider in PhysicsQuery.OverlapSphere(impact.Position, Impact_radius))
         {
             if (!collider.IsAlive()) continue;
             // A crushed enemy does not move the player on: the order comes from here, below.
-            AreaImpact.Strike(collider.GameObject, isHeavyInteractable: true);
+            if (AreaImpact.Strike(collider.GameObject, isHeavyInteractable: true)) crushed++;
         }
         if (ShouldGoToLastMovePoint && FindObjectOfType<PlayerMovement>() is { } player)
         {
-            player.DoNextMoveWithoutKill = true;
-            player.MovePoint = player.MovePoints.Length;
+            if (!PlayerMovement.LiveEnemies().Any())
+            {
+                player.DoNextMoveWithoutKill = true;
+                player.MovePoint = player.MovePoints.Length;
+            }
+            else
+            {
+                // Someone still stands (out of the fall's reach, or placed by these very kills): the walk
+                // does not skip to the end past them. Each crushed enemy passes one stop, and the release's
+                // hold on the loss by bullets ends here, so an empty rifle with enemies left still loses.
+                for (int i = 0; i < crushed; i++) PlayerMovement.DoNextMove = true;
+                if (GameManager.instance is { } gm && !gm.IsWin)
+                {
+                    GameManager.IsGameWon = false;
+                    gm.SetBulletText();
+                }
+            }
         }
         Invoke(nameof(OnDestroyProcess), Destroy_Delayed);
     }
