@@ -148,7 +148,10 @@ public static class MissionMapBuilder
             return holder.GameObject;
         }
         data.MissionLockedObjs = [Badge("Locked", Theme.SurfaceRaised, Icon.Lock, Theme.TextMuted, 0f)];
-        data.MissionCompeletedObjs = [Badge("Done", Theme.Ok, Icon.Star, Theme.Text, 0f)];
+        // A done mission shows its best stars over its badge.
+        var stars = StarWidgets.Row(root.GameObject.Name + " Stars", root, Top, new Vector2(0, 30), 24f, 3f, i + 1);
+        stars.GameObject.SetActive(false);
+        data.MissionCompeletedObjs = [Badge("Done", Theme.Ok, Icon.Star, Theme.Text, 0f), stars.GameObject];
         data.MissionSelectedObjs = [Badge("Selected", Theme.Primary, Icon.Play, Theme.TextOnPrimary, 26f)];
         var tag = ThemeWidgets.Panel(root.GameObject.Name + " Tag", root, Bottom, new Vector2(0, -34), new Vector2(64, 28), Theme.Surface, 14f, shadow: false);
         tag.RaycastTarget = false;
