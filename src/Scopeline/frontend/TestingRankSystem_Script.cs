@@ -35,6 +35,9 @@ public sealed class TestingRankSystem_Script : Behaviour
     /// <summary>The place labels of <see cref="RankPanals"/>, top first, renumbered around the player's row.</summary>
     public Text?[] PlaceTexts = [];
 
+    /// <summary>Colours of the place labels: the top three, and the rest.</summary>
+    public Engine.Rendering.Color TopPlaceColor = Engine.Rendering.Color.White, PlaceColor = Engine.Rendering.Color.White;
+
     /// <summary>Labels that show the player's place (the list's row and the pinned one).</summary>
     public Text?[] PlayerPlaceTexts = [];
 
@@ -87,7 +90,12 @@ public sealed class TestingRankSystem_Script : Behaviour
                 PlayerRow.Transform.SetSiblingIndex(first.Transform.SiblingIndex + above);
         }
         for (int r = 0; r < PlaceTexts.Length; r++)
-            if (PlaceTexts[r] is { } t) t.Value = Num(r < above ? r + 1 : r + 2);
+            if (PlaceTexts[r] is { } t)
+            {
+                int place = r < above ? r + 1 : r + 2;
+                t.Value = Num(place);
+                t.Color = place <= 3 ? TopPlaceColor : PlaceColor;
+            }
         foreach (var t in PlayerPlaceTexts)
             if (t is not null) t.Value = Num(PlayerPlace);
     }

@@ -50,6 +50,8 @@ public static class RankBoardBuilder
         rank.AroundPlayer = true;
         rank.PlayerRow = listed;
         rank.PlaceTexts = places;
+        rank.TopPlaceColor = Theme.Primary;
+        rank.PlaceColor = Theme.TextMuted;
         var snap = screen.GameObject.AddComponent<LeaderBoardSnapping_Script>();
         snap.scrollRect = scroll;
         snap.contentPanel = content;
