@@ -67,6 +67,9 @@ public sealed class PatrolTests : MissionFixture
     // Walled in: the end is free, but props close every way to it.
     [InlineData("\"props\": [", "\"props\": [ { \"template\": \"wall\", \"position\": [-12, 0, 14], \"size\": [8, 3, 0.6] }, { \"template\": \"wall\", \"position\": [-12, 0, 6], \"size\": [8, 3, 0.6] }, { \"template\": \"wall\", \"position\": [-8, 0, 10], \"size\": [0.6, 3, 8.6] }, { \"template\": \"wall\", \"position\": [-16, 0, 10], \"size\": [0.6, 3, 8.6] },",
         "$.level.points.enemy[0].patrol.points[0]: cannot be reached on foot from the enemy's point")]
+    // A crate across the straight walk, though a way round it exists.
+    [InlineData("\"props\": [", "\"props\": [ { \"template\": \"crate\", \"position\": [-2, 0, 10], \"size\": [1, 1, 1] },",
+        "$.level.points.enemy[0].patrol.points[0]: the walk there runs into $.level.props[0] (crate)")]
     [InlineData("[[-4, 0, 10]]", "[[-60, 0, 10]]",
         "$.level.points.enemy[0].patrol.points[0]: outside the ground")]
     public void A_patrol_that_leaves_sight_or_reach_is_refused_by_the_level_checks(string find, string replace, string expected)

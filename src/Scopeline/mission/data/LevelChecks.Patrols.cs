@@ -49,7 +49,8 @@ public static partial class LevelChecks
             // The places checked: every route point and every half metre between them.
             var walk = new List<Vector3>();
             var legOf = new List<int>();
-            for (int k = 1; k < route.Count; k++)
+            bool crossed = false;
+            for (int k = 1; k < route.Count && !crossed; k++)
             {
                 var a = route[k - 1];
                 var b = route[k];
@@ -60,11 +61,19 @@ public static partial class LevelChecks
                     float t = s / (float)n;
                     var flat = Vector3.Lerp(a, b, t);
                     flat.Y = g.Terrain.HeightAt(flat.X, flat.Z) + lift[k - 1] + (lift[k] - lift[k - 1]) * t;
+                    // The enemy walks straight from point to point, so a leg on the ground must be clear all the way.
+                    if (lift[k - 1] < OnPropHeight && lift[k] < OnPropHeight && !g.Grid.IsWalkable(flat))
+                    {
+                        problem($"{jp}[{k - 1}]", $"the walk there runs into {PropName(g.NearestOnFloor(flat))}: patrols walk straight from point to point");
+                        crossed = true;
+                        break;
+                    }
                     walk.Add(flat + new Vector3(0, EnemyAimHeight, 0));
                     legOf.Add(k - 1);
                 }
             }
 
+            if (crossed) continue;
             int d = plan.DeployOf[j];
             string? firstBlock = null;
             bool seen = false;
