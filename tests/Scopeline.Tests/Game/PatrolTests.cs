@@ -166,3 +166,52 @@ public sealed class PatrolTests : MissionFixture
         Assert.InRange(Vector3.Distance(expected, aim), 0f, 0.02f);
     }
 }
+
+/// <summary>The bot against a walking target: it leads it and wins without a miss.</summary>
+public sealed class PatrolBotTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "scopeline-patrol-" + Guid.NewGuid().ToString("N"));
+
+    public PatrolBotTests() => Scopeline.Engine.Prefs.PlayerPrefs.Use(new Scopeline.Engine.Prefs.PreferenceStore());
+
+    public void Dispose()
+    {
+        Scopeline.Scenes.MissionCatalog.Load();
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(1, 1.2f)]   // the shipped patrols' pace
+    [InlineData(2, 1.2f)]
+    [InlineData(3, 1.2f)]
+    [InlineData(1, 2.5f)]
+    [InlineData(2, 2.5f)]
+    [InlineData(3, 2.5f)]
+    [InlineData(1, 4f)]     // the fastest a patrol may walk
+    [InlineData(3, 4f)]
+    public void The_bot_shoots_a_walking_soldier_without_a_miss(int seed, float speed)
+    {
+        // Mission 1 with its dummy walking 6 m to the side and back, barely pausing.
+        var json = File.ReadAllText(Path.Combine(MissionLoader.DefaultDirectory, "mission-01.json"));
+        var (m, errors) = MissionLoader.Parse(json, "mission-01.json");
+        Assert.Empty(errors);
+        var at = m!.Level.EnemyPoints[0].Position;
+        string point = $"[{at.X.ToString(System.Globalization.CultureInfo.InvariantCulture)}, 0, {at.Z.ToString(System.Globalization.CultureInfo.InvariantCulture)}]";
+        var doc = System.Text.Json.Nodes.JsonNode.Parse(json)!;
+        var enemy = doc["level"]!["points"]!["enemy"]![0]!;
+        var patrol = System.Text.Json.Nodes.JsonNode.Parse(
+            $"{{\"points\": [[{(at.X + 6).ToString(System.Globalization.CultureInfo.InvariantCulture)}, 0, {at.Z.ToString(System.Globalization.CultureInfo.InvariantCulture)}]], \"speed\": {speed.ToString(System.Globalization.CultureInfo.InvariantCulture)}, \"pause\": 0.2}}");
+        if (enemy is System.Text.Json.Nodes.JsonObject o) o["patrol"] = patrol;
+        else doc["level"]!["points"]!["enemy"]![0] = System.Text.Json.Nodes.JsonNode.Parse($"{{\"position\": {point}, \"patrol\": {patrol!.ToJsonString()}}}");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "mission-01.json"), doc.ToJsonString());
+        var (checkedMission, loadErrors) = MissionLoader.LoadFile(Path.Combine(dir, "mission-01.json"));
+        Assert.Empty(loadErrors);
+        Assert.NotNull(checkedMission!.Level.EnemyPoints[0].Patrol);
+        Assert.Empty(LevelChecks.Check(checkedMission));
+
+        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 1, Seed = seed, MissionDirectory = dir });
+        var report = Assert.Single(outcome.Missions);
+        Assert.True(report.Result == MissionReport.Win && report.Kills == report.Shots, report.ToJson());
+    }
+}

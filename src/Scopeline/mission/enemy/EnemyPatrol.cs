@@ -109,8 +109,12 @@ public sealed class EnemyPatrol : Behaviour
         {
             var dir = flat / left;
             at = here + dir * move;
-            var look = MathUtil.LookRotation(dir, Vector3.UnitY);
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(dt * TurnRate, 0f, 1f));
+            // People and robots face their way; a target board slides on its rail still facing the range.
+            if (status.IsHuman)
+            {
+                var look = MathUtil.LookRotation(dir, Vector3.UnitY);
+                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(dt * TurnRate, 0f, 1f));
+            }
         }
         at.Y = Height(at);
         Velocity = (at - here) / dt;
