@@ -92,7 +92,7 @@ public static class MissionMapBuilder
         var number = GameUi.Label("Mission Map Number", side, allDone ? Missions.ToString(CultureInfo.InvariantCulture) + "/" + Missions.ToString(CultureInfo.InvariantCulture)
             : current.ToString("00", CultureInfo.InvariantCulture), 88, Top, new Vector2(0, -170), new Vector2(320, 100), color: Theme.Primary, bold: true);
         number.Display = true;
-        var body = GameUi.Label("Mission Map Body", side, allDone ? "The whole map is yours. Replay from the level list." : "Completed missions carry a star. Follow the route to the next drop zone.",
+        var body = GameUi.Label("Mission Map Body", side, allDone ? "The whole map is yours. Replay from the level list." : "Completed missions show the stars they earned. Follow the route to the next drop zone.",
             Theme.BodySize - 2, Top, new Vector2(0, -270), new Vector2(300, 90), color: Theme.TextMuted);
         body.WordWrap = true;
         var back = ThemeWidgets.Panel("Map Play Glow", side, Bottom, new Vector2(0, 22), new Vector2(310, 100), Theme.Primary with { A = 0.22f }, 24f, shadow: false);
