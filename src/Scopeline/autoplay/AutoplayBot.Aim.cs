@@ -43,6 +43,7 @@ public sealed partial class AutoplayBot
     private float settleStart;
     private float plannedTurn;
     private Vector2 aimNow, errorNow;
+    private Vector3 shooterAt;
 
     private static readonly bool PitchDownIsPositive =
         Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(10f, 0f, 0f)).Y < 0f;
@@ -85,6 +86,7 @@ public sealed partial class AutoplayBot
     private void Look(FiringSystem rifle, float heldSeconds)
     {
         var origin = rifle.Transform.Position;
+        shooterAt = origin;
         var forward = Vector3.Normalize(rifle.Transform.Forward);
         motion = AngleBetween(forward, lastForward);
         // Where the ray will point when the release is seen: this frame's turn carried on once more.
@@ -94,11 +96,16 @@ public sealed partial class AutoplayBot
         aimNow = Angles(forward);
         var want = Angles(AimPoint() - origin);
         errorNow = new Vector2(Wrap(want.X - aimNow.X), want.Y - aimNow.Y);
-        float error = errorNow.Length();
+        // On target means on the target where it is now; steering goes for the led point.
+        float error = lead.Moving ? AngleBetween(forward, TargetPoint() - origin) : errorNow.Length();
         OnTarget = error <= 2f * FireDegrees;
         Solution = false;
         if (motion > SteadyDegrees || steering == Steering.Drag) return;
-        int score = Spread(rifle, origin, predicted, target.Collider!, target.Enemy, 1f);
+        // A walking target is judged where it will be when the shot goes: moving the rays back by its walk
+        // over the frames until the release is the same as moving it on.
+        int framesToShot = phase == Phase.Firing ? holdFrames + 1 : FiringSystem.FirstPress ? rifle.AimOrFireCheck + 3 : 3;
+        var from = lead.Moving ? origin - lead.Velocity * (framesToShot * Time.DeltaTime) : origin;
+        int score = Spread(rifle, from, predicted, target.Collider!, target.Enemy, 1f);
         int slack = heldSeconds > 2f * HoldLimitSeconds ? SpreadRays : heldSeconds > HoldLimitSeconds ? 8 : 3;
         Solution = score == SpreadRays || (score > 0 && score >= target.Score - slack && error <= FireDegrees);
     }
@@ -116,6 +123,7 @@ public sealed partial class AutoplayBot
         stillFrames = motion < MathF.Max(StillDegrees, StillShare * plannedTurn) ? stillFrames + 1 : 0;
         if (stillFrames < 2 && Now - settleStart <= SettleLimitSeconds) return;
         Learn(aimNow);
+        if (lead.WalkingIntoRay(lastForward, TargetPoint(), shooterAt)) return;   // hold still and let it come
         if (errorNow.Length() > OnTargetDegrees) Plan(errorNow, aimNow);
     }
 

@@ -54,7 +54,13 @@ public sealed partial class AutoplayBot
 
     private static Vector3 PointOf(Collider c) => c.Transform.TransformPoint(c.Center);
 
-    private Vector3 AimPoint() => target.Collider is { } c ? c.Transform.TransformPoint(target.LocalAim) : Vector3.Zero;
+    private readonly TargetLead lead = new();
+
+    // A walking target is led: the bot aims where it will be once the view is at rest.
+    private Vector3 AimPoint() => target.Collider is { } c ? lead.Ahead(target.Enemy?.Transform, c.Transform.TransformPoint(target.LocalAim)) : Vector3.Zero;
+
+    /// <summary>Where the aim point of the target is now (not led).</summary>
+    private Vector3 TargetPoint() => target.Collider is { } c ? c.Transform.TransformPoint(target.LocalAim) : Vector3.Zero;
 
     private static bool Alive(in Target t)
     {

@@ -99,6 +99,12 @@ public static class SaveKeys
     /// <summary>Fewest bullets mission <paramref name="mission"/> has been won with; 0 = never won.</summary>
     public static IntKey StatFewestBullets(int mission) => new("_StatFewestBullets_" + Indexed(mission), 0);
 
+    /// <summary>
+    /// Most stars (1 to 3) mission <paramref name="mission"/> has been won with at <paramref name="difficulty"/>
+    /// ("Classic", ...); 0 = never won there. Like the statistics, no first-run or reset step writes them.
+    /// </summary>
+    public static IntKey Stars(string difficulty, int mission) => new("_Stars_" + difficulty + "_" + Indexed(mission), 0);
+
     // Flow flags
     public static readonly IntKey GotoLevelSelection = new("GotoLevelSelection", 0);
     public static readonly IntKey MissionToMenu = new("MissionToMenu", 0);

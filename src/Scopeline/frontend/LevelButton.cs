@@ -12,4 +12,7 @@ public sealed class LevelButton : Behaviour
     public GameObject? LockImage;
     public Image? LevelImage;
     public Text? LevelNoText;
+
+    /// <summary>The level's best stars, shown once it has been won.</summary>
+    public StarRow? Stars;
 }

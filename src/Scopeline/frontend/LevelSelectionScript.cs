@@ -90,6 +90,12 @@ public sealed class LevelSelectionScript : Behaviour
             b.LevelImage.Color = i == UnlockedLevel ? SelectedColor : locked ? LockedColor : UnlockedColor;
         }
         b.LockImage?.SetActive(locked);
+        if (b.Stars is { } stars)
+        {
+            stars.ShowMission(i);
+            // Every level below the current one is done; the current one shows stars once a replay won it.
+            stars.GameObject.SetActive(!locked && (i < UnlockedLevel || stars.Shown > 0));
+        }
     }
 
     /// <summary>For the list screen when it is shown: restarts the reveal and puts the scroll back at the current level.</summary>

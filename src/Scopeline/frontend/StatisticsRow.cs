@@ -7,4 +7,7 @@ namespace Scopeline.Frontend;
 public sealed class StatisticsRow : Behaviour
 {
     public Text? BestText, FewestText;
+
+    /// <summary>The mission's best stars at the difficulty played.</summary>
+    public StarRow? Stars;
 }

@@ -7,11 +7,14 @@ namespace Scopeline.Frontend;
 
 /// <summary>
 /// The statistics screen: each time it shows, it writes the saved totals into its texts and fills one
-/// row per mission up to the furthest one played (best win gold, fewest bullets, or "-" when not won yet).
+/// row per mission up to the furthest one played (its stars, best win gold, fewest bullets, or "-" when not won yet).
 /// </summary>
 public sealed class StatisticsScreen : Behaviour
 {
     public Text? ShotsText, HitsText, AccuracyText, HeadShotsText, ExplosionKillsText, WonText, LostText;
+
+    /// <summary>Stars held over the listed missions at the difficulty played, as "got/most".</summary>
+    public Text? StarsText;
 
     /// <summary>One row per mission, mission 1 first: number, best and fewest texts.</summary>
     public StatisticsRow?[] MissionRows = [];
@@ -28,6 +31,8 @@ public sealed class StatisticsScreen : Behaviour
         Set(WonText, SaveKeys.StatMissionsWon.Read());
         Set(LostText, SaveKeys.StatMissionsLost.Read());
         int reached = Math.Max(1, SaveKeys.CurrentMission.Read());
+        if (StarsText is not null)
+            StarsText.Value = Num(MissionStars.Total(MissionRows.Length)) + "/" + Num(MissionRows.Length * MissionStars.Most);
         for (int i = 0; i < MissionRows.Length; i++)
         {
             var row = MissionRows[i];
@@ -40,6 +45,7 @@ public sealed class StatisticsScreen : Behaviour
             int fewest = SaveKeys.StatFewestBullets(mission).Read();
             if (row.BestText is not null) row.BestText.Value = best > 0 ? Num(best) : "-";
             if (row.FewestText is not null) row.FewestText.Value = fewest > 0 ? Num(fewest) : "-";
+            row.Stars?.ShowMission(mission);
         }
     }
 

@@ -13,8 +13,14 @@ namespace Scopeline.Mission;
 public sealed class MissionStatsRecorder : Behaviour
 {
     private GameManager? seen;
-    private int bullets, headShots, explosions, spent;
+    private int bullets, headShots, explosions, spent, misses;
     private bool won, lost;
+
+    /// <summary>Bullets of this mission that hit nothing the statistics count as a hit.</summary>
+    public int Misses => misses;
+
+    /// <summary>Stars this mission has earned so far: 0 until it is won.</summary>
+    public int Stars => seen is { } gm ? MissionStars.Count(gm.IsWin, misses, gm.TotalHeadShots, gm.TotalExplotionShots) : 0;
 
     protected override void Update()
     {
@@ -26,7 +32,9 @@ public sealed class MissionStatsRecorder : Behaviour
         {
             int shots = bullets - gm.TotalBullets;
             spent += shots;
-            PlayerStatistics.AddShots(shots, shots == 1 && Hit(gm.firingSystem) ? 1 : 0);
+            int hits = shots == 1 && Hit(gm.firingSystem) ? 1 : 0;
+            misses += shots - hits;
+            PlayerStatistics.AddShots(shots, hits);
         }
         bullets = gm.TotalBullets;
         if (gm.TotalHeadShots > headShots) PlayerStatistics.AddHeadShots(gm.TotalHeadShots - headShots);
@@ -47,6 +55,8 @@ public sealed class MissionStatsRecorder : Behaviour
         // The mission played (past the last one a replay is drawn, so the saved number is not it).
         int mission = gm.addtiveScript is { LevelNo: > 1 } seq ? seq.LevelNo - 1 : gm.PlayedMission;
         PlayerStatistics.RecordWin(mission, gm.MissionWinMoney, spent);
+        // The stars and the rank they raise are saved with the gold, in the same commit.
+        PlayerRank.RecordWin(MissionStars.Record(mission, Stars));
     }
 
     protected override void OnDestroy()
@@ -62,7 +72,7 @@ public sealed class MissionStatsRecorder : Behaviour
         bullets = gm.TotalBullets;
         headShots = gm.TotalHeadShots;
         explosions = gm.TotalExplotionShots;
-        spent = 0;
+        spent = misses = 0;
         won = lost = false;
     }
 

@@ -132,6 +132,7 @@ public static class LevelScene
             var go = new GameObject($"{name} {i}", parent);
             go.Transform.Position = terrain.OnGround(points[i].Position);
             go.Transform.Rotation = MathUtil.FromEuler(0, points[i].Yaw, 0);
+            if (points[i].Patrol is { } patrol) Scopeline.Mission.Enemy.PatrolRoute.Add(go, patrol, terrain);
             result[i] = go;
         }
         return result;

@@ -95,6 +95,7 @@ public static class LevelSelectionBuilder
         number.Display = true;
         b.LevelNoText = number;
         b.LockImage = ThemeWidgets.IconImage("Level Lock", face, Icon.Lock, Right, new Vector2(-28, 2), 34, Theme.TextMuted).GameObject;
+        b.Stars = StarWidgets.Row("Level Stars", face, Right, new Vector2(-22, 2), 26f, 4f);
 
         var cg = go.AddComponent<CanvasGroup>();
         cg.Alpha = 0f;   // hidden until the reveal reaches it

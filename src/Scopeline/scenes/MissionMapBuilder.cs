@@ -150,7 +150,12 @@ public static class MissionMapBuilder
             return holder.GameObject;
         }
         data.MissionLockedObjs = [Badge("Locked", Theme.SurfaceRaised, Icon.Lock, Theme.TextMuted, 0f)];
-        data.MissionCompeletedObjs = [Badge("Done", Theme.Ok, Icon.Star, Theme.Text, 0f)];
+        // A done mission shows its best stars over its badge.
+        var pill = ThemeWidgets.Panel(root.GameObject.Name + " Stars Pill", root, Top, new Vector2(0, 36), new Vector2(94, 30), Theme.Surface with { A = 0.85f }, 15f, shadow: false);
+        pill.RaycastTarget = false;
+        StarWidgets.Row(root.GameObject.Name + " Stars", pill, Mid, Vector2.Zero, 24f, 3f, i + 1);
+        pill.GameObject.SetActive(false);
+        data.MissionCompeletedObjs = [Badge("Done", Theme.Ok, Icon.Star, Theme.Text, 0f), pill.GameObject];
         data.MissionSelectedObjs = [Badge("Selected", Theme.Primary, Icon.Play, Theme.TextOnPrimary, 26f)];
         var tag = ThemeWidgets.Panel(root.GameObject.Name + " Tag", root, Bottom, new Vector2(0, -34), new Vector2(64, 28), Theme.Surface, 14f, shadow: false);
         tag.RaycastTarget = false;

@@ -9,8 +9,9 @@ using static Scopeline.Core.Strings;
 namespace Scopeline.Scenes;
 
 /// <summary>
-/// The rank board screen: ten rows of bots from the roster file (filled and sorted when the board is
-/// first shown), scrolled to the top each time it shows, and the player's own row pinned under them.
+/// The rank board screen: ten rows of bots from the roster file, their ranks drawn around the player's
+/// (filled and sorted when the board is first shown), the player's row placed among them by rank, the
+/// list scrolled to the top each time it shows, and the player's own row with its place pinned under it.
 /// </summary>
 public static class RankBoardBuilder
 {
@@ -38,12 +39,20 @@ public static class RankBoardBuilder
         }
 
         var rows = new RankPanalData?[RankRoster.BoardRows];
+        var places = new Text?[rows.Length];
         for (int r = 0; r < rows.Length; r++)
-            rows[r] = Row(content, "Rank Row " + (r + 1).ToString(CultureInfo.InvariantCulture), (r + 1).ToString(CultureInfo.InvariantCulture), r < 3 ? Theme.Primary : Theme.TextMuted, Theme.SurfaceRaised);
+            rows[r] = Row(content, "Rank Row " + (r + 1).ToString(CultureInfo.InvariantCulture), (r + 1).ToString(CultureInfo.InvariantCulture), r < 3 ? Theme.Primary : Theme.TextMuted, Theme.SurfaceRaised, out places[r]);
+        // The player's own row among the bots, moved to its place when the board is filled.
+        var listed = Row(content, "Rank Row You", "-", Theme.Accent, Theme.Accent with { A = 0.28f }, out var listedPlace);
 
         var rank = screen.GameObject.AddComponent<TestingRankSystem_Script>();
         rank.Bots = roster;
         rank.RankPanals = rows;
+        rank.AroundPlayer = true;
+        rank.PlayerRow = listed;
+        rank.PlaceTexts = places;
+        rank.TopPlaceColor = Theme.Primary;
+        rank.PlaceColor = Theme.TextMuted;
         var snap = screen.GameObject.AddComponent<LeaderBoardSnapping_Script>();
         snap.scrollRect = scroll;
         snap.contentPanel = content;
@@ -53,20 +62,22 @@ public static class RankBoardBuilder
         GameUi.Label("Rank Board You Caption", card, T("you"), Theme.CaptionSize, Bottom, new Vector2(-250, 104), new Vector2(80, 22), color: Theme.TextMuted, bold: true);
         var mine = UiFactory.CreateRect("Rank Board You", card);
         mine.Place(Bottom, new Vector2(0, 28), new Vector2(580, 64));
-        var you = Row(mine, "Player Rank Row", "-", Theme.Accent, Theme.Accent with { A = 0.28f });
+        var you = Row(mine, "Player Rank Row", "-", Theme.Accent, Theme.Accent with { A = 0.28f }, out var youPlace);
         you.GetComponent<RectTransform>()!.Stretch();
         screen.GameObject.AddComponent<PlayerRankRow>().Row = you;
+        rank.PlayerPlaceTexts = [listedPlace, youPlace];
         return rank;
     }
 
     /// <summary>One row: its place on the left, the name, and the rank value on the right.</summary>
-    private static RankPanalData Row(RectTransform parent, string name, string place, Engine.Rendering.Color placeColour, Engine.Rendering.Color face)
+    private static RankPanalData Row(RectTransform parent, string name, string place, Engine.Rendering.Color placeColour, Engine.Rendering.Color face, out Text placeText)
     {
         var img = ThemeWidgets.Panel(name, parent, Mid, Vector2.Zero, new Vector2(560, RowHeight), face, 12f, shadow: false);
         img.RaycastTarget = true;
         img.GameObject.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         var row = img.GameObject.AddComponent<RankPanalData>();
-        GameUi.Label(name + " Place", img, place, Theme.BodySize, Left, new Vector2(16, 0), new Vector2(48, 36), TextAnchor.MiddleLeft, color: placeColour, bold: true).Display = true;
+        placeText = GameUi.Label(name + " Place", img, place, Theme.BodySize, Left, new Vector2(16, 0), new Vector2(48, 36), TextAnchor.MiddleLeft, color: placeColour, bold: true);
+        placeText.Display = true;
         row.NameText = GameUi.Label(name + " Name", img, "", Theme.BodySize, Left, new Vector2(72, 0), new Vector2(330, 36), TextAnchor.MiddleLeft, bold: true);
         row.RankText = GameUi.Label(name + " Value", img, "0", Theme.BodySize, Right, new Vector2(-20, 0), new Vector2(120, 36), TextAnchor.MiddleRight, color: Theme.Primary, bold: true);
         return row;

@@ -9,7 +9,7 @@ namespace Scopeline.Scenes;
 
 /// <summary>
 /// The statistics screen: tiles with the totals (shots, hits, accuracy, head shots, explosion kills,
-/// missions won and lost) on the left and a scrolling table of each mission's best win and fewest bullets.
+/// missions won and lost, stars at the difficulty played) on the left and a scrolling table of each mission's stars, best win and fewest bullets.
 /// </summary>
 public static class StatisticsBuilder
 {
@@ -32,6 +32,7 @@ public static class StatisticsBuilder
             (T("explosion_kills"), t => s.ExplosionKillsText = t),
             (T("missions_won"), t => s.WonText = t),
             (T("missions_lost"), t => s.LostText = t),
+            (T("stars"), t => s.StarsText = t),
         ];
         for (int i = 0; i < tiles.Length; i++)
         {
@@ -68,6 +69,7 @@ public static class StatisticsBuilder
             GameUi.Label("Statistics Mission " + n + " Number", face, n, Theme.BodySize, Left, new Vector2(16, 0), new Vector2(80, 32), TextAnchor.MiddleLeft, bold: true).Display = true;
             row.BestText = GameUi.Label("Statistics Mission " + n + " Best", face, "-", Theme.BodySize, Right, new Vector2(-170, 0), new Vector2(120, 32), color: Theme.Primary, bold: true);
             row.FewestText = GameUi.Label("Statistics Mission " + n + " Fewest", face, "-", Theme.BodySize, Right, new Vector2(-22, 0), new Vector2(120, 32), bold: true);
+            row.Stars = StarWidgets.Row("Statistics Mission " + n + " Stars", face, Left, new Vector2(62, 0), 20f, 3f);
             rows[i] = row;
         }
         s.MissionRows = rows;

@@ -31,6 +31,7 @@ public static partial class LevelChecks
         PointsOnGround(m.Level, geometry, Problem);
         Reachable(m, geometry, Problem);
         Sight(m, geometry, plan, stops, Problem);
+        Patrols(m, geometry, plan, stops, Problem);
         return problems;
     }
 

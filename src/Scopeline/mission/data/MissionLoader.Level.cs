@@ -79,7 +79,8 @@ public static partial class MissionLoader
             foreach (var (e, p) in r.Array(pts.Value, lp + ".points", name, MaxPoints, required: false))
             {
                 if (e.ValueKind == JsonValueKind.Array) list.Add(new SpawnPoint(r.Vec3(e, p, Vector3.Zero, PositionMin, PositionMax), 0));
-                else list.Add(new SpawnPoint(r.Vec3(e, p, "position", Vector3.Zero, PositionMin, PositionMax), r.Float(e, p, "yaw", 0, -360, 360, required: false)));
+                else list.Add(new SpawnPoint(r.Vec3(e, p, "position", Vector3.Zero, PositionMin, PositionMax), r.Float(e, p, "yaw", 0, -360, 360, required: false),
+                    name == "enemy" ? PatrolData.Read(r, e, p) : null));
             }
             return list;
         }

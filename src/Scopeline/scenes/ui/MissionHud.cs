@@ -124,6 +124,7 @@ public static class MissionHud
         var root = GameUi.Dimmer("Win Panel", parent);
         var card = GameUi.CardPanel("Win Card", root, new Vector2(680, 640));
         GameUi.Label("Win Title", card, T("mission_complete"), 46, Top, new Vector2(0, -40), new Vector2(580, 60), color: GameUi.Gold, bold: true);
+        root.GameObject.AddComponent<WinStars>().Row = StarWidgets.Row("Win Stars", card, Top, new Vector2(0, 30), 52f, 10f);
         GameUi.Label("Win Gold Caption", card, T("gold"), 20, Top, new Vector2(0, -100), new Vector2(300, 26), color: GameUi.Muted, bold: true);
         gm.WHeaderMoney = GameUi.Label("Win Gold", card, "0", 56, Top, new Vector2(0, -128), new Vector2(400, 66), color: GameUi.Gold, bold: true);
         gm.WinEarnedText = GameUi.Label("Win Gold Earned", card, "", 26, Top, new Vector2(0, -194), new Vector2(400, 32), color: GameUi.Ok, bold: true);

@@ -19,6 +19,7 @@ public static class SpawnPoints
     public static GameObject PlaceAt(GameObject template, GameObject point)
     {
         var copy = EngineObject.Instantiate(template, point.Transform.Position, point.Transform.Rotation);
+        Scopeline.Mission.Enemy.PatrolRoute.Follow(point, copy);   // an enemy point with a patrol sets its enemy walking
         point.SetActive(false);
         return copy;
     }
