@@ -14,7 +14,13 @@ public static class Program
     /// <summary>The name the engine's hosts run the game under (window title, data folder, screenshots).</summary>
     public const string ProductName = "Scopeline";
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // The start-up benchmark's yardstick: the same executable, only a bare raylib window and one frame.
+        if (Environment.GetEnvironmentVariable(Bench.FirstFrameMarker.Variable) == Bench.FirstFrameMarker.BareWindowValue)
+            return RaylibHost.BareWindow(1280, 720, ProductName, static () => Console.Out.WriteLine(Bench.FirstFrameMarker.FirstFrameLine));
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// Runs the command line. Bad options (and files named by them that cannot be used) print one message

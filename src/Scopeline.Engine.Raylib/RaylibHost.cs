@@ -47,6 +47,26 @@ public static class RaylibHost
         return Open(options, boot, (renderer, _) => body(new BenchWindow(renderer)));
     }
 
+    /// <summary>
+    /// The least a window can be: opened, one cleared frame presented, <paramref name="presented"/>
+    /// called, closed. What the start-up benchmark holds the game's start against. Returns 0, or 3
+    /// without a display.
+    /// </summary>
+    public static int BareWindow(int width, int height, string title, Action presented)
+    {
+        ArgumentNullException.ThrowIfNull(presented);
+        if (!HasDisplay()) return NoDisplayExitCode;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) return NoDisplayExitCode;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.EndDrawing();
+        presented();
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
+    }
+
     /// <summary>Starts the window's CPU-side preparation (the fonts' rasterising) on worker threads, ahead of <see cref="Run"/>. Any thread.</summary>
     public static void Prepare() => Ui.RaylibFonts.Prefetch();
 
