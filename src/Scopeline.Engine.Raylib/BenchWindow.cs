@@ -21,6 +21,9 @@ public sealed class BenchWindow
     /// <summary>GL_RENDERER of the window's context.</summary>
     public string RendererName => GlFunctions.RendererName();
 
+    /// <summary>Meshes whose first upload has waited for a later frame so far (uploads are spread over frames).</summary>
+    public int DeferredUploads => MeshCache.Deferred;
+
     /// <summary>Mesh draws of the last game frame.</summary>
     public int DrawCalls => renderer.DrawCalls;
 

@@ -111,7 +111,7 @@ public static class RaylibHost
             Input.Input.UseSource(new RaylibInputSource());
             Ui.RaylibUi.Initialize();
             boot();
-            Runtime.Current.Scenes.SceneLoaded += static (_, _) => ReleaseUnusedGpuCopies();
+            Runtime.Current.Scenes.SceneLoaded += static (_, _) => GpuRelease.Request();
             renderer = new SceneRenderer();
             return loop(renderer, overlay);
         }
@@ -200,18 +200,6 @@ public static class RaylibHost
         if (!options.Msaa) quality = quality with { MsaaSamples = 0 };
         RenderQuality.Current = quality;
         Log.Info($"Drawing at {quality.Name} quality on '{renderer}' ({(options.Quality is null ? "chosen from the renderer" : "as set")}).");
-    }
-
-    /// <summary>
-    /// After a scene load the last scene's meshes and textures are garbage: collect them now (the
-    /// load already costs a moment) and unload their GPU copies, so one mission after another does
-    /// not pile up memory until a later sweep.
-    /// </summary>
-    private static void ReleaseUnusedGpuCopies()
-    {
-        GC.Collect();
-        MeshCache.Sweep();
-        TextureCache.Sweep();
     }
 
     private static bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

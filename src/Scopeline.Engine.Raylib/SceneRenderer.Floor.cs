@@ -31,6 +31,7 @@ internal sealed unsafe partial class SceneRenderer
         var quality = RenderQuality.Current;
         int sw = Screen.Width, sh = Screen.Height;
         int gameDraws = DrawCalls;
+        MeshCache.BeginFrame();
         bool mapped = quality.Shadows == ShadowMode.Map && EnsureFloorShadows();
         floorSamples = quality.MsaaSamples;
         floorTarget.Begin(sw, sh, floorSamples, 1f);

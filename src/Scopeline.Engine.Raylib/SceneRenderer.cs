@@ -63,6 +63,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(RenderSystem system)
     {
         DrawCalls = 0;
+        MeshCache.BeginFrame();
+        GpuRelease.Tick();
         system.InvalidateCameraOrder();
         var cameras = system.CamerasByDepth;
         if (cameras.Count == 0) return;

@@ -8,8 +8,8 @@ namespace Scopeline.Desktop.Bench;
 /// Lets the start-up and memory benchmarks watch a real window run from outside. With the variable
 /// <see cref="Variable"/> set, the game prints <see cref="FirstFrameLine"/> on stdout as soon as its
 /// first frame has been presented (the moment the second frame begins), and <see cref="PeakLine"/>
-/// with the peak resident memory when it quits, and <see cref="LevelLine"/> with the level's name and
-/// the resident memory once each level has played <see cref="LevelSettleFrames"/> frames. The value
+/// with the peak resident memory when it quits, and <see cref="LevelLine"/> with the level's name,
+/// the resident memory and the managed heap (kB) once each level has played <see cref="LevelSettleFrames"/> frames. The value
 /// <see cref="QuitValue"/> also quits right after the marker. Installed by the executable on the main
 /// thread; inert without the variable.
 /// </summary>
@@ -63,7 +63,8 @@ internal sealed class FirstFrameMarker : EngineSystem
     {
         if (level is not null && ++levelFrames == settleFrames)
         {
-            Emit($"{LevelLine} {level.Replace(' ', '_')} {ResidentKilobytes("VmRSS:")?.ToString(CultureInfo.InvariantCulture) ?? "-1"}");
+            Emit(string.Create(CultureInfo.InvariantCulture,
+                $"{LevelLine} {level.Replace(' ', '_')} {ResidentKilobytes("VmRSS:") ?? -1} {GC.GetTotalMemory(false) / 1024}"));
             level = null;
         }
         if (++frames != 2) return;

@@ -19,7 +19,7 @@ namespace Scopeline.Desktop.Bench;
 /// </summary>
 internal static class LoadWindowBench
 {
-    public sealed record Figures(double WorstFrameMs, string WorstPhase, int Frames, int SlowFrames, double MedianFrameMs);
+    public sealed record Figures(double WorstFrameMs, string WorstPhase, int Frames, int SlowFrames, double MedianFrameMs, int UploadFrames);
 
     public static int Run()
     {
@@ -31,9 +31,9 @@ internal static class LoadWindowBench
         if (Measure() is not { } f) { Console.Error.WriteLine("bench load: the round in the window did not come through."); return 1; }
         Console.WriteLine("load: menu -> mission 1 -> menu in the window at 1280x720, every frame presented");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  slowest frame {f.WorstFrameMs,7:F1} ms ({f.WorstPhase}; target <= {Targets.WorstFrameMs:F0}), median {f.MedianFrameMs:F1} ms, {f.SlowFrames} of {f.Frames} frames over {Targets.WorstFrameMs:F0} ms"));
+            $"  slowest frame {f.WorstFrameMs,7:F1} ms ({f.WorstPhase}; target <= {Targets.WorstFrameMs:F0}), median {f.MedianFrameMs:F1} ms, {f.SlowFrames} of {f.Frames} frames over {Targets.WorstFrameMs:F0} ms; first mesh uploads spread over {f.UploadFrames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"load\",\"worstFrameMs\":{f.WorstFrameMs:F1},\"worstPhase\":\"{f.WorstPhase}\",\"frames\":{f.Frames},\"slowFrames\":{f.SlowFrames},\"medianFrameMs\":{f.MedianFrameMs:F1}}}"));
+            $"{{\"bench\":\"load\",\"worstFrameMs\":{f.WorstFrameMs:F1},\"worstPhase\":\"{f.WorstPhase}\",\"frames\":{f.Frames},\"slowFrames\":{f.SlowFrames},\"medianFrameMs\":{f.MedianFrameMs:F1},\"uploadFrames\":{f.UploadFrames}}}"));
         return 0;
     }
 
@@ -63,6 +63,8 @@ internal static class LoadWindowBench
         string worstPhase = "";
         var clock = new Stopwatch();
         double step = 1.0 / 60.0;
+        // The frames that put a mesh's first upload off to a later one.
+        int deferred = w.DeferredUploads, firstDeferring = -1, lastDeferring = -1;
         // One presented frame with the last frame's time as its step, as the window's own loop does.
         void Frame(string phase)
         {
@@ -70,6 +72,12 @@ internal static class LoadWindowBench
             w.GameFrames(1, (float)Math.Min(step, 0.25));
             double ms = clock.Elapsed.TotalMilliseconds;
             step = ms / 1000.0;
+            if (w.DeferredUploads != deferred)
+            {
+                deferred = w.DeferredUploads;
+                firstDeferring = firstDeferring < 0 ? times.Count : firstDeferring;
+                lastDeferring = times.Count;
+            }
             times.Add(ms);
             if (ms > worst) { worst = ms; worstPhase = phase; }
         }
@@ -88,6 +96,7 @@ internal static class LoadWindowBench
         warming.Wait(TimeSpan.FromSeconds(20));
         w.GameFrames(30);
         step = 1.0 / 60.0;
+        deferred = w.DeferredUploads;
 
         SaveKeys.CurrentMission.Write(1);
         if (MainMenuDataHolder.Instance?.loadingScript is not { } menuLoading) { Console.Error.WriteLine("bench load: the menu has no loading panel."); return null; }
@@ -103,6 +112,6 @@ internal static class LoadWindowBench
 
         var sorted = times.ToArray();
         Array.Sort(sorted);
-        return new Figures(worst, worstPhase, times.Count, times.Count(t => t > Targets.WorstFrameMs), sorted[sorted.Length / 2]);
+        return new Figures(worst, worstPhase, times.Count, times.Count(t => t > Targets.WorstFrameMs), sorted[sorted.Length / 2], firstDeferring < 0 ? 0 : lastDeferring - firstDeferring + 2);
     }
 }

@@ -51,7 +51,7 @@ public static class RenderBench
     }
 
     /// <summary>Mean absolute difference (0..255 per channel, in the 3D area) above which game and floor are not the same picture.</summary>
-    public const double PictureThreshold = 3.0;
+    public const double PictureThreshold = 1.5;
 
     private static RenderBenchResult? Measure(BenchWindow w, BenchOptions options)
     {
@@ -74,7 +74,7 @@ public static class RenderBench
                 Console.Error.WriteLine($"bench render: mission {mission}: the player never reached a shooting stop.");
                 return null;
             }
-            foreach (var q in qualities) views.Add(View(w, mission, "walking", q, frames, rounds));
+            foreach (var q in qualities) views.Add(View(w, mission, "walking", q, frames, rounds, options.ShotsDirectory));
             Input.SetVirtualButton("Fire1", true);
             w.Step(150);   // the scope is up and the zoom settled
             if (EngineObject.FindObjectOfType<PlayerMovement>() is not { InAimMode: true })
@@ -82,7 +82,7 @@ public static class RenderBench
                 Console.Error.WriteLine($"bench render: mission {mission}: the scope did not come up.");
                 return null;
             }
-            foreach (var q in qualities) views.Add(View(w, mission, "scope", q, frames, rounds));
+            foreach (var q in qualities) views.Add(View(w, mission, "scope", q, frames, rounds, options.ShotsDirectory));
         }
         Input.SetVirtualButton("Fire1", false);
         RenderQuality.Current = chosen;
@@ -109,7 +109,7 @@ public static class RenderBench
     /// and (at the level without multisampling) full-screen quad frames; last, one still frame of
     /// each side is read back and compared.
     /// </summary>
-    private static RenderViewResult View(BenchWindow w, int mission, string view, RenderQuality quality, int frames, int rounds)
+    private static RenderViewResult View(BenchWindow w, int mission, string view, RenderQuality quality, int frames, int rounds, string? shots)
     {
         RenderQuality.Current = quality;
         bool quad = quality.MsaaSamples == 0;
@@ -138,7 +138,15 @@ public static class RenderBench
             }
         }
         int total = frames * rounds;
-        double diff = PictureDifference(w.CaptureGame(), w.CaptureFloor(), w.Size.Width, w.Size.Height, w.SceneArea);
+        byte[] game = w.CaptureGame(), floor = w.CaptureFloor();
+        double diff = PictureDifference(game, floor, w.Size.Width, w.Size.Height, w.SceneArea);
+        if (shots is not null)
+        {
+            Directory.CreateDirectory(shots);
+            string stem = Path.Combine(shots, $"m{mission:00}-{view}-{quality.Name}");
+            if (!w.SavePicture(game, stem + "-game.png") || !w.SavePicture(floor, stem + "-floor.png"))
+                Console.Error.WriteLine($"bench render: the pictures could not be written to {shots}");
+        }
         return new RenderViewResult(mission, view, total / gameSeconds, total / floorSeconds, (double)bytes / total, w.DrawCalls)
         {
             Quality = quality.Name, PictureDiff = diff, QuadFps = quad ? total / quadSeconds : null,
