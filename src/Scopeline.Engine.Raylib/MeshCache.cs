@@ -19,8 +19,12 @@ internal static unsafe class MeshCache
     {
         public readonly List<RlMesh> Parts = new();
         public int Version;
+        public int LastFrame;
         public WeakReference<EngineMesh> Source = null!;
     }
+
+    // Frames drawn so far (counted by BeginFrame): when each copy was last used.
+    private static int frame;
 
     private const int MaxPartVertices = ushort.MaxValue;
     private static readonly Dictionary<int, Entry> Entries = new();
@@ -41,6 +45,7 @@ internal static unsafe class MeshCache
     /// <summary>Starts a frame's upload budget.</summary>
     public static void BeginFrame()
     {
+        frame++;
         uploadTicks = 0;
         uploadedThisFrame = false;
     }
@@ -57,13 +62,14 @@ internal static unsafe class MeshCache
     {
         if (Entries.TryGetValue(mesh.Id, out var e))
         {
+            e.LastFrame = frame;
             if (e.Version == mesh.Version) return e.Parts;
             Unload(e);
         }
         else
         {
             if (OverBudget) { Deferred++; return NotYet; }
-            e = new Entry { Source = new WeakReference<EngineMesh>(mesh) };
+            e = new Entry { Source = new WeakReference<EngineMesh>(mesh), LastFrame = frame };
             Entries[mesh.Id] = e;
             if (++uploadsSinceSweep >= 64) { uploadsSinceSweep = 0; Sweep(); }
         }
@@ -142,12 +148,16 @@ internal static unsafe class MeshCache
 
     private static readonly List<int> dead = new();
 
-    /// <summary>Unloads up to <paramref name="limit"/> GPU copies whose engine mesh was collected; true when none is left.</summary>
-    public static bool Sweep(int limit = int.MaxValue)
+    /// <summary>
+    /// Unloads up to <paramref name="limit"/> GPU copies whose engine mesh was collected, or that were
+    /// not drawn for <paramref name="unusedFrames"/> frames (a kept level's, uploaded again should it
+    /// come back); true when none is left.
+    /// </summary>
+    public static bool Sweep(int limit = int.MaxValue, int unusedFrames = int.MaxValue)
     {
         dead.Clear();
         foreach (var (id, e) in Entries)
-            if (!e.Source.TryGetTarget(out _)) { dead.Add(id); if (dead.Count >= limit) break; }
+            if (!e.Source.TryGetTarget(out _) || frame - e.LastFrame > unusedFrames) { dead.Add(id); if (dead.Count >= limit) break; }
         foreach (var id in dead) { Unload(Entries[id]); Entries.Remove(id); }
         return dead.Count < limit;
     }

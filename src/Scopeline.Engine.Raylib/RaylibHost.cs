@@ -67,6 +67,9 @@ public static class RaylibHost
         return 0;
     }
 
+    /// <summary>Meshes and textures that have GPU copies now (the memory benchmark reports them). Main thread.</summary>
+    public static (int Meshes, int Textures) GpuCopies => (MeshCache.Count, TextureCache.Count);
+
     /// <summary>Starts the window's CPU-side preparation (the fonts' rasterising) on worker threads, ahead of <see cref="Run"/>. Any thread.</summary>
     public static void Prepare() => Ui.RaylibFonts.Prefetch();
 

@@ -19,6 +19,9 @@ public static class TextureCache
     private static readonly Dictionary<int, Entry> Entries = new();
     private static int sweepCounter;
 
+    /// <summary>Number of textures with GPU copies (benchmarks).</summary>
+    public static int Count => Entries.Count;
+
     /// <summary>The uploaded texture for <paramref name="texture"/>, uploading or refreshing as needed.</summary>
     public static unsafe Raylib_cs.Texture2D Get(EngineTexture texture)
     {

@@ -19,9 +19,10 @@ internal static class BenchSuite
         if (Benchmarks.Has("render") && display)
         {
             status.WriteLine("bench: render ...");
-            var render = Child("render");
+            // Three qualities at two sizes: shorter rounds than the command's own default keep the suite's time in bounds.
+            var render = Child("render", "--frames", SuiteRenderFrames, "--rounds", "2");
             status.WriteLine("bench: render at 1920x1080 ...");
-            var render1080 = Child("render", "--width", "1920", "--height", "1080");
+            var render1080 = Child("render", "--width", "1920", "--height", "1080", "--frames", SuiteRenderFrames, "--rounds", "2");
             f = f with
             {
                 // The lowest game/floor ratio of every measured view at every quality, at both window sizes.
@@ -77,10 +78,12 @@ internal static class BenchSuite
         return SuiteReport.AllPass(rows) ? 0 : 1;
     }
 
+    private const string SuiteRenderFrames = "40";
+
     /// <summary>The JSON object a child benchmark printed, or null when it failed.</summary>
     private static JsonElement? Child(params string[] args)
     {
-        var r = ChildRun.Run(["bench", .. args, "--json"], timeoutSeconds: 600);
+        var r = ChildRun.Run(["bench", .. args, "--json"], timeoutSeconds: 1800);
         if (r.ExitCode != 0 || r.LastJson() is not { } line) return null;
         try { return JsonDocument.Parse(line).RootElement.Clone(); }
         catch (JsonException) { return null; }

@@ -10,7 +10,7 @@ namespace Scopeline.Desktop.Bench;
 /// </summary>
 internal static class MemoryBench
 {
-    public sealed record Figures(double PeakMB, double? GrowthMB, IReadOnlyList<(string Level, double MB, double ManagedMB)> Levels, int Missions);
+    public sealed record Figures(double PeakMB, double? GrowthMB, IReadOnlyList<(string Level, double MB, double ManagedMB, string Gpu)> Levels, int Missions);
 
     public static int Run(int missions, int settleFrames)
     {
@@ -21,7 +21,7 @@ internal static class MemoryBench
         }
         if (Measure(missions, settleFrames) is not { } f) { Console.Error.WriteLine("bench memory: the window run reported no peak."); return 1; }
         Console.WriteLine($"memory: the bot plays missions 1..{missions} in the window at 1280x720");
-        foreach (var (level, mb, managed) in f.Levels) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {level,-10} {mb,7:F1} MB resident, {managed,6:F1} MB managed"));
+        foreach (var (level, mb, managed, gpu) in f.Levels) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {level,-10} {mb,7:F1} MB resident, {managed,6:F1} MB managed, GPU copies of {gpu}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  peak resident {f.PeakMB,7:F0} MB  (target <= {Targets.PeakRssMB:F0})"));
         Console.WriteLine(f.GrowthMB is { } g
             ? string.Create(CultureInfo.InvariantCulture, $"  growth mission 2 -> {missions} {g,6:F1} MB  (target <= {Targets.RssGrowthMB:F0})")
@@ -42,7 +42,7 @@ internal static class MemoryBench
                 new Dictionary<string, string> { [FirstFrameMarker.Variable] = FirstFrameMarker.ReportValue + ":" + settleFrames.ToString(CultureInfo.InvariantCulture) }, 240 * missions);
             if (r.ValueOf(FirstFrameMarker.PeakLine) is not { } kb || !long.TryParse(kb, CultureInfo.InvariantCulture, out long k) || k <= 0) return null;
             // The first report of each level: a retry plays it again later, with more behind it.
-            var levels = new List<(string, double, double)>();
+            var levels = new List<(string, double, double, string)>();
             foreach (var (_, line) in r.Lines)
             {
                 if (!line.StartsWith(FirstFrameMarker.LevelLine, StringComparison.Ordinal)) continue;
@@ -50,7 +50,8 @@ internal static class MemoryBench
                 if (parts.Length < 2 || !long.TryParse(parts[1], CultureInfo.InvariantCulture, out long lk) || lk <= 0) continue;
                 double managed = parts.Length > 2 && long.TryParse(parts[2], CultureInfo.InvariantCulture, out long mk) ? mk / 1024.0 : double.NaN;
                 string name = parts[0].Replace('_', ' ');
-                if (levels.All(l => l.Item1 != name)) levels.Add((name, lk / 1024.0, managed));
+                string gpu = parts.Length > 4 ? $"{parts[3]} meshes, {parts[4]} textures" : "-";
+                if (levels.All(l => l.Item1 != name)) levels.Add((name, lk / 1024.0, managed, gpu));
             }
             double? growth = levels.Count >= missions && missions >= 2 ? levels[missions - 1].Item2 - levels[1].Item2 : null;
             return new Figures(k / 1024.0, growth, levels, missions);
