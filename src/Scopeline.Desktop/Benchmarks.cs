@@ -28,7 +28,7 @@ public static class Benchmarks
     private static readonly Option<int> RenderHeight = CommandLine.Ranged("--height", 720, Options.MinSize, Options.MaxHeight, "window height in pixels");
     private static readonly Option<string> RenderQuality = CommandLine.QualityOption();
     private static readonly Option<string?> RenderShots = new("--shots") { Description = "folder to write each view's game and floor pictures into (PNG)", HelpName = "DIR" };
-    private static readonly Option<int> MemoryMissions = CommandLine.Ranged("--missions", 6, 2, 15, "missions played in the window (growth is measured from mission 2 to the last)");
+    private static readonly Option<int?> MemoryMissions = CommandLine.RangedOptional("--missions", 2, 15, "missions played in the window (default 6; the growth is measured from mission 2 to the last)");
     private static readonly Option<bool> LoadWindow = new("--window") { Description = "only the round in the window: menu -> mission -> menu, the slowest presented frame (needs a display)" };
 
     private static readonly Command Engine = Bench("engine", "headless frames/s and bytes allocated per frame with 1 000 updating objects", Objects, EngineSeconds);
