@@ -30,4 +30,10 @@ public sealed record BenchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? Quality { get; init; }
+
+    /// <summary>Render bench: folder for each view's game and floor pictures (null: none written).</summary>
+    public string? ShotsDirectory { get; init; }
+
+    /// <summary>Load bench: only the round in the window.</summary>
+    public bool Window { get; init; }
 }

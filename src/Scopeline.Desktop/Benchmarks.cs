@@ -19,23 +19,26 @@ public static class Benchmarks
     private static readonly Option<int> StartupRuns = CommandLine.Ranged("--runs", 5, 1, 50, "timed starts, cold and warm each");
     private static readonly Option<bool> NoWarmUp = new("--no-warmup") { Description = "load without the start-up warm-up (to see what it saves)" };
     private static readonly Option<double> AllocSeconds = CommandLine.RangedNumber("--seconds", 2, MinSeconds, MaxSeconds, "measuring time in seconds per state");
-    private static readonly Option<int> MemoryFrames = CommandLine.Ranged("--frames", 600, 60, Options.MaxFrames, "frames of the window run");
+    private static readonly Option<int> MemoryFrames = CommandLine.Ranged("--frames", 300, 60, Options.MaxFrames, "frames each level plays before its resident size is taken");
     private static readonly Option<bool> Json = new("--json") { Description = "print only the JSON object", Recursive = true };
-    private static readonly Option<int?> RenderFrames = CommandLine.RangedOptional("--frames", 1, 100_000, "frames per round of each side (default 120)");
+    private static readonly Option<int?> RenderFrames = CommandLine.RangedOptional("--frames", 1, 100_000, "frames per round of each side (default 90)");
     private static readonly Option<int> RenderRounds = CommandLine.Ranged("--rounds", 3, 1, 1000, "alternating rounds of game and floor frames per view");
     private static readonly Option<int> RenderWidth = CommandLine.Ranged("--width", 1280, Options.MinSize, Options.MaxWidth, "window width in pixels");
     private static readonly Option<int> RenderHeight = CommandLine.Ranged("--height", 720, Options.MinSize, Options.MaxHeight, "window height in pixels");
     private static readonly Option<string> RenderQuality = CommandLine.QualityOption();
+    private static readonly Option<string?> RenderShots = new("--shots") { Description = "folder to write each view's game and floor pictures into (PNG)", HelpName = "DIR" };
+    private static readonly Option<int?> MemoryMissions = CommandLine.RangedOptional("--missions", 2, 15, "missions played in the window (default 6; the growth is measured from mission 2 to the last)");
+    private static readonly Option<bool> LoadWindow = new("--window") { Description = "only the round in the window: menu -> mission -> menu, the slowest presented frame (needs a display)" };
 
     private static readonly Command Engine = Bench("engine", "headless frames/s and bytes allocated per frame with 1 000 updating objects", Objects, EngineSeconds);
     private static readonly Command Mission = Bench("mission", "mission 1 headless while aiming and firing: frames/s and bytes per frame", MissionSeconds);
     private static readonly Command Autoplay = Bench("autoplay", "the bot plays missions 1..N headless: wall time per mission, slowest frame", Missions);
     private static readonly Command Startup = Bench("startup", "process start to the first frame in the window, cold and warm (needs a display)", StartupRuns);
-    private static readonly Command Load = Bench("load", "menu -> mission and mission -> mission headless: main-thread work to the mission's first frame", NoWarmUp);
+    private static readonly Command Load = Bench("load", "menu -> mission and mission -> mission headless: main-thread work to the mission's first frame; then, with a display, the slowest presented frame of a menu -> mission -> menu round in the window", NoWarmUp, LoadWindow);
     private static readonly Command Alloc = Bench("alloc", "bytes allocated per frame headless: mission walking, menu idle", AllocSeconds);
-    private static readonly Command Memory = Bench("memory", "peak resident memory of a window run into mission 1 (needs a display)", MemoryFrames);
+    private static readonly Command Memory = Bench("memory", "resident memory of a window run through 6 missions: the peak and the growth from mission 2 to the last (needs a display)", MemoryMissions, MemoryFrames);
     private static readonly Command Render = Bench("render", "in the window: game frames/s against a plain raylib floor over missions 1, 4, 9, 15, walking and in the scope",
-        RenderFrames, RenderRounds, RenderWidth, RenderHeight, RenderQuality);
+        RenderFrames, RenderRounds, RenderWidth, RenderHeight, RenderQuality, RenderShots);
     private static readonly Command PrefsSoak = Bench("prefs-soak", "writes a value every frame into --data-dir's prefs.json (required) and prints each flushed frame (used by the kill test)", SoakFrames);
 
     private static Command? suite;
@@ -47,7 +50,7 @@ public static class Benchmarks
     {
         (Objects.HelpName, EngineSeconds.HelpName, MissionSeconds.HelpName, Missions.HelpName, SoakFrames.HelpName) = ("N", "S", "S", "N", "N");
         (StartupRuns.HelpName, AllocSeconds.HelpName, MemoryFrames.HelpName) = ("N", "S", "N");
-        (RenderFrames.HelpName, RenderRounds.HelpName, RenderWidth.HelpName, RenderHeight.HelpName) = ("N", "N", "W", "H");
+        (RenderFrames.HelpName, RenderRounds.HelpName, RenderWidth.HelpName, RenderHeight.HelpName, MemoryMissions.HelpName) = ("N", "N", "W", "H", "N");
         var bench = new Command("bench", "measurements, not tests; without a name, every benchmark and one table of figures against their targets");
         bench.Options.Add(Json);
         foreach (var c in new[] { Engine, Mission, Autoplay, Render, Startup, Load, Alloc, Memory, PrefsSoak }) bench.Subcommands.Add(c);
@@ -66,14 +69,14 @@ public static class Benchmarks
         else if (ReferenceEquals(c, Mission)) options = options with { Seconds = result.GetValue(MissionSeconds) };
         else if (ReferenceEquals(c, Autoplay)) options = options with { Missions = result.GetValue(Missions) };
         else if (ReferenceEquals(c, Startup)) options = options with { Runs = result.GetValue(StartupRuns) };
-        else if (ReferenceEquals(c, Load)) options = options with { WarmUp = !result.GetValue(NoWarmUp) };
+        else if (ReferenceEquals(c, Load)) options = options with { WarmUp = !result.GetValue(NoWarmUp), Window = result.GetValue(LoadWindow) };
         else if (ReferenceEquals(c, Alloc)) options = options with { Seconds = result.GetValue(AllocSeconds) };
-        else if (ReferenceEquals(c, Memory)) options = options with { Frames = result.GetValue(MemoryFrames) };
+        else if (ReferenceEquals(c, Memory)) options = options with { Missions = result.GetValue(MemoryMissions), Frames = result.GetValue(MemoryFrames) };
         else if (ReferenceEquals(c, Render))
             options = options with
             {
                 Frames = result.GetValue(RenderFrames), Rounds = result.GetValue(RenderRounds), Width = result.GetValue(RenderWidth),
-                Height = result.GetValue(RenderHeight), Quality = result.GetValue(RenderQuality),
+                Height = result.GetValue(RenderHeight), Quality = result.GetValue(RenderQuality), ShotsDirectory = result.GetValue(RenderShots),
             };
         else if (ReferenceEquals(c, PrefsSoak)) options = options with { Frames = result.GetValue(SoakFrames) };
         else return false;
@@ -114,9 +117,9 @@ public static class Benchmarks
     {
         SuiteName => Scopeline.Desktop.Bench.BenchSuite.Run(options.Json),
         "startup" => Scopeline.Desktop.Bench.StartupBench.Run(options.Runs),
-        "load" => Scopeline.Desktop.Bench.LoadBench.Run(options.WarmUp),
+        "load" => options.Window ? Scopeline.Desktop.Bench.LoadWindowBench.Run() : Scopeline.Desktop.Bench.LoadBench.Run(options.WarmUp),
         "alloc" => Scopeline.Desktop.Bench.AllocBench.Run(options.Seconds),
-        "memory" => Scopeline.Desktop.Bench.MemoryBench.Run(options.Frames ?? 600),
+        "memory" => Scopeline.Desktop.Bench.MemoryBench.Run(options.Missions ?? 6, options.Frames ?? 300),
         "engine" => Scopeline.Desktop.Bench.EngineBench.Run(options.Objects, options.Seconds),
         "mission" => Scopeline.Desktop.Bench.MissionBench.Run(options.Seconds),
         "autoplay" => Scopeline.Desktop.Bench.AutoplayBench.Run(options.Missions),

@@ -20,7 +20,13 @@ public static class Program
     /// <summary>Exit code of a run that ended otherwise well but whose progress could not be saved (a full disk).</summary>
     public const int UnsavedExitCode = 5;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // The start-up benchmark's yardstick: the same executable, only a bare raylib window and one frame.
+        if (Environment.GetEnvironmentVariable(Bench.FirstFrameMarker.Variable) == Bench.FirstFrameMarker.BareWindowValue)
+            return RaylibHost.BareWindow(1280, 720, ProductName, static () => Console.Out.WriteLine(Bench.FirstFrameMarker.FirstFrameLine));
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>
     /// Runs the command line. Bad options (and files named by them that cannot be used) print one message

@@ -57,8 +57,8 @@ internal sealed unsafe class BlobShadows : IDisposable
         }
     }
 
-    /// <summary>Draws the discs the camera sees through <paramref name="program"/> (its frame uniforms already set).</summary>
-    public void Draw(EngineCamera cam, SceneProgram program)
+    /// <summary>Draws the discs the camera sees through <paramref name="program"/> (its frame uniforms already set); with <paramref name="cull"/> off, every disc.</summary>
+    public void Draw(EngineCamera cam, SceneProgram program, bool cull = true)
     {
         if (groupCount == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -73,7 +73,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             var b = groups[i];
             float r = MathF.Max(b.Extents.X, b.Extents.Z) * 1.5f + 0.15f;
             var at = new Vector3(b.Center.X, b.Min.Y + Lift, b.Center.Z);
-            if (!cam.IsVisible(new Bounds(at, new Vector3(r, 0.01f, r)))) continue;
+            if (cull && !cam.IsVisible(new Bounds(at, new Vector3(r, 0.01f, r)))) continue;
             var model = Matrix4x4.CreateScale(r * 2f, 1f, r * 2f) * Matrix4x4.CreateTranslation(at);
             Raylib_cs.Raylib.DrawMesh(disc, program.Material, Matrix4x4.Transpose(model));
         }

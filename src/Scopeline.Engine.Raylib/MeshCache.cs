@@ -7,7 +7,11 @@ namespace Scopeline.Engine.Raylib;
 /// <summary>
 /// GPU copies of the engine's meshes, uploaded on first draw and again when a mesh's version
 /// changes. raylib meshes have 16-bit indices, so larger meshes are split into parts of at most
-/// 65 535 vertices. Main (GL) thread only; <see cref="Clear"/> before the window closes.
+/// 65 535 vertices. First uploads share a time budget per frame (<see cref="BeginFrame"/>): a level
+/// that just came in is uploaded over the frames its loading panel still covers instead of all in
+/// one, and a mesh over the budget is simply not drawn until its turn. A changed mesh is always
+/// uploaded again at once. GPU copies of collected meshes go a few at a time (<see cref="Sweep"/>).
+/// Main (GL) thread only; <see cref="Clear"/> before the window closes.
 /// </summary>
 internal static unsafe class MeshCache
 {
@@ -15,8 +19,12 @@ internal static unsafe class MeshCache
     {
         public readonly List<RlMesh> Parts = new();
         public int Version;
+        public int LastFrame;
         public WeakReference<EngineMesh> Source = null!;
     }
+
+    // Frames drawn so far (counted by BeginFrame): when each copy was last used.
+    private static int frame;
 
     private const int MaxPartVertices = ushort.MaxValue;
     private static readonly Dictionary<int, Entry> Entries = new();
@@ -24,6 +32,27 @@ internal static unsafe class MeshCache
     private static readonly List<int> partVertices = new();
     private static readonly List<ushort> partIndices = new();
     private static int uploadsSinceSweep;
+
+    /// <summary>Milliseconds of first uploads a frame may spend once it has made one.</summary>
+    public const double UploadBudgetMs = 6;
+
+    private static long uploadTicks;
+    private static bool uploadedThisFrame;
+
+    /// <summary>Meshes whose first upload waited for a later frame (since the start), for the benchmarks.</summary>
+    public static int Deferred { get; private set; }
+
+    /// <summary>Starts a frame's upload budget.</summary>
+    public static void BeginFrame()
+    {
+        frame++;
+        uploadTicks = 0;
+        uploadedThisFrame = false;
+    }
+
+    private static bool OverBudget => uploadedThisFrame && uploadTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency > UploadBudgetMs;
+
+    private static readonly List<RlMesh> NotYet = new();
 
     /// <summary>Number of meshes with GPU copies (debug overlay).</summary>
     public static int Count => Entries.Count;
@@ -33,17 +62,22 @@ internal static unsafe class MeshCache
     {
         if (Entries.TryGetValue(mesh.Id, out var e))
         {
+            e.LastFrame = frame;
             if (e.Version == mesh.Version) return e.Parts;
             Unload(e);
         }
         else
         {
-            e = new Entry { Source = new WeakReference<EngineMesh>(mesh) };
+            if (OverBudget) { Deferred++; return NotYet; }
+            e = new Entry { Source = new WeakReference<EngineMesh>(mesh), LastFrame = frame };
             Entries[mesh.Id] = e;
             if (++uploadsSinceSweep >= 64) { uploadsSinceSweep = 0; Sweep(); }
         }
         e.Version = mesh.Version;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Upload(mesh, e.Parts);
+        uploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        uploadedThisFrame = true;
         return e.Parts;
     }
 
@@ -112,14 +146,20 @@ internal static unsafe class MeshCache
         e.Parts.Clear();
     }
 
-    /// <summary>Unloads GPU copies whose engine mesh was collected.</summary>
-    public static void Sweep()
+    private static readonly List<int> dead = new();
+
+    /// <summary>
+    /// Unloads up to <paramref name="limit"/> GPU copies whose engine mesh was collected, or that were
+    /// not drawn for <paramref name="unusedFrames"/> frames (a kept level's, uploaded again should it
+    /// come back); true when none is left.
+    /// </summary>
+    public static bool Sweep(int limit = int.MaxValue, int unusedFrames = int.MaxValue)
     {
-        List<int>? dead = null;
+        dead.Clear();
         foreach (var (id, e) in Entries)
-            if (!e.Source.TryGetTarget(out _)) (dead ??= new()).Add(id);
-        if (dead is null) return;
+            if (!e.Source.TryGetTarget(out _) || frame - e.LastFrame > unusedFrames) { dead.Add(id); if (dead.Count >= limit) break; }
         foreach (var id in dead) { Unload(Entries[id]); Entries.Remove(id); }
+        return dead.Count < limit;
     }
 
     /// <summary>Unloads everything; call before closing the window.</summary>

@@ -52,6 +52,29 @@ public static class RaylibHost
         return Open(options with { VSync = false }, boot, (renderer, _) => body(new BenchWindow(renderer)));
     }
 
+    /// <summary>
+    /// The least a window can be: opened, one cleared frame presented, <paramref name="presented"/>
+    /// called, closed. What the start-up benchmark holds the game's start against. Returns 0, or 3
+    /// without a display.
+    /// </summary>
+    public static int BareWindow(int width, int height, string title, Action presented)
+    {
+        ArgumentNullException.ThrowIfNull(presented);
+        if (!HasDisplay()) return NoDisplayExitCode;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) return NoDisplayExitCode;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.EndDrawing();
+        presented();
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Meshes and textures that have GPU copies now (the memory benchmark reports them). Main thread.</summary>
+    public static (int Meshes, int Textures) GpuCopies => (MeshCache.Count, TextureCache.Count);
+
     /// <summary>Starts the window's CPU-side preparation (the fonts' rasterising) on worker threads, ahead of <see cref="Run"/>. Any thread.</summary>
     public static void Prepare() => Ui.RaylibFonts.Prefetch();
 
@@ -104,7 +127,7 @@ public static class RaylibHost
             Input.Input.UseSource(new RaylibInputSource());
             Ui.RaylibUi.Initialize();
             boot();
-            Runtime.Current.Scenes.SceneLoaded += static (_, _) => ReleaseUnusedGpuCopies();
+            Runtime.Current.Scenes.SceneLoaded += static (_, _) => GpuRelease.Request();
             renderer = new SceneRenderer();
             return loop(renderer, overlay);
         }
@@ -227,18 +250,6 @@ public static class RaylibHost
         if (!options.Msaa) quality = quality with { MsaaSamples = 0 };
         RenderQuality.Current = quality;
         Log.Info($"Drawing at {quality.Name} quality on '{renderer}' ({(options.Quality is null ? "chosen from the renderer" : "as set")}).");
-    }
-
-    /// <summary>
-    /// After a scene load the last scene's meshes and textures are garbage: collect them now (the
-    /// load already costs a moment) and unload their GPU copies, so one mission after another does
-    /// not pile up memory until a later sweep.
-    /// </summary>
-    private static void ReleaseUnusedGpuCopies()
-    {
-        GC.Collect();
-        MeshCache.Sweep();
-        TextureCache.Sweep();
     }
 
     private static bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

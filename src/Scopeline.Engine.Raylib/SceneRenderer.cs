@@ -63,6 +63,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(RenderSystem system)
     {
         DrawCalls = 0;
+        MeshCache.BeginFrame();
+        GpuRelease.Tick();
         system.InvalidateCameraOrder();
         var cameras = system.CamerasByDepth;
         if (cameras.Count == 0) return;
@@ -148,8 +150,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         cameraVertex = mapped ? vertexLitShadowed! : vertexLit;
         cameraPixel = mapped ? pixelLitShadowed! : pixelLit;
-        SetFrameUniforms(cameraVertex, cam, system, lightVP);
-        SetFrameUniforms(cameraPixel, cam, system, lightVP);
+        SetFrameUniforms(cameraVertex, cam, system, lightVP, shadowMap);
+        SetFrameUniforms(cameraPixel, cam, system, lightVP, shadowMap);
         if (mapped)
         {
             cameraVertex.Material.Maps[1].Texture = shadowMap!.Depth;
@@ -203,7 +205,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, tw, th);
     }
 
-    private void SetFrameUniforms(SceneProgram p, EngineCamera cam, RenderSystem system, Matrix4x4 lightVP)
+    private void SetFrameUniforms(SceneProgram p, EngineCamera cam, RenderSystem system, Matrix4x4 lightVP, ShadowMap? map)
     {
         var s = system.Settings;
         p.Set(p.SunDir, RenderSettings.SunDirection);
@@ -216,7 +218,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (p.Shadows)
         {
             Raylib_cs.Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, Matrix4x4.Transpose(lightVP));
-            p.Set(p.ShadowBias, shadowMap!.TexelWorldSize * 1.5f);
+            p.Set(p.ShadowBias, map!.TexelWorldSize * 1.5f);
             p.Set(p.ShadowTexel, 1f / ShadowMap.Size);
         }
 
@@ -305,6 +307,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         vertexLitShadowed?.Dispose();
         pixelLitShadowed?.Dispose();
         shadowMap?.Dispose();
+        floorShadowMap?.Dispose();
         blobs.Dispose();
         target.Dispose();
         floorTarget.Dispose();

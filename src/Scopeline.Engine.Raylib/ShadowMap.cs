@@ -51,9 +51,10 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>
     /// Draws the casters for <paramref name="cam"/> and returns the world-to-light-clip matrix
-    /// (row-vector convention); binds <paramref name="restoreFramebuffer"/> again after.
+    /// (row-vector convention); binds <paramref name="restoreFramebuffer"/> again after. With
+    /// <paramref name="cull"/> off every caster is drawn, also those outside the box.
     /// </summary>
-    public Matrix4x4 Render(EngineCamera cam, RenderSystem system, uint restoreFramebuffer)
+    public Matrix4x4 Render(EngineCamera cam, RenderSystem system, uint restoreFramebuffer, bool cull = true)
     {
         var tr = cam.Transform;
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad), tanX = tanY * cam.Aspect;
@@ -105,7 +106,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             var b = mr.WorldBounds;
             var c = Vector3.Transform(b.Center, view);
             float r = b.Extents.Length();
-            if (MathF.Abs(c.X - cx) > half + r || MathF.Abs(c.Y - cy) > half + r || -c.Z + r < zNear || -c.Z - r > zFar) continue;
+            if (cull && (MathF.Abs(c.X - cx) > half + r || MathF.Abs(c.Y - cy) > half + r || -c.Z + r < zNear || -c.Z - r > zFar)) continue;
             var parts = MeshCache.Get(mr.Mesh);
             var model = Matrix4x4.Transpose(mr.Transform.LocalToWorld);
             for (int k = 0; k < parts.Count; k++) Raylib_cs.Raylib.DrawMesh(parts[k], material, model);

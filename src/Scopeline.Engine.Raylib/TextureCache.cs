@@ -19,6 +19,9 @@ public static class TextureCache
     private static readonly Dictionary<int, Entry> Entries = new();
     private static int sweepCounter;
 
+    /// <summary>Number of textures with GPU copies (benchmarks).</summary>
+    public static int Count => Entries.Count;
+
     /// <summary>The uploaded texture for <paramref name="texture"/>, uploading or refreshing as needed.</summary>
     public static unsafe Raylib_cs.Texture2D Get(EngineTexture texture)
     {
@@ -48,14 +51,16 @@ public static class TextureCache
         return gpu;
     }
 
-    /// <summary>Unloads GPU copies whose CPU texture was collected.</summary>
-    public static void Sweep()
+    private static readonly List<int> dead = new();
+
+    /// <summary>Unloads up to <paramref name="limit"/> GPU copies whose CPU texture was collected; true when none is left.</summary>
+    public static bool Sweep(int limit = int.MaxValue)
     {
-        List<int>? dead = null;
+        dead.Clear();
         foreach (var (id, e) in Entries)
-            if (!e.Source.TryGetTarget(out _)) (dead ??= new()).Add(id);
-        if (dead is null) return;
+            if (!e.Source.TryGetTarget(out _)) { dead.Add(id); if (dead.Count >= limit) break; }
         foreach (var id in dead) { Raylib_cs.Raylib.UnloadTexture(Entries[id].Gpu); Entries.Remove(id); }
+        return dead.Count < limit;
     }
 
     /// <summary>Unloads everything; call before closing the window.</summary>

@@ -19,16 +19,22 @@ internal static class BenchSuite
         if (Benchmarks.Has("render") && display)
         {
             status.WriteLine("bench: render ...");
-            var render = Child("render");
+            // Three qualities at two sizes: shorter rounds than the command's own default keep the suite's time in bounds.
+            var render = Child("render", "--frames", SuiteRenderFrames, "--rounds", "2");
             status.WriteLine("bench: render at 1920x1080 ...");
-            var render1080 = Child("render", "--width", "1920", "--height", "1080");
-            double? r720 = Number(render, "ratio"), r1080 = Number(render1080, "ratio");
+            var render1080 = Child("render", "--width", "1920", "--height", "1080", "--frames", SuiteRenderFrames, "--rounds", "2");
             f = f with
             {
-                // The lowest game/floor ratio of every measured view, at both window sizes.
-                RenderRatio = r720 is { } a && r1080 is { } b ? Math.Min(a, b) : r720 ?? r1080,
+                // The lowest game/floor ratio of every measured view at every quality, at both window sizes.
+                RenderRatio = Lowest(Number(render, "ratio"), Number(render1080, "ratio")),
+                RenderLow = Lowest(Number(render, "low"), Number(render1080, "low")),
+                RenderMedium = Lowest(Number(render, "medium"), Number(render1080, "medium")),
+                RenderHigh = Lowest(Number(render, "high"), Number(render1080, "high")),
                 RenderFps720 = Number(render, "lowestGameFps"),
                 RenderFps1080 = Number(render1080, "lowestGameFps"),
+                RenderHighFps720 = Number(render, "highFps"),
+                QuadRatio = Number(render, "quadRatio"),
+                PictureDiff = render is null || render1080 is null ? null : Highest(Number(render, "pictureDiff"), Number(render1080, "pictureDiff")),
             };
         }
         status.WriteLine("bench: engine ...");
@@ -39,6 +45,12 @@ internal static class BenchSuite
         var autoplay = Child("autoplay", "--missions", "2");
         status.WriteLine("bench: load ...");
         var load = Child("load");
+        JsonElement? loadWindow = null;
+        if (display)
+        {
+            status.WriteLine("bench: load in the window ...");
+            loadWindow = Child("load", "--window");
+        }
         status.WriteLine("bench: alloc ...");
         var alloc = Child("alloc");
         f = f with
@@ -48,14 +60,16 @@ internal static class BenchSuite
             PileFps = Number(mission, "pileFps"), SettledFps = Number(mission, "settledFps"),
             AutoplayFps = Number(autoplay, "fps"),
             MenuToMissionMs = Number(load, "menuToMissionMs"), MissionToMissionMs = Number(load, "missionToMissionMs"),
+            WorstFrameMs = Number(loadWindow, "worstFrameMs"), PileBytes = Number(mission, "pileBytesPerFrame"),
             WalkBytes = Number(alloc, "walkBytesPerFrame"), MenuBytes = Number(alloc, "menuBytesPerFrame"),
         };
         if (display)
         {
             status.WriteLine("bench: startup ...");
-            if (StartupBench.Measure(5) is { } s) f = f with { StartupMs = s.WarmMs, StartupColdMs = s.ColdMs };
+            if (StartupBench.Measure(5) is { } s)
+                f = f with { StartupMs = s.WarmMs, StartupColdMs = s.ColdMs, StartupRatio = double.IsFinite(s.Ratio) ? s.Ratio : null };
             status.WriteLine("bench: memory ...");
-            f = f with { PeakRssMB = MemoryBench.Measure(600) };
+            if (MemoryBench.Measure(6) is { } m) f = f with { PeakRssMB = m.PeakMB, RssGrowthMB = m.GrowthMB };
         }
         else status.WriteLine("bench: no display; render, startup and memory are not available.");
 
@@ -64,15 +78,21 @@ internal static class BenchSuite
         return SuiteReport.AllPass(rows) ? 0 : 1;
     }
 
+    private const string SuiteRenderFrames = "40";
+
     /// <summary>The JSON object a child benchmark printed, or null when it failed.</summary>
     private static JsonElement? Child(params string[] args)
     {
         string[] folder = BenchFolders.Root is { } root ? ["--data-dir", root] : [];
-        var r = ChildRun.Run(["bench", .. args, .. folder, "--json"], timeoutSeconds: 600);
+        var r = ChildRun.Run(["bench", .. args, .. folder, "--json"], timeoutSeconds: 1800);
         if (r.ExitCode != 0 || r.LastJson() is not { } line) return null;
         try { return JsonDocument.Parse(line).RootElement.Clone(); }
         catch (JsonException) { return null; }
     }
+
+    private static double? Lowest(double? a, double? b) => a is { } x && b is { } y ? Math.Min(x, y) : a ?? b;
+
+    private static double? Highest(double? a, double? b) => a is { } x && b is { } y ? Math.Max(x, y) : a ?? b;
 
     /// <summary>A number of a child's object: at the top level, or under the child's own name.</summary>
     private static double? Number(JsonElement? obj, string key)

@@ -6,11 +6,18 @@ namespace Scopeline.Desktop.Bench;
 /// Process start to the first frame presented in the window, timed from outside: the executable is
 /// started as a child several times and the time to its first-frame marker is read. Cold runs start
 /// on an empty data folder each (nothing cached); warm runs share a folder that one untimed run filled.
+/// Between them the same executable is started as a bare raylib window that presents one frame:
+/// the ratio of the warm start to it says what the game adds to what any window costs here.
 /// Needs a display.
 /// </summary>
 internal static class StartupBench
 {
-    public sealed record Figures(double ColdMs, double WarmMs, int Runs);
+    /// <summary>The medians; <see cref="BareMs"/> is a bare raylib window's first frame from the same executable, started between the game's runs.</summary>
+    public sealed record Figures(double ColdMs, double WarmMs, int Runs, double BareMs = double.NaN)
+    {
+        /// <summary>The warm start over the bare window's.</summary>
+        public double Ratio => BareMs > 0 ? WarmMs / BareMs : double.NaN;
+    }
 
     public static int Run(int runs)
     {
@@ -24,7 +31,8 @@ internal static class StartupBench
         Console.WriteLine($"startup: process start to the first presented frame, {runs} runs each (median)");
         Console.WriteLine($"  cold (empty data folder) {f.ColdMs,7:F0} ms  (target <= {Targets.StartupMs:F0})");
         Console.WriteLine($"  warm (second start)      {f.WarmMs,7:F0} ms  (target <= {Targets.StartupMs:F0})");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"startup\",\"runs\":{runs},\"coldMs\":{f.ColdMs:F0},\"warmMs\":{f.WarmMs:F0}}}"));
+        Console.WriteLine($"  bare raylib window       {f.BareMs,7:F0} ms  (warm / bare {f.Ratio:F2}, target <= {Targets.StartupRatio:F0})");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"startup\",\"runs\":{runs},\"coldMs\":{f.ColdMs:F0},\"warmMs\":{f.WarmMs:F0},\"bareMs\":{f.BareMs:F0},\"ratio\":{f.Ratio:F2}}}"));
         return 0;
     }
 
@@ -33,6 +41,7 @@ internal static class StartupBench
     {
         var cold = new List<double>();
         var warm = new List<double>();
+        var bare = new List<double>();
         var warmDir = BenchFolders.Create("scopeline-bench-warm-");
         try
         {
@@ -48,15 +57,22 @@ internal static class StartupBench
                 finally { coldDir.Delete(recursive: true); }
                 if (Once(warmDir.FullName) is not { } w) return null;
                 warm.Add(w);
+                if (Bare() is { } b) bare.Add(b);
             }
         }
         finally { warmDir.Delete(recursive: true); }
-        return new Figures(Median(cold), Median(warm), runs);
+        return new Figures(Median(cold), Median(warm), runs, Median(bare));
     }
 
     private static double? Once(string dataDir)
     {
         var r = ChildRun.Run(["--data-dir", dataDir], new Dictionary<string, string> { [FirstFrameMarker.Variable] = FirstFrameMarker.QuitValue }, 60);
+        return r.MsTo(FirstFrameMarker.FirstFrameLine);
+    }
+
+    private static double? Bare()
+    {
+        var r = ChildRun.Run([], new Dictionary<string, string> { [FirstFrameMarker.Variable] = FirstFrameMarker.BareWindowValue }, 60);
         return r.MsTo(FirstFrameMarker.FirstFrameLine);
     }
 

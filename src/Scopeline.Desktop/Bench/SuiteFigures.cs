@@ -6,6 +6,16 @@ public sealed record SuiteFigures
     public double? RenderRatio { get; init; }
     public double? RenderFps720 { get; init; }
     public double? RenderFps1080 { get; init; }
+    public double? RenderLow { get; init; }
+    public double? RenderMedium { get; init; }
+    public double? RenderHigh { get; init; }
+    public double? RenderHighFps720 { get; init; }
+    public double? QuadRatio { get; init; }
+    public double? PictureDiff { get; init; }
+    public double? PileBytes { get; init; }
+    public double? WorstFrameMs { get; init; }
+    public double? StartupRatio { get; init; }
+    public double? RssGrowthMB { get; init; }
 
     public double? AimBytes { get; init; }
     public double? WalkBytes { get; init; }

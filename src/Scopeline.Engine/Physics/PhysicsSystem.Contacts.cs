@@ -135,11 +135,37 @@ public sealed partial class PhysicsSystem
 
     private static void SendCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        var collision = new Collision { Collider = other, Point = point, Normal = normal, RelativeVelocity = relativeVelocity };
         var go = self.GameObject;
-        DispatchCollision(go, collision);
         var owner = self.Attached?.GameObject;
-        if (owner is not null && owner != go && !owner.IsDestroyed) DispatchCollision(owner, collision);
+        bool toOwner = owner is not null && owner != go && !owner.IsDestroyed;
+        // Most contacts (a ragdoll's limbs on the ground) have no one listening: no event is made for them.
+        if (!WantsCollisions(go) && !(toOwner && WantsCollisions(owner!))) return;
+        var collision = new Collision { Collider = other, Point = point, Normal = normal, RelativeVelocity = relativeVelocity };
+        DispatchCollision(go, collision);
+        if (toOwner && !owner!.IsDestroyed) DispatchCollision(owner, collision);
+    }
+
+    private static readonly Dictionary<Type, bool> CollisionHandlers = new();
+
+    /// <summary>True when a live behaviour on <paramref name="go"/> has its own <see cref="Behaviour.OnCollisionEnter"/>.</summary>
+    private static bool WantsCollisions(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour { isEnabledInWorld: true, IsDestroyed: false } b && HandlesCollisions(b.GetType())) return true;
+        return false;
+    }
+
+    private static bool HandlesCollisions(Type t)
+    {
+        lock (CollisionHandlers)
+        {
+            if (CollisionHandlers.TryGetValue(t, out bool has)) return has;
+            var m = t.GetMethod(nameof(Behaviour.OnCollisionEnter), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, [typeof(Collision)]);
+            has = m is not null && m.DeclaringType != typeof(Behaviour);
+            CollisionHandlers[t] = has;
+            return has;
+        }
     }
 
     private static void SendTrigger(Collider self, Collider other)

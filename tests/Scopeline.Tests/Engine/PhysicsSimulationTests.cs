@@ -119,6 +119,27 @@ public sealed class PhysicsSimulationTests : EngineTest
     }
 
     [Fact]
+    public void NewContacts_NobodyListensFor_AllocateNothing()
+    {
+        Floor();
+        var boxes = Enumerable.Range(0, 4).Select(i => Box($"B{i}", new Vector3(i * 2, 1.5f, 0), Vector3.One)).ToArray();
+        var bodies = boxes.Select(b => Dynamic(b)).ToArray();
+        void DropAll()
+        {
+            // Lifted clear: each landing is a new first contact with the floor.
+            for (int i = 0; i < boxes.Length; i++) { boxes[i].Transform.Position = new Vector3(i * 2, 1.5f, 0); bodies[i].Velocity = Vector3.Zero; }
+            Host.RunSeconds(1.5f);
+        }
+        DropAll();
+        DropAll();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        DropAll();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void SteadyState_StepsAndQueries_AllocateNothing()
     {
         Floor();

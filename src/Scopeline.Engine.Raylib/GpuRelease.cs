@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace Scopeline.Engine.Raylib;
+
+/// <summary>
+/// Gives back GPU memory without a hitch. A scene load asks for a background collection (the game
+/// keeps running while it marks), and the frames after it unload the GPU copies whose engine objects
+/// were collected, a few per frame; then the C heap hands its free pages back to the system. All the
+/// time, mesh copies not drawn for a while (a kept level's, the menu's while a mission plays) go the
+/// same way, a few at a time, and are uploaded again should they come back. Main (GL) thread only.
+/// </summary>
+internal static partial class GpuRelease
+{
+    /// <summary>Frames after a load during which the caches are swept, every <see cref="SweepEvery"/> frames.</summary>
+    private const int SweepFrames = 600, SweepEvery = 15, PerSweep = 16;
+
+    /// <summary>A mesh copy not drawn for this many frames is unloaded.</summary>
+    public const int UnusedFrames = 900;
+
+    private static int framesLeft, frame;
+    private static bool trimAfter;
+
+    /// <summary>A scene was loaded: the last one's objects are garbage now.</summary>
+    public static void Request()
+    {
+        framesLeft = SweepFrames;
+        trimAfter = true;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+    }
+
+    /// <summary>Once a frame, before drawing.</summary>
+    public static void Tick()
+    {
+        frame++;
+        if (framesLeft <= 0)
+        {
+            if (frame % 60 == 0) MeshCache.Sweep(PerSweep, UnusedFrames);
+            return;
+        }
+        framesLeft--;
+        if (framesLeft % SweepEvery != 0) return;
+        bool meshesDone = MeshCache.Sweep(PerSweep, UnusedFrames);
+        bool texturesDone = TextureCache.Sweep(PerSweep);
+        // More than a sweep's worth waiting: come back next frame.
+        if (!meshesDone || !texturesDone) framesLeft++;
+        else if (framesLeft == 0 && trimAfter)
+        {
+            trimAfter = false;
+            TrimNativeHeap();
+        }
+    }
+
+    private static bool noTrim;
+
+    /// <summary>glibc keeps freed memory for the next allocation; after a level's copies went, give its free pages back.</summary>
+    private static void TrimNativeHeap()
+    {
+        if (noTrim || !OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}
