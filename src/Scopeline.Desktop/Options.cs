@@ -11,6 +11,12 @@ public sealed record Options
 
     public string? DataDirectory { get; init; }
     public int? Seed { get; init; }
+
+    /// <summary>--difficulty as given ("classic", "marksman"), or null for the saved setting.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>--aim as given ("drag", "mouse"), or null for the saved setting.</summary>
+    public string? Aim { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 

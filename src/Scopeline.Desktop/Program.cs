@@ -113,6 +113,8 @@ public static class Program
         try
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
+            Mission.Aim.MarksmanSettings.DifficultyOverride = Mission.Aim.MarksmanSettings.ParseDifficulty(options.Difficulty);
+            Mission.Aim.MarksmanSettings.AimOverride = Mission.Aim.MarksmanSettings.ParseAim(options.Aim);
             Log.Info($"Scopeline starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
             if (folderLock.StaleNote is { } stale) Log.Info(stale);
             // Sounds (made or read from the cache) and the mission files are readied on worker threads

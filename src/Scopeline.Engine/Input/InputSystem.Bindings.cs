@@ -17,6 +17,7 @@ public sealed partial class InputSystem
         ("DebugOverlay", [Key.F3], []),
         ("FullScreen", [Key.F11], []),
         ("Screenshot", [Key.F12], []),
+        ("Breath", [Key.LeftShift, Key.RightShift], [ControlIds.GamepadBase + (int)GamepadButton.North]),
     ];
 
     private readonly Dictionary<string, int[]> fixedByButton = new();

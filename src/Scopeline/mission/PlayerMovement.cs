@@ -144,8 +144,12 @@ public sealed partial class PlayerMovement : Behaviour
             if (!d.KeepZoom && EnemyPoint >= 0 && EnemyPoint < EnemyPoints.Length)
             {
                 var point = EnemyPoints[EnemyPoint];
-                LooktowardsPoint(GameObject, point, 0, 0f);
-                if (GunCamera is not null) LooktowardsPoint(GunCamera, point, 1, 0.01f);
+                if (Mission.Aim.MarksmanScope.On) LookTowardsStopArea(point);
+                else
+                {
+                    LooktowardsPoint(GameObject, point, 0, 0f);
+                    if (GunCamera is not null) LooktowardsPoint(GunCamera, point, 1, 0.01f);
+                }
             }
             CanAim = true;
         }

@@ -59,6 +59,7 @@ public static class AimHud
         link.Overlay = scope;
         link.ScopeCamera = player.GunCamera;
         link.ScopeCameraView = rifle.ScopeCameraObj;
+        if (rifle.Marksman is not null) MarksmanHud.Build(rifle.Marksman, sortOrder: -4);
         gm.hudsystem = EnemyMarkers.Build(sortOrder: -6);   // under the scope surround: only markers inside the lens show
     }
 

@@ -50,6 +50,9 @@ public static class SettingsPanel
         desktop.ResolutionText = StepperRow(card, "Resolution", "WINDOW SIZE", Row(1, 1), desktop.StepResolution);
         desktop.ColourBlindToggle = ToggleRow(card, "Colour Blind Toggle", "Colour-blind-safe markers", Row(1, 2), desktop.OnColourBlind);
         desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", "Share anonymous play data", Row(1, 3), desktop.OnAnalytics);
+        var marksman = root.GameObject.AddComponent<MarksmanSettingsControls>();
+        marksman.AimText = StepperRow(card, "Aim Scheme", "AIM", Row(1, 5), marksman.StepAim);
+        marksman.DifficultyText = StepperRow(card, "Difficulty", "DIFFICULTY", Row(1, 6), marksman.StepDifficulty);
         GameUi.ActionButton("Key Bindings Button", card, "KEY BINDINGS", Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
 
         if (inMission)
