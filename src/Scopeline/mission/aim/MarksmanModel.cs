@@ -234,3 +234,17 @@ public sealed class MarksmanSway
         return new Vector2(x, y) * a;
     }
 }
+
+/// <summary>The wheel's zoom steps.</summary>
+public static class ZoomSteps
+{
+    /// <summary>Standard share of the stop's field of view that the tightest step narrows to.</summary>
+    public const float StandardTightest = 0.55f;
+
+    /// <summary>The stop's zoom and two tighter steps, the last at <paramref name="tightestShare"/> of it.</summary>
+    public static float[] For(float stopFov, float tightestShare)
+    {
+        float t = Math.Clamp(tightestShare, 0.2f, 1f);
+        return new[] { stopFov, stopFov * (1f + t) * 0.5f, stopFov * t };
+    }
+}

@@ -53,6 +53,7 @@ public static class AimHud
 
         var desktop = new GameObject("Desktop Aim Controls").AddComponent<DesktopAimControls>();
         desktop.Rifle = rifle;
+        desktop.GameObject.AddComponent<MouseLookControls>().Rifle = rifle;
 
         var scope = ScopeOverlay.Build(sortOrder: -5);
         var link = scope.GameObject.AddComponent<ScopeOverlayLink>();
