@@ -54,7 +54,7 @@ public sealed partial class AutoplayBot
 
     private static Vector3 PointOf(Collider c) => c.Transform.TransformPoint(c.Center);
 
-    private Vector3 AimPoint() => target.Collider is { } c ? c.Transform.TransformPoint(target.LocalAim) : Vector3.Zero;
+    private Vector3 AimPoint() => target.Collider is { } c ? HeldOver(c.Transform.TransformPoint(target.LocalAim)) : Vector3.Zero;
 
     private static bool Alive(in Target t)
     {
@@ -185,7 +185,7 @@ public sealed partial class AutoplayBot
         for (int i = 0; i < SpreadRays; i++)
         {
             float u = (i % SpreadSide - half) / half, r = (i / SpreadSide - half) / half;
-            var d = Vector3.Normalize(dir + u * a * up + r * a * right);
+            var d = AsFlown(rifle, origin, Vector3.Normalize(dir + u * a * up + r * a * right));
             if (!PhysicsQuery.Raycast(origin, d, out var h, rifle.range, rifle.mask)) continue;
             if (h.Collider.CompareTag(Tags.Hostage) || h.Collider.GetComponentInParent<Core.IShotHostage>() is not null) return -1;
             if (IsPartOf(h.Collider, want, enemy)) hits++;

@@ -111,11 +111,12 @@ public sealed partial class AutoplayBot
         var rifle = player?.Rifle;
         if (player is null || rifle is null) return;
         if (slowmobullet.lstbult) return;
+        Breathe(rifle);
 
         switch (phase)
         {
             case Phase.Raising:
-                input.Release("Fire1");
+                input.Release(RaiseButton);
                 Enter(Phase.Zooming);
                 return;
             case Phase.Zooming:
@@ -150,7 +151,7 @@ public sealed partial class AutoplayBot
             if (player.CanAim && !player.InAimMode && player.NavAgent is { IsStopped: true })
             {
                 // A short press only raises the scope and starts its zoom.
-                input.Press("Fire1");
+                input.Press(RaiseButton);
                 Enter(Phase.Raising);
                 waitFrames = 2;
                 return;

@@ -87,14 +87,23 @@ public static class MarksmanModel
     /// would hit lies <paramref name="distance"/> metres off: the direction from the muzzle to the point it
     /// lands at that distance, below and downwind of the aim.
     /// </summary>
-    public static Vector3 Bend(Vector3 forward, float distance, Wind wind, float roundDrop, float roundWind)
+    public static Vector3 Bend(Vector3 forward, float distance, Wind wind, float roundDrop, float roundWind) =>
+        BendAcross(forward, distance, wind.Across(forward), roundDrop, roundWind);
+
+    /// <summary><see cref="Bend"/> with the crosswind given as a number (m/s, positive to the right), as the scope shows it.</summary>
+    public static Vector3 BendAcross(Vector3 forward, float distance, float across, float roundDrop, float roundWind)
     {
         if (distance <= 0f) return forward;
         forward = Vector3.Normalize(forward);
-        var flat = new Vector3(forward.X, 0f, forward.Z);
-        var right = flat.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(new Vector3(flat.Z, 0f, -flat.X));
-        var landing = forward * distance - Vector3.UnitY * Drop(distance, roundDrop) + right * Drift(distance, wind.Across(forward), roundWind);
+        var landing = forward * distance - Vector3.UnitY * Drop(distance, roundDrop) + RightOf(forward) * Drift(distance, across, roundWind);
         return Vector3.Normalize(landing);
+    }
+
+    /// <summary>The flat right of a view along <paramref name="forward"/>.</summary>
+    public static Vector3 RightOf(Vector3 forward)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        return flat.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(new Vector3(flat.Z, 0f, -flat.X));
     }
 
     /// <summary>How far, in degrees, the aim must be held over (up) at <paramref name="distance"/>.</summary>

@@ -77,17 +77,49 @@ public sealed class MarksmanScope : Behaviour
     }
 
     /// <summary>
-    /// The shot's ray as the round really flies it: the straight ray finds how far off the round's target
-    /// is, and the ray is turned to where the round has fallen and drifted to at that distance. Classic
-    /// rays are returned as they are.
+    /// The shot's ray as the round really flies it: the curved path is followed in short straight pieces
+    /// until one meets something, and the ray returned points from the muzzle at that point (or at the
+    /// path's end). Classic rays are returned as they are.
     /// </summary>
     public Ray Bend(Ray ray)
     {
         if (!On || Rifle is null) return ray;
-        float d = PhysicsQuery.Raycast(ray, out var hit, Rifle.range, Rifle.mask) ? hit.Distance : Rifle.range;
-        var dir = MarksmanModel.Bend(ray.Direction, d, Wind, RoundDrop, RoundWind);
-        LastBow = (ray.Direction - dir) * d;
-        return new Ray(ray.Origin, dir);
+        var flown = Flown(ray.Origin, ray.Direction, Wind.Across(ray.Direction), RoundDrop, RoundWind, Rifle.range, Rifle.mask, out float d);
+        LastBow = (ray.Direction - flown.Direction) * d;
+        return flown;
+    }
+
+    /// <summary>Metres of path each straight piece of a traced round covers.</summary>
+    public const float TraceStep = 5f;
+
+    /// <summary>
+    /// Follows a round fired along <paramref name="dir"/> with the crosswind <paramref name="across"/>
+    /// down its curved path; gives the ray from <paramref name="origin"/> to where it lands (within
+    /// <paramref name="range"/> metres of path) and that distance.
+    /// </summary>
+    public static Ray Flown(Vector3 origin, Vector3 dir, float across, float roundDrop, float roundWind, float range, int mask, out float distance, float step = TraceStep)
+    {
+        dir = Vector3.Normalize(dir);
+        var right = MarksmanModel.RightOf(dir);
+        Vector3 At(float s) => origin + dir * s - Vector3.UnitY * MarksmanModel.Drop(s, roundDrop) + right * MarksmanModel.Drift(s, across, roundWind);
+        var from = origin;
+        for (float s = step; ; s += step)
+        {
+            float to = MathF.Min(s, range);
+            var next = At(to);
+            var piece = next - from;
+            float len = piece.Length();
+            if (len > 1e-5f && PhysicsQuery.Raycast(new Ray(from, piece), out var hit, len, mask))
+            {
+                var toHit = hit.Point - origin;
+                distance = toHit.Length();
+                return new Ray(origin, toHit.LengthSquared() > 1e-10f ? toHit : dir);
+            }
+            from = next;
+            if (to >= range) break;
+        }
+        distance = range;
+        return new Ray(origin, from - origin);
     }
 }
 
