@@ -19,6 +19,8 @@ public sealed partial class AutoplayBot
     private MarksmanHud? hud;
     private bool breathing;
     private FiringSystem? marksmanRifle;
+    private float? rangeSeen;
+    private Engine.Physics.Collider? rangeFor;
 
     private MarksmanHud? Hud => hud is not null && hud.IsAlive() ? hud : hud = EngineObject.FindObjectOfType<MarksmanHud>();
 
@@ -39,8 +41,8 @@ public sealed partial class AutoplayBot
     {
         if (!MarksmanScope.On || marksmanRifle is not { } rifle || !rifle.IsAlive() || rifle.Marksman is not { } m) return point;
         var origin = rifle.Transform.Position;
-        float straight = Vector3.Distance(origin, point);
-        float d = ShownRange is { } r && MathF.Abs(r - straight) < 15f ? r : straight;
+        // The range is read while the crosshair lay on the target itself; until then the bot guesses it.
+        float d = rangeFor == target.Collider && rangeSeen is { } r ? r : Vector3.Distance(origin, point);
         var right = MarksmanModel.RightOf(point - origin);
         return point + Vector3.UnitY * MarksmanModel.Drop(d, m.RoundDrop) - right * MarksmanModel.Drift(d, ShownWind, m.RoundWind);
     }
@@ -56,6 +58,12 @@ public sealed partial class AutoplayBot
     private void Breathe(FiringSystem rifle)
     {
         marksmanRifle = rifle;
+        if (rangeFor != target.Collider) { rangeFor = target.Collider; rangeSeen = null; }
+        // The scope's centre is on the target: what the range shows now is the target's range.
+        if (MarksmanScope.On && target.Collider is { } aimed && ShownRange is { } shown && rifle.ScopeCameraObj is { } cam
+            && Engine.Physics.Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, out var hit, rifle.range, rifle.mask)
+            && IsPartOf(hit.Collider, aimed, target.Enemy))
+            rangeSeen = shown;
         bool want = MarksmanScope.On && phase is Phase.Aiming or Phase.Firing && rifle.Marksman?.Sway is { } sway
             && !sway.Shaking && errorNow.Length() < BreathNearDegrees;
         if (want == breathing) return;
