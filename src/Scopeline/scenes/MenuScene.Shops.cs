@@ -15,7 +15,8 @@ public static partial class MenuScene
 {
     /// <summary>What one shop screen is built from.</summary>
     private sealed record ShopSetup(string Name, string Title, string ItemName, Icon Icon, ShopTerms[] Items, int TotalUnlocked,
-        Action<ItemSelectionScript> Assign, Action Unlock, Action Try, GameObject? Showcase, GameObject?[] Models, Action<int>? Apply);
+        Action<ItemSelectionScript> Assign, Action Unlock, Action Try, GameObject? Showcase, GameObject?[] Models, Action<int>? Apply,
+        Func<int, (string Label, float Fill)[]>? Bars = null);
 
     /// <summary>
     /// One shop screen on the lobby's left: a scrolling row of item tiles (lock or owned badge, price), the
@@ -71,6 +72,7 @@ public static partial class MenuScene
             GameUi.Label($"{name} Item {i} Name", tile, t.Name, Theme.CaptionSize - 2, Mid, new Vector2(0, -30), new Vector2(92, 20), color: Theme.Text, bold: true);
             var locked = ThemeWidgets.IconImage($"{name} Item {i} Lock", tile, Icon.Lock, new Vector2(1, 1), new Vector2(-16, -16), 22, Theme.TextMuted);
             var owned = GameUi.Label($"{name} Item {i} Owned", tile, "OWNED", Theme.CaptionSize - 4, Mid, new Vector2(0, -48), new Vector2(92, 16), color: Theme.Ok, bold: true);
+            if (setup.Bars is { } bars) HandlingBars($"{name} Item {i}", tile, bars(i));
             btn.LockImage = locked.GameObject;
             btn.Unlocked = owned.GameObject;
             p.itemButton = btn;
@@ -128,10 +130,29 @@ public static partial class MenuScene
             holder.OnCharacterWatchVideoToUnlock, holder.OnCharacterWatchVideoToTry, null, [], dress.SetCharacter));
         menu.GunSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("GunSelectionPanel", "RIFLES", ShopNames.Gun, Icon.Gun,
             Terms(catalog.Guns.Items, g => g.Terms), catalog.Guns.TotalUnlocked, s => holder.GunSelectionScript = s,
-            holder.OnGunWatchVideoToUnlock, holder.OnGunWatchVideoToTry, gunShow, guns, dress.SetGun));
+            holder.OnGunWatchVideoToUnlock, holder.OnGunWatchVideoToTry, gunShow, guns, dress.SetGun, i => catalog.Guns.Items[i].Handling.Bars));
         menu.BulletAnimation = ShopScreen(ctx, main, new ShopSetup("BulletSelectionPanel", "ROUNDS", ShopNames.Bullet, Icon.Bullet,
             Terms(catalog.Bullets.Items, b => b.Terms), catalog.Bullets.TotalUnlocked, s => holder.BulletSelectionScript = s,
-            holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null));
+            holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null, i => catalog.Bullets.Items[i].Flight.Bars));
+    }
+
+    // The Marksman figures of a tile, as short bars across its top: a caption and a fill, more is better.
+    private static void HandlingBars(string name, Component tile, (string Label, float Fill)[] bars)
+    {
+        for (int b = 0; b < bars.Length; b++)
+        {
+            float y = 52f - b * 9f;
+            GameUi.Label($"{name} Bar {bars[b].Label}", tile, bars[b].Label, 9, Mid, new Vector2(-27, y), new Vector2(38, 10), TextAnchor.MiddleLeft, Theme.TextMuted, bold: true).RaycastTarget = false;
+            var track = UiFactory.CreateImage($"{name} Bar {bars[b].Label} Track", tile, Theme.SurfaceSunken);
+            track.RaycastTarget = false;
+            track.RectTransform.Place(Mid, new Vector2(18, y), new Vector2(50, 4));
+            var fill = UiFactory.CreateImage($"{name} Bar {bars[b].Label} Fill", track, Theme.Primary);
+            fill.RaycastTarget = false;
+            fill.RectTransform.Stretch();
+            fill.Type = Image.ImageType.Filled;
+            fill.FillMethod = Image.Method.Horizontal;
+            fill.FillAmount = Math.Clamp(bars[b].Fill, 0.05f, 1f);
+        }
     }
 
     private static GameObject Showcase(string name)

@@ -45,9 +45,20 @@ public sealed class MarksmanScope : Behaviour
 
     private bool Aiming => Rifle is { playerMovement.InAimMode: true } && !GameManager.IsGameEnd && !GameManager.MissionPaused;
 
+    [NotCopied] private float classicBolt = -1f;
+
     protected override void Update()
     {
+        if (Rifle is not null)
+        {
+            // The carried rifle's bolt gates the next shot on Marksman; Classic keeps the rifle's own delay.
+            if (classicBolt < 0f) classicBolt = Rifle.FireDelayTime;
+            Rifle.FireDelayTime = On ? Equipment.Catalog.CarriedHandling.Gun.Bolt : classicBolt;
+        }
         if (!On || Aim is null || Rifle is null) return;
+        Stability = Equipment.Catalog.CarriedHandling.Gun.Stability;
+        RoundDrop = Equipment.Catalog.CarriedHandling.Round.Drop;
+        RoundWind = Equipment.Catalog.CarriedHandling.Round.Wind;
         if (!Aiming) { Settle(); return; }
         sway ??= new MarksmanSway(GameRandom.Seed) { Stability = Stability };
         sway.Stability = Stability;

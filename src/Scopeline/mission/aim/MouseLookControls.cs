@@ -41,7 +41,8 @@ public sealed class MouseLookControls : Behaviour
         int dir = Input.ScrollDelta > 0f || Input.GetButtonDown("ZoomIn") ? 1 : Input.ScrollDelta < 0f || Input.GetButtonDown("ZoomOut") ? -1 : 0;
         if (dir != 0 && !Rifle.ZoomRunning && Rifle.ScopeCameraObj is { } cam)
         {
-            var steps = ZoomSteps.For(Rifle.Zoomto, TightestShare);
+            // On Marksman the carried rifle's zoom range sets how far the wheel goes.
+            var steps = ZoomSteps.For(Rifle.Zoomto, MarksmanSettings.IsMarksman ? Equipment.Catalog.CarriedHandling.Gun.Zoom : TightestShare);
             step = Math.Clamp(step + dir, 0, steps.Length - 1);
             cam.FieldOfView = steps[step];
         }
