@@ -66,13 +66,13 @@ public sealed class MarksmanHud : Behaviour
         hud.Root = root.GameObject;
         var mid = new Vector2(0.5f, 0.5f);
         // Left of the lens: the wind's flag on its pole and the crosswind.
-        float side = ReferenceHeight * ScopeOverlay.LensShare * 0.5f + 130f;
+        float side = ReferenceHeight * ScopeOverlay.LensShare * 0.5f + 118f;
         var pole = UiFactory.CreateImage("Marksman Wind Pole", root, new Color(0.85f, 0.85f, 0.85f, 1f));
         pole.RaycastTarget = false;
         pole.RectTransform.Place(mid, new Vector2(-side, 60f), new Vector2(4f, 70f));
         hud.FlagRight = Flag("Marksman Wind Flag Right", root, new Vector2(-side + 24f, 78f), true);
         hud.FlagLeft = Flag("Marksman Wind Flag Left", root, new Vector2(-side - 24f, 78f), false);
-        hud.WindLabel = GameUi.Label("Marksman Wind", root, "WIND CALM", 24, mid, new Vector2(-side, 0f), new Vector2(230f, 32f), color: GameUi.Light, bold: true);
+        hud.WindLabel = GameUi.Label("Marksman Wind", root, "WIND CALM", 24, mid, new Vector2(-side, 0f), new Vector2(210f, 32f), color: GameUi.Light, bold: true);
         hud.RangeLabel = GameUi.Label("Marksman Range", root, "RANGE ---", 24, mid, new Vector2(side, 0f), new Vector2(230f, 32f), color: GameUi.Light, bold: true);
         hud.BreathLabel = GameUi.Label("Marksman Breath", root, BreathReady, 18, mid, new Vector2(side, -40f), new Vector2(230f, 26f), color: GameUi.Muted, bold: true);
         var dots = new RectTransform?[MarksmanModel.HoldoverRanges.Length];
