@@ -11,7 +11,7 @@ public sealed partial class PlayerMovement
 {
     private void LookTowardsStopArea(GameObject point)
     {
-        var offset = MarksmanModel.LookOffset(GameRandom.Seed, MarksmanScope.MissionNumber, EnemyPoint);
+        var offset = MarksmanModel.LookOffset(GameRandom.Seed, MarksmanScope.MissionNumber, EnemyPoint, point.Transform.Position - Transform.Position);
         var at = point.Transform.Position + offset;
         LookTowards(GameObject, at, 0, 0f);
         if (GunCamera is not null) LookTowards(GunCamera, at, 1, 0.01f);

@@ -124,14 +124,15 @@ public static class MarksmanModel
 
     /// <summary>
     /// The flat offset (metres, world) that the scope's first look at a stop is put off its target by:
-    /// 3 to 6 metres in a seeded direction, so the player has to find the enemy in the stop's area.
+    /// 3 to 6 metres to the left or right of the line from the shooter (<paramref name="toPoint"/>), the
+    /// side and distance seeded, so the player has to find the enemy in the stop's area.
     /// </summary>
-    public static Vector3 LookOffset(int seed, int mission, int stop)
+    public static Vector3 LookOffset(int seed, int mission, int stop, Vector3 toPoint)
     {
         var rng = new Random(HashCode.Combine(seed, mission, stop, 0x10c0));
         float dist = 3f + 3f * (float)rng.NextDouble();
-        float a = (float)rng.NextDouble() * MathF.PI * 2f;
-        return new Vector3(MathF.Cos(a) * dist, 0f, MathF.Sin(a) * dist);
+        float side = rng.NextDouble() < 0.5 ? -1f : 1f;
+        return RightOf(toPoint) * (side * dist);
     }
 
     /// <summary>The crosswind as the scope's text: "WIND 1.8 m/s >>" (blowing to the right), "WIND 0.6 m/s &lt;&lt;",

@@ -19,7 +19,7 @@ public static class SettingsPanel
 {
     private static readonly Vector2 Top = new(0.5f, 1), Center = new(0.5f, 0.5f), Bottom = new(0.5f, 0);
     private static readonly Vector2 CardSize = new(900, 620);
-    private const float ColumnX = 220f, RowHeight = 62f, FirstRowY = -118f;
+    private const float ColumnX = 220f, RowHeight = 57f, FirstRowY = -112f;
 
     /// <summary>The mission's pause panel: the settings with Resume and Home, pushing the sensitivity into the aim pair.</summary>
     public static GameObject Build(Transform parent, bool inMission, Action? onResume = null, Action? onHome = null, Action? onClose = null,
@@ -57,13 +57,13 @@ public static class SettingsPanel
 
         if (inMission)
         {
-            GameUi.ActionButton(name + " Yes", card, "RESUME", Bottom, new Vector2(-140, 56), new Vector2(240, 58), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24);
-            GameUi.ActionButton(name + " No", card, "HOME", Bottom, new Vector2(140, 56), new Vector2(240, 58), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
+            GameUi.ActionButton(name + " Yes", card, "RESUME", Bottom, new Vector2(-140, 46), new Vector2(240, 54), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24);
+            GameUi.ActionButton(name + " No", card, "HOME", Bottom, new Vector2(140, 46), new Vector2(240, 54), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
         }
         else
         {
             var go = root.GameObject;
-            GameUi.ActionButton(name + " Close", card, "CLOSE", Bottom, new Vector2(0, 56), new Vector2(260, 58), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24);
+            GameUi.ActionButton(name + " Close", card, "CLOSE", Bottom, new Vector2(0, 46), new Vector2(260, 54), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24);
         }
 
         desktop.KeyPage = BuildKeyPage(root, desktop);

@@ -84,14 +84,20 @@ public sealed class MarksmanModelTests
     [Fact]
     public void The_first_look_is_a_few_metres_off_and_seeded()
     {
-        for (int stop = 0; stop < 6; stop++)
+        var toPoint = new Vector3(30f, -2f, 80f);
+        var sides = new HashSet<int>();
+        for (int stop = 0; stop < 8; stop++)
         {
-            var o = MarksmanModel.LookOffset(7, 3, stop);
+            var o = MarksmanModel.LookOffset(7, 3, stop, toPoint);
             Assert.InRange(o.Length(), 3f, 6f);
             Assert.Equal(0f, o.Y);
-            Assert.Equal(o, MarksmanModel.LookOffset(7, 3, stop));
+            // Across the line of sight, so the view really is off the target.
+            Assert.Equal(0f, Vector3.Dot(o, Vector3.Normalize(new Vector3(toPoint.X, 0f, toPoint.Z))), 3);
+            Assert.Equal(o, MarksmanModel.LookOffset(7, 3, stop, toPoint));
+            sides.Add(MathF.Sign(Vector3.Dot(o, MarksmanModel.RightOf(toPoint))));
         }
-        Assert.NotEqual(MarksmanModel.LookOffset(7, 3, 0), MarksmanModel.LookOffset(8, 3, 0));
+        Assert.Equal(2, sides.Count);
+        Assert.NotEqual(MarksmanModel.LookOffset(7, 3, 0, toPoint), MarksmanModel.LookOffset(8, 3, 0, toPoint));
     }
 
     [Theory]
