@@ -51,8 +51,11 @@ public sealed partial class AutoplayBot
     private Vector3 AsFlown(FiringSystem rifle, Vector3 origin, Vector3 dir)
     {
         if (!MarksmanScope.On || rifle.Marksman is not { } m) return dir;
-        return MarksmanScope.Flown(origin, dir, ShownWind, m.RoundDrop, m.RoundWind, rifle.range, rifle.mask, out _, 10f).Direction;
+        return MarksmanScope.Flown(origin, dir, ShownWind, m.RoundDrop, m.RoundWind, rifle.range, rifle.mask, out _).Direction;
     }
+
+    /// <summary>On Marksman a shot waits for a held, still breath (Classic: always steady enough).</summary>
+    private static bool BreathSteady(FiringSystem rifle) => !MarksmanScope.On || rifle.Marksman?.Sway is not { } sway || sway.Still;
 
     /// <summary>Holds the breath while a Marksman aim is near and steady enough to need it; lets go otherwise.</summary>
     private void Breathe(FiringSystem rifle)

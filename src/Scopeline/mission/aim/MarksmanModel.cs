@@ -175,7 +175,7 @@ public sealed class MarksmanSway
     public const float GrowSeconds = 6f;
     public const float BreathStillSeconds = 3f;
     public const float BreathRecoverSeconds = 2f;
-    public const float StillShare = 0.1f;
+    public const float StillShare = 0.04f;
     public const float ShakeShare = 2.5f;
 
     private readonly float p1, p2, p3, p4;
