@@ -141,11 +141,11 @@ public static partial class MenuScene
     {
         for (int b = 0; b < bars.Length; b++)
         {
-            float y = 52f - b * 9f;
-            GameUi.Label($"{name} Bar {bars[b].Label}", tile, bars[b].Label, 9, Mid, new Vector2(-27, y), new Vector2(38, 10), TextAnchor.MiddleLeft, Theme.TextMuted, bold: true).RaycastTarget = false;
+            float y = 53f - b * 8.5f;
+            GameUi.Label($"{name} Bar {bars[b].Label}", tile, bars[b].Label, 10, Mid, new Vector2(-27, y), new Vector2(40, 10), TextAnchor.MiddleLeft, Theme.Text, bold: true).RaycastTarget = false;
             var track = UiFactory.CreateImage($"{name} Bar {bars[b].Label} Track", tile, Theme.SurfaceSunken);
             track.RaycastTarget = false;
-            track.RectTransform.Place(Mid, new Vector2(18, y), new Vector2(50, 4));
+            track.RectTransform.Place(Mid, new Vector2(5, y), new Vector2(28, 5));   // clear of the lock badge on the right
             var fill = UiFactory.CreateImage($"{name} Bar {bars[b].Label} Fill", track, Theme.Primary);
             fill.RaycastTarget = false;
             fill.RectTransform.Stretch();
