@@ -52,6 +52,7 @@ public static class SettingsPanel
         desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", "Share anonymous play data", Row(1, 3), desktop.OnAnalytics);
         var marksman = root.GameObject.AddComponent<MarksmanSettingsControls>();
         marksman.AimText = StepperRow(card, "Aim Scheme", "AIM", Row(1, 5), marksman.StepAim);
+        marksman.AimText.FontSize = 16;   // "MOUSE LOOK" on one line between the arrows
         marksman.DifficultyText = StepperRow(card, "Difficulty", "DIFFICULTY", Row(1, 6), marksman.StepDifficulty);
         GameUi.ActionButton("Key Bindings Button", card, "KEY BINDINGS", Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
 
