@@ -59,11 +59,28 @@ public static class MarksmanModel
     public static Wind WindFor(int mission, int seed)
     {
         if (mission < FirstWindyMission) return Wind.Calm;
-        var rng = new Random(HashCode.Combine(seed, mission, 0x57a1d));
+        var rng = new Random(Mix(seed, mission, 0x57a1d));
         float top = Math.Min(4f, 2f + 0.2f * (mission - FirstWindyMission));
         float speed = MathF.Round(1f + (float)rng.NextDouble() * (top - 1f), 1);
         float dir = MathF.Round((float)rng.NextDouble() * 360f);
         return new Wind(speed, dir % 360f);
+    }
+
+    /// <summary>A seed made from the run's seed and a few numbers, the same in every process (unlike
+    /// <see cref="HashCode"/>, which is salted per process).</summary>
+    public static int Mix(int seed, int a, int b, int c = 0)
+    {
+        unchecked
+        {
+            uint h = 2166136261u;
+            foreach (int v in new[] { seed, a, b, c })
+            {
+                h ^= (uint)v;
+                h *= 16777619u;
+                h ^= h >> 15;
+            }
+            return (int)(h & 0x7fffffff);
+        }
     }
 
     /// <summary>Seconds a round takes to fly <paramref name="distance"/> metres.</summary>
@@ -129,7 +146,7 @@ public static class MarksmanModel
     /// </summary>
     public static Vector3 LookOffset(int seed, int mission, int stop, Vector3 toPoint)
     {
-        var rng = new Random(HashCode.Combine(seed, mission, stop, 0x10c0));
+        var rng = new Random(Mix(seed, mission, stop, 0x10c0));
         float dist = 3f + 3f * (float)rng.NextDouble();
         float side = rng.NextDouble() < 0.5 ? -1f : 1f;
         return RightOf(toPoint) * (side * dist);
@@ -184,7 +201,7 @@ public sealed class MarksmanSway
 
     public MarksmanSway(int seed)
     {
-        var rng = new Random(HashCode.Combine(seed, 0x5a7));
+        var rng = new Random(MarksmanModel.Mix(seed, 0, 0x5a7));
         p1 = (float)rng.NextDouble() * 6.283f; p2 = (float)rng.NextDouble() * 6.283f;
         p3 = (float)rng.NextDouble() * 6.283f; p4 = (float)rng.NextDouble() * 6.283f;
     }

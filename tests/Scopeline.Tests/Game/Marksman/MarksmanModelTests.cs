@@ -27,6 +27,18 @@ public sealed class MarksmanModelTests
         Assert.Contains(Enumerable.Range(6, 10), m => MarksmanModel.WindFor(m, 1) != MarksmanModel.WindFor(m, 3));
     }
 
+    [Theory]
+    // Pinned: the same seed gives the same wind in every run and on every machine.
+    [InlineData(8, 3, 1.9f, 90f)]
+    [InlineData(12, 1, 3.1f, 66f)]
+    public void A_missions_wind_is_the_same_in_every_run_of_a_seed(int mission, int seed, float speed, float toward)
+    {
+        var w = MarksmanModel.WindFor(mission, seed);
+        Assert.Equal(speed, w.Speed, 3);
+        Assert.Equal(toward, w.TowardDegrees, 3);
+        Assert.Equal(5.3514f, MarksmanModel.LookOffset(1, 2, 0, Vector3.UnitZ).X, 3);
+    }
+
     [Fact]
     public void Drop_grows_with_the_square_of_the_distance_and_with_the_round_figure()
     {
