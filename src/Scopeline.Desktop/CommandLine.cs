@@ -35,6 +35,8 @@ public static class CommandLine
     private static readonly Option<string> Record = Text("--record", "headless autoplay: write every frame's input to FILE");
     private static readonly Option<string> Replay = Text("--replay", "headless: play back a recorded input file (on a copy of the save) and check it ends the same");
     private static readonly Option<bool> ReplayInPlace = new("--replay-in-place") { Description = "with --replay: play back on the real save, which then holds the replay's gold and mission" };
+    private static readonly Option<string> Difficulty = Text("--difficulty", "classic or marksman for this run (default: the saved setting)");
+    private static readonly Option<string> Aim = Text("--aim", "drag or mouse: the aim scheme for this run, the bot's too (default: the saved setting)");
     private static readonly Option<int> Linger = Ranged("--linger", 0, 0, Options.MaxLingerSeconds, "headless: after the run, stay up to SECONDS while the analytics export sends what earlier runs kept; ends once nothing is kept");
 
     private static readonly Argument<string?> LevelsDir = new("DIR") { Description = "folder of mission files (default: the shipped ones)", Arity = ArgumentArity.ZeroOrOne };
@@ -80,7 +82,12 @@ public static class CommandLine
             Tour = r.GetValue(Tour), KeysOnly = r.GetValue(KeysOnly), ShotsDirectory = r.GetValue(Shots),
             RecordPath = r.GetValue(Record), AudioOutPath = r.GetValue(AudioOut), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),
             Linger = r.GetValue(Linger),
+            Difficulty = r.GetValue(Difficulty), Aim = r.GetValue(Aim),
         };
+        if (o.Difficulty is { } d && Mission.Aim.MarksmanSettings.ParseDifficulty(d) is null)
+            return new BadOptions($"--difficulty '{d}': use classic or marksman.");
+        if (o.Aim is { } a && Mission.Aim.MarksmanSettings.ParseAim(a) is null)
+            return new BadOptions($"--aim '{a}': use drag or mouse.");
         if (o.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return new BadOptions($"--screenshot '{shot}': the file must end in .png.");
         if (o.AudioOutPath is { } mix && !mix.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
@@ -105,8 +112,9 @@ public static class CommandLine
         Accepting(root);
         (Seed.HelpName, Width.HelpName, Height.HelpName, Screenshot.HelpName, ScreenshotFrame.HelpName) = ("S", "W", "H", "PATH", "N");
         (Frames.HelpName, Scene.HelpName, Autoplay.HelpName, Record.HelpName, Replay.HelpName, Linger.HelpName) = ("N", "NAME", "N", "FILE", "FILE", "SECONDS");
+        (Difficulty.HelpName, Aim.HelpName) = ("NAME", "NAME");
         (Shots.HelpName, AudioOut.HelpName) = ("DIR", "FILE.wav");
-        foreach (var o in new Option[] { DataDir, LogLevelOption, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, KeysOnly, Shots, AudioOut, Record, Replay, ReplayInPlace, Linger })
+        foreach (var o in new Option[] { DataDir, LogLevelOption, Seed, Width, Height, Screenshot, ScreenshotFrame, Headless, Frames, Debug, Scene, DebugAction, NoMsaa, Quality, Autoplay, Tour, KeysOnly, Shots, AudioOut, Record, Replay, ReplayInPlace, Linger, Difficulty, Aim })
             root.Options.Add(o);
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);

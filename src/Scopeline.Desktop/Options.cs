@@ -17,6 +17,12 @@ public sealed record Options
     /// <summary>The lowest level the log file (and stderr) gets.</summary>
     public Engine.Core.LogLevel LogLevel { get; init; } = Engine.Core.LogLevel.Info;
     public int? Seed { get; init; }
+
+    /// <summary>--difficulty as given ("classic", "marksman"), or null for the saved setting.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>--aim as given ("drag", "mouse"), or null for the saved setting.</summary>
+    public string? Aim { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 

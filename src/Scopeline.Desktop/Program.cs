@@ -142,6 +142,8 @@ public static class Program
         try
         {
             int seed = options.Seed ?? (options.Autoplay is not null ? 1 : Random.Shared.Next());
+            Mission.Aim.MarksmanSettings.DifficultyOverride = Mission.Aim.MarksmanSettings.ParseDifficulty(options.Difficulty);
+            Mission.Aim.MarksmanSettings.AimOverride = Mission.Aim.MarksmanSettings.ParseAim(options.Aim);
             Log.Info($"Scopeline {CrashReport.Version} starting: data {dataDir}, cache {folders.Cache}, logs {folders.Logs}, seed {seed}{(options.Headless ? ", headless" : "")}");
             if (folderLock.StaleNote is { } stale) Log.Info(stale);
             TellAboutLastCrash(folders.Logs);

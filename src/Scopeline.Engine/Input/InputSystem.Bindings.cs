@@ -17,6 +17,10 @@ public sealed partial class InputSystem
         ("DebugOverlay", [Key.F3], []),
         ("FullScreen", [Key.F11], []),
         ("Screenshot", [Key.F12], []),
+        ("Breath", [Key.LeftShift, Key.RightShift], [ControlIds.GamepadBase + (int)GamepadButton.North]),
+        ("Scope", [], [ControlIds.MouseBase + 1, ControlIds.GamepadBase + (int)GamepadButton.LeftTrigger]),
+        ("ZoomIn", [], [ControlIds.GamepadBase + (int)GamepadButton.RightBumper]),
+        ("ZoomOut", [], [ControlIds.GamepadBase + (int)GamepadButton.LeftBumper]),
     ];
 
     private readonly Dictionary<string, int[]> fixedByButton = new();

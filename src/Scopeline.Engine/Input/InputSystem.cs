@@ -42,6 +42,16 @@ public sealed partial class InputSystem : EngineSystem
     /// <summary>Axis units per second that a fully deflected right stick gives.</summary>
     public float StickAxisSpeed { get; set; } = 30f;
 
+    /// <summary>The right stick's response curve: 1 is linear; above 1 a small tilt turns slowly and a full
+    /// one at the full speed, for fine aim with a stick.</summary>
+    public float StickExponent { get; set; } = 1f;
+
+    private static Vector2 Curved(Vector2 v, float exponent)
+    {
+        float len = v.Length();
+        return len <= 1e-6f ? Vector2.Zero : v * (MathF.Pow(MathF.Min(len, 1f), exponent) / len);
+    }
+
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float ScrollDelta { get; private set; }
@@ -147,8 +157,9 @@ public sealed partial class InputSystem : EngineSystem
         typed = sink.Typed.Length == 0 ? "" : sink.Typed.ToString();
 
         float dt = Time.UnscaledDeltaTime;
-        SetAxis("Mouse X", MouseDelta.X * MouseAxisScale + sink.RightStick.X * StickAxisSpeed * dt);
-        SetAxis("Mouse Y", -MouseDelta.Y * MouseAxisScale + sink.RightStick.Y * StickAxisSpeed * dt);
+        var stick = StickExponent == 1f ? sink.RightStick : Curved(sink.RightStick, StickExponent);
+        SetAxis("Mouse X", MouseDelta.X * MouseAxisScale + stick.X * StickAxisSpeed * dt);
+        SetAxis("Mouse Y", -MouseDelta.Y * MouseAxisScale + stick.Y * StickAxisSpeed * dt);
         SetAxis("Horizontal", Dir(Key.D, Key.Right, Key.A, Key.Left) + sink.LeftStick.X);
         SetAxis("Vertical", Dir(Key.W, Key.Up, Key.S, Key.Down) + sink.LeftStick.Y);
         SetAxis("Mouse ScrollWheel", ScrollDelta);

@@ -108,6 +108,7 @@ public sealed partial class AutoplayBot
         int score = Spread(rifle, from, predicted, target.Collider!, target.Enemy, 1f);
         int slack = heldSeconds > 2f * HoldLimitSeconds ? SpreadRays : heldSeconds > HoldLimitSeconds ? 8 : 3;
         Solution = score == SpreadRays || (score > 0 && score >= target.Score - slack && error <= FireDegrees);
+        Solution &= BreathSteady(rifle);
     }
 
     /// <summary>The ray is within a shot's tolerance of the aim point (as of the last <see cref="Look"/>).</summary>

@@ -56,8 +56,8 @@ public sealed partial class AutoplayBot
 
     private readonly TargetLead lead = new();
 
-    // A walking target is led: the bot aims where it will be once the view is at rest.
-    private Vector3 AimPoint() => target.Collider is { } c ? lead.Ahead(target.Enemy?.Transform, c.Transform.TransformPoint(target.LocalAim)) : Vector3.Zero;
+    // A walking target is led: the bot aims where it will be once the view is at rest (held over on Marksman).
+    private Vector3 AimPoint() => target.Collider is { } c ? HeldOver(lead.Ahead(target.Enemy?.Transform, c.Transform.TransformPoint(target.LocalAim))) : Vector3.Zero;
 
     /// <summary>Where the aim point of the target is now (not led).</summary>
     private Vector3 TargetPoint() => target.Collider is { } c ? c.Transform.TransformPoint(target.LocalAim) : Vector3.Zero;
@@ -191,7 +191,7 @@ public sealed partial class AutoplayBot
         for (int i = 0; i < SpreadRays; i++)
         {
             float u = (i % SpreadSide - half) / half, r = (i / SpreadSide - half) / half;
-            var d = Vector3.Normalize(dir + u * a * up + r * a * right);
+            var d = AsFlown(rifle, origin, Vector3.Normalize(dir + u * a * up + r * a * right));
             if (!PhysicsQuery.Raycast(origin, d, out var h, rifle.range, rifle.mask)) continue;
             if (h.Collider.CompareTag(Tags.Hostage) || h.Collider.GetComponentInParent<Core.IShotHostage>() is not null) return -1;
             if (IsPartOf(h.Collider, want, enemy)) hits++;

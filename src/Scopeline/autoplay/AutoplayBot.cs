@@ -111,6 +111,7 @@ public sealed partial class AutoplayBot
         var rifle = player?.Rifle;
         if (player is null || rifle is null) return;
         if (slowmobullet.lstbult) return;
+        Breathe(rifle);
 
         // Keys-only: a turn given through the gamepad's stick takes some frames; the aim waits for it.
         if (input.StickBusy && phase is Phase.Aiming or Phase.Firing or Phase.Missing) return;
@@ -118,7 +119,7 @@ public sealed partial class AutoplayBot
         switch (phase)
         {
             case Phase.Raising:
-                input.Release("Fire1");
+                input.Release(RaiseButton);
                 Enter(Phase.Zooming);
                 return;
             case Phase.Zooming:
@@ -154,7 +155,7 @@ public sealed partial class AutoplayBot
             {
                 if (Tour is { } home && HomeStep(gm, home)) return;
                 // A short press only raises the scope and starts its zoom.
-                input.Press("Fire1");
+                input.Press(RaiseButton);
                 Enter(Phase.Raising);
                 waitFrames = 2;
                 return;

@@ -33,13 +33,14 @@ public sealed record ShopSkins(ItemSkinScript Character, ItemSkinScript Gun, Ite
             Apply = () =>
             {
                 dress.SetGun(i);
+                CarriedHandling.Gun = c.Guns.Items[i].Handling;
                 if (report is not null) { var s = c.Guns.Items[i].Sound; report.Clip = SynthBank.GunShot(s.Crack, s.Thump, s.Tail); }
             },
         });
         gun.scopeChanger = scope;
         var round = Skin(go, "Bullet Skin", ShopNames.Bullet, setOnStart, c.Bullets.Items.Length, i => new SkinData
         {
-            Name = c.Bullets.Items[i].Terms.Name, Apply = () => bullet?.SetBullet(c.Bullets.Items[i]),
+            Name = c.Bullets.Items[i].Terms.Name, Apply = () => { bullet?.SetBullet(c.Bullets.Items[i]); CarriedHandling.Round = c.Bullets.Items[i].Flight; },
         });
         return new ShopSkins(character, gun, round, scope);
     }

@@ -24,6 +24,7 @@ public static class KeyBindingSettings
         ("DebugOverlay", "Debug overlay"),
         ("FullScreen", "Fullscreen"),
         ("Screenshot", "Screenshot"),
+        ("Breath", "Hold breath (Marksman)"),
     ];
 
     /// <summary>Reads every saved binding into the engine's binding table.</summary>

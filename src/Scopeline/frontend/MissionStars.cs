@@ -11,14 +11,17 @@ public static class MissionStars
 {
     public const int Most = 3;
 
-    /// <summary>The difficulty the game is played at now.</summary>
-    public const string Classic = "Classic";
+    /// <summary>The difficulties' names in the saved keys.</summary>
+    public const string Classic = "Classic", Marksman = "Marksman";
 
     /// <summary>
-    /// Name of the difficulty being played, which keys the saved stars. Classic unless a difficulty setting
-    /// says otherwise; a name that is blank or not plain letters and digits counts as Classic.
+    /// Name of the difficulty being played (the saved difficulty, or this run's), which keys the saved
+    /// stars; a name that is blank or not plain letters and digits counts as Classic.
     /// </summary>
-    public static Func<string> CurrentDifficulty { get; set; } = () => Classic;
+    public static Func<string> CurrentDifficulty { get; set; } = SettingsDifficulty;
+
+    /// <summary>The difficulty the settings (or this run's override) choose.</summary>
+    public static string SettingsDifficulty() => Mission.Aim.MarksmanSettings.IsMarksman ? Marksman : Classic;
 
     public static string Difficulty()
     {

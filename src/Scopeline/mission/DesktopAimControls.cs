@@ -23,12 +23,14 @@ public sealed class DesktopAimControls : Behaviour
         bool aiming = Rifle is not null && Rifle.IsActiveAndEnabled && !GameManager.IsGameEnd && !GameManager.MissionPaused
             && Rifle.playerMovement is { InAimMode: true };
         var input = Runtime.Current.GetSystem<InputSystem>();
-        bool dragging = aiming && Input.GetMouseButton(0) && !input.MouseClaimedByUi;
+        // Mouse look: the cursor is captured and the mouse turns the scope for as long as it is up.
+        bool mouseLook = Aim.MarksmanSettings.IsMouseLook;
+        bool dragging = aiming && (mouseLook || Input.GetMouseButton(0) && !input.MouseClaimedByUi);
         if (Input.CursorLocked != dragging) Input.CursorLocked = dragging;
         if (mouseAxisScale < 0f) mouseAxisScale = input.MouseAxisScale;
         // A free cursor on its way to a control must not swing the view.
         input.MouseAxisScale = aiming && !dragging ? 0f : mouseAxisScale;
-        if (aiming && (Input.GetMouseButtonDown(1) || (Input.GetButtonDown("Cancel") && !BackStep.Taken)))
+        if (aiming && ((Input.GetMouseButtonDown(1) && !mouseLook) || (Input.GetButtonDown("Cancel") && !BackStep.Taken)))
         {
             // This frame's back press is spent on the scope, not on the pause as well.
             if (Input.GetButtonDown("Cancel")) BackStep.Take();

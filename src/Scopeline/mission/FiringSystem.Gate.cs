@@ -25,6 +25,9 @@ public sealed partial class FiringSystem
     public AudioSource? DryClick;
 
     private bool zoomRunning;
+
+    /// <summary>The stop's zoom-in is under way.</summary>
+    public bool ZoomRunning => zoomRunning;
     private bool pressDuringCinematic;
     private float boltStartedAt = float.NegativeInfinity;
 

@@ -12,6 +12,9 @@ public sealed partial class FiringSystem
     /// <summary>Where the last shot's ray ended (for tests and effects).</summary>
     public RaycastHit? LastHit { get; private set; }
 
+    /// <summary>The Marksman rules beside the rifle (sway, wind, drop); they leave Classic shots alone.</summary>
+    public Mission.Aim.MarksmanScope? Marksman;
+
     /// <summary>A ray from the rifle along its forward, tilted by two uniform draws in ±inaccuracy on its up and right axes.</summary>
     public Ray ShotRay(Transform from)
     {
@@ -23,6 +26,7 @@ public sealed partial class FiringSystem
     public void firebullet()
     {
         var ray = ShotRay(Transform);
+        if (Marksman is not null) ray = Marksman.Bend(ray);
         if (!PhysicsQuery.Raycast(ray, out var hit, range, mask))
         {
             LastHit = null;
@@ -121,6 +125,7 @@ public sealed partial class FiringSystem
                 // (its cockpit point could leave the flight passing under or beside the hull).
                 shot.target = HitMarker(obj, hit.Point);
                 shot.SetTargetPointDistance();
+                if (shot is Bullet.slowmobullet flying && Marksman is not null) flying.Bow = Marksman.LastBow;
             }
         }
         HitEnding();

@@ -240,8 +240,12 @@ public sealed partial class PlayerMovement : Behaviour
             var point = d.KeepZoom ? FacePoint(null) : planned ? FacePoint(EnemyPoints[EnemyPoint]) : null;
             if (point is not null)
             {
-                LooktowardsPoint(GameObject, point, 0, 0f);
-                if (GunCamera is not null) LooktowardsPoint(GunCamera, point, 1, 0.01f);
+                if (Mission.Aim.MarksmanScope.On) LookTowardsStopArea(point);
+                else
+                {
+                    LooktowardsPoint(GameObject, point, 0, 0f);
+                    if (GunCamera is not null) LooktowardsPoint(GunCamera, point, 1, 0.01f);
+                }
             }
             CanAim = true;
         }

@@ -16,5 +16,7 @@ public sealed class DesktopTrackPad : ITrackPad
     public bool IsPressed => !Input.HeldByOverlay && (Input.GetButton("Fire1") || Input.GetMouseButton(0) || SideKeyHeld(true) || SideKeyHeld(false));
 
     /// <summary>The keys of "TurnLeft" for the left zone (A or Left arrow unless rebound), of "TurnRight" for the right one.</summary>
-    public static bool SideKeyHeld(bool isLeft) => Input.GetButton(isLeft ? "TurnLeft" : "TurnRight");
+    public static bool SideKeyHeld(bool isLeft) => Input.GetButton(isLeft ? "TurnLeft" : "TurnRight")
+        // With mouse look the pad's bumpers zoom instead.
+        && !(Mission.Aim.MarksmanSettings.IsMouseLook && Input.GetButton(isLeft ? "ZoomOut" : "ZoomIn"));
 }

@@ -16,7 +16,8 @@ public static partial class MenuScene
 {
     /// <summary>What one shop screen is built from.</summary>
     private sealed record ShopSetup(string Name, string Title, string ItemName, Icon Icon, ShopTerms[] Items, int TotalUnlocked,
-        Action<ItemSelectionScript> Assign, Action Unlock, Action Try, GameObject? Showcase, GameObject?[] Models, Action<int>? Apply);
+        Action<ItemSelectionScript> Assign, Action Unlock, Action Try, GameObject? Showcase, GameObject?[] Models, Action<int>? Apply,
+        Func<int, (string Label, float Fill)[]>? Bars = null);
 
     /// <summary>
     /// One shop screen on the lobby's left: a scrolling row of item tiles (lock or owned badge, price), the
@@ -72,6 +73,7 @@ public static partial class MenuScene
             GameUi.Label($"{name} Item {i} Name", tile, t.Name, Theme.CaptionSize - 2, Mid, new Vector2(0, -30), new Vector2(92, 20), color: Theme.Text, bold: true);
             var locked = ThemeWidgets.IconImage($"{name} Item {i} Lock", tile, Icon.Lock, new Vector2(1, 1), new Vector2(-16, -16), 22, Theme.TextMuted);
             var owned = GameUi.Label($"{name} Item {i} Owned", tile, T("owned"), Theme.CaptionSize - 4, Mid, new Vector2(0, -48), new Vector2(92, 16), color: Theme.Ok, bold: true);
+            if (setup.Bars is { } bars) HandlingBars($"{name} Item {i}", tile, bars(i));
             btn.LockImage = locked.GameObject;
             btn.Unlocked = owned.GameObject;
             p.itemButton = btn;
@@ -133,10 +135,29 @@ public static partial class MenuScene
             holder.OnCharacterWatchVideoToUnlock, holder.OnCharacterWatchVideoToTry, null, [], dress.SetCharacter));
         menu.GunSelectionAnimation = ShopScreen(ctx, main, new ShopSetup("GunSelectionPanel", T("rifles"), ShopNames.Gun, Icon.Gun,
             Terms(catalog.Guns.Items, g => g.Terms), catalog.Guns.TotalUnlocked, s => holder.GunSelectionScript = s,
-            holder.OnGunWatchVideoToUnlock, holder.OnGunWatchVideoToTry, gunShow, guns, dress.SetGun));
+            holder.OnGunWatchVideoToUnlock, holder.OnGunWatchVideoToTry, gunShow, guns, dress.SetGun, i => catalog.Guns.Items[i].Handling.Bars));
         menu.BulletAnimation = ShopScreen(ctx, main, new ShopSetup("BulletSelectionPanel", T("rounds"), ShopNames.Bullet, Icon.Bullet,
             Terms(catalog.Bullets.Items, b => b.Terms), catalog.Bullets.TotalUnlocked, s => holder.BulletSelectionScript = s,
-            holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null));
+            holder.OnBulletWatchVideoToUnlock, holder.OnBulletWatchVideoToTry, bulletShow, bullets, null, i => catalog.Bullets.Items[i].Flight.Bars));
+    }
+
+    // The Marksman figures of a tile, as short bars across its top: a caption and a fill, more is better.
+    private static void HandlingBars(string name, Component tile, (string Label, float Fill)[] bars)
+    {
+        for (int b = 0; b < bars.Length; b++)
+        {
+            float y = 53f - b * 8.5f;
+            GameUi.Label($"{name} Bar {bars[b].Label}", tile, bars[b].Label, 10, Mid, new Vector2(-27, y), new Vector2(40, 10), TextAnchor.MiddleLeft, Theme.Text, bold: true).RaycastTarget = false;
+            var track = UiFactory.CreateImage($"{name} Bar {bars[b].Label} Track", tile, Theme.SurfaceSunken);
+            track.RaycastTarget = false;
+            track.RectTransform.Place(Mid, new Vector2(5, y), new Vector2(28, 5));   // clear of the lock badge on the right
+            var fill = UiFactory.CreateImage($"{name} Bar {bars[b].Label} Fill", track, Theme.Primary);
+            fill.RaycastTarget = false;
+            fill.RectTransform.Stretch();
+            fill.Type = Image.ImageType.Filled;
+            fill.FillMethod = Image.Method.Horizontal;
+            fill.FillAmount = Math.Clamp(bars[b].Fill, 0.05f, 1f);
+        }
     }
 
     // Where a shop's item stands: carried by the lobby camera, so it stays in view through every framing's

@@ -109,6 +109,10 @@ public static class PlayerBuilder
         rifle.slomoBullet = SlowMoBulletTemplate.Build();
         rifle.range = 400f;
         rifle.inaccuracy = 0.004f;
+        var marksman = rifleObject.AddComponent<MarksmanScope>();
+        marksman.Rifle = rifle;
+        marksman.Aim = rotation;
+        rifle.Marksman = marksman;
         gun.SetActive(false);
 
         movement.BackCamera = back;

@@ -138,12 +138,28 @@ public static class CatalogLoader
             (g, e, p) => new CharacterEntry(Terms(g, e, p), g.Color(e, p, "skin", Color.White), g.Color(e, p, "helmet", Color.White), g.Color(e, p, "gear", Color.White), g.Color(e, p, "boots", Color.White)));
         var guns = Section(f.File, root, "guns", problems, stock.Guns.Items[0], (c, t) => c with { Terms = t },
             (g, e, p) => new GunEntry(Terms(g, e, p), Model(g, e, p),
-                Enum.Parse<ReticleStyle>(g.OneOf(e, p, "reticle", Enum.GetNames<ReticleStyle>(), nameof(ReticleStyle.MilDot))), Sound(g, e, p)));
+                Enum.Parse<ReticleStyle>(g.OneOf(e, p, "reticle", Enum.GetNames<ReticleStyle>(), nameof(ReticleStyle.MilDot))), Sound(g, e, p))
+            { Handling = Handling(g, e, p) });
         var bullets = Section(f.File, root, "bullets", problems, stock.Bullets.Items[0], (c, t) => c with { Terms = t },
             (g, e, p) => new BulletEntry(Terms(g, e, p),
                 g.Color(e, p, "tip", Color.White), g.Color(e, p, "core", Color.White), g.Color(e, p, "jacket", Color.White), g.Color(e, p, "tracer", Color.White),
-                g.Float(e, p, "length", 1f, 0.6f, 1.6f)));
+                g.Float(e, p, "length", 1f, 0.6f, 1.6f))
+            {
+                Flight = new RoundFlight(g.Float(e, p, "drop", 1f, RoundFlight.Min, RoundFlight.Max, required: false),
+                    g.Float(e, p, "wind", 1f, RoundFlight.Min, RoundFlight.Max, required: false)),
+            });
         return new Shop(characters, guns, bullets, problems);
+    }
+
+    // A rifle's Marksman figures; a rifle without them handles as the standard one.
+    private static GunHandling Handling(JsonFields f, JsonElement e, string p)
+    {
+        if (f.Obj(e, p, "handling", required: false) is not { } h) return GunHandling.Standard;
+        string hp = JsonFields.Join(p, "handling");
+        return new GunHandling(
+            f.Float(h, hp, "zoom", GunHandling.Standard.Zoom, GunHandling.MinZoom, GunHandling.MaxZoom),
+            f.Float(h, hp, "stability", GunHandling.Standard.Stability, GunHandling.MinStability, GunHandling.MaxStability),
+            f.Float(h, hp, "bolt", GunHandling.Standard.Bolt, GunHandling.MinBolt, GunHandling.MaxBolt));
     }
 
     /// <summary>Terms of an item that could not be read: it keeps its place but is not on sale, not by gold, videos nor a try.</summary>

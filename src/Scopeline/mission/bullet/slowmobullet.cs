@@ -53,6 +53,13 @@ public sealed partial class slowmobullet : Behaviour, ISlowMoShot
     /// <summary>Distance from the bullet to the target when the target was set.</summary>
     public float TotalDistance;
 
+    /// <summary>How far above and upwind of the straight line to its target the round flies at mid-way,
+    /// times four (zero on Classic: a straight flight).</summary>
+    public Vector3 Bow;
+
+    [NotCopied] private Vector3 chord;
+    [NotCopied] private bool chordSet;
+
     /// <summary>Least spacing in seconds of the haptic pulses.</summary>
     public float WarningDelayTime;
 
@@ -127,10 +134,18 @@ public sealed partial class slowmobullet : Behaviour, ISlowMoShot
             return;
         }
         var goal = target.Transform.Position;
-        var pos = MathUtil.MoveTowards(Transform.Position, goal, speed * Time.DeltaTime);
+        if (!chordSet) { chord = Transform.Position; chordSet = true; }
+        var pos = MathUtil.MoveTowards(Bow == Vector3.Zero ? Transform.Position : chord, goal, speed * Time.DeltaTime);
+        chord = pos;
+        float d = (goal - pos).Length();
+        if (Bow != Vector3.Zero)
+        {
+            // A round that drops and drifts bows above and upwind of the straight line to where it lands.
+            float s = TotalDistance > 0f ? Math.Clamp(1f - d / TotalDistance, 0f, 1f) : 1f;
+            pos += Bow * (s * (1f - s));
+        }
         Transform.Position = pos;
         var ahead = goal - pos;
-        float d = ahead.Length();
         // Keep the nose (and so the camera paths) on a target that moves.
         if (d > 0.01f) Transform.Rotation = MathUtil.LookRotation(ahead, Vector3.UnitY);
         if (d < 0.001f)

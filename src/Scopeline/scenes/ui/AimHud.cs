@@ -68,12 +68,14 @@ public static class AimHud
 
         var desktop = new GameObject("Desktop Aim Controls").AddComponent<DesktopAimControls>();
         desktop.Rifle = rifle;
+        desktop.GameObject.AddComponent<MouseLookControls>().Rifle = rifle;
 
         var scope = ScopeOverlay.Build(sortOrder: -5);
         var link = scope.GameObject.AddComponent<ScopeOverlayLink>();
         link.Overlay = scope;
         link.ScopeCamera = player.GunCamera;
         link.ScopeCameraView = rifle.ScopeCameraObj;
+        if (rifle.Marksman is not null) MarksmanHud.Build(rifle.Marksman, sortOrder: -4);
         gm.hudsystem = EnemyMarkers.Build(sortOrder: -6);   // under the scope surround: only markers inside the lens show
     }
 

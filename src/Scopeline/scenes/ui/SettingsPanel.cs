@@ -20,7 +20,7 @@ public static class SettingsPanel
 {
     private static readonly Vector2 Top = new(0.5f, 1), Center = new(0.5f, 0.5f), Bottom = new(0.5f, 0);
     private static readonly Vector2 CardSize = new(900, 620);
-    private const float ColumnX = 220f, RowHeight = 54f, FirstRowY = -112f;
+    private const float ColumnX = 220f, RowHeight = 50f, FirstRowY = -112f;
 
     /// <summary>The mission's pause panel: the settings with Resume and Home, pushing the sensitivity into the aim pair.</summary>
     public static GameObject Build(Transform parent, bool inMission, Action? onResume = null, Action? onHome = null, Action? onClose = null,
@@ -54,16 +54,20 @@ public static class SettingsPanel
         root.GameObject.AddComponent<LanguageRow>().ValueText = StepperRow(card, "Language", T("language"), Row(-1, 6), LanguageRow.Step);
         GameUi.ActionButton("Key Bindings Button", card, T("key_bindings"), Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
         desktop.FrameRateText = StepperRow(card, "Frame Rate", T("frame_rate"), Row(1, 5), desktop.StepFrameRate);
+        var marksman = root.GameObject.AddComponent<MarksmanSettingsControls>();
+        marksman.AimText = StepperRow(card, "Aim Scheme", T("aim"), Row(1, 6), marksman.StepAim);
+        marksman.AimText.FontSize = 16;   // "MOUSE LOOK" on one line between the arrows
+        marksman.DifficultyText = StepperRow(card, "Difficulty", T("difficulty"), Row(1, 7), marksman.StepDifficulty);
 
         if (inMission)
         {
-            GameUi.ActionButton(name + " Yes", card, T("resume"), Bottom, new Vector2(-140, 56), new Vector2(240, 58), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24).IsCancel = true;
-            GameUi.ActionButton(name + " No", card, T("home"), Bottom, new Vector2(140, 56), new Vector2(240, 58), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
+            GameUi.ActionButton(name + " Yes", card, T("resume"), Bottom, new Vector2(-140, 46), new Vector2(240, 54), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24).IsCancel = true;
+            GameUi.ActionButton(name + " No", card, T("home"), Bottom, new Vector2(140, 46), new Vector2(240, 54), GameUi.ButtonDark, onHome ?? (() => { }), fontSize: 24);
         }
         else
         {
             var go = root.GameObject;
-            GameUi.ActionButton(name + " Close", card, T("close"), Bottom, new Vector2(0, 56), new Vector2(260, 58), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24).IsCancel = true;
+            GameUi.ActionButton(name + " Close", card, T("close"), Bottom, new Vector2(0, 46), new Vector2(260, 54), GameUi.Ok, onClose ?? (() => go.SetActive(false)), fontSize: 24).IsCancel = true;
         }
 
         desktop.KeyPage = BuildKeyPage(root, desktop);

@@ -16,7 +16,7 @@ public sealed class StarsTests : FrontEndFixture
 
     public override void Dispose()
     {
-        MissionStars.CurrentDifficulty = () => MissionStars.Classic;
+        MissionStars.CurrentDifficulty = MissionStars.SettingsDifficulty;
         base.Dispose();
     }
 
@@ -43,6 +43,17 @@ public sealed class StarsTests : FrontEndFixture
         Assert.Equal(best, MissionStars.Best(4));
         Assert.Equal(added, sum);
         Assert.Equal(best, SaveKeys.Stars("Classic", 4).Read());
+    }
+
+    [Fact]
+    public void The_saved_difficulty_keys_the_stars()
+    {
+        MissionStars.CurrentDifficulty = MissionStars.SettingsDifficulty;
+        Assert.Equal(MissionStars.Classic, MissionStars.Difficulty());
+        Scopeline.Mission.Aim.MarksmanSettings.SetDifficulty(Scopeline.Mission.Aim.Difficulty.Marksman);
+        Assert.Equal(MissionStars.Marksman, MissionStars.Difficulty());
+        Scopeline.Mission.Aim.MarksmanSettings.SetDifficulty(Scopeline.Mission.Aim.Difficulty.Classic);
+        Assert.Equal(MissionStars.Classic, MissionStars.Difficulty());
     }
 
     [Fact]

@@ -1,0 +1,67 @@
+using Scopeline.Core;
+
+namespace Scopeline.Mission.Aim;
+
+/// <summary>How hard the shot itself is. Classic is the game as it always was.</summary>
+public enum Difficulty { Classic, Marksman }
+
+/// <summary>How the mouse aims: dragging like a finger, or turning the scope directly.</summary>
+public enum AimScheme { Drag, MouseLook }
+
+/// <summary>
+/// The saved difficulty ("_Difficulty": "classic" or "marksman") and aim scheme ("_AimScheme": "drag" or
+/// "mouse"). A value the game does not know reads as the default, with a warning naming the key. A command
+/// line may override either for one run without touching the save.
+/// </summary>
+public static class MarksmanSettings
+{
+    public static readonly StringKey DifficultyKey = new("_Difficulty", "classic");
+    public static readonly StringKey AimSchemeKey = new("_AimScheme", "drag");
+
+    /// <summary>This run's difficulty whatever the save says (the bot's <c>--difficulty</c>), or null.</summary>
+    public static Difficulty? DifficultyOverride { get; set; }
+
+    /// <summary>This run's aim scheme whatever the save says (the bot's <c>--aim</c>), or null.</summary>
+    public static AimScheme? AimOverride { get; set; }
+
+    public static Difficulty Difficulty => DifficultyOverride ?? ParseDifficulty(DifficultyKey.Read()) ?? Warn(DifficultyKey, Difficulty.Classic);
+
+    public static AimScheme Aim => AimOverride ?? ParseAim(AimSchemeKey.Read()) ?? Warn(AimSchemeKey, AimScheme.Drag);
+
+    public static bool IsMarksman => Difficulty == Difficulty.Marksman;
+
+    public static bool IsMouseLook => Aim == AimScheme.MouseLook;
+
+    public static void SetDifficulty(Difficulty d) => DifficultyKey.Write(d == Difficulty.Marksman ? "marksman" : "classic");
+
+    public static void SetAim(AimScheme a) => AimSchemeKey.Write(a == AimScheme.MouseLook ? "mouse" : "drag");
+
+    /// <summary>The settings row's text.</summary>
+    public static string DifficultyName(Difficulty d) => d == Difficulty.Marksman ? "MARKSMAN" : "CLASSIC";
+
+    /// <summary>The settings row's text.</summary>
+    public static string AimName(AimScheme a) => a == AimScheme.MouseLook ? "MOUSE LOOK" : "DRAG";
+
+    public static Difficulty? ParseDifficulty(string? s) => s?.Trim().ToLowerInvariant() switch
+    {
+        "classic" => Mission.Aim.Difficulty.Classic,
+        "marksman" => Mission.Aim.Difficulty.Marksman,
+        _ => null,
+    };
+
+    public static AimScheme? ParseAim(string? s) => s?.Trim().ToLowerInvariant() switch
+    {
+        "drag" => AimScheme.Drag,
+        "mouse" or "mouselook" or "mouse-look" => AimScheme.MouseLook,
+        _ => null,
+    };
+
+    private static readonly HashSet<string> warned = new();
+
+    private static T Warn<T>(StringKey key, T fallback)
+    {
+        if (warned.Add(key.Name))
+            Scopeline.Engine.Core.Log.Warning($"Saved setting \"{key.Name}\" holds \"{key.Read()}\", which is not a known value; using {fallback}.");
+        return fallback;
+    }
+}
