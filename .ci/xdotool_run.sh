@@ -126,7 +126,7 @@ for ((i = 0; i < 30; i++)); do
   click 1218 77
   for _ in $(seq 20); do saved _StatShots 1 at-least && break 2; sleep 0.1; done
   kill -0 $pid 2>/dev/null || fail "the game exited while aiming"
-  click 500 582   # RESUME
+  click 330 594   # RESUME
   sleep 1
 done
 saved _StatShots 1 at-least || fail "no shot was fired"
@@ -137,7 +137,7 @@ echo "xdotool_run: the pause held the mission for 8 s"
 
 # Home to the menu, and quit through the quit question.
 mark=$(wc -l < "$log")
-click 780 582
+click 610 594
 until_ok 30 "menu after the mission" bash -c "[ \$(grep -c \"Scene 'MainMenuScene' loaded\" '$log') -ge 2 ]"
 sleep 3
 # Leaving a mission may show an interstitial; its close button comes after 5 s.
@@ -152,7 +152,7 @@ fi
 for ((i = 0; i < 3; i++)); do
   click 52 48
   sleep 1.5
-  click 766 425
+  click 596 425
   for _ in $(seq 50); do kill -0 $pid 2>/dev/null || break 2; sleep 0.1; done
 done
 kill -0 $pid 2>/dev/null && fail "the game did not quit from the quit question"
