@@ -47,9 +47,12 @@ internal static class AutoplayCommand
     {
         var config = Platform.Local.ServicesConfig.Load(dataDir);
         var services = Platform.Local.LocalServices.Create(config, dataDir, journal: null);
-        Platform.Local.Ads.LocalAds.AddTo(services, dataDir, new Platform.Local.Ads.GameClockAdScheduler());
-        // The recorded headless run read the ping's answer on the engine's clock; so does its replay.
+        var clock = new Platform.Local.Ads.GameClockAdScheduler();
+        Platform.Local.Ads.LocalAds.AddTo(services, dataDir, clock);
+        // The recorded headless run read the ping's and the app-analytics check's answers on the engine's
+        // clock; so does its replay.
         if (services.Ping is { } ping) services.Ping = new Platform.Local.ClockedPing(ping);
+        if (services.AppAnalytics is Platform.Local.LocalAppAnalytics app) app.Clock = clock;
         Platform.PlatformServices.HostDefaults = services;
     }
 

@@ -169,6 +169,8 @@ public static class Program
                     LocalAds.AddTo(hostServices, dataDir, adClock);
                     // The ping's answer, too, is read on the engine's clock on the headless host.
                     if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Platform.Local.ClockedPing(ping);
+                    // So is the app-analytics check, which the start-up waits for.
+                    if (options.Headless && hostServices.AppAnalytics is Platform.Local.LocalAppAnalytics app) app.Clock = adClock;
                 }
                 return opened;
             }));

@@ -2,7 +2,8 @@ namespace Scopeline.Platform.Local;
 
 /// <summary>
 /// Local app-analytics service: its dependency check answers the configured status after a delay, on
-/// a worker thread, like the real one; events go to the journal while collection is on.
+/// a worker thread, like the real one (on the headless host the delay runs on the engine's clock, see
+/// <see cref="Clock"/>); events go to the journal while collection is on.
 /// </summary>
 public sealed class LocalAppAnalytics(ServicesConfig config, EventJournal? journal) : IAppAnalyticsService
 {
@@ -11,11 +12,29 @@ public sealed class LocalAppAnalytics(ServicesConfig config, EventJournal? journ
 
     public object DefaultInstance { get; } = new object();
 
-    public Task<string> CheckAndFixDependenciesAsync() => Task.Run(async () =>
+    /// <summary>
+    /// The clock the dependency check answers on, or null for real time. The headless host sets the
+    /// engine's clock: a check answered on a worker of the thread pool lands on whatever frame the pool
+    /// gets to it (headless frames take microseconds), so a run and its replay would leave the start-up
+    /// on different frames. On the clock the answer comes on the same frame in every run.
+    /// </summary>
+    public Ads.IAdScheduler? Clock { get; set; }
+
+    public Task<string> CheckAndFixDependenciesAsync()
     {
-        if (config.AppAnalyticsDelaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(config.AppAnalyticsDelaySeconds)).ConfigureAwait(false);
-        return config.AppAnalyticsStatus;
-    });
+        if (Clock is { } clock)
+        {
+            var answer = new TaskCompletionSource<string>();
+            string status = config.AppAnalyticsStatus;
+            clock.Schedule(config.AppAnalyticsDelaySeconds, () => answer.SetResult(status));
+            return answer.Task;
+        }
+        return Task.Run(async () =>
+        {
+            if (config.AppAnalyticsDelaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(config.AppAnalyticsDelaySeconds)).ConfigureAwait(false);
+            return config.AppAnalyticsStatus;
+        });
+    }
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => collecting = enabled;
 

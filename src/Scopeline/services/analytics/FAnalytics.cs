@@ -47,6 +47,8 @@ public sealed class FAnalytics : Behaviour
         Task<string> check;
         try { check = service.CheckAndFixDependenciesAsync(); }
         catch (Exception e) { check = Task.FromException<string>(e); }
+        // The answer is taken where it arrives (not queued again on the thread pool), so an answer that
+        // comes on the engine's clock marks the step in that same frame.
         check.ContinueWith(t =>
         {
             string status = t.IsCompletedSuccessfully ? t.Result : "error: " + t.Exception?.GetBaseException().Message;
@@ -61,7 +63,7 @@ public sealed class FAnalytics : Behaviour
                 if (remote is not null) remote.FirebaseInitialized = InitializationProcess.Failed;
                 Log.Error($"Could not resolve all app-analytics dependencies: {status}");
             }
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Turns analytics collection on.</summary>
