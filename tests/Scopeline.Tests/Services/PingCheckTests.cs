@@ -81,7 +81,8 @@ public sealed class PingCheckTests : ServicesFixture
 
     [Theory]
     // how the start-up's ping or device goes, and what the log says about the mediation network
-    [InlineData("slow", "the ping of 127.0.0.1 answered in 200 ms, not under the threshold of 130 ms")]
+    // (the threshold is the remote switch's, which the remote configuration may or may not have served yet)
+    [InlineData("slow", "the ping of 127.0.0.1 answered in 200 ms, not under the threshold of ")]
     [InlineData("never", "the ping of 127.0.0.1 had no answer within its budget of 1 s of real time")]
     [InlineData("small device", "the device has 1024 MB of memory (1024 MB or less) and the device check is on")]
     [InlineData("no adapter", "there is no mediation adapter")]
@@ -100,7 +101,8 @@ public sealed class PingCheckTests : ServicesFixture
             Assert.Equal(InitializationProcess.Failed, rv.MaxMediationIsInitialized);
         }
         finally { Log.RemoveSink(sink); }
-        Assert.Contains("Start-up: mediation network not started: " + why + ".", lines);
+        string said = "Start-up: mediation network not started: " + why;
+        Assert.Contains(lines, l => l.StartsWith(said, StringComparison.Ordinal) && (why.EndsWith(' ') ? l.EndsWith(" ms.", StringComparison.Ordinal) : l == said + "."));
     }
 
     /// <summary>A ping whose reply comes from a worker after a stretch of wall time.</summary>
