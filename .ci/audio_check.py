@@ -62,6 +62,10 @@ def main():
     def stands_out(kind, at, floor_db, rise_db):
         during = stats(wav, at, 0.15)["Pk lev dB"]
         before = stats(wav, at - 0.3, 0.25)["Pk lev dB"] if at >= 0.3 else -999
+        # A sound that starts right on the heels of another (a button's click, the last screen's jingle) is
+        # judged by its own level only: the one before it still rings in the window it would be compared with.
+        if any(at - 0.35 <= t < at for t, _ in cues):
+            before = -999
         print(f"audio_check: {kind} at {at:.3f} s: peak {during:.1f} dBFS, {before:.1f} dBFS just before")
         if during < floor_db or during < before + rise_db:
             problems.append(f"{kind} at {at:.3f} s does not stand out ({during:.1f} dBFS against {before:.1f} before)")
