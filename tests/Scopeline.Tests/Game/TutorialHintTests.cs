@@ -97,6 +97,9 @@ public class MouseLookOfferTests : MissionFixture
         Assert.True(Host.RunUntil(() => Shown("Tap Hint"), 900));
         Assert.True(Shown("Mouse Look Offer"));
         Assert.Equal($"Press {press} to aim with MOUSE LOOK", OfferText);
+        UiSystem.Get().UpdateLayout();
+        Assert.False(UiQuery.Require("Mouse Look Offer").GetComponent<RectTransform>()!.ScreenRect
+            .Overlaps(UiQuery.Require("Tap Hint").GetComponent<RectTransform>()!.ScreenRect));   // under the hint, not on it
         Assert.Equal("drag", Scopeline.Mission.Aim.MarksmanSettings.AimSchemeKey.Read());
 
         Host.TapKey(press);
