@@ -21,6 +21,7 @@ public sealed partial class InputSystem
         ("Scope", [], [ControlIds.MouseBase + 1, ControlIds.GamepadBase + (int)GamepadButton.LeftTrigger]),
         ("ZoomIn", [], [ControlIds.GamepadBase + (int)GamepadButton.RightBumper]),
         ("ZoomOut", [], [ControlIds.GamepadBase + (int)GamepadButton.LeftBumper]),
+        ("MouseLook", [Key.M], []),
     ];
 
     private readonly Dictionary<string, int[]> fixedByButton = new();

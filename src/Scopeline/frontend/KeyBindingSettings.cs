@@ -25,6 +25,10 @@ public static class KeyBindingSettings
         ("FullScreen", "Fullscreen"),
         ("Screenshot", "Screenshot"),
         ("Breath", "Hold breath (Marksman)"),
+        ("Scope", "Scope (mouse look)"),
+        ("ZoomIn", "Zoom in (mouse look)"),
+        ("ZoomOut", "Zoom out (mouse look)"),
+        ("MouseLook", "Switch to mouse look"),
     ];
 
     /// <summary>Reads every saved binding into the engine's binding table.</summary>

@@ -77,6 +77,65 @@ public class TutorialHintTests : MissionFixture
     }
 }
 
+/// <summary>Mission 1's tutorial offers mouse look on one key while the aim is still the drag.</summary>
+public class MouseLookOfferTests : MissionFixture
+{
+    private static PlayerMovement Player => EngineObject.FindObjectOfType<PlayerMovement>()!;
+
+    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
+
+    private static string OfferText => GameObject.Find("Mouse Look Offer Text")!.GetComponent<Text>()!.Value;
+
+    [Theory]
+    // the key the offer is bound to (null: the default M)
+    [InlineData(null, Key.M)]
+    [InlineData(Key.K, Key.K)]
+    public void The_offered_key_saves_mouse_look_at_once_says_so_and_the_right_button_then_raises_the_scope(Key? rebound, Key press)
+    {
+        if (rebound is { } k) Scopeline.Frontend.KeyBindingSettings.Rebind(TutorialScript.MouseLookButton, k);
+        StartMission();
+        Assert.True(Host.RunUntil(() => Shown("Tap Hint"), 900));
+        Assert.True(Shown("Mouse Look Offer"));
+        Assert.Equal($"Press {press} to aim with MOUSE LOOK", OfferText);
+        UiSystem.Get().UpdateLayout();
+        Assert.False(UiQuery.Require("Mouse Look Offer").GetComponent<RectTransform>()!.ScreenRect
+            .Overlaps(UiQuery.Require("Tap Hint").GetComponent<RectTransform>()!.ScreenRect));   // under the hint, not on it
+        Assert.Equal("drag", Scopeline.Mission.Aim.MarksmanSettings.AimSchemeKey.Read());
+
+        Host.TapKey(press);
+        Host.Run(2);
+        Assert.Equal("mouse", Scopeline.Mission.Aim.MarksmanSettings.AimSchemeKey.Read());
+        Assert.False(Shown("Mouse Look Offer"));
+        Assert.False(Shown("Tap Hint"));
+        Assert.True(Shown("Mouse Look Hint"));
+        Assert.Equal(AimHud.MouseLookOnTitle, GameObject.Find("Mouse Look Hint Title")!.GetComponent<Text>()!.Value);
+
+        // The scheme is in use at once: the right button raises the scope.
+        Host.Script.MouseButton(1, true);
+        Host.Run(2);
+        Host.Script.MouseButton(1, false);
+        Host.Run(3);
+        Assert.True(Player.InAimMode);
+
+        // The note goes after a while and the drag hints do not come back.
+        Host.RunSeconds(6f);
+        Assert.False(Shown("Tutorial"));
+    }
+
+    [Fact]
+    public void No_offer_while_mouse_look_is_already_saved_and_the_key_then_changes_nothing()
+    {
+        Scopeline.Mission.Aim.MarksmanSettings.AimSchemeKey.Write("mouse");
+        StartMission();
+        Assert.True(Host.RunUntil(() => Shown("Tap Hint"), 900));
+        Assert.False(Shown("Mouse Look Offer"));
+        Host.TapKey(Key.M);
+        Host.Run(2);
+        Assert.False(Shown("Mouse Look Hint"));
+        Assert.True(Shown("Tap Hint"));
+    }
+}
+
 /// <summary>The slow-motion hint rides on a mission whose last enemy really takes the slow-motion bullet.</summary>
 public class SlowMotionHintTests : MissionFixture
 {

@@ -143,6 +143,11 @@ public static class AimHud
     public const string ShootHintTitle = "RELEASE TO SHOOT";
     public const string ShootHintBody = "The shot leaves as you let go. Aim for the head for a bonus.";
 
+    // Offered just under the hints while the aim is still the drag: one key switches the saved scheme.
+    public const string MouseLookOfferTitle = "Press {0} to aim with MOUSE LOOK";
+    public const string MouseLookOnTitle = "MOUSE LOOK ON";
+    public const string MouseLookOnBody = "Right button scopes, mouse aims, left click fires, wheel zooms.";
+
     /// <summary>Tutorial hints over the gameplay screen, carried by mission 1's entry.</summary>
     public static void BuildTutorial(GameObject entry)
     {
@@ -154,6 +159,14 @@ public static class AimHud
         tut.TapTutPanal = Hint(main, "Tap Hint", TapHintTitle, TapHintBody);
         tut.MoveTutPanal = Hint(main, "Move Hint", MoveHintTitle, MoveHintBody);
         tut.ShootTutPanal = Hint(main, "Shoot Hint", ShootHintTitle, ShootHintBody);
+        tut.MouseLookOnPanal = Hint(main, "Mouse Look Hint", MouseLookOnTitle, MouseLookOnBody);
+        var offer = UiFactory.CreateImage("Mouse Look Offer", main.GetComponent<RectTransform>()!, new Color(0.06f, 0.07f, 0.09f, 0.72f));
+        offer.RaycastTarget = false;
+        offer.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(460, 36));
+        tut.MouseLookOfferText = GameUi.Label("Mouse Look Offer Text", offer, "", 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 30), color: GameUi.Light, bold: true);
+        tut.MouseLookOfferPanal = offer.GameObject;
+        tut.MouseLookOfferFormat = MouseLookOfferTitle;
+        offer.GameObject.SetActive(false);
         // Mission 1's walk reaches its shooting stop about 4.3 s in: the first hint waits for it, so a
         // click it asks for really raises the scope.
         tut.TapTutPanalDealy = 4.5f;

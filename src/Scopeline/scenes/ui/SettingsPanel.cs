@@ -125,24 +125,31 @@ public static class SettingsPanel
     private static void Caption(Component card, string name, string caption, Vector2 at) =>
         GameUi.Label(name + " Caption", card, caption, 18, Top, at + new Vector2(-95, 0), new Vector2(150, 30), TextAnchor.MiddleLeft, GameUi.Muted, bold: true);
 
+    // The key list runs down two columns, so every bindable button has its row and the page still
+    // leaves the square banner its slot and the buttons their strip at the bottom. The card sits a
+    // little low, clear of the menu's header above and the bottom banner below.
+    private static readonly Vector2 KeyCardSize = new(840, 540);
+    private const float KeyColumnX = 210f, KeyRowHeight = 46f, KeyFirstRowY = -112f;
+
     private static GameObject BuildKeyPage(Image root, DesktopSettingsControls desktop)
     {
         var page = GameUi.Dimmer("Key Bindings Page", root);
-        var card = GameUi.SlotCard("Key Bindings Card", page, new Vector2(640, 600));
+        var card = GameUi.SlotCard("Key Bindings Card", page, KeyCardSize, new Vector2(0, -30));
         GameUi.Label("Key Bindings Title", card, T("key_bindings"), 34, Top, new Vector2(0, -38), new Vector2(600, 44), color: GameUi.Gold, bold: true);
         GameUi.Label("Key Bindings Hint", card, T("click_a_key_then_press_the_new_one"), 18, Top, new Vector2(0, -74), new Vector2(600, 26), color: GameUi.Muted);
         var actions = KeyBindingSettings.Actions;
         desktop.KeyTexts = new Text?[actions.Length];
+        int perColumn = (actions.Length + 1) / 2;
         for (int i = 0; i < actions.Length; i++)
         {
             var (button, label) = actions[i];
-            float y = -104 - i * 42;
-            GameUi.Label("Key Label " + button, card, label, 20, Top, new Vector2(-130, y), new Vector2(300, 36), TextAnchor.MiddleLeft);
-            var key = GameUi.ActionButton("Key " + button, card, "", Top, new Vector2(160, y), new Vector2(220, 38), GameUi.ButtonDark, () => desktop.BeginCapture(button), fontSize: 18);
+            float x = (i < perColumn ? -1 : 1) * KeyColumnX, y = KeyFirstRowY - (i % perColumn) * KeyRowHeight;
+            GameUi.Label("Key Label " + button, card, label, 17, Top, new Vector2(x - 100, y), new Vector2(196, 38), TextAnchor.MiddleLeft);
+            var key = GameUi.ActionButton("Key " + button, card, "", Top, new Vector2(x + 105, y), new Vector2(190, 38), GameUi.ButtonDark, () => desktop.BeginCapture(button), fontSize: 15);
             desktop.KeyTexts[i] = key.GetComponentInChildren<Text>(true);
         }
-        GameUi.ActionButton("Key Bindings Reset", card, T("reset_keys"), Bottom, new Vector2(-130, 44), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
-        GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 44), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20).IsCancel = true;
+        GameUi.ActionButton("Key Bindings Reset", card, T("reset_keys"), Bottom, new Vector2(-130, 30), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
+        GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 30), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20).IsCancel = true;
         Scopeline.Core.BackStep.On(page.GameObject, () => desktop.OpenKeys(false));
         page.GameObject.SetActive(false);
         return page.GameObject;

@@ -71,6 +71,59 @@ public sealed class BackAndBannerTests : FrontEndFixture
         Assert.Empty(AdProblems());
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_key_page_has_a_row_for_every_bindable_button_and_nothing_on_it_overlaps(int width, int height)
+    {
+        OpenReturningMenu(width, height);
+        Host.Click("Settings Button");
+        Host.Run(1);
+        Host.Click("Key Bindings Button");
+        Host.RunSeconds(0.5f);
+        foreach (var (button, _) in KeyBindingSettings.Actions)
+            Assert.True(Shown("Key " + button), $"no row for {button}");
+        foreach (var b in new[] { "Scope", "ZoomIn", "ZoomOut", "Breath", "MouseLook" })
+            Assert.Contains(KeyBindingSettings.Actions, a => a.Button == b);
+        // Every row's caption and key, and the two buttons, each inside the card and clear of the others.
+        var card = UiQuery.Get<RectTransform>("Key Bindings Card").ScreenRect;
+        var parts = new List<(string Name, UiRect Rect)>();
+        foreach (var (button, _) in KeyBindingSettings.Actions)
+        {
+            parts.Add(("Key Label " + button, UiQuery.Get<RectTransform>("Key Label " + button).ScreenRect));
+            parts.Add(("Key " + button, UiQuery.Get<RectTransform>("Key " + button).ScreenRect));
+        }
+        parts.Add(("Key Bindings Reset", UiQuery.Get<RectTransform>("Key Bindings Reset").ScreenRect));
+        parts.Add(("Key Bindings Back", UiQuery.Get<RectTransform>("Key Bindings Back").ScreenRect));
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var r = parts[i].Rect;
+            Assert.True(r.X >= card.X && r.XMax <= card.XMax && r.Y >= card.Y && r.YMax <= card.YMax, $"{parts[i].Name} leaves the card");
+            for (int j = i + 1; j < parts.Count; j++)
+                Assert.False(r.Overlaps(parts[j].Rect), $"{parts[i].Name} overlaps {parts[j].Name}");
+        }
+        var problems = UiOverlapCheck.Problems(UiSnapshot.Take());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Empty(AdProblems());
+    }
+
+    [Fact]
+    public void A_key_caught_on_the_page_for_the_scope_button_is_its_key_and_shown_on_its_row()
+    {
+        OpenReturningMenu(1280, 720);
+        Host.Click("Settings Button");
+        Host.Run(1);
+        Host.Click("Key Bindings Button");
+        Host.Run(2);
+        Host.Click("Key Scope");
+        Host.Run(1);
+        Host.TapKey(Key.K);
+        Host.Run(2);
+        Assert.Equal("K", KeyBindingSettings.Describe("Scope"));
+        Assert.Equal("K", SaveKeys.KeyBinding("Scope").Read());
+        Assert.Equal("K", UiQuery.Require("Key Scope").GetComponentInChildren<Text>(true)!.Value);
+    }
+
     [Fact]
     public void Esc_over_the_daily_rewards_closes_only_the_dialogue_then_the_gifts()
     {

@@ -99,6 +99,31 @@ public sealed class MarksmanMissionTests : MissionFixture
     }
 
     [Fact]
+    public void Rebound_keys_raise_the_scope_step_the_zoom_and_lower_it_on_mouse_look()
+    {
+        MarksmanSettings.AimSchemeKey.Write("mouse");
+        Scopeline.Frontend.KeyBindingSettings.Rebind("Scope", Key.K);
+        Scopeline.Frontend.KeyBindingSettings.Rebind("ZoomIn", Key.I);
+        Scopeline.Frontend.KeyBindingSettings.Rebind("ZoomOut", Key.O);
+        var player = AtFirstStop();
+        var rifle = player.Rifle!;
+        Host.TapKey(Key.K);
+        Host.Run(3);
+        Assert.True(player.InAimMode);
+        Assert.True(Host.RunUntil(() => !rifle.ZoomRunning && rifle.ScopeCameraObj!.FieldOfView <= rifle.Zoomto + 0.6f, 600));
+        float stop = rifle.ScopeCameraObj!.FieldOfView;
+        Host.TapKey(Key.I);
+        Host.Run(2);
+        Assert.True(rifle.ScopeCameraObj.FieldOfView < stop - 0.5f);
+        Host.TapKey(Key.O);
+        Host.Run(2);
+        Assert.Equal(stop, rifle.ScopeCameraObj.FieldOfView, 2);
+        Host.TapKey(Key.K);
+        Host.Run(3);
+        Assert.False(player.InAimMode);
+    }
+
+    [Fact]
     public void Mouse_look_raises_with_the_scope_button_fires_on_one_click_steps_the_zoom_and_lowers_again()
     {
         MarksmanSettings.AimSchemeKey.Write("mouse");
