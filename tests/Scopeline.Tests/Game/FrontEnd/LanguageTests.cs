@@ -117,6 +117,18 @@ public sealed class LanguageTests : FrontEndFixture
         Assert.Empty(crowded);
     }
 
+    [Theory]
+    [InlineData("de", "Die markierte Mission ist deine erste. Spiel sie auf der Karte.")]
+    [InlineData("es", "La misión marcada es la primera. Juégala desde el mapa.")]
+    public void The_level_lists_line_is_in_the_players_language(string language, string caption)
+    {
+        SaveKeys.Language.Write(language);
+        Strings.Load();
+        OpenReturningMenu();
+        var line = Scopeline.Engine.Core.EngineObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.Name == "Level Selection Caption");
+        Assert.Equal(caption, line.Value);
+    }
+
     private sealed class Wider : ITextMeasurer
     {
         public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) =>
