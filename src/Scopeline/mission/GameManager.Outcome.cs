@@ -25,6 +25,7 @@ public sealed partial class GameManager
     // The loss came from a shot hostage rather than an empty magazine.
     private bool hostageHit;
 
+    // The English texts of the lose reasons; the card shows them from the string tables.
     public const string OutOfBulletsReason = "Out of bullets with enemies still standing.";
     public const string HostageReason = "A hostage was hit.";
 
@@ -51,7 +52,7 @@ public sealed partial class GameManager
         BackCameraObj?.SetActive(true);
         GunCameraObj?.SetActive(false);
         GameCompelteIni();
-        if (LoseReasonText is not null) LoseReasonText.Value = hostageHit ? HostageReason : OutOfBulletsReason;
+        if (LoseReasonText is not null) LoseReasonText.Value = Strings.T(hostageHit ? "lose_hostage_hit" : "lose_out_of_bullets");
         LosePanalObj?.SetActive(true);
         SoundManagerScript.I?.PlayLevelFailedMusic();
         SoundManagerScript.I?.PlayMissionFailVoiceOvers();

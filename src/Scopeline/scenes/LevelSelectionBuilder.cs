@@ -27,9 +27,7 @@ public static class LevelSelectionBuilder
 
     /// <summary>Builds the list into <paramref name="screen"/>; the list script goes on <paramref name="controllers"/>, so the buttons are made with the menu.</summary>
     /// <summary>The list's line: a new player has nothing done yet, so it says only what comes next.</summary>
-    public static string CaptionFor(int mission) => mission <= 1
-        ? "The selected mission is your first. Play it from the map."
-        : "The selected mission is next; those below it are done. Play on from the map.";
+    public static string CaptionFor(int mission) => T(mission <= 1 ? "levels_caption_first" : "levels_caption_next");
 
     public static LevelSelectionScript Build(RectTransform screen, GameObject controllers, out Button mapButton)
     {

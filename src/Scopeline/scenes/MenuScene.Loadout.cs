@@ -183,7 +183,12 @@ public static partial class MenuScene
             var tile = ThemeWidgets.Panel("Daily Card " + i, card, Mid, new Vector2(-432 + i * 144, -95), new Vector2(132, 190), Theme.SurfaceRaised);
             GameUi.Label($"Daily Card {i} Day", tile, T("day_n", i + 1), Theme.CaptionSize + 1, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(120, 24), bold: true);
             ThemeWidgets.IconImage($"Daily Card {i} Icon", tile, entry.Type == RewardType.Coin ? Icon.Coin : entry.Type == RewardType.Weapon ? Icon.Gun : Icon.Gift, Mid, new Vector2(0, 20), 48, Theme.Primary);
-            GameUi.Label($"Daily Card {i} Reward", tile, DailyLabel(entry, catalog), Theme.CaptionSize - 2, Mid, new Vector2(0, -22), new Vector2(124, 36), color: Theme.Text).WordWrap = true;
+            // One line that shrinks to fit: a second line ran into the CLAIM button under it.
+            var reward = GameUi.Label($"Daily Card {i} Reward", tile, DailyLabel(entry, catalog), Theme.CaptionSize - 2, Mid, new Vector2(0, -14), new Vector2(124, 20), color: Theme.Text);
+            reward.WordWrap = false;
+            reward.BestFit = true;
+            reward.MaxFontSize = Theme.CaptionSize - 2;
+            reward.MinFontSize = 9;
             var next = GameUi.Label($"Daily Card {i} Next", tile, T("later"), Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(120, 24), color: Theme.TextMuted, bold: true);
             var claim = GameUi.ActionButton($"Daily Claim Button {i}", tile, T("claim"), new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(112, 40), Theme.Ok, () => { if (daily.ClaimAble) daily.NextDayFuntion(); }, fontSize: Theme.CaptionSize + 2);
             var claimed = GameUi.Label($"Daily Card {i} Claimed", tile, T("claimed"), Theme.CaptionSize, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(120, 24), color: Theme.Ok, bold: true);

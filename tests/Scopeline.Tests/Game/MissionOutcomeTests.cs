@@ -190,6 +190,23 @@ public class MissionOutcomeTests : MissionFixture
         Assert.True(Active(Gm.LoseReasonText.GameObject));
     }
 
+    [Theory]
+    [InlineData("de", false, "Keine Kugeln mehr, und Gegner stehen noch.")]
+    [InlineData("es", true, "Has alcanzado a un rehén.")]
+    public void The_lose_reason_is_in_the_players_language(string language, bool hostage, string reason)
+    {
+        Scopeline.Core.Strings.Load(language);
+        try
+        {
+            StartMission();
+            if (hostage) { Gm.HostageLose(); Host.RunSeconds(2.6f); }
+            else Lose();
+            Host.Run(1);
+            Assert.Equal(reason, Gm.LoseReasonText!.Value);
+        }
+        finally { Scopeline.Core.Strings.Load(Scopeline.Core.Strings.English); }
+    }
+
     [Fact]
     public void After_a_hostage_loss_and_a_revive_running_dry_reads_out_of_bullets()
     {

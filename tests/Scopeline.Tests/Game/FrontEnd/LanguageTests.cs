@@ -1,5 +1,6 @@
 using Scopeline.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Frontend;
 using Scopeline.Scenes;
 using Scopeline.Scenes.Ui;
 
@@ -84,6 +85,48 @@ public sealed class LanguageTests : FrontEndFixture
         }
         UiText.UseMeasurer(null);
         Assert.Empty(overflow);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void Each_daily_reward_fits_one_line_above_its_claim_button(string language)
+    {
+        UiText.UseMeasurer(new Wider());
+        SaveKeys.Language.Write(language);
+        Strings.Load();
+        OpenReturningMenu();
+        MainMenuManager_script.instance!.OpenDailyRewardDialogue();
+        Host.Run(2);
+        UiSystem.Get().UpdateLayout();
+        var crowded = new List<string>();
+        for (int i = 0; i < DailyRewardSystem.Cards; i++)
+        {
+            var reward = UiQuery.Get<Text>($"Daily Card {i} Reward");
+            var box = reward.RectTransform.ScreenRect;
+            // Only the day that can be claimed shows its button; every other day's sits in the same place.
+            var claim = Scopeline.Engine.Core.EngineObject.FindObjectsOfType<Button>(includeInactive: true)
+                .Single(b => b.Name == $"Daily Claim Button {i}").GetComponent<RectTransform>()!.ScreenRect;
+            if (reward.LineCount != 1) crowded.Add($"\"{reward.Value}\" takes {reward.LineCount} lines");
+            foreach (var line in reward.Lines)
+                if (line.Width > reward.RectTransform.Size.X + 0.5f) crowded.Add($"\"{reward.Value}\" is {line.Width:F0} wide");
+            if (box.YMax > claim.Y) crowded.Add($"\"{reward.Value}\" reaches {box.YMax:F0}, the claim button starts at {claim.Y:F0}");
+        }
+        UiText.UseMeasurer(null);
+        Assert.Empty(crowded);
+    }
+
+    [Theory]
+    [InlineData("de", "Die markierte Mission ist deine erste. Spiel sie auf der Karte.")]
+    [InlineData("es", "La misión marcada es la primera. Juégala desde el mapa.")]
+    public void The_level_lists_line_is_in_the_players_language(string language, string caption)
+    {
+        SaveKeys.Language.Write(language);
+        Strings.Load();
+        OpenReturningMenu();
+        var line = Scopeline.Engine.Core.EngineObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.Name == "Level Selection Caption");
+        Assert.Equal(caption, line.Value);
     }
 
     private sealed class Wider : ITextMeasurer
