@@ -106,7 +106,7 @@ public sealed partial class AutoplayBot
         int framesToShot = phase == Phase.Firing ? holdFrames + 1 : FiringSystem.FirstPress ? rifle.AimOrFireCheck + 3 : 3;
         var from = lead.Moving ? origin - lead.Velocity * (framesToShot * Time.DeltaTime) : origin;
         int score = Spread(rifle, from, predicted, target.Collider!, target.Enemy, 1f);
-        int slack = heldSeconds > 2f * HoldLimitSeconds ? SpreadRays : heldSeconds > HoldLimitSeconds ? 8 : 3;
+        int slack = heldSeconds > 2f * HoldLimitSeconds ? SpreadRays : heldSeconds > HoldLimitSeconds ? 8 : Mission.Aim.MarksmanScope.On ? 0 : 3;
         Solution = score == SpreadRays || (score > 0 && score >= target.Score - slack && error <= FireDegrees);
         Solution &= BreathSteady(rifle);
     }

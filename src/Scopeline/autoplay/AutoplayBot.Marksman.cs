@@ -9,7 +9,7 @@ namespace Scopeline.Autoplay;
 // Marksman play. The bot reads the scope as a player does: the range under the crosshair and the
 // crosswind's number and side, and holds over and into the wind by what they say (the same drop and
 // drift the holdover dots are drawn from, for the round it carries). It holds its breath once the aim is
-// near, lets go when the breath turns to shaking, and judges a shot by where the bent round would land.
+// near, lets go just before the breath would turn to shaking, and judges a shot by where the bent round would land.
 // On mouse look it raises the scope with the scope button instead of a first press.
 public sealed partial class AutoplayBot
 {
@@ -54,8 +54,15 @@ public sealed partial class AutoplayBot
         return MarksmanScope.Flown(origin, dir, ShownWind, m.RoundDrop, m.RoundWind, rifle.range, rifle.mask, out _).Direction;
     }
 
-    /// <summary>On Marksman a shot waits for a held, still breath (Classic: always steady enough).</summary>
-    private static bool BreathSteady(FiringSystem rifle) => !MarksmanScope.On || rifle.Marksman?.Sway is not { } sway || sway.Still;
+    /// <summary>
+    /// Game seconds of still breath a shot must have left: the release is seen a frame or two later, and a
+    /// breath that turns to shaking under it throws the round a degree and more off.
+    /// </summary>
+    private const float BreathMarginSeconds = 0.25f;
+
+    /// <summary>On Marksman a shot waits for a held, still breath with time left in it (Classic: always steady enough).</summary>
+    private static bool BreathSteady(FiringSystem rifle) =>
+        !MarksmanScope.On || rifle.Marksman?.Sway is not { } sway || (sway.Still && sway.StillLeft > BreathMarginSeconds);
 
     /// <summary>Holds the breath while a Marksman aim is near and steady enough to need it; lets go otherwise.</summary>
     private void Breathe(FiringSystem rifle)
@@ -68,7 +75,7 @@ public sealed partial class AutoplayBot
             && IsPartOf(hit.Collider, aimed, target.Enemy))
             rangeSeen = shown;
         bool want = MarksmanScope.On && phase is Phase.Aiming or Phase.Firing && rifle.Marksman?.Sway is { } sway
-            && !sway.Shaking && errorNow.Length() < BreathNearDegrees;
+            && !sway.Shaking && !(sway.Still && sway.StillLeft <= BreathMarginSeconds) && errorNow.Length() < BreathNearDegrees;
         if (want == breathing) return;
         breathing = want;
         if (want) input.Press(MarksmanInput.Breath); else input.Release(MarksmanInput.Breath);

@@ -144,7 +144,10 @@ public sealed partial class AutoplayBot
             else if (body is not null && Consider(rifle, origin, body, enemy, false, 1, 2, out var b)) mine = b;
             if (mine.Collider is null) continue;
             bool isGood = mine.Head || mine.Score >= GoodBodyScore;
-            if (isGood && d < goodDistance) { good = mine; goodDistance = d; }
+            // On Marksman the surest shot goes first (bullets are few and a body at range takes only part of
+            // the spread); nearest first among equals, and on Classic.
+            bool surer = Mission.Aim.MarksmanScope.On && good.Collider is not null && mine.Score != good.Score;
+            if (isGood && (surer ? mine.Score > good.Score : d < goodDistance)) { good = mine; goodDistance = d; }
             else if (!isGood && mine.Score > fallback.Score) fallback = mine;
         }
         target = good.Collider is not null ? good : fallback;

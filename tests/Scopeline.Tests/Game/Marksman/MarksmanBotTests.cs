@@ -21,6 +21,9 @@ public sealed class MarksmanBotTests : IDisposable
     // first mission, seed: the windy missions from the sixth on, where the bot must read wind and range
     [InlineData(6, 1)]
     [InlineData(12, 1)]
+    // patrols, 50 m bodies that take only part of the spread, and few bullets to spare
+    [InlineData(13, 2)]
+    [InlineData(14, 2)]
     public void On_marksman_the_bot_wins_windy_missions_by_what_the_scope_shows(int first, int seed)
     {
         MarksmanSettings.DifficultyKey.Write("marksman");
