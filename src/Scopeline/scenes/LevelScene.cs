@@ -34,9 +34,17 @@ public static class LevelScene
         {
             HeightFunction = terrain.HeightAt,
         };
-        var footprints = BuildProps(mission, terrain, root.Transform, grid);
-        LevelGround.Build(root.Transform, terrain, mission, footprints);
-        Vegetation.Scatter(mission, terrain, root.Transform);
+        // The environment is built hidden and shown whole once it is complete.
+        var environment = new GameObject("Environment", root.Transform);
+        environment.SetActive(false);
+        var footprints = BuildProps(mission, terrain, environment.Transform, grid);
+        LevelGround.Build(environment.Transform, terrain, mission, footprints);
+        Vegetation.Scatter(mission, terrain, environment.Transform);
+        // The loader is made switched off so that its environment is set before it wakes.
+        var loader = new GameObject("Environment Loader", root.Transform);
+        loader.SetActive(false);
+        loader.AddComponent<Scopeline.Frontend.ActiveOnLoad>().Level_Evn = environment;
+        loader.SetActive(true);
         Runtime.Current.GetSystem<NavigationSystem>().SetGrid(scene, grid);
 
         var points = new GameObject("Spawn Points", root.Transform);
