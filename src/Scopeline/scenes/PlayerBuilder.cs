@@ -109,6 +109,7 @@ public static class PlayerBuilder
         rifle.slomoBullet = SlowMoBulletTemplate.Build();
         rifle.range = 400f;
         rifle.inaccuracy = 0.004f;
+        FocusLens.Add(rifle, scopeCam);
         gun.SetActive(false);
 
         movement.BackCamera = back;
