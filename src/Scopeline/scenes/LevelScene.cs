@@ -34,10 +34,11 @@ public static class LevelScene
         {
             HeightFunction = terrain.HeightAt,
         };
-        // The environment is built hidden and shown whole once it is complete.
+        // The environment (what is drawn) is built hidden and shown whole once it is complete; the blockers
+        // stay on the level itself, so the colliders come into the world as they always did.
         var environment = new GameObject("Environment", root.Transform);
         environment.SetActive(false);
-        var footprints = BuildProps(mission, terrain, environment.Transform, grid);
+        var footprints = BuildProps(mission, terrain, root.Transform, environment.Transform, grid);
         LevelGround.Build(environment.Transform, terrain, mission, footprints);
         Vegetation.Scatter(mission, terrain, environment.Transform);
         // The loader is made switched off so that its environment is set before it wakes.
@@ -108,7 +109,7 @@ public static class LevelScene
     }
 
     /// <summary>Builds the merged scenery and its blockers; returns where the props standing on the ground meet it.</summary>
-    private static List<GroundFootprint> BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, NavGrid grid)
+    private static List<GroundFootprint> BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, Transform sceneryParent, NavGrid grid)
     {
         var parts = new List<CombineInstance>();
         var blockers = new GameObject("Blockers", parent);
@@ -125,7 +126,7 @@ public static class LevelScene
         }
         var footprints = LevelGround.FootprintsOf(mission, terrain);
         if (parts.Count == 0) return footprints;
-        var scenery = new GameObject("Scenery", parent);
+        var scenery = new GameObject("Scenery", sceneryParent);
         var mesh = Mesh.Combine(parts, "scenery");
         SceneryOcclusion.Bake(mesh, terrain);
         scenery.AddComponent<MeshRenderer>().Mesh = mesh;
