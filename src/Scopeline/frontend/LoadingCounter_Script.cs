@@ -16,7 +16,19 @@ public sealed class LoadingCounter_Script : Behaviour
     public Text? LoadCounterText2;
     public float Delay = 1.0f;
 
-    protected override void Start() => StartCoroutine(Refresh());
+    private bool started;
+
+    protected override void Start()
+    {
+        started = true;
+        StartCoroutine(Refresh());
+    }
+
+    // Its routine stops while its object is hidden; a panel shown again counts again.
+    protected override void OnEnable()
+    {
+        if (started) StartCoroutine(Refresh());
+    }
 
     /// <summary>Starts another refresh run.</summary>
     public void UpadateLoadCounter() => StartCoroutine(Refresh());

@@ -21,7 +21,7 @@ public sealed class FocusScript : Behaviour
     protected override void Update()
     {
         if (firingSystem is null || FocusCamera is null || firingSystem.ZoomerMode || IsFocused) return;
-        var ray = firingSystem.ShotRay(Transform);
+        var ray = AimRay();
         float step = ZoomSpeed * Time.DeltaTime;
         if (PhysicsQuery.Raycast(ray, out var hit, firingSystem.range, firingSystem.mask) && IsShootable(hit.Collider.GameObject.Tag))
         {
@@ -36,6 +36,16 @@ public sealed class FocusScript : Behaviour
             if (FocusCamera.FieldOfView == Zoomvalue) IsFocused = true;
         }
         else FocusCamera.FieldOfView = MathUtil.MoveTowards(FocusCamera.FieldOfView, NormalZoomValue, step);
+    }
+
+    // The rifle's spread, drawn from a stream of its own: a look every frame must not move the shots' draws.
+    private Ray AimRay()
+    {
+        var spread = GameRandom.For("focus");
+        float inaccuracy = firingSystem!.inaccuracy;
+        float a = spread.Range(-inaccuracy, inaccuracy);
+        float b = spread.Range(-inaccuracy, inaccuracy);
+        return new Ray(Transform.Position, Transform.Forward + a * Transform.Up + b * Transform.Right);
     }
 
     private static bool IsShootable(string tag) =>

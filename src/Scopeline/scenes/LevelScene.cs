@@ -34,9 +34,18 @@ public static class LevelScene
         {
             HeightFunction = terrain.HeightAt,
         };
-        var footprints = BuildProps(mission, terrain, root.Transform, grid);
-        LevelGround.Build(root.Transform, terrain, mission, footprints);
-        Vegetation.Scatter(mission, terrain, root.Transform);
+        // The environment (what is drawn) is built hidden and shown whole once it is complete; the blockers
+        // stay on the level itself, so the colliders come into the world as they always did.
+        var environment = new GameObject("Environment", root.Transform);
+        environment.SetActive(false);
+        var footprints = BuildProps(mission, terrain, root.Transform, environment.Transform, grid);
+        LevelGround.Build(environment.Transform, terrain, mission, footprints);
+        Vegetation.Scatter(mission, terrain, environment.Transform);
+        // The loader is made switched off so that its environment is set before it wakes.
+        var loader = new GameObject("Environment Loader", root.Transform);
+        loader.SetActive(false);
+        loader.AddComponent<Scopeline.Frontend.ActiveOnLoad>().Level_Evn = environment;
+        loader.SetActive(true);
         Runtime.Current.GetSystem<NavigationSystem>().SetGrid(scene, grid);
 
         var points = new GameObject("Spawn Points", root.Transform);
@@ -100,7 +109,7 @@ public static class LevelScene
     }
 
     /// <summary>Builds the merged scenery and its blockers; returns where the props standing on the ground meet it.</summary>
-    private static List<GroundFootprint> BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, NavGrid grid)
+    private static List<GroundFootprint> BuildProps(MissionFile mission, LevelTerrain terrain, Transform parent, Transform sceneryParent, NavGrid grid)
     {
         var parts = new List<CombineInstance>();
         var blockers = new GameObject("Blockers", parent);
@@ -117,7 +126,7 @@ public static class LevelScene
         }
         var footprints = LevelGround.FootprintsOf(mission, terrain);
         if (parts.Count == 0) return footprints;
-        var scenery = new GameObject("Scenery", parent);
+        var scenery = new GameObject("Scenery", sceneryParent);
         var mesh = Mesh.Combine(parts, "scenery");
         SceneryOcclusion.Bake(mesh, terrain);
         scenery.AddComponent<MeshRenderer>().Mesh = mesh;

@@ -54,7 +54,8 @@ public static partial class MenuScene
         // Right column: free gold, more games, privacy; the play button under them.
         var freeGold = ThemeWidgets.IconTextButton("Free Gold Button", main, Icon.Coin, T("free_gold"), BottomRight, new Vector2(-24, 276), new Vector2(248, 56), Theme.Video, holder.OnFreeCCashs, Theme.BodySize);
         GameUi.VideoBadge("Free Gold Badge", freeGold);
-        ThemeWidgets.IconTextButton("More Games Button", main, Icon.Grid, T("more_games"), BottomRight, new Vector2(-24, 212), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnMoreGames, Theme.BodySize);
+        var moreGames = ThemeWidgets.IconTextButton("More Games Button", main, Icon.Grid, T("more_games"), BottomRight, new Vector2(-24, 212), new Vector2(248, 52), Theme.Neutral, () => { }, Theme.BodySize);
+        moreGames.GameObject.AddComponent<OpenLinkScript>().Link = MenuLinks.Addresses.MoreGames;
         ThemeWidgets.IconTextButton("Privacy Button", main, Icon.Shield, T("privacy"), BottomRight, new Vector2(-24, 150), new Vector2(248, 52), Theme.Neutral, ctx.Manager.OnPrivacyPolicy, Theme.BodySize);
         var play = ThemeWidgets.IconTextButton("Play Button", main, Icon.Play, T("play"), BottomRight, new Vector2(-24, 30), new Vector2(300, 92), Theme.Primary, () => { }, Theme.HeadingSize);
         play.GetComponentInChildren<Text>(true)!.Display = true;

@@ -113,6 +113,7 @@ public static class PlayerBuilder
         marksman.Rifle = rifle;
         marksman.Aim = rotation;
         rifle.Marksman = marksman;
+        FocusLens.Add(rifle, scopeCam);
         gun.SetActive(false);
 
         movement.BackCamera = back;

@@ -18,8 +18,6 @@ public sealed class AttachedComponentsTests
     {
         ["Scopeline.Audio.Audio_Manager"] = "the name-keyed sound player: no scene configures sounds by name",
         ["Scopeline.Audio.ScreenPopSound_Script"] = "a marker without behaviour",
-        ["Scopeline.Frontend.LoadingCounter_Script"] = "a second loading readout: no loading panel carries one yet",
-        ["Scopeline.Mission.FocusScript"] = "the scope's focus camera: the scope has none yet",
         ["Scopeline.World.Interact.IK"] = "hands on the rifle in the animator's IK pass: the procedural rigs pose their arms themselves",
         ["Scopeline.World.Spawn.MissionEnemySpawner"] = "a marker without settings or behaviour",
     };

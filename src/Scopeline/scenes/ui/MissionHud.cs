@@ -24,7 +24,7 @@ public static class MissionHud
         BuildPlayerCanvas(gm);
         AimHud.Build(gm, player, gm.GamplayUI!.GetComponent<RectTransform>()!);
         var skin = BuildResultCanvas(gm, seq, player);
-        LoadingPanelView.Build(loading);
+        LoadingCounterView.Add(LoadingPanelView.Build(loading), loading.LoadingFillImage!);
         loading.IsInGamePlay = true;
         return skin;
     }

@@ -39,6 +39,7 @@ public static class SettingsPanel
 
         // Left column: the three saved controls, then subtitles, motion and drawing quality.
         settings.SoundSlider = SliderRow(card, "Volume", T("volume"), Row(-1, 0), 0f, 1f, settings.OnSoundSlider);
+        SliderValueText.Add(card, "Volume", settings.SoundSlider);
         settings.SliderSessitivty = SliderRow(card, "Sensitivity", T("aim_sensitivity"), Row(-1, 1), 0f, 1f, settings.OnSliderSessitivty);
         (settings.OnImg, settings.OffImg) = (SwitchSprite(true), SwitchSprite(false));
         settings.BtnVibration = SwitchRow(card, "Vibration", T("vibration"), Row(-1, 2), settings.OffImg, settings.OnBtnVibration);
