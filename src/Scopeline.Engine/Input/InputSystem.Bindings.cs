@@ -37,6 +37,14 @@ public sealed partial class InputSystem
         return [];
     }
 
+    /// <summary>The first key that presses <paramref name="button"/> now, or null; allocates nothing, for per-frame use.</summary>
+    public Key? FirstKeyOf(string button)
+    {
+        if (!buttons.TryGetValue(button, out var controls)) return null;
+        foreach (var c in controls) if (c < ControlIds.KeyCount) return (Key)c;
+        return null;
+    }
+
     /// <summary>The keys that press <paramref name="button"/> now, in binding order.</summary>
     public Key[] KeysOf(string button)
     {

@@ -76,13 +76,24 @@ public sealed class TutorialScript : Behaviour
     // Only while the drag is the scheme in use, and not when this run forces a scheme.
     private static bool Offered => MarksmanSettings.AimOverride is null && !MarksmanSettings.IsMouseLook;
 
+    // What the offer line shows now and what it was made from.
+    private string? offerShown, offerFormat;
+    private Key? offerKey;
+
     private void ShowOffer()
     {
         bool on = Ti < 4 && Offered;
         if (on && MouseLookOfferText is not null)
         {
-            var keys = Runtime.Current.GetSystem<InputSystem>().KeysOf(MouseLookButton);
-            MouseLookOfferText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, MouseLookOfferFormat, keys.Length > 0 ? keys[0].ToString() : "its key");
+            // The line is written again only when its key or wording changed, so the walk allocates nothing.
+            var key = Runtime.Current.GetSystem<InputSystem>().FirstKeyOf(MouseLookButton);
+            if (offerShown is null || key != offerKey || !ReferenceEquals(MouseLookOfferFormat, offerFormat) || !ReferenceEquals(MouseLookOfferText.Value, offerShown))
+            {
+                offerKey = key;
+                offerFormat = MouseLookOfferFormat;
+                offerShown = string.Format(System.Globalization.CultureInfo.InvariantCulture, MouseLookOfferFormat, key?.ToString() ?? "its key");
+                MouseLookOfferText.Value = offerShown;
+            }
         }
         if (MouseLookOfferPanal is not null && MouseLookOfferPanal.ActiveSelf != on) MouseLookOfferPanal.SetActive(on);
     }
