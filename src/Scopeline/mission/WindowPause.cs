@@ -26,9 +26,11 @@ public sealed class WindowPause : Behaviour
         bool focused = Screen.Focused;
         if (wasFocused && !focused) gm.PauseMission();
         wasFocused = focused;
-        if (DesktopSettingsControls.AnyCapture) return;
-        if (Input.GetButtonDown("Cancel")) Back(gm);
-        if (!Input.GetButtonDown("Pause")) return;
+        bool back = Input.GetButtonDown("Cancel"), pause = Input.GetButtonDown("Pause");
+        // A key being captured for a binding is not a press; asked only on a press, as the search allocates.
+        if ((!back && !pause) || DesktopSettingsControls.AnyCapture) return;
+        if (back) Back(gm);
+        if (!pause) return;
         if (gm.IsPaused) gm.ResumeMission(); else gm.PauseMission();
     }
 
