@@ -33,15 +33,23 @@ public sealed class MarksmanHud : Behaviour
         if (!show || Scope is null || rifle is null) return;
         var cam = rifle.ScopeCameraObj;
         float across = Scope.Wind.Across(cam?.Transform.Forward ?? rifle.Transform.Forward);
-        if (WindLabel is not null) WindLabel.Value = MarksmanModel.WindText(across);
+        // The texts are made again only when what they show changes, not every scoped frame.
+        int windShown = (int)MathF.Round(across * 10f);
+        if (WindLabel is not null && windShown != lastWind) { lastWind = windShown; WindLabel.Value = MarksmanModel.WindText(across); }
         bool calm = MathF.Abs(across) < 0.05f;
         FlagRight?.GameObject.SetActive(!calm && across > 0f);
         FlagLeft?.GameObject.SetActive(!calm && across < 0f);
-        if (RangeLabel is not null) RangeLabel.Value = MarksmanModel.RangeText(Scope.RangeToCentre);
+        int rangeShown = Scope.RangeToCentre is { } r ? (int)MathF.Round(r) : -1;
+        if (RangeLabel is not null && rangeShown != lastRange) { lastRange = rangeShown; RangeLabel.Value = MarksmanModel.RangeText(Scope.RangeToCentre); }
         if (BreathLabel is not null)
         {
             var sway = Scope.Sway;
-            BreathLabel.Value = sway is { Still: true } ? $"BREATH HELD {sway.StillLeft:0.0}" : sway is { Shaking: true } ? BreathShaking : BreathReady;
+            int breathShown = sway is { Still: true } ? (int)MathF.Round(sway.StillLeft * 10f) : sway is { Shaking: true } ? -2 : -1;
+            if (breathShown != lastBreath)
+            {
+                lastBreath = breathShown;
+                BreathLabel.Value = sway is { Still: true } ? $"BREATH HELD {sway.StillLeft:0.0}" : sway is { Shaking: true } ? BreathShaking : BreathReady;
+            }
         }
         float fov = cam?.FieldOfView ?? rifle.Zoomto;
         for (int i = 0; i < Dots.Length && i < MarksmanModel.HoldoverRanges.Length; i++)
@@ -51,6 +59,9 @@ public sealed class MarksmanHud : Behaviour
             dot.AnchoredPosition = new Vector2(0f, -MarksmanModel.MarkPixels(deg, fov, ReferenceHeight));
         }
     }
+
+    // What each readout shows now (wind in tenths of m/s, range in metres, breath in tenths of a second).
+    private int lastWind = int.MinValue, lastRange = int.MinValue, lastBreath = int.MinValue;
 
     private const float ReferenceHeight = 720f;
     private static readonly Color Amber = new(1f, 0.78f, 0.25f, 1f);
