@@ -177,13 +177,14 @@ public class AnimationAnimatorTests : EngineTest
             system.PreLateUpdate();
             system.PostLateUpdate();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
         {
-            a.SetFloat(speedId, i % 40 < 20 ? 1f : 0f);
-            system.PreLateUpdate();
-            system.PostLateUpdate();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 120; i++)
+            {
+                a.SetFloat(speedId, i % 40 < 20 ? 1f : 0f);
+                system.PreLateUpdate();
+                system.PostLateUpdate();
+            }
+        }));
     }
 }

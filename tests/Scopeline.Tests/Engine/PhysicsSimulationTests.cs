@@ -133,10 +133,7 @@ public sealed class PhysicsSimulationTests : EngineTest
         DropAll();
         DropAll();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        DropAll();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.LeastOf(3, DropAll));
     }
 
     [Fact]

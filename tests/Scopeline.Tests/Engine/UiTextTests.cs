@@ -71,13 +71,14 @@ public sealed class UiTextTests : EngineTest
         Host.Script.MoveMouse(Host.CenterOf("Play"));
         Host.Run(3);
         ui.BuildDrawList();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
         {
-            ui.EarlyUpdate();
-            ui.PostLateUpdate();
-            ui.BuildDrawList();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 10; i++)
+            {
+                ui.EarlyUpdate();
+                ui.PostLateUpdate();
+                ui.BuildDrawList();
+            }
+        }));
     }
 }

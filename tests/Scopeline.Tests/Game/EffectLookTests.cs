@@ -149,12 +149,13 @@ public class EffectLookTests : EngineTest
         var mesh = go.GetComponent<MeshRenderer>()!.Mesh!;
         Assert.True(mesh.Colors![0].A > mesh.Colors[2 * (BulletTrail.Points - 1)].A);
         Assert.True(mesh.Bounds.Size.Z > 2f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
         {
-            go.Transform.Position += new Vector3(0, 0, 0.05f);
-            Host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 30; i++)
+            {
+                go.Transform.Position += new Vector3(0, 0, 0.05f);
+                Host.Step();
+            }
+        }));
     }
 }

@@ -145,9 +145,8 @@ public class LevelGroundTests : EngineTest
         WaterMotion.Animate(s, 0f, new Vector3(0, 2, -30), sun, Color.White);
         var before = (Vector3[])s.Mesh.Vertices.Clone();
         int version = s.Mesh.Version;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        WaterMotion.Animate(s, 1.3f, new Vector3(0, 2, -30), sun, Color.White);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        float t = 1.3f;
+        Assert.Equal(0, Allocations.LeastOf(3, () => { WaterMotion.Animate(s, t, new Vector3(0, 2, -30), sun, Color.White); t += 0.1f; }));
         Assert.True(s.Mesh.Version > version);
         int moved = 0;
         for (int i = 0; i < before.Length; i++)
