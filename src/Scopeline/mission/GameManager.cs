@@ -5,15 +5,15 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Mission.Bullet;
-using EngineAnimation = Scopeline.Engine.Animation.Animation;
 using Scopeline.Services.Ads;
 
 namespace Scopeline.Mission;
 
 /// <summary>
-/// The mission controller: counters of one mission (bullets, enemies, kills, bonuses, money), the loss
-/// and win sequences, the result screens and the gold payout. One per mission scene, reached through
-/// <see cref="instance"/>. References are wired by the mission scene's builder.
+/// The mission controller, one per mission scene, reached through <see cref="instance"/>. It owns three
+/// parts: the <see cref="Tally"/> (bullets, enemies, kills, bonuses, money), the <see cref="Outcome"/>
+/// (loss and win sequences, payout, claim, revive) and the <see cref="Hud"/> (counters, banners, result
+/// panels). Its named members are the doors the rest of the game and the scene's builder use.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -21,65 +21,77 @@ public sealed partial class GameManager : Behaviour
     public static bool IsGameEnd { get => MissionFlags.Current.IsGameEnd; set => MissionFlags.Current.IsGameEnd = value; }
     public static bool IsGameWon { get => MissionFlags.Current.IsGameWon; set => MissionFlags.Current.IsGameWon = value; }
 
+    public GameManager() => Outcome = new MissionOutcomeFlow(this, Tally, Hud);
+
+    /// <summary>The mission's counts.</summary>
+    public MissionTally Tally { get; } = new();
+
+    /// <summary>What the mission shows.</summary>
+    public MissionHudView Hud { get; } = new();
+
+    /// <summary>How the mission ends.</summary>
+    public MissionOutcomeFlow Outcome { get; }
+
     public LoadingScript? loadingScript;
     public FiringSystem? firingSystem;
     public IMultiplier? multiplierScript;
     public IMissionCompleteSkin? missionCompleteCharacterSkin;
     public AddtiveScript? addtiveScript;
     public ITryPack? tryWeaponAndBulletScript;
-    public GameObject? CancelAimButton;
-    public GameObject[] AutoMoveSides = Array.Empty<GameObject>();
-    public IMarkerOverlay? hudsystem;
-    public Camera? back;
-    public Camera? Gun;
-    public int TotalBullets;
-    public int TotalEnemys;
-    public int TotalKills;
-    public int EnemysLeft;
-    public Text? BulletText;
-    public Text? LevelText;
-    public GameObject? HeadShot;
-    public int TotalHeadShots;
-    public int TotalExplotionShots;
-    public int MissionWinMoney;
-    public int MissionLoseMoney;
-    public GameObject? PlayerCanves;
-    public GameObject? MainPanal;
-    public GameObject? ScreenLockerPanal;
-    public GameObject? MainPanalSettings;
-    public GameObject? WinPanalObj;
-    public GameObject? LosePanalObj;
-    public GameObject? GunCameraObj;
-    public GameObject? BackCameraObj;
-    public bool IsWin;
-    public int HeadShotMultiplier = 10;
-    public int ExplotionMultiplier = 20;
-    public Text? WHeaderMoney;
-    public Text? LHeaderMoney;
-    public GameObject? HostageLosePanal;
+
+    public int TotalBullets { get => Tally.Bullets; set => Tally.Bullets = value; }
+    public int TotalEnemys { get => Tally.Enemies; set => Tally.Enemies = value; }
+    public int TotalKills { get => Tally.Kills; set => Tally.Kills = value; }
+    public int EnemysLeft { get => Tally.EnemiesLeft; set => Tally.EnemiesLeft = value; }
+    public int TotalHeadShots { get => Tally.HeadShots; set => Tally.HeadShots = value; }
+    public int TotalExplotionShots { get => Tally.ExplosionShots; set => Tally.ExplosionShots = value; }
+    public int MissionWinMoney { get => Tally.WinMoney; set => Tally.WinMoney = value; }
+    public int MissionLoseMoney { get => Tally.LoseMoney; set => Tally.LoseMoney = value; }
+    public int HeadShotMultiplier { get => Tally.HeadShotMultiplier; set => Tally.HeadShotMultiplier = value; }
+    public int ExplotionMultiplier { get => Tally.ExplosionMultiplier; set => Tally.ExplosionMultiplier = value; }
+
+    public GameObject? CancelAimButton { get => Hud.CancelAimButton; set => Hud.CancelAimButton = value; }
+    public GameObject[] AutoMoveSides { get => Hud.AutoMoveSides; set => Hud.AutoMoveSides = value; }
+    public IMarkerOverlay? hudsystem { get => Hud.Markers; set => Hud.Markers = value; }
+    public Camera? back { get => Hud.BackCamera; set => Hud.BackCamera = value; }
+    public Camera? Gun { get => Hud.ScopeCamera; set => Hud.ScopeCamera = value; }
+    public Text? BulletText { get => Hud.BulletText; set => Hud.BulletText = value; }
+    public Text? LevelText { get => Hud.LevelText; set => Hud.LevelText = value; }
+    public GameObject? HeadShot { get => Hud.HeadShotBanner; set => Hud.HeadShotBanner = value; }
+    public GameObject? PlayerCanves { get => Hud.PlayerCanvas; set => Hud.PlayerCanvas = value; }
+    public GameObject? MainPanal { get => Hud.MainPanel; set => Hud.MainPanel = value; }
+    public GameObject? ScreenLockerPanal { get => Hud.ScreenLocker; set => Hud.ScreenLocker = value; }
+    public GameObject? MainPanalSettings { get => Hud.PausePanel; set => Hud.PausePanel = value; }
+    public GameObject? WinPanalObj { get => Hud.WinPanel; set => Hud.WinPanel = value; }
+    public GameObject? LosePanalObj { get => Hud.LosePanel; set => Hud.LosePanel = value; }
+    public GameObject? GunCameraObj { get => Hud.ScopeCameraObject; set => Hud.ScopeCameraObject = value; }
+    public GameObject? BackCameraObj { get => Hud.BackCameraObject; set => Hud.BackCameraObject = value; }
+    public Text? WHeaderMoney { get => Hud.WinGoldText; set => Hud.WinGoldText = value; }
+    public Text? LHeaderMoney { get => Hud.LoseGoldText; set => Hud.LoseGoldText = value; }
+    public GameObject? HostageLosePanal { get => Hud.HostageLosePanel; set => Hud.HostageLosePanel = value; }
 
     /// <summary>Under the win card's total: what this mission paid ("+300"), the claim's multiple included once paid.</summary>
-    public Text? WinEarnedText;
+    public Text? WinEarnedText { get => Hud.WinEarnedText; set => Hud.WinEarnedText = value; }
 
     /// <summary>The lose card's line saying why the mission was lost.</summary>
-    public Text? LoseReasonText;
-    public GameObject? GamplayUI;
-    public GameObject? HUDUI;
-    public GameObject? FireButton;
-    public Camera[] InGameCameras = Array.Empty<Camera>();
-    public GameObject[] ClaimButtonVideoStuff = Array.Empty<GameObject>();
-    public GameObject? ContinueButton;
+    public Text? LoseReasonText { get => Hud.LoseReasonText; set => Hud.LoseReasonText = value; }
+    public GameObject? GamplayUI { get => Hud.GameplayUi; set => Hud.GameplayUi = value; }
+    public GameObject? HUDUI { get => Hud.Hud; set => Hud.Hud = value; }
+    public GameObject? FireButton { get => Hud.FireButton; set => Hud.FireButton = value; }
+    public Camera[] InGameCameras { get => Hud.Cameras; set => Hud.Cameras = value; }
+    public GameObject[] ClaimButtonVideoStuff { get => Hud.ClaimVideoDecorations; set => Hud.ClaimVideoDecorations = value; }
+    public GameObject? ContinueButton { get => Hud.ContinueButton; set => Hud.ContinueButton = value; }
 
     /// <summary>The win card's claim button; it reads "CLAIMED" and stops taking presses once the claim is paid.</summary>
-    public Button? ClaimButton;
+    public Button? ClaimButton { get => Hud.ClaimButton; set => Hud.ClaimButton = value; }
 
     /// <summary>The pause button; shown only while the mission is being played.</summary>
-    public GameObject? PauseButton;
+    public GameObject? PauseButton { get => Hud.PauseButton; set => Hud.PauseButton = value; }
+
+    public bool IsWin { get => Outcome.Won; set => Outcome.Won = value; }
 
     /// <summary>Real seconds the head-shot banner stays up.</summary>
     public const float HeadShotBannerSeconds = 1.5f;
-
-    private float headShotHideAt;
 
     /// <summary>True while a cinematic camera (the slow-motion bullet's, a falling heavy object's) owns the view.</summary>
     public bool CinematicShowing { get; private set; }
@@ -90,12 +102,10 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         if (!instance.IsAlive()) instance = this;
-        TotalKills = 0;
-        TotalHeadShots = 0;
-        TotalExplotionShots = 0;
+        Tally.ResetShots();
         // A reader that finds no mission number yet starts the player at mission 1.
         if (SaveKeys.CurrentMission.Read() == 0) SaveKeys.CurrentMission.Write(1);
-        if (LevelText is not null) LevelText.Value = SaveKeys.CurrentMission.Read().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (LevelText is not null) Hud.ShowMissionNumber(SaveKeys.CurrentMission.Read());
         Application.Quitting += PayPendingPayout;
     }
 
@@ -111,18 +121,8 @@ public sealed partial class GameManager : Behaviour
         SoundManagerScript.I?.PlayGamePlayMusic();
     }
 
-    protected override void Update()
-    {
-        bool aiming = IsAiming;
-        if (CancelAimButton is not null && CancelAimButton.ActiveSelf != aiming) CancelAimButton.SetActive(aiming);
-        hudsystem?.UseCamera(aiming ? Gun : back);
-        for (int i = 0; i < AutoMoveSides.Length; i++)
-            if (AutoMoveSides[i] is { } side && side.ActiveSelf != aiming) side.SetActive(aiming);
-        bool playing = !IsGameEnd && addtiveScript is not { IsLeaving: true };
-        if (PauseButton is not null && PauseButton.ActiveSelf != playing) PauseButton.SetActive(playing);
-        // The banner's own animation cannot be trusted to hide it: it stops while the HUD is hidden.
-        if (HeadShot is not null && HeadShot.ActiveSelf && Time.UnscaledTime >= headShotHideAt) HeadShot.SetActive(false);
-    }
+    protected override void Update() =>
+        Hud.Refresh(IsAiming, !IsGameEnd && addtiveScript is not { IsLeaving: true }, Time.UnscaledTime);
 
     protected override void OnDestroy()
     {
@@ -137,38 +137,21 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Refreshes the bullet counter and ends the mission when the bullets ran out with enemies left.</summary>
     public void SetBulletText()
     {
-        if (BulletText is not null)
-        {
-            BulletText.GameObject.GetComponent<EngineAnimation>()?.Play();
-            BulletText.Color = TotalBullets > 2 ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1);
-            BulletText.Value = "X " + TotalBullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        // Once the mission is over (a hostage hit already ends it) running dry is no second defeat.
-        if (!slowmobullet.lstbult && !IsGameWon && !IsGameEnd && TotalBullets < 1 && EnemysLeft > 0)
-        {
-            CanvesLocker(true);
-            GameCompelteDefeat();
-        }
+        Hud.ShowBullets(TotalBullets);
+        Outcome.CheckOutOfBullets();
     }
 
     /// <summary>Makes sure the overlay panel is on, unless the pause panel is open.</summary>
     public void CanvesLocker(bool Val)
     {
-        if (!Val) return;
-        if (MainPanalSettings is not null && MainPanalSettings.ActiveSelf) return;
-        MainPanal?.SetActive(true);
+        if (Val) Hud.ShowOverlay();
     }
 
     /// <summary>Counts a head shot and plays its banner and voice line.</summary>
     public void AddSetTotalHeadShots()
     {
-        TotalHeadShots++;
-        headShotHideAt = Time.UnscaledTime + HeadShotBannerSeconds;
-        if (HeadShot is not null)
-        {
-            HeadShot.SetActive(true);
-            HeadShot.GetComponent<EngineAnimation>()?.Play();
-        }
+        Tally.HeadShots++;
+        Hud.ShowHeadShot(Time.UnscaledTime + HeadShotBannerSeconds);
         SoundManagerScript.I?.PlayHeadShotVoiceOvers();
     }
 
@@ -176,11 +159,7 @@ public sealed partial class GameManager : Behaviour
     public void ScreenRestingforSlowmoBullet(bool Val)
     {
         CinematicShowing = !Val;
-        GamplayUI?.SetActive(Val);
-        ScreenLockerPanal?.SetActive(Val);
-        HUDUI?.SetActive(Val);
-        FireButton?.SetActive(Val);
-        foreach (var cam in InGameCameras) if (cam is not null) cam.Enabled = Val;
+        Hud.ShowGameplay(Val);
     }
 
     /// <summary>Restores the interface after <paramref name="time"/> seconds of real time.</summary>

@@ -39,11 +39,7 @@ public sealed partial class EnemyStatus
         if (gm.IsAlive())
         {
             if (!isHeavyInteractable) PlayerMovement.DoNextMove = true;
-            if (gm.EnemysLeft > 0)
-            {
-                gm.EnemysLeft--;
-                gm.TotalKills++;
-            }
+            gm.Tally.CountKill();
             var deployer = FindObjectOfType<IEnemyDeployer>();
             if (deployer is not null) deployer.DeployEnemy();
             else Log.Once("enemy-no-spawner", LogLevel.Warning, "An enemy died but the level has no enemy spawner to deploy the next one.");
