@@ -23,4 +23,11 @@ public interface IRemoteConfigService
     bool GetBool(string key, bool defaultValue);
 
     int GetInt(string key, int defaultValue);
+
+    /// <summary>The value of <paramref name="key"/> as written (for naming a value that cannot be used), false when absent.</summary>
+    bool TryGetText(string key, out string text)
+    {
+        text = "";
+        return false;
+    }
 }

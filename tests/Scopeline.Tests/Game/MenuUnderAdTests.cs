@@ -20,6 +20,8 @@ public sealed class MenuUnderAdTests : MissionFixture
     [Fact]
     public void A_level_whose_worker_is_starved_is_made_on_the_spot()
     {
+        // The shipped missions, whatever test ran before this one.
+        Scopeline.Scenes.MissionCatalog.Load();
         var mission = Scopeline.Scenes.MissionCatalog.Missions.First(m => m is not null)!;
         var levels = new RecentLevels<string> { WorkerWait = TimeSpan.FromMilliseconds(50) };
         using var release = new ManualResetEventSlim();

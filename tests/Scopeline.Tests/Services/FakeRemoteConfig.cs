@@ -23,4 +23,11 @@ public sealed class FakeRemoteConfig : IRemoteConfigService
     }
 
     public int GetInt(string key, int defaultValue) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public bool TryGetText(string key, out string text)
+    {
+        bool found = Values.TryGetValue(key, out var v);
+        text = found ? System.Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture) ?? "" : "";
+        return found;
+    }
 }

@@ -56,6 +56,13 @@ public sealed class LocalRemoteConfig(ServicesConfig config, string dataDirector
     public int GetInt(string key, int defaultValue) =>
         values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : defaultValue;
 
+    public bool TryGetText(string key, out string text)
+    {
+        bool found = values.TryGetValue(key, out var v);
+        text = found ? v.GetRawText() : "";
+        return found;
+    }
+
     private async Task<(string Origin, string Text)> ReadAsync()
     {
         if (config.RemoteConfigUrl.Length > 0)

@@ -6,10 +6,11 @@ using Scopeline.Services.Analytics;
 namespace Scopeline.Services.Ads;
 
 /// <summary>
-/// The game's one long-lived service object: starts the outside services in order at start-up, holds
-/// their states and the remote switches, and applies the remote configuration fetched in parallel.
-/// Created by the start-up scene; survives scene changes. Main thread, except the state fields that
-/// service continuations write (whole 32-bit writes, read once per frame).
+/// The game's one long-lived service object: the outside services' start-up sequence
+/// (<see cref="Startup"/>), the remote switches (<see cref="Switches"/>, applied from the configuration
+/// fetched in parallel), the ad slots' loading (<see cref="Slots"/>) and which network shows what
+/// (<see cref="Router"/>). Created by the start-up scene; survives scene changes. Main thread, except
+/// the step and slot states that service continuations write.
 /// </summary>
 public sealed partial class RemoteValues : Behaviour
 {
@@ -23,29 +24,32 @@ public sealed partial class RemoteValues : Behaviour
     public IAdMobAds? AdmobManager;
     public FAnalytics? FirebaseManager;
 
-    public volatile InitializationProcess AllSDKInitialized;
-    public volatile InitializationProcess FirebaseInitialized;
-    public volatile InitializationProcess AdmobIsInitialized;
-    public volatile InitializationProcess MaxMediationIsInitialized;
-    public volatile InitializationProcess GameAnalyticsInitialization;
-    public volatile InitializationProcess GAValues;
+    public RemoteValues()
+    {
+        Startup = new ServiceStartup(this);
+        Slots = new AdSlots(this);
+        Router = new AdRouter(this);
+    }
 
-    public AdCallBack AppOpenCallBack, BannerCallBack, SquareBannerCallBack, AdmobIntersitialCallBack, MaxIntersitialCallBack, MaxRewardedCallBack, AdmobRewardedCallBack;
+    /// <summary>The start-up sequence and the states of its steps.</summary>
+    public ServiceStartup Startup { get; }
 
-    // Remote switches; until a configuration arrives they hold the values set when the object is made.
-    public bool SquareBanner = true;
-    public bool Banner = true;
-    public bool DeviceCheck = true;
-    public bool ReviewBool;
-    public bool MediationBanners;
-    public bool MedRewardedVideo = true;
-    public bool InternetDialogue = true;
+    /// <summary>The ad slots' load states and their loading.</summary>
+    public AdSlots Slots { get; }
 
-    /// <summary>The no-internet check may run (set at the end of the start-up sequence).</summary>
-    public bool StartCheckingInternetConnection;
+    /// <summary>Which network shows what.</summary>
+    public AdRouter Router { get; }
 
-    /// <summary>Tries left for reading the game-analytics remote values.</summary>
-    public int GAConfigValuesCallCounter = 5;
+    /// <summary>The remote switches; until a configuration arrives, the defaults.</summary>
+    public RemoteSwitches Switches { get; private set; } = RemoteSwitches.Defaults;
+
+    public bool SquareBanner { get => Switches.SquareBanner; set => Switches = Switches with { SquareBanner = value }; }
+    public bool Banner { get => Switches.Banner; set => Switches = Switches with { Banner = value }; }
+    public bool DeviceCheck { get => Switches.DeviceCheck; set => Switches = Switches with { DeviceCheck = value }; }
+    public bool ReviewBool { get => Switches.Review; set => Switches = Switches with { Review = value }; }
+    public bool MediationBanners { get => Switches.MediationBanners; set => Switches = Switches with { MediationBanners = value }; }
+    public bool MedRewardedVideo { get => Switches.MediationRewardedVideo; set => Switches = Switches with { MediationRewardedVideo = value }; }
+    public bool InternetDialogue { get => Switches.InternetDialog; set => Switches = Switches with { InternetDialog = value }; }
 
     /// <summary>Sent with every configuration fetch; carries nothing.</summary>
     public sealed record userAttributes;
@@ -155,25 +159,10 @@ public sealed partial class RemoteValues : Behaviour
     {
         var c = PlatformServices.Current.RemoteConfig;
         if (c is null) return;
-        Banner = c.GetBool("bannerAds", true);
-        SquareBanner = c.GetBool("squareBannerAds", true);
-        DeviceCheck = c.GetBool("deviceCheck", true);
-        ReviewBool = c.GetBool("reviewbool", false);
-        MediationBanners = c.GetBool("medbanners", false);
-        InternetDialogue = c.GetBool("internetdialogue", true);
-        MedRewardedVideo = c.GetBool("medrewardedvideo", true);
-        if (InternetConnectivity._instance is { } checker && checker.IsAlive()) checker.ping = c.GetInt("pingThresholdForMed", 120);
+        Switches = RemoteSwitches.Read(c, Log.Warning);
+        if (InternetConnectivity._instance is { } checker && checker.IsAlive()) checker.ping = Switches.PingThreshold;
     }
 
     /// <summary>True when the device check is off or the device has more than 1024 MB of memory.</summary>
-    public bool IsDeviceValid() => !DeviceCheck || MemoryMegabytes() > 1024;
-
-    private static int MemoryMegabytes() => PlatformServices.Current.Device?.SystemMemorySize ?? Application.SystemMemoryMegabytes;
-
-    /// <summary>Reports a caught error of an outside service.</summary>
-    private static void ReportError(string text)
-    {
-        Log.Error(text);
-        AnalyticsManager.Instance?.SendErrorsEvent(text);
-    }
+    public bool IsDeviceValid() => !DeviceCheck || ServiceStartup.MemoryMegabytes() > 1024;
 }
