@@ -16,11 +16,13 @@ namespace Scopeline.Autoplay;
 /// releases "Fire1" to shoot, and clicks the result screens' buttons by name. It reads the game state
 /// to pick targets and watches the scope's actual aim to steer, so it plays the same at any frame rate.
 /// <see cref="Tick"/> is called once per frame on the main thread, before the frame's updates run;
-/// what it presses is seen by that frame.
+/// what it presses is seen by that frame. Its parts: <see cref="BotPerception"/> (what to shoot, what the
+/// scope shows), <see cref="BotAim"/> (steering and the shot's solution) and <see cref="BotTourPlay"/>
+/// (the whole-game run's misses, videos and way home); the bot itself keeps the phases of a shot.
 /// </summary>
-public sealed partial class AutoplayBot
+public sealed class AutoplayBot
 {
-    private enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui, Missing, MissFiring }
+    internal enum Phase { Idle, Raising, Zooming, Aiming, Firing, Lowering, AfterShot, Ui, Missing, MissFiring }
 
     /// <summary>Real seconds after a shot before the next aim: the fire delay and a kill's pause before the walk goes on.</summary>
     private const float AfterShotSeconds = 1.7f;
@@ -33,14 +35,16 @@ public sealed partial class AutoplayBot
 
     private readonly BotInput input;
     private readonly Stopwatch wall = new();
-    private Phase phase;
-    private int waitFrames;
+    private readonly BotAim aim;
+    private readonly BotTourPlay touring;
+    internal Phase phase;
+    internal int waitFrames;
     private float phaseStart;
     private GameManager? mission;
-    private int missionNumber;
-    private float missionStart;
-    private int shots;
-    private int holdFrames;
+    internal int missionNumber;
+    internal float missionStart;
+    internal int shots;
+    internal int holdFrames;
     private bool reported;
     private float endSeenAt;
 
@@ -48,7 +52,13 @@ public sealed partial class AutoplayBot
     {
         this.input = input;
         TimeLimitSeconds = missionTimeLimitSeconds;
+        Sight = new BotPerception();
+        aim = new BotAim(input, Sight);
+        touring = new BotTourPlay(this, input);
     }
+
+    /// <summary>What the bot sees: its target and the scope's readings.</summary>
+    internal BotPerception Sight { get; }
 
     /// <summary>The whole-game run this bot plays its missions for, or null for plain missions.</summary>
     public GameTour? Tour { get; set; }
@@ -68,9 +78,9 @@ public sealed partial class AutoplayBot
     /// <summary>Decides this frame's input. Call once per frame (the feeder counts the frames, ads included).</summary>
     public void Tick() => Decide();
 
-    private static float Now => Time.UnscaledTime;
+    internal static float Now => Time.UnscaledTime;
 
-    private void Enter(Phase next)
+    internal void Enter(Phase next)
     {
         phase = next;
         phaseStart = Now;
@@ -88,7 +98,7 @@ public sealed partial class AutoplayBot
             // A revive puts the mission back on: its next end is a new attempt.
             if (reported && !GameManager.IsGameEnd)
             {
-                ResolveAsk(tour);
+                touring.ResolveAsk(tour);
                 reported = false;
                 endSeenAt = -1f;
                 Enter(Phase.Idle);
@@ -111,7 +121,8 @@ public sealed partial class AutoplayBot
         var rifle = player?.Rifle;
         if (player is null || rifle is null) return;
         if (slowmobullet.lstbult) return;
-        Breathe(rifle);
+        Sight.ReadScope(rifle);
+        aim.Breathe(rifle, phase is Phase.Aiming or Phase.Firing);
 
         // Keys-only: a turn given through the gamepad's stick takes some frames; the aim waits for it.
         if (input.StickBusy && phase is Phase.Aiming or Phase.Firing or Phase.Missing) return;
@@ -119,7 +130,7 @@ public sealed partial class AutoplayBot
         switch (phase)
         {
             case Phase.Raising:
-                input.Release(RaiseButton);
+                input.Release(BotAim.RaiseButton);
                 Enter(Phase.Zooming);
                 return;
             case Phase.Zooming:
@@ -129,7 +140,7 @@ public sealed partial class AutoplayBot
                 break;
             case Phase.AfterShot:
                 if (rifle.FireCheck || Now - phaseStart < AfterShotSeconds) return;
-                NoteMiss();
+                Sight.NoteMiss();
                 Enter(Phase.Idle);
                 break;
             case Phase.Lowering:
@@ -144,7 +155,7 @@ public sealed partial class AutoplayBot
                 break;
             case Phase.Missing:
             case Phase.MissFiring:
-                MissStep(player, rifle);
+                touring.MissStep(player, rifle);
                 return;
         }
 
@@ -153,17 +164,17 @@ public sealed partial class AutoplayBot
             // Only at a stop: the player may still aim while the walk to the next point has begun.
             if (player.CanAim && !player.InAimMode && player.NavAgent is { IsStopped: true })
             {
-                if (Tour is { } home && HomeStep(gm, home)) return;
+                if (Tour is { } home && touring.HomeStep(gm, home)) return;
                 // A short press only raises the scope and starts its zoom.
-                input.Press(RaiseButton);
+                input.Press(BotAim.RaiseButton);
                 Enter(Phase.Raising);
                 waitFrames = 2;
                 return;
             }
             if (player.InAimMode && rifle.IsActiveAndEnabled && rifle.ReadyToFire)
             {
-                if (Tour?.MissOnPurpose(missionNumber) == true) { BeginMiss(); return; }
-                if (ChooseTarget(rifle, gm)) { BeginSteering(rifle); Enter(Phase.Aiming); }
+                if (Tour?.MissOnPurpose(missionNumber) == true) { touring.BeginMiss(); return; }
+                if (Sight.ChooseTarget(rifle, gm, Tour is not null)) { aim.BeginSteering(rifle); Enter(Phase.Aiming); }
                 else waitFrames = 15;
             }
             return;
@@ -180,43 +191,43 @@ public sealed partial class AutoplayBot
                 return;
             }
             bool tooLong = !holding && Now - phaseStart > AimLimitSeconds;
-            if (!TargetStillValid() || !Reachable(rifle, AimPoint()) || tooLong)
+            if (!Sight.TargetStillValid() || !BotAim.Reachable(rifle, Sight.AimPoint()) || tooLong)
             {
-                if (tooLong && target.Collider is { } given) missed.Add(given);   // no shot came together: try another
+                if (tooLong) Sight.PassOver();   // no shot came together: try another
                 // Keep a held button held while a new target is found: letting go would fire.
-                if (ChooseTarget(rifle, gm)) { BeginSteering(rifle); if (!holding) Enter(Phase.Aiming); return; }
+                if (Sight.ChooseTarget(rifle, gm, Tour is not null)) { aim.BeginSteering(rifle); if (!holding) Enter(Phase.Aiming); return; }
                 if (holding) input.Release("Fire1");
                 Enter(Phase.Idle);
                 waitFrames = 15;
                 return;
             }
-            Look(rifle, holding ? Now - phaseStart : 0f);
+            aim.Look(rifle, holding ? Now - phaseStart : 0f, holding, holdFrames);
             if (!holding)
             {
-                if (Solution)
+                if (aim.Solution)
                 {
                     input.Press("Fire1");
                     Enter(Phase.Firing);
                     // Held past the aim-or-fire check when this release would otherwise only aim.
                     holdFrames = FiringSystem.FirstPress ? rifle.AimOrFireCheck + 2 : 2;
                 }
-                Steer();
+                aim.Steer();
                 return;
             }
-            if (holdFrames > 0) { holdFrames--; Steer(); return; }
+            if (holdFrames > 0) { holdFrames--; aim.Steer(); return; }
             if (Now - phaseStart > HoldGiveUpSeconds)
             {
                 // No shot comes together (the target slid out of reach): lower the scope without spending a bullet.
-                if (target.Collider is { } lost) missed.Add(lost);
+                Sight.PassOver();
                 input.PressKey(Key.Escape);
                 Enter(Phase.Lowering);
                 return;
             }
             // Keep holding until the shot is good again; no drag goes with the release.
-            if (!OnTarget || !Solution) { Steer(); return; }
+            if (!aim.OnTarget || !aim.Solution) { aim.Steer(); return; }
             input.Release("Fire1");
             shots++;
-            shotAt = target;
+            Sight.MarkShot();
             Enter(Phase.AfterShot);
         }
     }
@@ -226,19 +237,17 @@ public sealed partial class AutoplayBot
 
     private void BeginMission(GameManager gm)
     {
-        if (Tour is { } tour) ResolveAsk(tour);
+        if (Tour is { } tour) touring.ResolveAsk(tour);
         mission = gm;
         missionNumber = SaveKeys.CurrentMission.Read();
         missionStart = Now;
         shots = 0;
         reported = false;
-        retryPressed = rateUsAnswered = false;
+        touring.RetryPressed = touring.RateUsAnswered = false;
         endSeenAt = -1f;
         Enter(Phase.Idle);
         waitFrames = 0;
-        target = default;
-        shotAt = default;
-        missed.Clear();
+        Sight.Reset();
         wall.Restart();
     }
 
@@ -257,7 +266,7 @@ public sealed partial class AutoplayBot
             // A whole-game run lets the result screen stand a moment for its screenshot.
             if (Tour is not null) { waitFrames = 12; return; }
         }
-        if (Tour is { } tour) { TourEndScreens(gm, tour, won); return; }
+        if (Tour is { } tour) { touring.EndScreens(gm, tour, won); return; }
         // Offers that cover the win screen are declined: the full skin bar's reward, the try pack, the rate-us prompt.
         if (Click("Skin Reward No") || Click("Try Pack No") || Click("Rate Us No")) return;
         // After a win the bot goes back through the level list and the map, as a player choosing MAP does.
@@ -276,7 +285,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Clicks the centre of an active UI object by name; false when there is none.</summary>
-    private bool Click(string name)
+    internal bool Click(string name)
     {
         var go = UiQuery.Find(name);
         if (go is null || !go.ActiveInHierarchy || go.GetComponent<RectTransform>() is not { } rt) return false;
@@ -287,5 +296,5 @@ public sealed partial class AutoplayBot
         return true;
     }
 
-    private static bool Active(GameObject? go) => go is not null && go.ActiveInHierarchy;
+    internal static bool Active(GameObject? go) => go is not null && go.ActiveInHierarchy;
 }

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Autoplay;
 
-// Turning the scope onto the target by watching where the rifle's ray actually points. The bot does not
-// model how the drag axes turn the view: it drags, waits for the view to come to rest, measures how far
-// it really turned per unit of drag, and corrects. So it aims the same whatever the frame time, the
-// damping, the sensitivity or the number of components that turn the scope.
-public sealed partial class AutoplayBot
+/// <summary>
+/// Turning the scope onto the target by watching where the rifle's ray actually points. The bot does not
+/// model how the drag axes turn the view: it drags, waits for the view to come to rest, measures how far
+/// it really turned per unit of drag, and corrects. So it aims the same whatever the frame time, the
+/// damping, the sensitivity or the number of components that turn the scope. It also judges whether a
+/// release now would land, and on Marksman holds the breath for the shot.
+/// </summary>
+internal sealed class BotAim
 {
     private enum Steering { Settle, Drag }
 
@@ -32,6 +36,16 @@ public sealed partial class AutoplayBot
     private const float HoldLimitSeconds = 2f;
     /// <summary>Real seconds after which a view that keeps drifting is measured anyway.</summary>
     private const float SettleLimitSeconds = 1f;
+    /// <summary>Degrees of aim error within which the breath is held for the shot.</summary>
+    private const float BreathNearDegrees = 1.5f;
+    /// <summary>
+    /// Game seconds of still breath a shot must have left: the release is seen a frame or two later, and a
+    /// breath that turns to shaking under it throws the round a degree and more off.
+    /// </summary>
+    private const float BreathMarginSeconds = 0.25f;
+
+    private readonly BotInput input;
+    private readonly BotPerception sight;
 
     private Steering steering;
     /// <summary>Degrees of aim turn per unit of "Mouse X" (X) and "Mouse Y" (Y), as last measured; 0 until measured.</summary>
@@ -44,9 +58,21 @@ public sealed partial class AutoplayBot
     private float plannedTurn;
     private Vector2 aimNow, errorNow;
     private Vector3 shooterAt;
+    private bool breathing;
 
-    private static readonly bool PitchDownIsPositive =
+    public BotAim(BotInput input, BotPerception sight)
+    {
+        this.input = input;
+        this.sight = sight;
+    }
+
+    private static float Now => Time.UnscaledTime;
+
+    public static readonly bool PitchDownIsPositive =
         Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(10f, 0f, 0f)).Y < 0f;
+
+    /// <summary>The button that raises the scope: "Scope" on mouse look, else a first press of "Fire1".</summary>
+    public static string RaiseButton => MarksmanSettings.IsMouseLook ? "Scope" : "Fire1";
 
     /// <summary>World yaw (toward +X) and pitch (upward) of a direction, in degrees.</summary>
     private static Vector2 Angles(Vector3 dir)
@@ -67,7 +93,7 @@ public sealed partial class AutoplayBot
         return degrees;
     }
 
-    private void BeginSteering(FiringSystem rifle)
+    public void BeginSteering(FiringSystem rifle)
     {
         steering = Steering.Settle;
         stillFrames = 0;
@@ -82,8 +108,9 @@ public sealed partial class AutoplayBot
     /// Looks through the scope for this frame: how far the rifle's ray is from the aim point, and whether a
     /// shot released now would land as well as the target allows with no spread ray reaching a hostage.
     /// The longer the shot has been held (<paramref name="heldSeconds"/>), the less of the spread must land.
+    /// <paramref name="holdFrames"/> are the frames a held shot is still held before its release.
     /// </summary>
-    private void Look(FiringSystem rifle, float heldSeconds)
+    public void Look(FiringSystem rifle, float heldSeconds, bool holding, int holdFrames)
     {
         var origin = rifle.Transform.Position;
         shooterAt = origin;
@@ -93,45 +120,47 @@ public sealed partial class AutoplayBot
         var predicted = Vector3.Normalize(2f * forward - lastForward);
         lastForward = forward;
 
+        var target = sight.Target;
+        var lead = sight.Lead;
         aimNow = Angles(forward);
-        var want = Angles(AimPoint() - origin);
+        var want = Angles(sight.AimPoint() - origin);
         errorNow = new Vector2(Wrap(want.X - aimNow.X), want.Y - aimNow.Y);
         // On target means on the target where it is now; steering goes for the led point.
-        float error = lead.Moving ? AngleBetween(forward, TargetPoint() - origin) : errorNow.Length();
+        float error = lead.Moving ? AngleBetween(forward, sight.TargetPoint() - origin) : errorNow.Length();
         OnTarget = error <= 2f * FireDegrees;
         Solution = false;
         if (motion > SteadyDegrees || steering == Steering.Drag) return;
         // A walking target is judged where it will be when the shot goes: moving the rays back by its walk
         // over the frames until the release is the same as moving it on.
-        int framesToShot = phase == Phase.Firing ? holdFrames + 1 : FiringSystem.FirstPress ? rifle.AimOrFireCheck + 3 : 3;
+        int framesToShot = holding ? holdFrames + 1 : FiringSystem.FirstPress ? rifle.AimOrFireCheck + 3 : 3;
         var from = lead.Moving ? origin - lead.Velocity * (framesToShot * Time.DeltaTime) : origin;
-        int score = Spread(rifle, from, predicted, target.Collider!, target.Enemy, 1f);
-        int slack = heldSeconds > 2f * HoldLimitSeconds ? SpreadRays : heldSeconds > HoldLimitSeconds ? 8 : Mission.Aim.MarksmanScope.On ? 0 : 3;
-        Solution = score == SpreadRays || (score > 0 && score >= target.Score - slack && error <= FireDegrees);
+        int score = sight.Spread(rifle, from, predicted, target.Collider!, target.Enemy, 1f);
+        int slack = heldSeconds > 2f * HoldLimitSeconds ? BotPerception.SpreadRays : heldSeconds > HoldLimitSeconds ? 8 : MarksmanScope.On ? 0 : 3;
+        Solution = score == BotPerception.SpreadRays || (score > 0 && score >= target.Score - slack && error <= FireDegrees);
         Solution &= BreathSteady(rifle);
     }
 
     /// <summary>The ray is within a shot's tolerance of the aim point (as of the last <see cref="Look"/>).</summary>
-    private bool OnTarget { get; set; }
+    public bool OnTarget { get; private set; }
 
     /// <summary>A release now would land (as of the last <see cref="Look"/>).</summary>
-    private bool Solution { get; set; }
+    public bool Solution { get; private set; }
 
     /// <summary>One frame of steering toward the aim point, from what <see cref="Look"/> saw.</summary>
-    private void Steer()
+    public void Steer()
     {
         if (steering == Steering.Drag) { Drag(); return; }
         stillFrames = motion < MathF.Max(StillDegrees, StillShare * plannedTurn) ? stillFrames + 1 : 0;
         if (stillFrames < 2 && Now - settleStart <= SettleLimitSeconds) return;
         Learn(aimNow);
-        if (lead.WalkingIntoRay(lastForward, TargetPoint(), shooterAt)) return;   // hold still and let it come
+        if (sight.Lead.WalkingIntoRay(lastForward, sight.TargetPoint(), shooterAt)) return;   // hold still and let it come
         if (errorNow.Length() > OnTargetDegrees) Plan(errorNow, aimNow);
     }
 
     /// <summary>Plans a drag that turns the view by <paramref name="error"/> at the measured response.</summary>
     private void Plan(Vector2 error, Vector2 aim)
     {
-        float s = Mission.Aim.AimSensitivity.Current;
+        float s = AimSensitivity.Current;
         if (s <= 0f) return;   // drags do nothing at zero sensitivity
         var g = new Vector2(gain.X != 0f ? gain.X : s, gain.Y != 0f ? gain.Y : s);
         var turn = error;
@@ -149,8 +178,8 @@ public sealed partial class AutoplayBot
     /// <summary>Pushes this frame's share of the planned drag; the view settles once all of it is pushed.</summary>
     private void Drag()
     {
-        var g = new Vector2(MathF.Abs(gain.X) > 0f ? MathF.Abs(gain.X) : Mission.Aim.AimSensitivity.Current,
-                            MathF.Abs(gain.Y) > 0f ? MathF.Abs(gain.Y) : Mission.Aim.AimSensitivity.Current);
+        var g = new Vector2(MathF.Abs(gain.X) > 0f ? MathF.Abs(gain.X) : AimSensitivity.Current,
+                            MathF.Abs(gain.Y) > 0f ? MathF.Abs(gain.Y) : AimSensitivity.Current);
         var degrees = new Vector2(pushLeft.X * g.X, pushLeft.Y * g.Y);
         float len = degrees.Length();
         var step = len > MaxStepDegrees ? pushLeft * (MaxStepDegrees / len) : pushLeft;
@@ -172,7 +201,7 @@ public sealed partial class AutoplayBot
     {
         if (pushed == Vector2.Zero) return;
         var turned = new Vector2(Wrap(aim.X - dragStartAim.X), aim.Y - dragStartAim.Y);
-        float s = Mission.Aim.AimSensitivity.Current;
+        float s = AimSensitivity.Current;
         gain.X = Measure(gain.X, s, turned.X, pushed.X);
         gain.Y = Measure(gain.Y, s, turned.Y, pushed.Y);
         pushed = Vector2.Zero;
@@ -195,7 +224,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Whether the scope's own turn limits let it point at <paramref name="point"/>.</summary>
-    private static bool Reachable(FiringSystem rifle, Vector3 point)
+    public static bool Reachable(FiringSystem rifle, Vector3 point)
     {
         var rot = rifle.playerCameraRotation;
         if (rot is null) return false;
@@ -208,5 +237,19 @@ public sealed partial class AutoplayBot
         yaw = rot.yaw + Wrap(yaw - rot.yaw);
         return yaw >= rot.X_Restrictoins.Min && yaw <= rot.X_Restrictoins.Max
             && pitch >= rot.Y_Restrictions.Min && pitch <= rot.Y_Restrictions.Max;
+    }
+
+    /// <summary>On Marksman a shot waits for a held, still breath with time left in it (Classic: always steady enough).</summary>
+    private static bool BreathSteady(FiringSystem rifle) =>
+        !MarksmanScope.On || rifle.Marksman?.Sway is not { } sway || (sway.Still && sway.StillLeft > BreathMarginSeconds);
+
+    /// <summary>Holds the breath while a Marksman aim (<paramref name="aiming"/>) is near and steady enough to need it; lets go otherwise.</summary>
+    public void Breathe(FiringSystem rifle, bool aiming)
+    {
+        bool want = MarksmanScope.On && aiming && rifle.Marksman?.Sway is { } sway
+            && !sway.Shaking && !(sway.Still && sway.StillLeft <= BreathMarginSeconds) && errorNow.Length() < BreathNearDegrees;
+        if (want == breathing) return;
+        breathing = want;
+        if (want) input.Press(MarksmanInput.Breath); else input.Release(MarksmanInput.Breath);
     }
 }

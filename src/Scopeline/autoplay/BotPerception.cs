@@ -3,30 +3,36 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Mission;
+using Scopeline.Mission.Aim;
 using Scopeline.Mission.Enemy;
+using Scopeline.Scenes.Ui;
 using Scopeline.World;
 using Scopeline.World.Interact;
 using PhysicsQuery = Scopeline.Engine.Physics.Physics;
 
 namespace Scopeline.Autoplay;
 
-// Choosing what to shoot and where on it to aim.
-public sealed partial class AutoplayBot
+/// <summary>What the bot is aiming at: a collider of an enemy, an explosive or a heavy object's holder, and the point on it.</summary>
+internal struct BotTarget
 {
-    /// <summary>What the bot is aiming at: a collider of an enemy, an explosive or a heavy object's holder, and the point on it.</summary>
-    private struct Target
-    {
-        public Collider? Collider;
-        public EnemyStatus? Enemy;
-        public bool Head;
-        /// <summary>The aim point in the collider's local space, so it follows a moving target.</summary>
-        public Vector3 LocalAim;
-        /// <summary>Rays of the spread pattern that hit the target from the ideal aim (of <see cref="SpreadRays"/>).</summary>
-        public int Score;
-    }
+    public Collider? Collider;
+    public EnemyStatus? Enemy;
+    public bool Head;
+    /// <summary>The aim point in the collider's local space, so it follows a moving target.</summary>
+    public Vector3 LocalAim;
+    /// <summary>Rays of the spread pattern that hit the target from the ideal aim (of <see cref="BotPerception.SpreadRays"/>).</summary>
+    public int Score;
+}
 
+/// <summary>
+/// What the bot sees: which target to shoot and where on it to aim, whether a shot's target still
+/// stands, and, on Marksman, what the scope says (the range under the crosshair, the crosswind) and so
+/// where a round would fly. It reads the game state and casts rays; it presses nothing.
+/// </summary>
+internal sealed class BotPerception
+{
     /// <summary>The spread is sampled on a 5 × 5 pattern over the rifle's spread square, corners included.</summary>
-    private const int SpreadSide = 5, SpreadRays = SpreadSide * SpreadSide;
+    public const int SpreadSide = 5, SpreadRays = SpreadSide * SpreadSide;
     /// <summary>An explosive or holder is worth a bullet only when most of the spread lands on it.</summary>
     private const int MinObjectScore = 20;
     /// <summary>A target is scored with a spread this much wider than the rifle's, so a near aim keeps its hits.</summary>
@@ -34,11 +40,16 @@ public sealed partial class AutoplayBot
     /// <summary>A body is preferred when at least this much of the spread lands on it.</summary>
     private const int GoodBodyScore = 15;
 
-    private Target target;
-    private Target shotAt;
+    private BotTarget target;
+    private BotTarget shotAt;
     private readonly List<Collider> overlap = new();
     private readonly HashSet<EnemyStatus> counted = new();
     private readonly HashSet<Collider> missed = new();
+
+    private MarksmanHud? hud;
+    private FiringSystem? marksmanRifle;
+    private float? rangeSeen;
+    private Collider? rangeFor;
 
     /// <summary>Grid offsets out to two steps each way, nearest the centre first.</summary>
     private static readonly (int x, int y)[] Offsets = BuildOffsets();
@@ -52,17 +63,41 @@ public sealed partial class AutoplayBot
         return list.ToArray();
     }
 
+    /// <summary>The target being aimed at (default when none).</summary>
+    public BotTarget Target => target;
+
+    /// <summary>How the target walks, so the aim can lead it.</summary>
+    public TargetLead Lead { get; } = new();
+
+    /// <summary>Forgets the mission's targets, shots and misses.</summary>
+    public void Reset()
+    {
+        target = default;
+        shotAt = default;
+        missed.Clear();
+    }
+
+    /// <summary>The current target was shot at; its result is judged after the shot.</summary>
+    public void MarkShot() => shotAt = target;
+
+    /// <summary>A shot went off at no target (a miss on purpose).</summary>
+    public void MarkShotAtNothing() => shotAt = default;
+
+    /// <summary>The current target is passed over when targets are next chosen.</summary>
+    public void PassOver()
+    {
+        if (target.Collider is { } c) missed.Add(c);
+    }
+
     private static Vector3 PointOf(Collider c) => c.Transform.TransformPoint(c.Center);
 
-    private readonly TargetLead lead = new();
-
     // A walking target is led: the bot aims where it will be once the view is at rest (held over on Marksman).
-    private Vector3 AimPoint() => target.Collider is { } c ? HeldOver(lead.Ahead(target.Enemy?.Transform, c.Transform.TransformPoint(target.LocalAim))) : Vector3.Zero;
+    public Vector3 AimPoint() => target.Collider is { } c ? HeldOver(Lead.Ahead(target.Enemy?.Transform, c.Transform.TransformPoint(target.LocalAim))) : Vector3.Zero;
 
     /// <summary>Where the aim point of the target is now (not led).</summary>
-    private Vector3 TargetPoint() => target.Collider is { } c ? c.Transform.TransformPoint(target.LocalAim) : Vector3.Zero;
+    public Vector3 TargetPoint() => target.Collider is { } c ? c.Transform.TransformPoint(target.LocalAim) : Vector3.Zero;
 
-    private static bool Alive(in Target t)
+    private static bool Alive(in BotTarget t)
     {
         if (!t.Collider.IsAlive() || !t.Collider.GameObject.ActiveInHierarchy) return false;
         if (t.Enemy is not null) return !t.Enemy.IsDead;
@@ -71,10 +106,10 @@ public sealed partial class AutoplayBot
         return t.Collider.CompareTag(Tags.Intreactable) && t.Collider.GetComponentInChildren<HeavyObject_Interaction_Script>() is not null;
     }
 
-    private bool TargetStillValid() => Alive(target);
+    public bool TargetStillValid() => Alive(target);
 
     /// <summary>A shot whose target is still standing was a miss: that collider is passed over next time.</summary>
-    private void NoteMiss()
+    public void NoteMiss()
     {
         if (shotAt.Collider is { } c && Alive(shotAt)) missed.Add(c);
         shotAt = default;
@@ -86,18 +121,18 @@ public sealed partial class AutoplayBot
     /// the spread lands on it, else the nearest enemy whose head takes the whole spread, or whose body takes
     /// most of it, else whatever enemy part takes the most. Nothing is chosen whose spread can reach a hostage.
     /// </summary>
-    private bool ChooseTarget(FiringSystem rifle, GameManager gm)
+    public bool ChooseTarget(FiringSystem rifle, GameManager gm, bool touring)
     {
         target = default;
-        if (!Pick(rifle, gm) && missed.Count > 0)
+        if (!Pick(rifle, gm, touring) && missed.Count > 0)
         {
             missed.Clear();
-            Pick(rifle, gm);
+            Pick(rifle, gm, touring);
         }
         return target.Collider is not null;
     }
 
-    private bool Pick(FiringSystem rifle, GameManager gm)
+    private bool Pick(FiringSystem rifle, GameManager gm, bool touring)
     {
         var origin = rifle.Transform.Position;
         int left = Math.Max(1, gm.EnemysLeft);
@@ -106,7 +141,7 @@ public sealed partial class AutoplayBot
         {
             if (bomb.HasExploded || !bomb.GameObject.ActiveInHierarchy || !bomb.CompareTag(Tags.Explosive)) continue;
             int n = EnemiesNear(bomb.Transform.Position, bomb.Blast_radius, false);
-            if (n == 0 || (Tour is null && n < 2 && n < left)) continue;
+            if (n == 0 || (!touring && n < 2 && n < left)) continue;
             if (bomb.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
         }
         foreach (var heavy in EngineObject.FindObjectsOfType<HeavyObject_Interaction_Script>())
@@ -114,11 +149,11 @@ public sealed partial class AutoplayBot
             var holder = heavy.Transform.Parent;
             if (holder is null || !holder.GameObject.CompareTag(Tags.Intreactable) || !holder.GameObject.ActiveInHierarchy) continue;
             int n = EnemiesNear(heavy.Transform.Position, heavy.Impact_radius * 0.8f, true);
-            if (n == 0 || (Tour is null && n < 2 && n < left)) continue;
+            if (n == 0 || (!touring && n < 2 && n < left)) continue;
             if (holder.GameObject.GetComponent<Collider>() is { } c && Consider(rifle, origin, c, null, false, MinObjectScore, 2, out target)) return true;
         }
 
-        Target good = default, fallback = default;
+        BotTarget good = default, fallback = default;
         float goodDistance = float.MaxValue;
         foreach (var enemy in EngineObject.FindObjectsOfType<EnemyStatus>())
         {
@@ -139,14 +174,14 @@ public sealed partial class AutoplayBot
                     if (sq < bodyScore) { bodyScore = sq; body = c; }
                 }
             }
-            Target mine = default;
+            BotTarget mine = default;
             if (head is not null && Consider(rifle, origin, head, enemy, true, SpreadRays, 1, out var h)) mine = h;
             else if (body is not null && Consider(rifle, origin, body, enemy, false, 1, 2, out var b)) mine = b;
             if (mine.Collider is null) continue;
             bool isGood = mine.Head || mine.Score >= GoodBodyScore;
             // On Marksman the surest shot goes first (bullets are few and a body at range takes only part of
             // the spread); nearest first among equals, and on Classic.
-            bool surer = Mission.Aim.MarksmanScope.On && good.Collider is not null && mine.Score != good.Score;
+            bool surer = MarksmanScope.On && good.Collider is not null && mine.Score != good.Score;
             if (isGood && (surer ? mine.Score > good.Score : d < goodDistance)) { good = mine; goodDistance = d; }
             else if (!isGood && mine.Score > fallback.Score) fallback = mine;
         }
@@ -155,12 +190,12 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Finds the aim point on <paramref name="c"/> where most of the spread lands; false below <paramref name="minScore"/>.</summary>
-    private bool Consider(FiringSystem rifle, Vector3 origin, Collider c, EnemyStatus? enemy, bool head, int minScore, int reach, out Target found)
+    private bool Consider(FiringSystem rifle, Vector3 origin, Collider c, EnemyStatus? enemy, bool head, int minScore, int reach, out BotTarget found)
     {
         found = default;
         if (missed.Contains(c)) return false;
         var centre = PointOf(c);
-        if (!Reachable(rifle, centre)) return false;
+        if (!BotAim.Reachable(rifle, centre)) return false;
         var dir = Vector3.Normalize(centre - origin);
         var (right, up) = Frame(dir);
         float dist = Vector3.Distance(origin, centre);
@@ -177,7 +212,7 @@ public sealed partial class AutoplayBot
             if (best == SpreadRays) break;
         }
         if (best < minScore) return false;
-        found = new Target { Collider = c, Enemy = enemy, Head = head, LocalAim = c.Transform.InverseTransformPoint(bestPoint), Score = best };
+        found = new BotTarget { Collider = c, Enemy = enemy, Head = head, LocalAim = c.Transform.InverseTransformPoint(bestPoint), Score = best };
         return true;
     }
 
@@ -185,7 +220,7 @@ public sealed partial class AutoplayBot
     /// Rays of the spread pattern (scaled by <paramref name="scale"/>) around <paramref name="dir"/> that reach the wanted object first; −1
     /// (never chosen) when any of them reaches a hostage first.
     /// </summary>
-    private int Spread(FiringSystem rifle, Vector3 origin, Vector3 dir, Collider want, EnemyStatus? enemy, float scale)
+    public int Spread(FiringSystem rifle, Vector3 origin, Vector3 dir, Collider want, EnemyStatus? enemy, float scale)
     {
         var (right, up) = Frame(dir);
         float a = rifle.inaccuracy * scale;
@@ -196,10 +231,31 @@ public sealed partial class AutoplayBot
             float u = (i % SpreadSide - half) / half, r = (i / SpreadSide - half) / half;
             var d = AsFlown(rifle, origin, Vector3.Normalize(dir + u * a * up + r * a * right));
             if (!PhysicsQuery.Raycast(origin, d, out var h, rifle.range, rifle.mask)) continue;
-            if (h.Collider.CompareTag(Tags.Hostage) || h.Collider.GetComponentInParent<Core.IShotHostage>() is not null) return -1;
+            if (h.Collider.CompareTag(Tags.Hostage) || h.Collider.GetComponentInParent<IShotHostage>() is not null) return -1;
             if (IsPartOf(h.Collider, want, enemy)) hits++;
         }
         return hits;
+    }
+
+    /// <summary>No ray of a widened spread pattern meets an enemy, an explosive, a holder or a hostage.</summary>
+    public static bool ClearOfTargets(FiringSystem rifle)
+    {
+        var origin = rifle.Transform.Position;
+        var dir = Vector3.Normalize(rifle.Transform.Forward);
+        var (right, up) = Frame(dir);
+        float a = rifle.inaccuracy * 2f + 0.01f;
+        const float half = (SpreadSide - 1) / 2f;
+        for (int i = 0; i < SpreadRays; i++)
+        {
+            float u = (i % SpreadSide - half) / half, r = (i / SpreadSide - half) / half;
+            var d = Vector3.Normalize(dir + u * a * up + r * a * right);
+            if (!PhysicsQuery.Raycast(origin, d, out var h, rifle.range, rifle.mask)) continue;
+            var c = h.Collider;
+            if (c.CompareTag(Tags.Enemy) || c.CompareTag(Tags.EnemyHead) || c.CompareTag(Tags.Explosive) || c.CompareTag(Tags.Intreactable)
+                || c.CompareTag(Tags.Hostage) || c.GetComponentInParent<EnemyStatus>() is not null || c.GetComponentInParent<IShotHostage>() is not null)
+                return false;
+        }
+        return true;
     }
 
     private static (Vector3 right, Vector3 up) Frame(Vector3 dir)
@@ -234,4 +290,46 @@ public sealed partial class AutoplayBot
 
     private static bool IsPartOf(Collider hit, Collider want, EnemyStatus? enemy) =>
         ReferenceEquals(hit, want) || (enemy is not null && ReferenceEquals(hit.GetComponentInParent<EnemyStatus>(), enemy));
+
+    // Marksman: the scope read as a player reads it.
+
+    private MarksmanHud? Hud => hud is not null && hud.IsAlive() ? hud : hud = EngineObject.FindObjectOfType<MarksmanHud>();
+
+    /// <summary>The range the scope shows now, or null.</summary>
+    private float? ShownRange => Hud?.RangeLabel is { } t && t.GameObject.ActiveInHierarchy ? MarksmanModel.ParseRange(t.Value) : null;
+
+    /// <summary>The crosswind the scope shows now (0 when calm or not shown).</summary>
+    private float ShownWind => Hud?.WindLabel is { } t && t.GameObject.ActiveInHierarchy ? MarksmanModel.ParseWind(t.Value) ?? 0f : 0f;
+
+    /// <summary>Reads the scope for this frame: while its centre lies on the target, the range it shows is the target's.</summary>
+    public void ReadScope(FiringSystem rifle)
+    {
+        marksmanRifle = rifle;
+        if (rangeFor != target.Collider) { rangeFor = target.Collider; rangeSeen = null; }
+        if (MarksmanScope.On && target.Collider is { } aimed && ShownRange is { } shown && rifle.ScopeCameraObj is { } cam
+            && PhysicsQuery.Raycast(cam.Transform.Position, cam.Transform.Forward, out var hit, rifle.range, rifle.mask)
+            && IsPartOf(hit.Collider, aimed, target.Enemy))
+            rangeSeen = shown;
+    }
+
+    /// <summary>
+    /// Where to lay the crosshair for a round to land on <paramref name="point"/>: over it by the drop and
+    /// upwind by the drift at the shown range (the straight distance while the scope shows none).
+    /// </summary>
+    private Vector3 HeldOver(Vector3 point)
+    {
+        if (!MarksmanScope.On || marksmanRifle is not { } rifle || !rifle.IsAlive() || rifle.Marksman is not { } m) return point;
+        var origin = rifle.Transform.Position;
+        // The range is read while the crosshair lay on the target itself; until then the bot guesses it.
+        float d = rangeFor == target.Collider && rangeSeen is { } r ? r : Vector3.Distance(origin, point);
+        var right = MarksmanModel.RightOf(point - origin);
+        return point + Vector3.UnitY * MarksmanModel.Drop(d, m.RoundDrop) - right * MarksmanModel.Drift(d, ShownWind, m.RoundWind);
+    }
+
+    /// <summary>A spread ray as the round would fly it, by what the scope shows.</summary>
+    private Vector3 AsFlown(FiringSystem rifle, Vector3 origin, Vector3 dir)
+    {
+        if (!MarksmanScope.On || rifle.Marksman is not { } m) return dir;
+        return MarksmanScope.Flown(origin, dir, ShownWind, m.RoundDrop, m.RoundWind, rifle.range, rifle.mask, out _).Direction;
+    }
 }
