@@ -43,6 +43,7 @@ public sealed partial class RemoteValues : Behaviour
     /// <summary>The remote switches; until a configuration arrives, the defaults.</summary>
     public RemoteSwitches Switches { get; private set; } = RemoteSwitches.Defaults;
 
+    // A switch set by hand (the ad test console, a test) makes a new record; the next fetch replaces it whole.
     public bool SquareBanner { get => Switches.SquareBanner; set => Switches = Switches with { SquareBanner = value }; }
     public bool Banner { get => Switches.Banner; set => Switches = Switches with { Banner = value }; }
     public bool DeviceCheck { get => Switches.DeviceCheck; set => Switches = Switches with { DeviceCheck = value }; }
