@@ -35,6 +35,7 @@ public static partial class MenuScene
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Loadout Card", screen, new Vector2(CardWidth, 600), new Vector2(-230, -20));
         ThemeWidgets.Title("Loadout Title", card, T("loadout"), 40, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(600, 50));
+        LoadoutPreview.Build(screen, catalog);
 
         string[] Names<T>(T[] items, Func<T, string> f) { var r = new string[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]); return r; }
         BtnType[] Types<T>(T[] items, Func<T, LoadoutBuy> f) { var r = new BtnType[items.Length]; for (int i = 0; i < r.Length; i++) r[i] = f(items[i]) == LoadoutBuy.Daily ? BtnType.DailyRewardPurchase : BtnType.CoinPurchase; return r; }

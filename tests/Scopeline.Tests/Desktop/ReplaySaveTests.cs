@@ -89,6 +89,27 @@ public sealed class ReplaySaveTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task Two_runs_from_the_same_save_record_the_same_input_frame_for_frame()
+    {
+        // A run's frames must not hang on how soon a worker thread answers: a start-up step that waits for
+        // the thread pool lands on another frame in each process, and every later input moves with it.
+        var first = Path.Combine(dir, "first");
+        Assert.Equal(0, Child("--headless", "--autoplay", "1", "--seed", "3", "--data-dir", first).Code);
+        var copies = new[] { Path.Combine(dir, "a"), Path.Combine(dir, "b") };
+        foreach (var copy in copies)
+        {
+            Directory.CreateDirectory(copy);
+            File.Copy(Path.Combine(first, "prefs.json"), Path.Combine(copy, "prefs.json"));
+        }
+        // Side by side, as the machine's other work would have it.
+        var runs = await Task.WhenAll(copies.Select(copy => Task.Run(() => Child("--headless", "--autoplay", "2", "--seed", "3", "--data-dir", copy, "--record", copy + ".txt"))));
+        foreach (var run in runs) Assert.Equal(0, run.Code);
+        // The save the run began from carries the wall-clock time of the daily card; the input itself is the run's.
+        string[] Input(string path) => File.ReadAllLines(path).Where(l => !l.StartsWith("start-save ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Input(copies[0] + ".txt"), Input(copies[1] + ".txt"));
+    }
+
     private static (int Code, string Output) Child(params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
