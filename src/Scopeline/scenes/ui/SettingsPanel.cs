@@ -173,9 +173,10 @@ public static class SettingsPanel
             desktop.KeyTexts[i] = key.GetComponentInChildren<Text>(true);
         }
         GameUi.ActionButton("Key Bindings Reset", card, T("reset_keys"), Bottom, new Vector2(-130, 30), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
-        GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 30), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20).IsCancel = true;
-        Scopeline.Core.BackStep.On(page.GameObject, () => desktop.OpenKeys(false));
+        var back = GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 30), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20);
+        back.IsCancel = true;
         page.GameObject.SetActive(false);
+        page.GameObject.AddComponent<KeyBindingsDialogue>().Cancel = back;
         return page.GameObject;
     }
 
