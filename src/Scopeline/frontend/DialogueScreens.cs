@@ -55,12 +55,6 @@ public sealed class KeyBindingsDialogue : DialogueScreen
     public override bool WantsSquareBanner => true;
 }
 
-/// <summary>The credits page over the settings; back goes back to the settings.</summary>
-public sealed class CreditsDialogue : DialogueScreen
-{
-    public override bool WantsSquareBanner => true;
-}
-
 /// <summary>The mission's pause panel (the settings with Resume and Home); back resumes.</summary>
 public sealed class PauseDialogue : DialogueScreen
 {
