@@ -27,12 +27,25 @@ public sealed class Settings_Script : Behaviour
     public playerrotate? GunCameraPlayerRotate;
 
     [NotCopied] private Action? sensitivityChanged;
+    [NotCopied] private bool started;
 
-    // Shown (the pause panel opens many times): the saved volume applies and the aim pair takes the saved sensitivity.
+    protected override void Start()
+    {
+        started = true;
+        Refresh();
+    }
+
+    // Shown again later (the pause panel opens many times): the saved values apply again. The aim pair
+    // follows the sensitivity while the dialogue is up.
     protected override void OnEnable()
     {
         sensitivityChanged ??= PushSensitivity;
         GameSettings.Sensitivity.Changed += sensitivityChanged;
+        if (started) Refresh();
+    }
+
+    private void Refresh()
+    {
         GameSettings.Sensitivity.RaiseFloor();
         GameSettings.Volume.Apply();
         PushSensitivity();
