@@ -46,7 +46,8 @@ public sealed class Settings_Script : Behaviour
 
     private void Refresh()
     {
-        GameSettings.Sensitivity.RaiseFloor();
+        // A saved sensitivity at or below the floor is lifted, and the row shows the lifted value.
+        if (GameSettings.Sensitivity.RaiseFloor()) GameSettings.Sensitivity.NotifyChanged();
         GameSettings.Volume.Apply();
         PushSensitivity();
     }
