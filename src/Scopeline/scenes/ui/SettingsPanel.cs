@@ -60,7 +60,7 @@ public static class SettingsPanel
 
         desktop.KeyPage = BuildKeyPage(root, desktop);
         var credits = CreditsDialogue.Build(root);
-        GameUi.ActionButton("Credits Button", card, T("credits"), Bottom, new Vector2(-362, 46), new Vector2(150, 54), GameUi.ButtonDark, () => credits.SetActive(true), fontSize: 18);
+        GameUi.ActionButton("Credits Button", card, T("credits"), Bottom, new Vector2(-345, 46), new Vector2(140, 54), GameUi.ButtonDark, () => credits.SetActive(true), fontSize: 18);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
