@@ -37,6 +37,9 @@ public sealed class PrivacyDialogue : DialogueScreen
     public override ScreenSound Jingle => ScreenSound.PrivacyScreen;
 }
 
+/// <summary>The question when progress could not be saved at quit (retry, or quit without saving): it must be answered.</summary>
+public sealed class UnsavedQuitDialogue : DialogueScreen { }
+
 /// <summary>The daily rewards' cards over the gifts; back closes it.</summary>
 public sealed class DailyRewardsDialogue : DialogueScreen
 {

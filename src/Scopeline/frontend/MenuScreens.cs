@@ -28,6 +28,9 @@ public sealed class RankBoardScreen : PushScreenInStack { }
 /// <summary>The loadout: outfit, rifle and rounds with their prices.</summary>
 public sealed class LoadoutScreen : PushScreenInStack { }
 
+/// <summary>A shop panel of the lobby (outfits, rifles, rounds); its jingle is played by the footer tab that opens it.</summary>
+public sealed class ItemShopScreen : MenuScreen { }
+
 /// <summary>The settings (the same dialogue as the mission's pause panel), closed by back.</summary>
 public sealed class SettingsScreen : PushScreenInStack
 {
