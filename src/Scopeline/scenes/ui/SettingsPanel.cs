@@ -76,7 +76,7 @@ public static class SettingsPanel
             case SliderSetting s:
                 var slider = SliderRow(card, s.Name, caption, at, s.Min, s.Max, s.Set);
                 rows.AddSlider(s, slider);
-                // The volume shows its percentage; the controller keeps its three controls.
+                // The volume shows its number beside the slider; the controller keeps its three controls.
                 if (s == GameSettings.Volume)
                 {
                     SliderValueText.Add(card, s.Name, slider);
