@@ -56,6 +56,8 @@ public sealed partial class SoundManagerScript
         sm.MissionFail = voices.Clips(VoiceLines.MissionFail);
         sm.HeadShot = voices.Clips(VoiceLines.HeadShot);
         foreach (var (clip, text) in voices.Subtitles) sm.VoiceSubtitles[clip] = text;
+        // The menus' screens say their own jingles; this plays them as they show.
+        go.AddComponent<PlayScreenSound>();
         return sm;
     }
 }

@@ -3,73 +3,41 @@ using Scopeline.Engine.Core;
 namespace Scopeline.Core;
 
 /// <summary>
-/// What the back key (Esc) does while a dialogue is on screen: the dialogue opened last answers it
-/// with <see cref="OnBack"/> (close itself, resume, say no), or swallows it when <see cref="OnBack"/> is
-/// null (the loading panel, a question that must be answered). Only when no such dialogue is open do the
-/// screen stack or the mission act on the key, so one press goes back exactly one step. One press is
-/// answered once however many components read it in a frame. Main thread.
+/// A dialogue that answers the back key (Esc) with an action its builder gives: <see cref="OnBack"/> (close
+/// itself, resume, say no), or swallows the key when it is null (a question that must be answered). For
+/// dialogues built outside the menus (the system's alert); the menus' own screens are classes of their own
+/// over <see cref="MenuScreen"/>. The static members are the back key's one-step rule, kept here for the
+/// mission and the dialogues that ask it. Main thread.
 /// </summary>
-public sealed class BackStep : Behaviour
+public sealed class BackStep : MenuScreen
 {
     /// <summary>The back action of this dialogue; null makes the back key do nothing while it shows.</summary>
-    public Action? OnBack;
+    public Action? OnBackPressed;
 
-    private sealed class Open
-    {
-        public readonly List<BackStep> Steps = new();
-        public int TakenFrame = -1;
-    }
+    public override bool AnswersBack => true;
 
-    private static Open State => Runtime.Current.State<Open>();
+    public override void OnBack() => OnBackPressed?.Invoke();
 
-    /// <summary>The dialogue opened last that is still on screen, or null.</summary>
-    public static BackStep? Current
-    {
-        get
-        {
-            var steps = State.Steps;
-            for (int i = steps.Count - 1; i >= 0; i--)
-                if (steps[i].IsActiveAndEnabled) return steps[i];
-            return null;
-        }
-    }
+    /// <summary>The dialogue shown last that answers the back key, or null.</summary>
+    public static MenuScreen? Current => BackTarget;
 
     /// <summary>True when this frame's back press was answered already (here, or by a dialogue's cancel button the interface pressed).</summary>
-    public static bool Taken => State.TakenFrame == Time.FrameCount || Engine.UI.UiSystem.Current?.BackTaken == true;
+    public static bool Taken => BackTaken;
 
     /// <summary>Marks this frame's back press as answered (by a screen, the scope, the pause).</summary>
-    public static void Take() => State.TakenFrame = Time.FrameCount;
+    public static void Take() => TakeBack();
 
     /// <summary>
     /// Gives this frame's back press to the top dialogue. True when the press is spent (answered now or
     /// earlier in the frame, or swallowed by a dialogue); false when no dialogue is open and the caller acts.
     /// </summary>
-    public static bool Press()
-    {
-        if (Taken) return true;
-        var top = Current;
-        if (top is null) return false;
-        Take();
-        top.OnBack?.Invoke();
-        return true;
-    }
+    public static bool Press() => PressBack();
 
     /// <summary>Adds a back step to a dialogue's root object.</summary>
     public static BackStep On(GameObject dialogue, Action? onBack)
     {
         var step = dialogue.AddComponent<BackStep>();
-        step.OnBack = onBack;
+        step.OnBackPressed = onBack;
         return step;
     }
-
-    protected override void OnEnable()
-    {
-        var steps = State.Steps;
-        steps.Remove(this);
-        steps.Add(this);
-    }
-
-    protected override void OnDisable() => State.Steps.Remove(this);
-
-    protected override void OnDestroy() => State.Steps.Remove(this);
 }

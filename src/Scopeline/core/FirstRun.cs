@@ -9,7 +9,8 @@ namespace Scopeline.Core;
 /// </summary>
 public static class FirstRun
 {
-    // Desktop settings: windowed at 1280 x 720, standard markers, full motion, subtitles and analytics on.
+    // The read defaults of the desktop settings' keys: windowed at 1280 x 720, standard markers, full
+    // motion, subtitles and analytics on. What a fresh install writes is in GameSettings.
     public const int FullScreen = 0;
     public const string Resolution = "1280x720";
 
@@ -29,19 +30,12 @@ public static class FirstRun
     {
         if (SaveKeys.InitializeValues.Read() != 0) return;
         SaveKeys.InitializeValues.Write(1);
-        SaveKeys.Sound.WriteIfAbsent(1f);
-        SaveKeys.Vibration.WriteIfAbsent(1);
-        SaveKeys.Sensitivty.WriteIfAbsent(0.3f);
+        // Each setting's first-run value is in its descriptor.
+        GameSettings.SeedFirstRun();
         SaveKeys.Gold.WriteIfAbsent(0);
         SaveKeys.Rank.WriteIfAbsent(0);
         SaveKeys.CharacterSkinAlreadySet.WriteIfAbsent(0);
         SaveKeys.CharacterSkinIndex.WriteIfAbsent(1);
         SaveKeys.CharacterSkinPercentage.WriteIfAbsent(1f);
-        SaveKeys.FullScreen.WriteIfAbsent(FullScreen);
-        SaveKeys.Resolution.WriteIfAbsent(Resolution);
-        SaveKeys.ColourBlindMarkers.WriteIfAbsent(ColourBlindMarkers);
-        SaveKeys.ReducedMotion.WriteIfAbsent(ReducedMotion);
-        SaveKeys.SubtitlesOn.WriteIfAbsent(SubtitlesOn);
-        SaveKeys.AnalyticsOn.WriteIfAbsent(AnalyticsOn);
     }
 }

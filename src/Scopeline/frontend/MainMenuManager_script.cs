@@ -87,9 +87,10 @@ public sealed partial class MainMenuManager_script : Behaviour
         else
         {
             PrivacyPolicyObj?.SetActive(true);
-            SaveKeys.Sound.WriteIfAbsent(1f);
-            SaveKeys.Vibration.WriteIfAbsent(1);
-            SaveKeys.Sensitivty.WriteIfAbsent(0.3f);
+            // The first-run settings, with the values their descriptors give.
+            GameSettings.Volume.SeedFirstRun();
+            GameSettings.Vibration.SeedFirstRun();
+            GameSettings.Sensitivity.SeedFirstRun();
             SaveKeys.Gold.WriteIfAbsent(0);
             SaveKeys.Rank.WriteIfAbsent(0);
         }

@@ -1,9 +1,13 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 
 namespace Scopeline.Frontend;
 
-/// <summary>On a screen of the stack: when the screen is shown it goes on top (once).</summary>
-public sealed class PushScreenInStack : Behaviour
+/// <summary>
+/// A screen of the stack: when the screen is shown it goes on top (once). The menu's screens derive from
+/// it and say what else they are (see <see cref="MenuScreen"/>); back on them is the stack's back.
+/// </summary>
+public class PushScreenInStack : MenuScreen
 {
     public ScreenManagerScript? screenManagerScript;
 
@@ -12,7 +16,7 @@ public sealed class PushScreenInStack : Behaviour
 
     protected override void Awake() => screenManagerScript ??= FindObjectOfType<ScreenManagerScript>();
 
-    protected override void OnEnable()
+    protected override void OnEntering(MenuScreen? last)
     {
         var m = screenManagerScript ??= FindObjectOfType<ScreenManagerScript>();
         if (m is null) return;

@@ -10,7 +10,7 @@ namespace Scopeline.Frontend;
 /// The stack of full-screen panels that gives the back button its meaning: the top is the visible
 /// screen; back hides it and shows the one below; back at the bottom screen shows the exit screen.
 /// On the desktop Esc (the gamepad's B) goes back one step: a dialogue's own cancel button or the dialogue
-/// opened last first (see <see cref="BackStep"/>), else the back button whenever it is on screen. One per scene.
+/// shown last first (see <see cref="MenuScreen.AnswersBack"/>), else the back button whenever it is on screen. One per scene.
 /// </summary>
 public sealed class ScreenManagerScript : Behaviour
 {
@@ -38,15 +38,10 @@ public sealed class ScreenManagerScript : Behaviour
         var ui = UiSystem.Current;
         if (Input.HeldByOverlay || ui?.BackTaken == true || !UiSystem.BackKeyDown(Runtime.Current.GetSystem<InputSystem>())) return;
         // One step back: a dialogue over the screens answers first (or swallows the key, as the loading panel does).
-        if (BackStep.Press()) return;
-        BackStep.Take();
-        // Esc with the exit screen up answers "no"; otherwise it is the back button, while that shows.
-        if (ExitScreen is not null && ExitScreen.ActiveInHierarchy)
-        {
-            ExitScreen.SetActive(false);
-            MainMenuDataHolder.Instance?.ToggleHeaderObject(true);
-            return;
-        }
+        // (The exit screen is such a dialogue: back on it answers "stay".)
+        if (MenuScreen.PressBack()) return;
+        MenuScreen.TakeBack();
+        // Otherwise it is the back button, while that shows.
         if (BackButton is not null && BackButton.IsInteractable) BackButtonOnClick();
     }
 

@@ -1,5 +1,4 @@
 using Scopeline.Core;
-using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
@@ -13,7 +12,8 @@ namespace Scopeline.Frontend;
 /// The settings dialogue's three saved controls: the volume slider ("_Sound", applied to the master
 /// volume), the aim-sensitivity slider ("_Sensitivty", never left at or below
 /// <see cref="MinSensitvityValue"/>, pushed into the aim pair when both are given) and the vibration
-/// button ("_Vibration"). Its resume action gives the mission back its speed. Main thread.
+/// button ("_Vibration"), over their descriptors in <see cref="GameSettings"/>; the dialogue's rows show
+/// them. Its resume action gives the mission back its speed. Main thread.
 /// </summary>
 public sealed class Settings_Script : Behaviour
 {
@@ -22,10 +22,11 @@ public sealed class Settings_Script : Behaviour
     public Image? BtnVibration;
     public Sprite? OnImg;
     public Sprite? OffImg;
-    public float MinSensitvityValue = 0.2f;
+    public float MinSensitvityValue = GameSettings.Sensitivity.Floor;
     public camerarotate? GunCameraRotate;
     public playerrotate? GunCameraPlayerRotate;
 
+    [NotCopied] private Action? sensitivityChanged;
     [NotCopied] private bool started;
 
     protected override void Start()
@@ -34,56 +35,49 @@ public sealed class Settings_Script : Behaviour
         Refresh();
     }
 
-    // Shown again later (the pause panel opens many times): the controls show the saved values again.
+    // Shown again later (the pause panel opens many times): the saved values apply again. The aim pair
+    // follows the sensitivity while the dialogue is up.
     protected override void OnEnable()
     {
+        sensitivityChanged ??= PushSensitivity;
+        GameSettings.Sensitivity.Changed += sensitivityChanged;
         if (started) Refresh();
     }
 
     private void Refresh()
     {
-        if (BtnVibration is not null) BtnVibration.Sprite = SaveKeys.Vibration.Read() == 1 ? OnImg : OffImg;
-        if (SaveKeys.Sensitivty.Read() <= MinSensitvityValue) SaveKeys.Sensitivty.Write(MinSensitvityValue);
-        SliderSessitivty?.SetValueWithoutNotify(SaveKeys.Sensitivty.Read());
-        SoundSlider?.SetValueWithoutNotify(SaveKeys.Sound.Read());
-        AudioListener.Volume = SaveKeys.Sound.Read();
-        if (BothAimReferences && SliderSessitivty is not null) SetSensitivity(SliderSessitivty.Value);
+        // A saved sensitivity at or below the floor is lifted, and the row shows the lifted value.
+        if (GameSettings.Sensitivity.RaiseFloor()) GameSettings.Sensitivity.NotifyChanged();
+        GameSettings.Volume.Apply();
+        PushSensitivity();
+    }
+
+    protected override void OnDisable()
+    {
+        if (sensitivityChanged is not null) GameSettings.Sensitivity.Changed -= sensitivityChanged;
     }
 
     private bool BothAimReferences => GunCameraRotate.IsAlive() && GunCameraPlayerRotate.IsAlive();
 
+    private void PushSensitivity()
+    {
+        if (BothAimReferences) SetSensitivity(GameSettings.Sensitivity.Value);
+    }
+
     /// <summary>The volume slider moved: saves it and sets the master volume.</summary>
     public void OnSoundSlider()
     {
-        if (SoundSlider is null) return;
-        SaveKeys.Sound.Write(SoundSlider.Value);
-        AudioListener.Volume = SaveKeys.Sound.Read();
+        if (SoundSlider is not null) GameSettings.Volume.Set(SoundSlider.Value);
     }
 
     /// <summary>The sensitivity slider moved: saves it, lifts it to the minimum and pushes it into the aim.</summary>
     public void OnSliderSessitivty()
     {
-        if (SliderSessitivty is null) return;
-        SaveKeys.Sensitivty.Write(SliderSessitivty.Value);
-        if (SaveKeys.Sensitivty.Read() <= MinSensitvityValue) SaveKeys.Sensitivty.Write(MinSensitvityValue);
-        SliderSessitivty.SetValueWithoutNotify(SaveKeys.Sensitivty.Read());
-        if (BothAimReferences) SetSensitivity(SliderSessitivty.Value);
+        if (SliderSessitivty is not null) GameSettings.Sensitivity.Set(SliderSessitivty.Value);
     }
 
-    /// <summary>The vibration button: flips "_Vibration" and its look.</summary>
-    public void OnBtnVibration()
-    {
-        if (SaveKeys.Vibration.Read() != 0)
-        {
-            if (BtnVibration is not null) BtnVibration.Sprite = OffImg;
-            SaveKeys.Vibration.Write(0);
-        }
-        else
-        {
-            if (BtnVibration is not null) BtnVibration.Sprite = OnImg;
-            SaveKeys.Vibration.Write(1);
-        }
-    }
+    /// <summary>The vibration button: flips "_Vibration" (its row shows the new look).</summary>
+    public void OnBtnVibration() => GameSettings.Vibration.Flip();
 
     /// <summary>
     /// Resume: in a paused mission the controller resumes (its time scale back, then the bottom banner);

@@ -9,7 +9,7 @@ namespace Scopeline.Frontend;
 /// The statistics screen: each time it shows, it writes the saved totals into its texts and fills one
 /// row per mission up to the furthest one played (its stars, best win gold, fewest bullets, or "-" when not won yet).
 /// </summary>
-public sealed class StatisticsScreen : Behaviour
+public sealed class StatisticsScreen : PushScreenInStack
 {
     public Text? ShotsText, HitsText, AccuracyText, HeadShotsText, ExplosionKillsText, WonText, LostText;
 
@@ -19,7 +19,11 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>One row per mission, mission 1 first: number, best and fewest texts.</summary>
     public StatisticsRow?[] MissionRows = [];
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEntering(MenuScreen? last)
+    {
+        base.OnEntering(last);
+        Refresh();
+    }
 
     public void Refresh()
     {

@@ -16,6 +16,9 @@ public sealed class MissionStatsRecorder : Behaviour
     private int bullets, headShots, explosions, spent, misses;
     private bool won, lost;
 
+    /// <summary>Raised in the frame a spent bullet is counted a hit (the hit marker follows it).</summary>
+    public event Action? ShotStruck;
+
     /// <summary>Bullets of this mission that hit nothing the statistics count as a hit.</summary>
     public int Misses => misses;
 
@@ -35,6 +38,7 @@ public sealed class MissionStatsRecorder : Behaviour
             int hits = shots == 1 && Hit(gm.firingSystem) ? 1 : 0;
             misses += shots - hits;
             PlayerStatistics.AddShots(shots, hits);
+            if (hits > 0) ShotStruck?.Invoke();
         }
         bullets = gm.TotalBullets;
         if (gm.TotalHeadShots > headShots) PlayerStatistics.AddHeadShots(gm.TotalHeadShots - headShots);

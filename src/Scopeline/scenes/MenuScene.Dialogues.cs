@@ -75,12 +75,12 @@ public static partial class MenuScene
         field.OnValueChanged.AddListener(v => m.NameAreaNoNameEvent(v.Trim()));
         field.OnCharactersRefused.AddListener(m.NameCharactersRefused);
         field.OnEndEdit.AddListener(_ => { if (save.IsInteractable && Scopeline.Engine.Input.Input.GetKeyDown(Scopeline.Engine.Input.Key.Enter)) save.OnClick.Invoke(); });
-        // A first name is asked for, not skipped: the back key does nothing while it shows.
-        Scopeline.Core.BackStep.On(dim.GameObject, null);
         m.NameScreenPanal = dim.GameObject;
         m.NameSaveBtn = save;
         m.MainMenuShowCaseObjs = [character];
         dim.GameObject.SetActive(false);
+        // A first name is asked for, not skipped: the back key does nothing while it shows.
+        dim.GameObject.AddComponent<NameDialogue>();
     }
 
     /// <summary>The splash: the title popping in over the backdrop, with the re-entry cover inside it.</summary>
@@ -124,14 +124,15 @@ public static partial class MenuScene
         body.MinFontSize = 13;
         body.MaxFontSize = Theme.BodySize;
         body.GameObject.AddComponent<SaveStateText>().Label = body;
-        GameUi.ActionButton("Exit No Button", card, T("stay"), Bottom, new Vector2(-126, 54), new Vector2(220, 58), Theme.Neutral, () =>
+        var stay = GameUi.ActionButton("Exit No Button", card, T("stay"), Bottom, new Vector2(-126, 54), new Vector2(220, 58), Theme.Neutral, () =>
         {
             ctx.Menu.ExitNoButton();
             ctx.Holder.ToggleHeaderObject(true);
         }, fontSize: Theme.ButtonSize);
         GameUi.ActionButton("Exit Yes Button", card, T("quit"), Bottom, new Vector2(126, 54), new Vector2(220, 58), Theme.Danger, ctx.Menu.ExitYesButton, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
-        GameUi.Jingle(dim.GameObject, Scopeline.Core.ScreenSound.ExitScreen);
+        // Back on the question answers "stay".
+        dim.GameObject.AddComponent<QuitDialogue>().Cancel = stay;
         ctx.Menu.ExitDialogue = dim.GameObject;
         ctx.Stack.ExitScreen = dim.GameObject;
         ctx.Holder.ExitPanel = dim.GameObject;

@@ -30,7 +30,7 @@ public static partial class MenuScene
         var daily = controller.AddComponent<DailyRewardSystem>();
         daily.Enabled = false;
 
-        var screen = Screen(ctx, screens, "LoadoutPanel");
+        var screen = Screen<LoadoutScreen>(ctx, screens, "LoadoutPanel");
         GameUi.Dimmer("Loadout Dim", screen, Theme.Scrim with { A = 0.35f });
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Loadout Card", screen, new Vector2(CardWidth, 600), new Vector2(-230, -20));
@@ -214,8 +214,8 @@ public static partial class MenuScene
             if (manager.dailyRewardSystem is { } s) s.Enabled = false;
         }, fontSize: Theme.BodySize);
         close.IsCancel = true;
-        BackStep.On(rootObj, close.OnClick.Invoke);
         rootObj.SetActive(false);
+        rootObj.AddComponent<DailyRewardsDialogue>().Cancel = close;
         ctx.Manager.DailyRewardDialogue = rootObj;
         ctx.Manager.dailyRewardSystem = daily;
     }

@@ -14,16 +14,16 @@ public static partial class MenuScene
 {
     private static void BuildProgressScreens(Context ctx, RectTransform screens)
     {
-        var level = Screen(ctx, screens, "LevelSelectionPanel", jingle: Scopeline.Core.ScreenSound.LevelSelectionScreen);
+        var level = Screen<LevelListScreen>(ctx, screens, "LevelSelectionPanel");
         ctx.Holder.LevelSelectionPanel = level.GameObject;
-        var map = Screen(ctx, screens, "MissionMapPanel");
+        var map = Screen<MissionMapScreen>(ctx, screens, "MissionMapPanel");
         var list = LevelSelectionBuilder.Build(level, ctx.Manager.GameObject, out var mapButton);
         Opens(ctx, mapButton, map.GameObject);
         MissionMapBuilder.Build(map, list.PlayButton);
 
-        var ranks = Screen(ctx, screens, "RankBoardPanel");
+        var ranks = Screen<RankBoardScreen>(ctx, screens, "RankBoardPanel");
         RankBoardBuilder.Build(ranks, RankRoster.Load().Bots);
-        var stats = Screen(ctx, screens, "StatisticsPanel");
+        var stats = Screen<StatisticsScreen>(ctx, screens, "StatisticsPanel");
         StatisticsBuilder.Build(stats, Math.Max(MissionMapBuilder.Missions, MissionCatalog.Missions.Count - 1));
     }
 

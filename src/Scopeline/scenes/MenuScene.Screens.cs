@@ -19,21 +19,21 @@ public static partial class MenuScene
     {
         var screens = Box("Screens", ctx.Canvas);
         ctx.Manager.MainScreenObjs = screens.GameObject;
-        var main = Screen(ctx, screens, "MainMenuPanel", isDefault: true);
+        var main = Screen<MainScreen>(ctx, screens, "MainMenuPanel");
         ctx.Holder.MainMenuPanel = main.GameObject;
 
         BuildProgressScreens(ctx, screens);
 
-        var reward = Screen(ctx, screens, "RewardPanel");
+        var reward = Screen<GiftsScreen>(ctx, screens, "RewardPanel");
         ctx.Holder.RewardPanel = reward.GameObject;
         BuildRewards(ctx, reward);
 
-        var rate = Screen(ctx, screens, "RateUsPanel", jingle: Scopeline.Core.ScreenSound.RateUsScreen);
+        var rate = Screen<RateUsScreen>(ctx, screens, "RateUsPanel");
         ctx.Holder.RateUsPanel = rate.GameObject;
         BuildRateUs(ctx, rate);
 
         // The settings screen: the same dialogue as the mission's pause panel, closed by back.
-        var settings = Screen(ctx, screens, "SettingsDialogue", jingle: Scopeline.Core.ScreenSound.SettingScreen);
+        var settings = Screen<SettingsScreen>(ctx, screens, "SettingsDialogue");
         ctx.Holder.SettingPanel = settings.GameObject;
         var stack = ctx.Stack;
         Ui.SettingsPanel.Build(settings.Transform, inMission: false, onClose: () => stack.BackButtonOnClick()).SetActive(true);
@@ -99,7 +99,7 @@ public static partial class MenuScene
     // The gifts and rate-us highlights belong to their dialogues: closing one lights the shop tab again.
     private static void RestoresHover(GameObject? dialogue, MainMenuScript menu)
     {
-        if (dialogue is not null) dialogue.AddComponent<FooterHoverRestore>().Menu = menu;
+        if (dialogue?.GetComponent<FooterDialogueScreen>() is { } screen) screen.Menu = menu;
     }
 
     private static void BuildRewards(Context ctx, RectTransform reward)

@@ -29,6 +29,7 @@ public static partial class MenuScene
         var card = ThemeWidgets.Panel(name, main, Left, new Vector2(24, 30), new Vector2(420, 476));
         card.GameObject.SetActive(false);
         var shop = card.GameObject.AddComponent<ItemSelectionScript>();
+        card.GameObject.AddComponent<Frontend.ItemShopScreen>();
         shop.ItemName = setup.ItemName;
         shop.totalUnlockedItems = setup.TotalUnlocked;
         shop.ShowcaseRoot = setup.Showcase;

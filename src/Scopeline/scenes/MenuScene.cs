@@ -91,16 +91,18 @@ public static partial class MenuScene
         public GameObject? LoadoutController { get; set; }
     }
 
-    /// <summary>A screen of the stack: a box over the area between header and bottom, hidden unless it is the default.</summary>
-    private static RectTransform Screen(Context ctx, Component parent, string name, bool isDefault = false, Scopeline.Core.ScreenSound jingle = Scopeline.Core.ScreenSound.None)
+    /// <summary>
+    /// Registers a screen of the stack: a box over the area between header and bottom carrying the screen
+    /// <typeparamref name="T"/> (which says its jingle, banner slot and back), hidden unless it is the stack's root.
+    /// </summary>
+    private static RectTransform Screen<T>(Context ctx, Component parent, string name) where T : PushScreenInStack, new()
     {
         var rt = Box(name, parent);
         var go = rt.GameObject;
-        var push = go.AddComponent<PushScreenInStack>();
-        push.screenManagerScript = ctx.Stack;
-        push.IsDefaultScreen = isDefault;
-        if (!isDefault) go.SetActive(false);
-        if (jingle != Scopeline.Core.ScreenSound.None) GameUi.Jingle(go, jingle);
+        go.SetActive(false);
+        var screen = go.AddComponent<T>();
+        screen.screenManagerScript = ctx.Stack;
+        if (screen.IsDefaultScreen) go.SetActive(true);
         return rt;
     }
 

@@ -56,9 +56,8 @@ public static class StartUpScene
         GameUi.ActionButton(name + " Link", card, T("read_policy"), new Vector2(0.5f, 0), new Vector2(-140, 58), new Vector2(240, 56), Theme.Neutral, link, fontSize: Theme.BodySize);
         GameUi.ActionButton(name + " Accept", card, acceptLabel ?? T("accept"), new Vector2(0.5f, 0), new Vector2(140, 58), new Vector2(240, 56), Theme.Primary, accept, fontSize: Theme.ButtonSize);
         dim.GameObject.SetActive(false);
-        GameUi.Jingle(dim.GameObject, Scopeline.Core.ScreenSound.PrivacyScreen);
         // The policy is accepted, not skipped: the back key does nothing while it asks.
-        Scopeline.Core.BackStep.On(dim.GameObject, null);
+        dim.GameObject.AddComponent<Scopeline.Frontend.PrivacyDialogue>();
         return dim.GameObject;
     }
 }

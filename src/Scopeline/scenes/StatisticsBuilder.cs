@@ -21,7 +21,7 @@ public static class StatisticsBuilder
         ThemeWidgets.AddShowTransition(screen.GameObject);
         var card = GameUi.CardPanel("Statistics Card", screen, new Vector2(980, 572), new Vector2(0, -32));
         ThemeWidgets.Title("Statistics Title", card, T("statistics"), Theme.HeadingSize + 4, Top, new Vector2(0, -40), new Vector2(600, 50));
-        var s = screen.GameObject.AddComponent<StatisticsScreen>();
+        var s = screen.GameObject.GetComponent<StatisticsScreen>()!;
 
         (string label, Action<Text> assign)[] tiles =
         [

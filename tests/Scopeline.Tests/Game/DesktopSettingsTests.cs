@@ -55,11 +55,7 @@ public sealed class DesktopSettingsTests : EngineTest, IDisposable
         Screen.SetSize(w, h);
         try
         {
-            var canvas = Scopeline.Engine.UI.UiFactory.CreateCanvas();
-            var controls = new GameObject("Controls").AddComponent<DesktopSettingsControls>();
-            controls.ResolutionText = Scopeline.Engine.UI.UiFactory.CreateText("Size", canvas, "");
-            controls.Refresh();
-            Assert.Equal(shown, controls.ResolutionText.Value);
+            Assert.Equal(shown, GameSettings.WindowSize.Shown);
         }
         finally { Screen.SetSize(1280, 720); }
     }

@@ -140,4 +140,23 @@ public sealed class FullDiskTests : PrefsFixture
         Assert.False(Application.HoldClose());
         Assert.Contains(Lines, l => l.Contains("quit with progress that could not be saved"));
     }
+
+    [Fact]
+    public void The_unsaved_progress_question_takes_the_back_key_and_stays_until_answered()
+    {
+        PlayerPrefs.Open(Dir);
+        var notice = SaveNotice.Build();
+        PlayerPrefs.Store.WriteFault = NoSpace;
+        PlayerPrefs.SetInt("_Gold", 5);
+        Host.Step();
+        Application.Quit();
+        Assert.True(Application.HoldClose());
+        Host.Step();
+        Assert.True(notice.ExitDialogue!.ActiveInHierarchy);
+        // Nothing under the question acts on the key: it is spent on the question, which stays up.
+        Assert.True(Scopeline.Core.MenuScreen.PressBack());
+        Host.Step();
+        Assert.True(notice.ExitDialogue.ActiveInHierarchy);
+        Assert.False(notice.QuitUnsaved);
+    }
 }

@@ -11,10 +11,10 @@ namespace Scopeline.Mission.Aim;
 public static class AimSensitivity
 {
     /// <summary>The value a fresh install writes.</summary>
-    public const float FirstRunValue = 0.3f;
+    public static float FirstRunValue => GameSettings.Sensitivity.FirstRun;
 
     /// <summary>The lowest value the settings dialogue keeps.</summary>
-    public const float Floor = 0.2f;
+    public static float Floor => GameSettings.Sensitivity.Floor;
 
     /// <summary>The saved sensitivity, or the fallback above when it is missing or not positive.</summary>
     public static float Current

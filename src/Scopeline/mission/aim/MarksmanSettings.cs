@@ -15,14 +15,22 @@ public enum AimScheme { Drag, MouseLook }
 /// </summary>
 public static class MarksmanSettings
 {
-    public static readonly StringKey DifficultyKey = new("_Difficulty", "classic");
-    public static readonly StringKey AimSchemeKey = new("_AimScheme", "drag");
+    public static readonly StringKey DifficultyKey = GameSettings.DifficultyKey;
+    public static readonly StringKey AimSchemeKey = GameSettings.AimKey;
 
-    /// <summary>This run's difficulty whatever the save says (the bot's <c>--difficulty</c>), or null.</summary>
-    public static Difficulty? DifficultyOverride { get; set; }
+    /// <summary>This run's difficulty whatever the save says (the bot's <c>--difficulty</c>), or null; the settings row drops it.</summary>
+    public static Difficulty? DifficultyOverride
+    {
+        get => ParseDifficulty(GameSettings.Difficulty.Override);
+        set => GameSettings.Difficulty.Override = value is { } d ? Name(d) : null;
+    }
 
-    /// <summary>This run's aim scheme whatever the save says (the bot's <c>--aim</c>), or null.</summary>
-    public static AimScheme? AimOverride { get; set; }
+    /// <summary>This run's aim scheme whatever the save says (the bot's <c>--aim</c>), or null; the settings row drops it.</summary>
+    public static AimScheme? AimOverride
+    {
+        get => ParseAim(GameSettings.Aim.Override);
+        set => GameSettings.Aim.Override = value is { } a ? Name(a) : null;
+    }
 
     public static Difficulty Difficulty => DifficultyOverride ?? ParseDifficulty(DifficultyKey.Read()) ?? Warn(DifficultyKey, Difficulty.Classic);
 
@@ -32,9 +40,20 @@ public static class MarksmanSettings
 
     public static bool IsMouseLook => Aim == AimScheme.MouseLook;
 
-    public static void SetDifficulty(Difficulty d) => DifficultyKey.Write(d == Difficulty.Marksman ? "marksman" : "classic");
+    public static void SetDifficulty(Difficulty d)
+    {
+        DifficultyKey.Write(Name(d));
+        GameSettings.Difficulty.NotifyChanged();
+    }
 
-    public static void SetAim(AimScheme a) => AimSchemeKey.Write(a == AimScheme.MouseLook ? "mouse" : "drag");
+    public static void SetAim(AimScheme a)
+    {
+        AimSchemeKey.Write(Name(a));
+        GameSettings.Aim.NotifyChanged();
+    }
+
+    private static string Name(Difficulty d) => d == Difficulty.Marksman ? "marksman" : "classic";
+    private static string Name(AimScheme a) => a == AimScheme.MouseLook ? "mouse" : "drag";
 
     /// <summary>The settings row's text.</summary>
     public static string DifficultyName(Difficulty d) => d == Difficulty.Marksman ? "MARKSMAN" : "CLASSIC";

@@ -77,6 +77,7 @@ public static class AimHud
         link.ScopeCameraView = rifle.ScopeCameraObj;
         if (rifle.Marksman is not null) MarksmanHud.Build(rifle.Marksman, sortOrder: -4);
         gm.hudsystem = EnemyMarkers.Build(sortOrder: -6);   // under the scope surround: only markers inside the lens show
+        HitMarker.Build();
     }
 
     // Beside the fire button and the round: the bolt's refill bar and the rifle's word on the last press.

@@ -31,6 +31,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
     private readonly List<Entry> entries = new();
     private readonly Stack<Image> pool = new();
     private bool safeColours;
+    [Scopeline.Engine.Core.NotCopied] private Action? coloursChanged;
     private Camera? camera;
     private Canvas? canvas;
     private RectTransform? layer;
@@ -90,14 +91,28 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         return i >= 0 ? entries[i].Marker : null;
     }
 
+    // The markers follow the colour-blind setting as it changes (from the pause panel, say).
+    protected override void OnEnable()
+    {
+        coloursChanged ??= () => UseSafeColours(Scopeline.Core.GameSettings.ColourBlind.On);
+        Scopeline.Core.GameSettings.ColourBlind.Changed += coloursChanged;
+        coloursChanged();
+    }
+
+    protected override void OnDisable()
+    {
+        if (coloursChanged is not null) Scopeline.Core.GameSettings.ColourBlind.Changed -= coloursChanged;
+    }
+
+    private void UseSafeColours(bool safe)
+    {
+        if (safe == safeColours) return;
+        safeColours = safe;
+        for (int i = 0; i < entries.Count; i++) entries[i].Marker.Sprite = SpriteFor(entries[i].Kind, safe);
+    }
+
     protected override void LateUpdate()
     {
-        bool safe = Frontend.DesktopSettings.ColourBlindMarkers;
-        if (safe != safeColours)
-        {
-            safeColours = safe;
-            for (int i = 0; i < entries.Count; i++) entries[i].Marker.Sprite = SpriteFor(entries[i].Kind, safe);
-        }
         var cam = camera;
         bool usable = cam is not null && !cam.IsDestroyed && cam.IsActiveAndEnabled && canvas is not null;
         float k = usable ? canvas!.ScaleFactor : 1f;

@@ -64,10 +64,6 @@ public static class GameUi
         return box;
     }
 
-    /// <summary>Gives <paramref name="screen"/> its jingle, played each time it is shown (add it while the screen is hidden).</summary>
-    public static void Jingle(GameObject screen, Scopeline.Core.ScreenSound sound) =>
-        screen.AddComponent<Scopeline.Audio.PlayScreenSound>().screenSound = sound;
-
     /// <summary>A text placed at an anchor of its parent with a size.</summary>
     public static Text Label(string name, Component parent, string value, float size, Vector2 anchor, Vector2 offset, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)

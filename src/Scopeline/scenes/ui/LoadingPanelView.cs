@@ -21,9 +21,9 @@ public static class LoadingPanelView
         var bar = ThemeWidgets.Bar(name + " Bar", panel, ThemeWidgets.Center, new Vector2(0, -90), new Vector2(520, 16));
         var text = GameUi.Label(name + " Text", panel, "0%", Theme.BodySize, ThemeWidgets.Center, new Vector2(0, -130), new Vector2(300, 34), color: Theme.TextMuted, bold: true);
         GameUi.Label(name + " Caption", panel, T("loading"), Theme.CaptionSize, ThemeWidgets.Center, new Vector2(0, -162), new Vector2(300, 26), color: Theme.TextMuted);
-        // While it loads, the back key does nothing to the screens under it.
-        BackStep.On(panel.GameObject, null);
         panel.GameObject.SetActive(false);
+        // While it loads, the back key does nothing to the screens under it.
+        panel.GameObject.AddComponent<Scopeline.Frontend.LoadingDialogue>();
         loading.LoadingPanel = panel.GameObject;
         loading.LoadingFillImage = bar;
         loading.LoadingText = text;

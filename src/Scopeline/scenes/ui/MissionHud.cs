@@ -98,9 +98,8 @@ public static class MissionHud
         gm.MainPanalSettings = SettingsPanel.Build(settingsCanvas.Transform, inMission: true, onHome: seq.GotoMainMenuSettingButton,
             pitch: player.GetComponentInChildren<camerarotate>(true), yaw: player.GetComponentInChildren<playerrotate>(true), name: "Pause Panel");
         settingsCanvas.GameObject.AddComponent<WindowPause>().Manager = gm;
-        GameUi.Jingle(gm.MainPanalSettings, Scopeline.Core.ScreenSound.SettingScreen);
         // Back on the pause panel resumes, as its RESUME button does.
-        Scopeline.Core.BackStep.On(gm.MainPanalSettings, gm.ResumeMission);
+        gm.MainPanalSettings.AddComponent<Scopeline.Frontend.PauseDialogue>().Manager = gm;
 
         var error = GameUi.Label("Mission Error", mainRt, "", 24, Center, Vector2.Zero, new Vector2(900, 120), color: GameUi.Danger, bold: true);
         error.WordWrap = true;
@@ -148,7 +147,7 @@ public static class MissionHud
         }
         WinMapButton.Build(card, seq);
         root.GameObject.SetActive(false);
-        GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.LevelCompleteScreen1);
+        root.GameObject.AddComponent<Scopeline.Frontend.WinScreen>();
         gm.WinPanalObj = root.GameObject;
         return skin;
     }
@@ -168,7 +167,7 @@ public static class MissionHud
         GameUi.ActionButton("Retry Button", card, T("retry"), new Vector2(0.5f, 0), new Vector2(-140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.ResetLevel, fontSize: 22);
         GameUi.ActionButton("Home Button", card, T("home"), new Vector2(0.5f, 0), new Vector2(140, 50), new Vector2(250, 56), GameUi.ButtonDark, seq.GotoMainMenu, fontSize: 22);
         root.GameObject.SetActive(false);
-        GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.LevelFailedScreen);
+        root.GameObject.AddComponent<Scopeline.Frontend.LoseScreen>();
         return root.GameObject;
     }
 
@@ -183,7 +182,7 @@ public static class MissionHud
         GameUi.ActionButton(name + " Yes", card, yes.label, new Vector2(0.5f, 0), new Vector2(-130, 58), new Vector2(230, 56), yes.face, yes.click, fontSize: 22);
         GameUi.ActionButton(name + " No", card, no.label, new Vector2(0.5f, 0), new Vector2(130, 58), new Vector2(230, 56), no.face, no.click, fontSize: 22).IsCancel = true;
         root.GameObject.SetActive(false);
-        if (name == "Rate Us") GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.RateUsScreen);
+        root.GameObject.AddComponent<Scopeline.Frontend.MissionRateUsScreen>();
         return root.GameObject;
     }
 }

@@ -80,6 +80,7 @@ public sealed partial class SaveNotice
         GameUi.ActionButton(name + " Quit", card, ExitQuitLabel, new Vector2(0.5f, 0), new Vector2(165, 56), new Vector2(290, 56), Theme.Danger,
             notice.QuitWithoutSaving, fontSize: Theme.BodySize);
         dim.GameObject.SetActive(false);
+        dim.GameObject.AddComponent<Scopeline.Frontend.UnsavedQuitDialogue>();
         notice.ExitDialogue = dim.GameObject;
         notice.ExitDetail = body;
         Application.CloseGuard = static () => Current is { } n && n.IsAlive() && n.HoldClose();

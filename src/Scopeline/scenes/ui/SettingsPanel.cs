@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
@@ -11,8 +12,9 @@ using static Scopeline.Core.Strings;
 namespace Scopeline.Scenes.Ui;
 
 /// <summary>
-/// Builds the settings dialogue: volume, aim sensitivity and vibration (<see cref="Settings_Script"/>),
-/// the desktop rows (<see cref="DesktopSettingsControls"/>), the language (<see cref="LanguageRow"/>) and a key-binding page. In a mission it is
+/// Builds the settings dialogue: a row for every setting of <see cref="GameSettings.Rows"/> (kept in step by
+/// <see cref="SettingRows"/>; the aim pair follows the sensitivity through <see cref="Settings_Script"/>) and a
+/// key-binding page (<see cref="DesktopSettingsControls"/>). In a mission it is
 /// the pause panel, with Resume ("<c>name</c> Yes") and Home ("<c>name</c> No"); in the menu it has a
 /// Close button ("<c>name</c> Close"). The root starts switched off.
 /// </summary>
@@ -36,30 +38,15 @@ public static class SettingsPanel
         settings.GunCameraRotate = pitch;
         settings.GunCameraPlayerRotate = yaw;
         var desktop = root.GameObject.AddComponent<DesktopSettingsControls>();
+        var rows = root.GameObject.AddComponent<SettingRows>();
+        (rows.SwitchOn, rows.SwitchOff) = (SwitchSprite(true), SwitchSprite(false));
+        (settings.OnImg, settings.OffImg) = (rows.SwitchOn, rows.SwitchOff);
 
-        // Left column: the three saved controls, then subtitles, motion and drawing quality.
-        settings.SoundSlider = SliderRow(card, "Volume", T("volume"), Row(-1, 0), 0f, 1f, settings.OnSoundSlider);
-        SliderValueText.Add(card, "Volume", settings.SoundSlider);
-        settings.SliderSessitivty = SliderRow(card, "Sensitivity", T("aim_sensitivity"), Row(-1, 1), 0f, 1f, settings.OnSliderSessitivty);
-        (settings.OnImg, settings.OffImg) = (SwitchSprite(true), SwitchSprite(false));
-        settings.BtnVibration = SwitchRow(card, "Vibration", T("vibration"), Row(-1, 2), settings.OffImg, settings.OnBtnVibration);
-        desktop.SubtitlesToggle = ToggleRow(card, "Subtitles Toggle", T("subtitles"), Row(-1, 3), desktop.OnSubtitles);
-        desktop.ReducedMotionToggle = ToggleRow(card, "Reduced Motion Toggle", T("reduced_motion"), Row(-1, 4), desktop.OnReducedMotion);
-        desktop.QualityText = StepperRow(card, "Quality", T("quality"), Row(-1, 5), desktop.StepQuality);
-
-        // Right column: display, markers, analytics and the keys.
-        desktop.FullScreenToggle = ToggleRow(card, "Fullscreen Toggle", T("fullscreen"), Row(1, 0), desktop.OnFullScreen);
-        desktop.ResolutionText = StepperRow(card, "Resolution", T("window_size"), Row(1, 1), desktop.StepResolution);
-        desktop.ColourBlindToggle = ToggleRow(card, "Colour Blind Toggle", T("colour_blind_safe_markers"), Row(1, 2), desktop.OnColourBlind);
-        desktop.AnalyticsToggle = ToggleRow(card, "Analytics Toggle", T("share_anonymous_play_data"), Row(1, 3), desktop.OnAnalytics);
-        root.GameObject.AddComponent<LanguageRow>().ValueText = StepperRow(card, "Language", T("language"), Row(-1, 6), LanguageRow.Step);
-        GameUi.ActionButton("Key Bindings Button", card, T("key_bindings"), Top, Row(1, 4), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
-        desktop.FrameRateText = StepperRow(card, "Frame Rate", T("frame_rate"), Row(1, 5), desktop.StepFrameRate);
-        var marksman = root.GameObject.AddComponent<MarksmanSettingsControls>();
-        marksman.AimText = StepperRow(card, "Aim Scheme", T("aim"), Row(1, 6), marksman.StepAim);
-        marksman.AimText.FontSize = 16;   // "MOUSE LOOK" on one line between the arrows
-        marksman.DifficultyText = StepperRow(card, "Difficulty", T("difficulty"), Row(1, 7), marksman.StepDifficulty);
-
+        // Every setting's row, from the one list: down the left column, then the right; the key page's button last.
+        var all = GameSettings.Rows;
+        for (int i = 0; i < all.Length; i++)
+            AddRow(card, all[i], Row(i < GameSettings.RowsPerColumn ? -1 : 1, i % GameSettings.RowsPerColumn), rows, settings);
+        GameUi.ActionButton("Key Bindings Button", card, T("key_bindings"), Top, Row(1, all.Length - GameSettings.RowsPerColumn), new Vector2(340, 48), GameUi.ButtonDark, () => desktop.OpenKeys(true), fontSize: 20);
         if (inMission)
         {
             GameUi.ActionButton(name + " Yes", card, T("resume"), Bottom, new Vector2(-140, 46), new Vector2(240, 54), GameUi.Ok, onResume ?? settings.ResumeButton, fontSize: 24).IsCancel = true;
@@ -72,18 +59,56 @@ public static class SettingsPanel
         }
 
         desktop.KeyPage = BuildKeyPage(root, desktop);
+        var credits = CreditsDialogue.Build(root);
+        GameUi.ActionButton("Credits Button", card, T("credits"), Bottom, new Vector2(-345, 46), new Vector2(140, 54), GameUi.ButtonDark, () => credits.SetActive(true), fontSize: 18);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
 
     private static Vector2 Row(int column, int row) => new(column * ColumnX, FirstRowY - row * RowHeight);
 
-    private static Slider SliderRow(Component card, string name, string caption, Vector2 at, float min, float max, Action changed)
+    /// <summary>One setting's row as its control says: the control acts on the setting, <see cref="SettingRows"/> shows it.</summary>
+    private static void AddRow(Component card, Setting setting, Vector2 at, SettingRows rows, Settings_Script settings)
+    {
+        string caption = T(setting.Label);
+        switch (setting)
+        {
+            case SliderSetting s:
+                var slider = SliderRow(card, s.Name, caption, at, s.Min, s.Max, s.Set);
+                rows.AddSlider(s, slider);
+                // The volume shows its number beside the slider; the controller keeps its three controls.
+                if (s == GameSettings.Volume)
+                {
+                    SliderValueText.Add(card, s.Name, slider);
+                    settings.SoundSlider = slider;
+                }
+                if (s == GameSettings.Sensitivity) settings.SliderSessitivty = slider;
+                break;
+            case SwitchSetting { Control: SettingControl.Switch } s:
+                var face = SwitchRow(card, s.Name, caption, at, rows.SwitchOff, s.Flip);
+                rows.AddSwitch(s, face);
+                if (s == GameSettings.Vibration) settings.BtnVibration = face;
+                break;
+            case SwitchSetting s:
+                rows.AddToggle(s, ToggleRow(card, s.Name + " Toggle", caption, at, s.Set));
+                break;
+            case ChoiceSetting s:
+                var value = StepperRow(card, s.Name, caption, at, s.Step);
+                // Long choices ("MOUSE LOOK") stay on one line between the arrows.
+                value.BestFit = true;
+                value.MaxFontSize = value.FontSize;
+                value.MinFontSize = 14f;
+                rows.AddChoice(s, value);
+                break;
+        }
+    }
+
+    private static Slider SliderRow(Component card, string name, string caption, Vector2 at, float min, float max, Action<float> changed)
     {
         Caption(card, name, caption, at);
         var slider = UiFactory.CreateSlider(name + " Slider", card, min, max, min);
         slider.RectTransform.Place(Top, at + new Vector2(90, 0), new Vector2(200, 28));
-        slider.OnValueChanged.AddListener(_ => changed());
+        slider.OnValueChanged.AddListener(changed);
         return slider;
     }
 
@@ -150,9 +175,10 @@ public static class SettingsPanel
             desktop.KeyTexts[i] = key.GetComponentInChildren<Text>(true);
         }
         GameUi.ActionButton("Key Bindings Reset", card, T("reset_keys"), Bottom, new Vector2(-130, 30), new Vector2(220, 50), GameUi.Danger, desktop.ResetKeys, fontSize: 20);
-        GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 30), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20).IsCancel = true;
-        Scopeline.Core.BackStep.On(page.GameObject, () => desktop.OpenKeys(false));
+        var back = GameUi.ActionButton("Key Bindings Back", card, T("back"), Bottom, new Vector2(130, 30), new Vector2(220, 50), GameUi.Ok, () => desktop.OpenKeys(false), fontSize: 20);
+        back.IsCancel = true;
         page.GameObject.SetActive(false);
+        page.GameObject.AddComponent<KeyBindingsDialogue>().Cancel = back;
         return page.GameObject;
     }
 

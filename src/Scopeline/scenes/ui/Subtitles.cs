@@ -22,12 +22,28 @@ public sealed class Subtitles : Behaviour
     /// <summary>The manager to follow; when unset, the live <see cref="SoundManager.I"/>.</summary>
     public SoundManager? Manager;
 
+    [Scopeline.Engine.Core.NotCopied] private bool subtitlesOn;
+    [Scopeline.Engine.Core.NotCopied] private Action? onChanged;
+
+    // The setting is followed as it changes rather than read every frame.
+    protected override void OnEnable()
+    {
+        onChanged ??= () => subtitlesOn = Scopeline.Core.GameSettings.Subtitles.On;
+        Scopeline.Core.GameSettings.Subtitles.Changed += onChanged;
+        onChanged();
+    }
+
+    protected override void OnDisable()
+    {
+        if (onChanged is not null) Scopeline.Core.GameSettings.Subtitles.Changed -= onChanged;
+    }
+
     protected override void LateUpdate()
     {
         if (Box is null || Line is null) return;
         var sm = Manager.IsAlive() ? Manager : SoundManager.I;
         string? text = sm?.CurrentSubtitle;
-        bool show = !string.IsNullOrEmpty(text) && Frontend.DesktopSettings.SubtitlesOn;
+        bool show = !string.IsNullOrEmpty(text) && subtitlesOn;
         if (show) Line.Value = text!;
         if (Box.ActiveSelf != show) Box.SetActive(show);
     }

@@ -56,7 +56,7 @@ public static class TryPackView
 
         // The offer sits in the preview, which first wakes when the panel first shows: that is when its pack is drawn.
         root.GameObject.SetActive(false);
-        GameUi.Jingle(root.GameObject, ScreenSound.WatchVideoDialgueScreen);
+        root.GameObject.AddComponent<Scopeline.Frontend.TryPackScreen>();
         var link = root.GameObject.AddComponent<ShowWithPanel>();
         link.Target = preview;
         link.Replaces = gm.WinPanalObj;

@@ -153,7 +153,7 @@ public static class WinRewardsView
         GameUi.VideoBadge("Skin Reward Video Badge", claim);
         GameUi.ActionButton("Skin Reward No", card, T("no_thanks"), new Vector2(0.5f, 0), new Vector2(130, 52), new Vector2(230, 56), GameUi.ButtonDark, skin.NoThanks, fontSize: 22).IsCancel = true;
         root.GameObject.SetActive(false);
-        GameUi.Jingle(root.GameObject, Scopeline.Core.ScreenSound.LevelCompleteScreen2);
+        root.GameObject.AddComponent<Scopeline.Frontend.SkinRewardScreen>();
         skin.RewardLevelCompletDialogue = root.GameObject;
         skin.RewardDialogueCharactersImageObjects = pictures;
     }

@@ -46,6 +46,8 @@ public sealed class BackAndBannerTests : FrontEndFixture
     [InlineData("settings", 1920, 1080)]
     [InlineData("key bindings", 1280, 720)]
     [InlineData("key bindings", 1920, 1080)]
+    [InlineData("credits", 1280, 720)]
+    [InlineData("credits", 1920, 1080)]
     [InlineData("daily rewards", 1280, 720)]
     [InlineData("daily rewards", 1920, 1080)]
     [InlineData("gifts", 1280, 720)]
@@ -62,6 +64,7 @@ public sealed class BackAndBannerTests : FrontEndFixture
         {
             case "settings": Host.Click("Settings Button"); break;
             case "key bindings": Host.Click("Settings Button"); Host.Run(1); Host.Click("Key Bindings Button"); break;
+            case "credits": Host.Click("Settings Button"); Host.Run(1); Host.Click("Credits Button"); break;
             case "daily rewards": Holder.RewardPanel!.SetActive(true); Host.Run(1); MainMenuManager_script.instance!.OpenDailyRewardDialogue(); break;
             case "gifts": Holder.RewardPanel!.SetActive(true); break;
             case "rate us": Holder.RateUsPanel!.SetActive(true); break;
