@@ -1,4 +1,4 @@
-namespace Scopeline.Scenes.Ui;
+namespace Scopeline.Core;
 
 /// <summary>What a marker stands over.</summary>
 public enum MarkerKind { Enemy, Hostage }

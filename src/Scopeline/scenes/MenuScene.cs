@@ -4,6 +4,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using Scopeline.Services.Ads;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

@@ -5,7 +5,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.Scenes.Ui;
+namespace Scopeline.Ui;
 
 /// <summary>
 /// The game's interface pieces in the one <see cref="Theme"/>: cards, labels and buttons built on the

@@ -2,7 +2,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 
-namespace Scopeline.Scenes.Ui;
+namespace Scopeline.Ui;
 
 /// <summary>
 /// Keeps a label in the player's language. The interface helpers add it to a text that came from the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Rendering;
 
-namespace Scopeline.Mission.Rig;
+namespace Scopeline.Ui;
 
 /// <summary>
 /// Anti-aliased drawing into a <see cref="Texture2D"/> for the game's procedural art (reticles, icons,

@@ -1,7 +1,7 @@
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 
-namespace Scopeline.Scenes.Ui;
+namespace Scopeline.Ui;
 
 /// <summary>
 /// The one look of every screen: the palette, the type scale, corner radii and the button state

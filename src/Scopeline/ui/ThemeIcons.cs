@@ -1,8 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Rendering;
-using Scopeline.Mission.Rig;
 
-namespace Scopeline.Scenes.Ui;
+namespace Scopeline.Ui;
 
 /// <summary>
 /// Icons painted in code, 128 pixels square, anti-aliased. All but the coin are white shapes for the

@@ -1,7 +1,7 @@
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 
-namespace Scopeline.Scenes.Ui;
+namespace Scopeline.Ui;
 
 /// <summary>
 /// The theme's rounded shapes as nine-slice sprites painted in code: a white rounded box (tinted by

@@ -5,7 +5,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.Scenes.Ui;
+namespace Scopeline.Ui;
 
 /// <summary>
 /// The theme's further widgets, shared by every screen: titles, icons and icon buttons, pills for

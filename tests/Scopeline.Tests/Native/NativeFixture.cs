@@ -64,7 +64,7 @@ public abstract class NativeFixture : EngineTest, IDisposable
     /// <summary>Lets the dialog finish coming in (it takes clicks from then on), clicks OK and checks that it closed.</summary>
     protected void PressOk()
     {
-        Host.RunSeconds(Scopeline.Scenes.Ui.Theme.TransitionSeconds + 0.05f);
+        Host.RunSeconds(Scopeline.Ui.Theme.TransitionSeconds + 0.05f);
         Host.Click(OkButton);
         Host.Step();
         Assert.False(DialogShows);

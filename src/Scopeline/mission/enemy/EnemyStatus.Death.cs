@@ -33,7 +33,7 @@ public sealed partial class EnemyStatus
         if (IsInvunerable || IsDead) return;
         IsDead = true;
         Icon?.SetActive(false);
-        if (markers.IsAlive()) markers.Unregister(Transform);
+        if (markers is EngineObject overlay && overlay.IsAlive()) markers.Unregister(Transform);
 
         var gm = GameManager.instance;
         if (gm.IsAlive())

@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Mission.Rig;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -1,6 +1,7 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 
