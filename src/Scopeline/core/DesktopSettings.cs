@@ -1,10 +1,9 @@
 using System.Globalization;
-using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Rendering;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Core;
 
 /// <summary>
 /// The desktop's own settings over their saved keys: display mode, colour-blind-safe markers, reduced

@@ -1,6 +1,4 @@
-using Scopeline.Core;
-
-namespace Scopeline.Platform;
+namespace Scopeline.Core;
 
 /// <summary>
 /// The device's haptic pulses. Implementations play a pulse at once and never block; called on the

@@ -1,8 +1,7 @@
-using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Core;
 
 /// <summary>
 /// The keyboard bindings the player chose, saved per button under "_Keys_" + button as key names

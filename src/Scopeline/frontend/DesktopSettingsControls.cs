@@ -2,6 +2,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
+using Scopeline.Core;
 
 namespace Scopeline.Frontend;
 

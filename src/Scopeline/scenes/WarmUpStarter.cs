@@ -1,6 +1,6 @@
 using Scopeline.Engine.Core;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Scenes;
 
 /// <summary>
 /// Starts the mission warm-up once the start-up screen has been shown: its worker threads would

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Input;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>
 /// The desktop's drag surface: pressed while "Fire1" or the mouse button is held (the mouse drags the

@@ -44,7 +44,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         markers.canvas = c;
         markers.layer = UiFactory.CreateRect("Markers", c);
         markers.layer.Stretch();
-        markers.safeColours = Frontend.DesktopSettings.ColourBlindMarkers;
+        markers.safeColours = Core.DesktopSettings.ColourBlindMarkers;
         return markers;
     }
 
@@ -93,7 +93,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
 
     protected override void LateUpdate()
     {
-        bool safe = Frontend.DesktopSettings.ColourBlindMarkers;
+        bool safe = Core.DesktopSettings.ColourBlindMarkers;
         if (safe != safeColours)
         {
             safeColours = safe;

@@ -8,6 +8,7 @@ using Scopeline.Mission.Aim;
 using Scopeline.Mission.Rig;
 using static Scopeline.Core.Strings;
 using Scopeline.Ui;
+using Scopeline.Core;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -27,7 +27,7 @@ public sealed class Subtitles : Behaviour
         if (Box is null || Line is null) return;
         var sm = Manager.IsAlive() ? Manager : SoundManager.I;
         string? text = sm?.CurrentSubtitle;
-        bool show = !string.IsNullOrEmpty(text) && Frontend.DesktopSettings.SubtitlesOn;
+        bool show = !string.IsNullOrEmpty(text) && Core.DesktopSettings.SubtitlesOn;
         if (show) Line.Value = text!;
         if (Box.ActiveSelf != show) Box.SetActive(show);
     }

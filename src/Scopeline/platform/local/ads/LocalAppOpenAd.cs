@@ -1,3 +1,5 @@
+using Scopeline.Core;
+
 namespace Scopeline.Platform.Local.Ads;
 
 /// <summary>A loaded app-open ad of the local primary network: a full-screen splash with "Continue to game", shown once.</summary>

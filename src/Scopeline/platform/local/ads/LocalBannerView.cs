@@ -1,4 +1,5 @@
 using Scopeline.Engine.Core;
+using Scopeline.Core;
 
 namespace Scopeline.Platform.Local.Ads;
 

@@ -1,3 +1,5 @@
+using Scopeline.Core;
+
 namespace Scopeline.Platform.Local.Ads;
 
 /// <summary>An interstitial of the local primary network: full screen, closable after a few seconds, shown once.</summary>

@@ -1,3 +1,5 @@
+using Scopeline.Core;
+
 namespace Scopeline.Platform.Local.Ads;
 
 /// <summary>A rewarded video of the local primary network: it earns its reward only when it ran to the end; shown once.</summary>
