@@ -4,7 +4,7 @@ using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
 using Scopeline.Engine.Raylib;
 using Scopeline.Platform;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 
 namespace Scopeline.Desktop;
 
@@ -168,9 +168,9 @@ public static class Program
                 {
                     LocalAds.AddTo(hostServices, dataDir, adClock);
                     // The ping's answer, too, is read on the engine's clock on the headless host.
-                    if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Platform.Local.ClockedPing(ping);
+                    if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Services.Local.ClockedPing(ping);
                     // So is the app-analytics check, which the start-up waits for.
-                    if (options.Headless && hostServices.AppAnalytics is Platform.Local.LocalAppAnalytics app) app.Clock = adClock;
+                    if (options.Headless && hostServices.AppAnalytics is Services.Local.LocalAppAnalytics app) app.Clock = adClock;
                 }
                 return opened;
             }));

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>
 /// Opens the network settings by starting the program configured in services.json with its arguments

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>
 /// The local services' event record: one JSON line per event (UTC time, a unique id, service, event,

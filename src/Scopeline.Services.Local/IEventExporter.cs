@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local;
 
 /// <summary>Sends recorded events on to a collector. Called on the thread that records the event.</summary>
 public interface IEventExporter : IDisposable

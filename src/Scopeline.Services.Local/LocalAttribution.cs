@@ -1,6 +1,7 @@
 using System.Globalization;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>Local attribution service with its ad-revenue module: events and revenue records to the journal.</summary>
 public sealed class LocalAttribution(EventJournal? journal) : IAttributionService

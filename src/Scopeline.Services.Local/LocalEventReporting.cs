@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local;
 
 /// <summary>Local event-reporting service: every event to the journal; "send now" flushes the exporter.</summary>
 public sealed class LocalEventReporting(EventJournal journal) : IEventReportingService

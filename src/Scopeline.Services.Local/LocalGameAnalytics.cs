@@ -2,8 +2,9 @@ using System.Text.Json;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.IO;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>
 /// Local game-analytics service: records its events, and serves remote values read from a JSON file

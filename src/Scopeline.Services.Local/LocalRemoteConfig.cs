@@ -2,8 +2,9 @@ using System.Text.Json;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.IO;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>
 /// Local remote configuration service. The application configuration is a JSON object read from a

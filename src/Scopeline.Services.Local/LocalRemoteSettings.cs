@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local;
 
 /// <summary>The engine's remote settings store, served from <c>services.json</c>.</summary>
 public sealed class LocalRemoteSettings(ServicesConfig config) : IRemoteSettingsStore

@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local;
 
 /// <summary>Builds the set of local services from a configuration.</summary>
 public static class LocalServices

@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local;
 
 /// <summary>A program and its arguments from a setting, compared by its parts; never handed to a shell.</summary>
 public sealed class ProgramCommand(IReadOnlyList<string> parts) : IEquatable<ProgramCommand>

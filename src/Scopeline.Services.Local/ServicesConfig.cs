@@ -3,8 +3,9 @@ using System.Text.Json;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.IO;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>
 /// Settings of the local services, read from <c>services.json</c> in the data directory. A missing file

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>The machine's total memory (from /proc/meminfo where there is one), or a configured stand-in.</summary>
 public sealed class SystemDeviceInfo(int? overrideMegabytes = null) : IDeviceInfo

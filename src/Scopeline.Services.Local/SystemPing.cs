@@ -1,8 +1,9 @@
 using System.Net;
 using System.Net.NetworkInformation;
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>
 /// A real ICMP echo through the operating system. Without the right to send one (or any other error)

@@ -1,7 +1,8 @@
 using System.Net.NetworkInformation;
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local;
+namespace Scopeline.Services.Local;
 
 /// <summary>
 /// Reachability from the desktop's network interfaces: reachable while at least one interface other than

@@ -43,7 +43,6 @@ public static class GameBoot
         }
         if (!Scenes.Ui.SaveNotice.Current.IsAlive()) Scenes.Ui.SaveNotice.Build();
         Services.Ads.RemoteValues.ToastPresenter ??= Services.Native.ToastOverlay.Present;
-        Services.Native.GameActivity.TimeScaleGiver = Mission.GameManager.SetTimeScale;
         var scenes = Runtime.Current.Scenes;
         if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
         {

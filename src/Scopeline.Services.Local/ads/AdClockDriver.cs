@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>The frame hook of <see cref="GameClockAdScheduler"/>: checks its due callbacks at the start of every frame.</summary>
 public sealed class AdClockDriver : EngineSystem

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Scopeline.Engine.Rendering;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// One house ad the local networks serve: a made-up product with its title, one-line pitch, call to

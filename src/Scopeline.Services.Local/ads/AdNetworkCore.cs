@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// What both local networks share: the settings, the scheduler their events go through and the fill

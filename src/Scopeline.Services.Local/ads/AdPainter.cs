@@ -1,7 +1,8 @@
 using System.Numerics;
 using Scopeline.Engine.Rendering;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// Paints the creatives' pictures into a texture from simple shapes (discs, rings, rounded boxes,

@@ -1,9 +1,10 @@
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Platform;
 using EngineInput = Scopeline.Engine.Input.Input;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// Draws the local networks' ads above the game on one canvas with the highest sort order, kept across
@@ -17,19 +18,19 @@ public sealed partial class AdPresenter : Behaviour
     /// <summary>Above every other canvas of the game.</summary>
     public const int SortOrder = 1000;
 
-    public const string CanvasName = "Ad Canvas";
-    public const string FullScreenName = "Ad Fullscreen";
-    public const string CloseName = "Ad Close";
-    public const string CountdownName = "Ad Countdown";
+    public const string CanvasName = AdViewNames.Canvas;
+    public const string FullScreenName = AdViewNames.FullScreen;
+    public const string CloseName = AdViewNames.Close;
+    public const string CountdownName = AdViewNames.Countdown;
     public const string CtaName = "Ad Cta";
-    public const string ProgressName = "Ad Progress";
-    public const string SecondsLeftName = "Ad Seconds Left";
-    public const string ContinueName = "Ad Continue";
+    public const string ProgressName = AdViewNames.Progress;
+    public const string SecondsLeftName = AdViewNames.SecondsLeft;
+    public const string ContinueName = AdViewNames.Continue;
     public const string ConfirmName = "Ad Confirm";
-    public const string KeepWatchingName = "Ad Keep Watching";
-    public const string ConfirmCloseName = "Ad Confirm Close";
-    public const string BannerName = "Ad Banner";
-    public const string SquareBannerName = "Ad Square Banner";
+    public const string KeepWatchingName = AdViewNames.KeepWatching;
+    public const string ConfirmCloseName = AdViewNames.ConfirmClose;
+    public const string BannerName = AdViewNames.Banner;
+    public const string SquareBannerName = AdViewNames.SquareBanner;
     public const string EscHintName = "Ad Esc Hint";
 
     /// <summary>Seconds the line that says Esc does not close an ad stays up.</summary>

@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local.Ads;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// How one ad unit behaves, after <c>ads.json</c>'s unit, format and "*" entries are merged: how often

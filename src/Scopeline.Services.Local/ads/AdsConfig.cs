@@ -4,8 +4,9 @@ using System.Text.Json;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.IO;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// Settings of the local ad networks, read from <c>ads.json</c> in the data directory at start: the

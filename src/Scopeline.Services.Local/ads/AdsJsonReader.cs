@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>Reads the fields of <c>ads.json</c>; a bad value adds one problem (JSON path, what is wrong, the default used) and yields null or the default.</summary>
 internal sealed class AdsJsonReader(List<string> problems)

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// The headless host's and the tests' scheduler: due times in the engine's unscaled time, checked once

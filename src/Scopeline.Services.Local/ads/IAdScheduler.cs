@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local.Ads;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// When the local ad networks raise their events: after a delay, always on a worker thread, in the

@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local.Ads;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// The network's side of one ad on screen: the presenter tells it what the viewer did, on the main

@@ -1,4 +1,6 @@
-namespace Scopeline.Platform.Local.Ads;
+using Scopeline.Platform;
+
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>Builds the local ad networks from <c>ads.json</c> and puts them, with its ad units, into a set of services.</summary>
 public static class LocalAds

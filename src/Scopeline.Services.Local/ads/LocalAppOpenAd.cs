@@ -1,6 +1,7 @@
 using Scopeline.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>A loaded app-open ad of the local primary network: a full-screen splash with "Continue to game", shown once.</summary>
 internal sealed class LocalAppOpenAd(AdNetworkCore core, string unitId, AdUnitProfile profile) : IAppOpenAd

@@ -1,7 +1,8 @@
 using Scopeline.Engine.Core;
 using Scopeline.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// A banner view of the local primary network (320×50, or 300×250 for the medium rectangle). It stays

@@ -1,6 +1,7 @@
 using Scopeline.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>An interstitial of the local primary network: full screen, closable after a few seconds, shown once.</summary>
 internal sealed class LocalInterstitialAd(AdNetworkCore core, string unitId) : IInterstitialAd

@@ -1,6 +1,7 @@
 using Scopeline.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// The mediation network, served locally. Every load is answered by one loaded or load-failed event

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// The primary ad network, served locally: loads answer after the unit's latency with a fill or the

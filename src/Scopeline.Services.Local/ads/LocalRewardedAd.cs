@@ -1,6 +1,7 @@
 using Scopeline.Core;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>A rewarded video of the local primary network: it earns its reward only when it ran to the end; shown once.</summary>
 internal sealed class LocalRewardedAd(AdNetworkCore core, string unitId) : IRewardedAd

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Scopeline.Platform;
 
-namespace Scopeline.Platform.Local.Ads;
+namespace Scopeline.Services.Local.Ads;
 
 /// <summary>
 /// The window's scheduler: due times on a real-time clock, callbacks on one background thread (so

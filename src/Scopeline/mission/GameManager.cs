@@ -90,6 +90,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         if (!instance.IsAlive()) instance = this;
+        // A native dialog that paused the game gives the time scale back through the mission's pause.
+        Services.Native.GameActivity.TimeScaleGiver = SetTimeScale;
         TotalKills = 0;
         TotalHeadShots = 0;
         TotalExplotionShots = 0;

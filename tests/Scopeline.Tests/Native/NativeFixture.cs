@@ -3,7 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
 using Scopeline.Engine.UI;
 using Scopeline.Platform;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Services.Ads;
 using Scopeline.Services.Native;
 using Scopeline.Tests.Engine;

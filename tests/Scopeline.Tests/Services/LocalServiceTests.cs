@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Scopeline.Desktop.Analytics;
 using Scopeline.Engine.Core;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Services;

@@ -36,8 +36,8 @@ public sealed class GameActivity : Behaviour
     public bool IsPaused { get; private set; }
 
     /// <summary>
-    /// How the held time scale is given back on resume; the boot hands it the mission's setter, so a
-    /// mission paused meanwhile keeps the scale for its own Resume. Without one it goes on the clock.
+    /// How the held time scale is given back on resume; a mission hands it its own setter, so a mission
+    /// paused meanwhile keeps the scale for its own Resume. Without one it goes on the clock.
     /// </summary>
     public static Action<float> TimeScaleGiver { get => Runtime.Current.State<Holder>().Give; set => Runtime.Current.State<Holder>().Give = value; }
 
