@@ -1,9 +1,9 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
-using Scopeline.Frontend;
+using Scopeline.Mission;
 
-namespace Scopeline.Mission;
+namespace Scopeline.Frontend;
 
 /// <summary>
 /// The desktop's ways into the pause: the window losing the focus pauses a running mission (a player

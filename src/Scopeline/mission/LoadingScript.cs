@@ -5,7 +5,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Services.Ads;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Mission;
 
 /// <summary>
 /// The loading panel every scene change after start-up goes through. <see cref="StartLoading"/> shows

@@ -1,6 +1,6 @@
 using Scopeline.Core;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Mission;
 
 /// <summary>
 /// A mission's stars: one for the win, one for a win without a missed bullet, one for a head shot or a

@@ -1,6 +1,6 @@
 using Scopeline.Core;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Mission;
 
 /// <summary>
 /// The rank shown in the menu header ("_Rank"): every won mission raises it, and each star a win adds

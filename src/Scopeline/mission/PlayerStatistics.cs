@@ -1,7 +1,7 @@
 using System.Globalization;
 using Scopeline.Core;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Mission;
 
 /// <summary>
 /// The player's statistics over all missions, kept under saved keys of their own: shots, hits, head

@@ -5,6 +5,7 @@ using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using Scopeline.Services.Ads;
 using Scopeline.Ui;
+using Scopeline.Mission;
 
 namespace Scopeline.Scenes;
 

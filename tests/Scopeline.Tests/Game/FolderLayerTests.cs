@@ -32,9 +32,6 @@ public sealed class FolderLayerTests
     /// </summary>
     internal static readonly Dictionary<(string, string), string> KnownPeerCycles = new()
     {
-        [("mission", "world")] = "levels are built from the mission files and hold mission components; patrols and level checks read the terrain",
-        [("equipment", "mission")] = "rewards act on the mission controller; the scope reads the carried gun's handling",
-        [("frontend", "mission")] = "the menus start missions; the mission records stars, rank and statistics that the menus own",
         [("equipment", "frontend")] = "shop buttons buy through the menu's data holder; the menu selects shop items",
     };
 

@@ -1,4 +1,4 @@
-namespace Scopeline.Equipment.Catalog;
+namespace Scopeline.Mission.Aim;
 
 /// <summary>
 /// How a rifle handles on Marksman: <see cref="Zoom"/> is the share of the stop's field of view its

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Rendering;
-using Scopeline.Mission.Data;
 
-namespace Scopeline.World;
+namespace Scopeline.Mission.Data;
 
 /// <summary>
 /// A level's ground as a height field made from its seed: rolling hills that flatten toward the

@@ -5,6 +5,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using static Scopeline.Core.Strings;
 using Scopeline.Ui;
+using Scopeline.Mission;
 
 namespace Scopeline.Scenes.Ui;
 

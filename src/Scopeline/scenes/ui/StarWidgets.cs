@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Ui;
+using Scopeline.Mission;
 
 namespace Scopeline.Scenes.Ui;
 

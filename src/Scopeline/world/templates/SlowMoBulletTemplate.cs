@@ -5,11 +5,12 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
+using Scopeline.Mission.Bullet;
 using Scopeline.World;
 using Scopeline.World.Effects;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
-namespace Scopeline.Mission.Bullet;
+namespace Scopeline.World.Templates;
 
 /// <summary>
 /// Builds the slow-motion bullet template: the spinning round (copper tip, steel core, a brass jacket
@@ -40,7 +41,7 @@ public static class SlowMoBulletTemplate
         bullet.IsbreakAble = true;
         bullet.BulletForce = 60f;
         bullet.WarningDelayTime = 0.25f;
-        bullet.BloodImapact = Effects.Template(EffectKind.Blood);
+        bullet.BloodImapact = World.Effects.Effects.Template(EffectKind.Blood);
 
         var model = new GameObject("Model", go.Transform);
         model.AddComponent<BulletSpin>();

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes;
+using Scopeline.Mission;
 
 namespace Scopeline.Tests.Game.FrontEnd;
 

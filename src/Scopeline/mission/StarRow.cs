@@ -1,8 +1,9 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
+using Scopeline.Mission;
 
-namespace Scopeline.Frontend;
+namespace Scopeline.Mission;
 
 /// <summary>
 /// Three star images that show how many stars a mission holds: earned ones lit, the rest dim. With a
