@@ -214,6 +214,15 @@ public sealed class FolderLayerTests
     }
 
     [Fact]
+    public void The_game_knows_the_local_services_only_through_its_ports()
+    {
+        // The simulated services are installed by the host; neither the game nor the engine may name them.
+        foreach (var assembly in new[] { typeof(Scopeline.Core.SaveKeys).Assembly, typeof(Scopeline.Engine.Core.Runtime).Assembly })
+            Assert.DoesNotContain(assembly.GetReferencedAssemblies(), a => a.Name == "Scopeline.Services.Local");
+        Assert.Contains(typeof(Scopeline.Desktop.Options).Assembly.GetReferencedAssemblies(), a => a.Name == "Scopeline.Services.Local");
+    }
+
+    [Fact]
     public void The_check_sees_uses_in_signatures_and_method_bodies()
     {
         // The frontend's menu scene is built by the scenes folder, so scenes → frontend is seen: proof that method bodies are read.
