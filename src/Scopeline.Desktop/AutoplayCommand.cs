@@ -45,14 +45,14 @@ internal static class AutoplayCommand
     /// </summary>
     private static void OpenServices(string dataDir)
     {
-        var config = Platform.Local.ServicesConfig.Load(dataDir);
-        var services = Platform.Local.LocalServices.Create(config, dataDir, journal: null);
-        var clock = new Platform.Local.Ads.GameClockAdScheduler();
-        Platform.Local.Ads.LocalAds.AddTo(services, dataDir, clock);
+        var config = Services.Local.ServicesConfig.Load(dataDir);
+        var services = Services.Local.LocalServices.Create(config, dataDir, journal: null);
+        var clock = new Services.Local.Ads.GameClockAdScheduler();
+        Services.Local.Ads.LocalAds.AddTo(services, dataDir, clock);
         // The recorded headless run read the ping's and the app-analytics check's answers on the engine's
         // clock; so does its replay.
-        if (services.Ping is { } ping) services.Ping = new Platform.Local.ClockedPing(ping);
-        if (services.AppAnalytics is Platform.Local.LocalAppAnalytics app) app.Clock = clock;
+        if (services.Ping is { } ping) services.Ping = new Services.Local.ClockedPing(ping);
+        if (services.AppAnalytics is Services.Local.LocalAppAnalytics app) app.Clock = clock;
         Platform.PlatformServices.HostDefaults = services;
     }
 

@@ -77,7 +77,7 @@ public static class CommandLine
             Headless = r.GetValue(Headless), Frames = r.GetValue(Frames),
             Scene = r.GetValue(Scene), DebugAction = r.GetValue(DebugAction),
             // A mission debug action needs the debug keys; an ad one only shows an ad, for a clean screenshot.
-            Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is { } action && Array.IndexOf(Platform.Local.Ads.AdDebugShow.Actions, action) < 0,
+            Debug = r.GetValue(Debug) || r.GetValue(DebugAction) is { } action && Array.IndexOf(Services.Local.Ads.AdDebugShow.Actions, action) < 0,
             NoMsaa = r.GetValue(NoMsaa), Quality = r.GetValue(Quality), Autoplay = r.GetValue(Autoplay),
             Tour = r.GetValue(Tour), KeysOnly = r.GetValue(KeysOnly), ShotsDirectory = r.GetValue(Shots),
             RecordPath = r.GetValue(Record), AudioOutPath = r.GetValue(AudioOut), ReplayPath = r.GetValue(Replay), ReplayInPlace = r.GetValue(ReplayInPlace),

@@ -7,7 +7,7 @@ public sealed record Options
     public const int MaxFrames = 10_000_000;
     public const int MaxAutoplayMissions = 1000;
     public const int MaxLingerSeconds = 3600;
-    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet", .. Platform.Local.Ads.AdDebugShow.Actions, CrashOnPurpose.Action];
+    public static readonly string[] DebugActions = ["win", "lose", "hostage", "pause", "aim", "bullet", .. Services.Local.Ads.AdDebugShow.Actions, CrashOnPurpose.Action];
 
     /// <summary>The names --log-level takes, lowest first.</summary>
     public static readonly string[] LogLevels = ["info", "warning", "error"];

@@ -4,7 +4,7 @@ using Scopeline.Engine.Hosting;
 using Scopeline.Engine.Prefs;
 using Scopeline.Engine.Raylib;
 using Scopeline.Platform;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 
 namespace Scopeline.Desktop;
 
@@ -168,9 +168,9 @@ public static class Program
                 {
                     LocalAds.AddTo(hostServices, dataDir, adClock);
                     // The ping's answer, too, is read on the engine's clock on the headless host.
-                    if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Platform.Local.ClockedPing(ping);
+                    if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Services.Local.ClockedPing(ping);
                     // So is the app-analytics check, which the start-up waits for.
-                    if (options.Headless && hostServices.AppAnalytics is Platform.Local.LocalAppAnalytics app) app.Clock = adClock;
+                    if (options.Headless && hostServices.AppAnalytics is Services.Local.LocalAppAnalytics app) app.Clock = adClock;
                 }
                 return opened;
             }));
@@ -269,8 +269,8 @@ public static class Program
     {
         GameRandom.SetSeed(seed);
         // The saved window size and fullscreen, unless the command line names a size (screenshots, tests).
-        var (width, height) = options.SizeGiven ? (options.Width, options.Height) : Frontend.DesktopSettings.Resolution;
-        bool fullScreen = !options.SizeGiven && options.ScreenshotPath is null && Frontend.DesktopSettings.FullScreen;
+        var (width, height) = options.SizeGiven ? (options.Width, options.Height) : Core.DesktopSettings.Resolution;
+        bool fullScreen = !options.SizeGiven && options.ScreenshotPath is null && Core.DesktopSettings.FullScreen;
         var window = new WindowOptions
         {
             ProductName = ProductName,
@@ -306,7 +306,7 @@ public static class Program
 
     /// <summary>--quality when given, else the saved setting, else null (the window chooses from its renderer).</summary>
     private static Engine.Rendering.RenderQuality? QualityFor(Options options) =>
-        Engine.Rendering.RenderQuality.TryParse(options.Quality, out var given) ? given : Frontend.DesktopSettings.Quality;
+        Engine.Rendering.RenderQuality.TryParse(options.Quality, out var given) ? given : Core.DesktopSettings.Quality;
 
     private static int RunHeadless(Options options, int seed, CrashReport crash)
     {

@@ -9,16 +9,18 @@ namespace Scopeline.Engine.Raylib;
 /// state of a button between two polls, so a click whose press and release arrive in the same poll
 /// (a touchpad tap, a synthetic click) never shows as pressed. This hook sits in front of raylib's own
 /// GLFW callbacks, records each edge in <see cref="Events"/> and passes it on, so raylib's state is
-/// unchanged. raylib does not export GLFW, so the GLFW functions are found in the library's symbol
-/// table and checked against its exported functions before anything is called; where that fails
-/// (another platform, a stripped library) <see cref="TryInstall"/> returns false and input falls back
-/// to raylib's per-poll edges. Main (window) thread only.
+/// unchanged. raylib does not export GLFW, so the GLFW functions are found in the library's full symbol
+/// table (<c>.symtab</c>) and checked against its exported functions before anything is called; where
+/// that fails (another platform, a stripped library) <see cref="TryInstall()"/> says why in a warning and
+/// returns false, and input falls back to raylib's per-poll edges. Main (window) thread only.
 /// </summary>
 internal static unsafe class GlfwButtonHook
 {
     private const int Release = 0, Press = 1;
-    private static readonly string[] Anchors = ["InitWindow", "IsMouseButtonPressed", "PollInputEvents"];
-    private static readonly string[] Needed = ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
+    internal static readonly string[] Anchors = ["InitWindow", "IsMouseButtonPressed", "PollInputEvents"];
+
+    /// <summary>The GLFW functions the hook calls; the current-context query is only asked when raylib gives no window handle.</summary>
+    internal static readonly string[] Needed = ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibMouse;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> raylibKey;
@@ -30,51 +32,94 @@ internal static unsafe class GlfwButtonHook
     public static bool Installed { get; private set; }
 
     /// <summary>Finds GLFW's functions in the loaded raylib library; null when they cannot be trusted.</summary>
-    internal static Dictionary<string, nint>? Resolve()
+    internal static Dictionary<string, nint>? Resolve() => Resolve(out _);
+
+    /// <summary>As <see cref="Resolve()"/>, with why nothing was found.</summary>
+    internal static Dictionary<string, nint>? Resolve(out string? failure)
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return null;
+        failure = null;
+        if (!OperatingSystem.IsLinux()) { failure = "the symbol-table lookup is for Linux only"; return null; }
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) { failure = "the raylib library could not be loaded"; return null; }
         var exported = new Dictionary<string, nint>();
         foreach (var name in Anchors)
         {
-            if (!NativeLibrary.TryGetExport(lib, name, out var at)) return null;
+            if (!NativeLibrary.TryGetExport(lib, name, out var at)) { failure = $"raylib exports no {name}"; return null; }
             exported[name] = at;
         }
         var path = MappedFile(exported[Anchors[0]]);
-        if (path is null) return null;
+        if (path is null) { failure = "the file raylib was loaded from is not in /proc/self/maps"; return null; }
+        return ResolveIn(path, exported, out failure);
+    }
+
+    /// <summary>
+    /// Finds the GLFW functions in the library file at <paramref name="path"/>, given where the loader put
+    /// its exported <paramref name="exported"/> anchors; null, with the reason, when the file has no usable
+    /// symbol table or its symbols do not match the loaded code.
+    /// </summary>
+    internal static Dictionary<string, nint>? ResolveIn(string path, IReadOnlyDictionary<string, nint> exported, out string? failure)
+    {
+        failure = null;
         var symbols = ElfSymbols.ReadFunctions(path, [.. Anchors, .. Needed]);
-        if (!symbols.TryGetValue(Anchors[0], out var anchorAt)) return null;
+        if (!symbols.TryGetValue(Anchors[0], out var anchorAt))
+        {
+            failure = $"{path} has no symbol table (stripped?)";
+            return null;
+        }
         // The load offset must put every exported anchor exactly where the loader put it.
         nint bias = exported[Anchors[0]] - (nint)anchorAt;
         foreach (var name in Anchors)
-            if (!symbols.TryGetValue(name, out var at) || bias + (nint)at != exported[name]) return null;
+            if (!symbols.TryGetValue(name, out var at) || bias + (nint)at != exported[name])
+            {
+                failure = $"the symbol table of {path} does not match the loaded library ({name})";
+                return null;
+            }
         var result = new Dictionary<string, nint>();
         foreach (var name in Needed)
         {
-            if (!symbols.TryGetValue(name, out var at)) return null;
+            if (!symbols.TryGetValue(name, out var at))
+            {
+                if (name == "glfwGetCurrentContext") continue;
+                failure = $"{path} has no {name} in its symbol table";
+                return null;
+            }
             result[name] = bias + (nint)at;
         }
         return result;
     }
 
     /// <summary>Puts the hook in front of raylib's callbacks; call once, after the window opened.</summary>
-    public static bool TryInstall()
+    public static bool TryInstall() => TryInstall(static () =>
     {
-        if (Installed) return true;
-        Dictionary<string, nint>? fns;
-        try { fns = Resolve(); }
+        try { return (Resolve(out var why), why); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException)
         {
-            fns = null;
+            return (null, e.Message);
         }
+    }, static () => (nint)Raylib_cs.Raylib.GetWindowHandle());
+
+    /// <summary>
+    /// Installs with the functions <paramref name="resolve"/> finds, on the window <paramref name="windowHandle"/>
+    /// names (GLFW's current context when it names none). Where the functions cannot be found it warns once,
+    /// with the reason, and returns false.
+    /// </summary>
+    internal static bool TryInstall(Func<(Dictionary<string, nint>? Functions, string? Failure)> resolve, Func<nint> windowHandle)
+    {
+        if (Installed) return true;
+        var (fns, failure) = resolve();
         if (fns is null)
         {
-            Log.Info("Input: raylib's GLFW callbacks could not be located; clicks shorter than a frame may be missed.");
+            Log.Once("input.glfw-hook." + failure, LogLevel.Warning,
+                $"Input: raylib's GLFW callbacks could not be located ({failure ?? "unknown reason"}); clicks shorter than a frame may be missed. The raylib library must keep its symbol table: do not strip it.");
             return false;
         }
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)fns["glfwGetCurrentContext"];
-        nint window = currentContext();
-        if (window == 0) return false;
+        nint window = windowHandle();
+        if (window == 0 && fns.TryGetValue("glfwGetCurrentContext", out var current))
+            window = ((delegate* unmanaged[Cdecl]<nint>)current)();
+        if (window == 0)
+        {
+            Log.Once("input.glfw-hook.window", LogLevel.Warning, "Input: no window to hook the GLFW callbacks on; clicks shorter than a frame may be missed.");
+            return false;
+        }
         Events.Clear();
         var setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)fns["glfwSetMouseButtonCallback"];
         var setKey = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)fns["glfwSetKeyCallback"];

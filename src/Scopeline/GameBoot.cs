@@ -20,15 +20,15 @@ public static class GameBoot
         Register(missionDirectory);
         Core.FirstRun.Apply();
         Core.Strings.Load();
-        Frontend.DesktopSettings.Apply();
+        Core.DesktopSettings.Apply();
         Core.GameLinks.Instance ??= new Services.Native.DesktopGameLinks(Services.Native.LinkAddresses.Load());
         Engine.Audio.AudioListener.Volume = Core.SaveKeys.Sound.Read();
         Platform.Haptics.Device ??= new Platform.DesktopHaptics();
         if (!Platform.PlatformServices.Current.Installed && Platform.PlatformServices.HostDefaults is { } services)
             Platform.PlatformServices.Install(services);
         // The player's analytics switch narrows what services.json allows; it never turns collection on past it.
-        Platform.PlatformServices.Current.SetCollection?.Invoke(Frontend.DesktopSettings.AnalyticsOn);
-        Frontend.DesktopSettings.AnalyticsCollectionChanged += static on => Platform.PlatformServices.Current.SetCollection?.Invoke(on);
+        Platform.PlatformServices.Current.SetCollection?.Invoke(Core.DesktopSettings.AnalyticsOn);
+        Core.DesktopSettings.AnalyticsCollectionChanged += static on => Platform.PlatformServices.Current.SetCollection?.Invoke(on);
         // A reporter set by the caller (a recording one in tests) stays; a dead one from a discarded run is replaced.
         var reporter = Services.Analytics.AnalyticsManager.Instance;
         if (reporter is null || (reporter is Services.Analytics.AnalyticsManager m && !m.IsAlive()))

@@ -5,7 +5,7 @@ using OpenTelemetry;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 
 namespace Scopeline.Desktop.Analytics;
 

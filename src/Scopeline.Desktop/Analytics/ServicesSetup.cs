@@ -1,6 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Platform;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 
 namespace Scopeline.Desktop.Analytics;
 

@@ -10,7 +10,7 @@ namespace Scopeline.Audio;
 /// </summary>
 public sealed class Audio_Manager : Behaviour
 {
-    public static Audio_Manager? instance { get => ServiceRegistry.Current.AudioManager; set => ServiceRegistry.Current.AudioManager = value; }
+    public static Audio_Manager? instance { get => ServiceRegistry.Current.AudioManager as Audio_Manager; set => ServiceRegistry.Current.AudioManager = value; }
 
     public float NormalSoundVolume = 0.5f;
     public float NormalMusicVolume = 0.6f;

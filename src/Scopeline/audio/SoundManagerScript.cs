@@ -13,7 +13,7 @@ namespace Scopeline.Audio;
 public sealed partial class SoundManagerScript : Behaviour
 {
     /// <summary>The live manager (the newest one created).</summary>
-    public static SoundManagerScript? I { get => ServiceRegistry.Current.SoundManager; set => ServiceRegistry.Current.SoundManager = value; }
+    public static SoundManagerScript? I { get => ServiceRegistry.Current.SoundManager as SoundManagerScript; set => ServiceRegistry.Current.SoundManager = value; }
 
     public AudioSource? Sounds;
     public AudioSource? Music;

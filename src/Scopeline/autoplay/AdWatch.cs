@@ -1,6 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Platform;
 
 namespace Scopeline.Autoplay;
 
@@ -13,10 +13,10 @@ namespace Scopeline.Autoplay;
 /// </summary>
 public sealed class AdWatch
 {
-    private const string FullScreenName = AdPresenter.FullScreenName, CloseName = AdPresenter.CloseName,
-        CountdownName = AdPresenter.CountdownName, ProgressName = AdPresenter.ProgressName, SecondsLeftName = AdPresenter.SecondsLeftName,
-        ContinueName = AdPresenter.ContinueName, KeepWatchingName = AdPresenter.KeepWatchingName,
-        ConfirmCloseName = AdPresenter.ConfirmCloseName, BannerName = AdPresenter.BannerName, SquareBannerName = AdPresenter.SquareBannerName;
+    private const string FullScreenName = AdViewNames.FullScreen, CloseName = AdViewNames.Close,
+        CountdownName = AdViewNames.Countdown, ProgressName = AdViewNames.Progress, SecondsLeftName = AdViewNames.SecondsLeft,
+        ContinueName = AdViewNames.Continue, KeepWatchingName = AdViewNames.KeepWatching,
+        ConfirmCloseName = AdViewNames.ConfirmClose, BannerName = AdViewNames.Banner, SquareBannerName = AdViewNames.SquareBanner;
     private const string RewardEarnedText = "Reward earned";
 
     /// <summary>Frames an interstitial may stay up (its close button comes after 5 s).</summary>

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Platform;
 
 namespace Scopeline.Autoplay;
 
@@ -29,7 +29,7 @@ public sealed class UiSnapshot
         get
         {
             foreach (var w in Widgets)
-                if (w.Ad && (w.Name == AdPresenter.BannerName || w.Name == AdPresenter.SquareBannerName || w.Name == AdPresenter.FullScreenName))
+                if (w.Ad && (w.Name == AdViewNames.Banner || w.Name == AdViewNames.SquareBanner || w.Name == AdViewNames.FullScreen))
                     yield return w;
         }
     }
@@ -44,7 +44,7 @@ public sealed class UiSnapshot
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
             var rt = canvas.RectTransform;
-            bool ad = canvas.GameObject.Name == AdPresenter.CanvasName;
+            bool ad = canvas.GameObject.Name == AdViewNames.Canvas;
             for (int i = 0; i < rt.Transform.ChildCount; i++)
                 if (rt.Transform.GetChild(i).GameObject.GetComponent<RectTransform>() is { } child)
                     snap.Walk(child, canvas.GameObject.Name + "/" + child.GameObject.Name, 1f, null, ad);
@@ -167,7 +167,7 @@ public sealed class UiSnapshot
             {
                 w.WriteStartObject();
                 w.WriteString("name", x.Name);
-                w.WriteString("kind", x.Name == AdPresenter.SquareBannerName ? "squareBanner" : x.Name == AdPresenter.BannerName ? "banner" : "fullScreen");
+                w.WriteString("kind", x.Name == AdViewNames.SquareBanner ? "squareBanner" : x.Name == AdViewNames.Banner ? "banner" : "fullScreen");
                 Rect(w, "rect", x.Rect);
                 w.WriteNumber("order", x.Order);
                 w.WriteEndObject();

@@ -11,6 +11,6 @@ public interface IAnalytics
     void SendRewardedVideoEvent(string type);
     void SendAdsEvent(AdsType adsType, AdsCall adsCall);
     void SendErrorsEvent(string error);
-    void PaidEventAdmob(Platform.AdValue admobAd, AdFormat format);
-    void PaidEventMediation(Platform.MaxAdInfo maxAd, AdFormat format);
+    void PaidEventAdmob(AdValue admobAd, AdFormat format);
+    void PaidEventMediation(MaxAdInfo maxAd, AdFormat format);
 }

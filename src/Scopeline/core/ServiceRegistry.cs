@@ -9,13 +9,14 @@ namespace Scopeline.Core;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    public Audio.SoundManagerScript? SoundManager;
-    public Audio.Audio_Manager? AudioManager;
+    // The sound players sit a layer up; their doors cast back to their own type.
+    public Behaviour? SoundManager;
+    public Behaviour? AudioManager;
     public IAdsFacade? Ads;
     public IPlacementPolicy? Placement;
     public IAnalytics? Analytics;
     public IGameLinks? Links;
-    public Platform.IHaptics? HapticsDevice;
+    public IHaptics? HapticsDevice;
 
     /// <summary>The menu's one app-open request of this run was made.</summary>
     public bool AppOpenShown;

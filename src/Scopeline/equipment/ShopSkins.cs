@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Equipment.Catalog;
 using Scopeline.Equipment.Models;
 using Scopeline.Mission.Rig;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Equipment;
 

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
+using Scopeline.Core;
 
 namespace Scopeline.Frontend;
 

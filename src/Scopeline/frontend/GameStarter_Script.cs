@@ -3,6 +3,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Services.Ads;
+using Scopeline.Mission;
 
 namespace Scopeline.Frontend;
 

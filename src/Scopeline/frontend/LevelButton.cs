@@ -1,5 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Ui;
+using Scopeline.Mission;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Frontend;

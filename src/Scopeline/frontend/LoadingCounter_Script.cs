@@ -1,6 +1,7 @@
 using System.Collections;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Mission;
 
 namespace Scopeline.Frontend;
 

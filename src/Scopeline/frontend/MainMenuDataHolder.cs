@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Equipment;
 using Scopeline.Services.Ads;
+using Scopeline.Mission;
 
 namespace Scopeline.Frontend;
 

@@ -1,5 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Ui;
+using Scopeline.Mission;
 
 namespace Scopeline.Frontend;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Mission;
 
 namespace Scopeline.Frontend;
 

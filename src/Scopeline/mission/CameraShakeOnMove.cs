@@ -15,6 +15,6 @@ public sealed class CameraShakeOnMove : Behaviour
     {
         if (!DoCameraMove || CameraAnimation is null) return;
         // Reduced motion: the camera walks without bobbing.
-        if (DoShake && !Frontend.DesktopSettings.ReducedMotion) CameraAnimation.Play(); else CameraAnimation.Stop();
+        if (DoShake && !Core.DesktopSettings.ReducedMotion) CameraAnimation.Play(); else CameraAnimation.Stop();
     }
 }

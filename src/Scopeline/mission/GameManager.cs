@@ -102,6 +102,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         if (!instance.IsAlive()) instance = this;
+        // A native dialog that paused the game gives the time scale back through the mission's pause.
+        Services.Native.GameActivity.TimeScaleGiver = SetTimeScale;
         Tally.ResetShots();
         // A reader that finds no mission number yet starts the player at mission 1.
         if (SaveKeys.CurrentMission.Read() == 0) SaveKeys.CurrentMission.Write(1);

@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Frontend;
+using Scopeline.Ui;
 
 namespace Scopeline.Mission;
 

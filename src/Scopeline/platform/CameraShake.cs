@@ -34,7 +34,7 @@ public sealed class CameraShake : Behaviour
     public void Shake(float pulseStrength, float seconds)
     {
         if (!float.IsFinite(pulseStrength) || !float.IsFinite(seconds) || seconds <= 0f || pulseStrength <= 0f) return;
-        if (!IsActiveAndEnabled || Frontend.DesktopSettings.ReducedMotion) return;
+        if (!IsActiveAndEnabled || Core.DesktopSettings.ReducedMotion) return;
         pulseStrength = MathF.Min(pulseStrength, 1f);
         if (registered && pulseStrength < strength * (1f - elapsed / duration)) return;
         strength = pulseStrength;

@@ -1,5 +1,6 @@
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Rendering;
+using Scopeline.Core;
 
 namespace Scopeline.Platform;
 

@@ -1,3 +1,5 @@
+using Scopeline.Core;
+
 namespace Scopeline.Platform;
 
 /// <summary>

@@ -5,6 +5,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Scenes.Ui;
 using Scopeline.Services.Ads;
 using Scopeline.Services.Native;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

@@ -6,6 +6,7 @@ using Scopeline.Equipment.Catalog;
 using Scopeline.Equipment.Loadout;
 using Scopeline.Mission.Rig;
 using Scopeline.Scenes.Ui;
+using Scopeline.Ui;
 using static Scopeline.Core.Strings;
 
 namespace Scopeline.Scenes;

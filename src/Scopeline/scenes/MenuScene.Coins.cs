@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Equipment.Rewards;
 using Scopeline.Scenes.Ui;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

@@ -6,6 +6,7 @@ using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

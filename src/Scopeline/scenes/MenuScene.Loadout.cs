@@ -8,6 +8,7 @@ using Scopeline.Equipment.Loadout;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

@@ -5,6 +5,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

@@ -4,6 +4,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Equipment;
 using Scopeline.Equipment.Catalog;
 using Scopeline.Scenes.Ui;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

@@ -9,6 +9,7 @@ using Scopeline.Equipment.Models;
 using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes;
 

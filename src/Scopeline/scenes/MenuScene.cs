@@ -4,6 +4,8 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes.Ui;
 using Scopeline.Services.Ads;
+using Scopeline.Ui;
+using Scopeline.Mission;
 
 namespace Scopeline.Scenes;
 

@@ -8,6 +8,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
 using Scopeline.Mission.Bullet;
+using Scopeline.World.Templates;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Scenes;

@@ -12,12 +12,7 @@ namespace Scopeline.World;
 public static class PropTemplates
 {
     /// <summary>The prop's blocking box size: what shots, walking and the level checks meet.</summary>
-    public static Vector3 BoxOf(PropData p) => p.Template switch
-    {
-        "tree" or "pine" => new Vector3(p.Size.X * 0.5f, p.Size.Y, p.Size.Z * 0.5f),
-        "rock" => p.Size * 0.9f,
-        _ => p.Size,
-    };
+    public static Vector3 BoxOf(PropData p) => PropBox.Of(p);
 
     /// <summary>Adds the prop's parts (in world space) and returns its blocking box size.</summary>
     public static Vector3 AddParts(PropData p, Vector3 basePos, List<CombineInstance> into)

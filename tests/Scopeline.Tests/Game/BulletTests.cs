@@ -5,6 +5,7 @@ using Scopeline.Engine.Prefs;
 using Scopeline.Mission;
 using Scopeline.Mission.Bullet;
 using Scopeline.Tests.Engine;
+using Scopeline.World.Templates;
 using EngineTime = Scopeline.Engine.Core.Time;
 
 namespace Scopeline.Tests.Game;

@@ -3,7 +3,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Prefs;
 using Scopeline.Equipment;
 using Scopeline.Platform;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 
 namespace Scopeline.Tests.Game;
 

@@ -1,7 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 using Scopeline.World;
 
 namespace Scopeline.Tests.Game;

@@ -4,7 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 
 namespace Scopeline.Tests.Game;
 

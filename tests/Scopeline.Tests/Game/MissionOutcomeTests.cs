@@ -173,7 +173,7 @@ public class MissionOutcomeTests : MissionFixture
         StartMission();
         var fire = UiQuery.Require("Fire Button").GetComponent<Image>()!;
         Assert.NotNull(fire.Sprite);
-        Assert.Equal(Scopeline.Scenes.Ui.Theme.Danger.R, fire.Color.R, 2);
+        Assert.Equal(Scopeline.Ui.Theme.Danger.R, fire.Color.R, 2);
     }
 
     [Theory]

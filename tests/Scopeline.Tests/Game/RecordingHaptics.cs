@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Platform;
+using Scopeline.Core;
 
 namespace Scopeline.Tests.Game;
 

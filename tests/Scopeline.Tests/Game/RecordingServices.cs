@@ -20,8 +20,8 @@ public class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, IGame
     public void SendRewardedVideoEvent(string type) => Calls.Add($"rewarded {type}");
     public void SendAdsEvent(AdsType adsType, AdsCall adsCall) => Calls.Add($"ads {adsType} {adsCall}");
     public void SendErrorsEvent(string error) => Calls.Add($"error {error}");
-    public void PaidEventAdmob(Scopeline.Platform.AdValue admobAd, AdFormat format) => Calls.Add($"paid admob {format}");
-    public void PaidEventMediation(Scopeline.Platform.MaxAdInfo maxAd, AdFormat format) => Calls.Add($"paid mediation {format}");
+    public void PaidEventAdmob(Scopeline.Core.AdValue admobAd, AdFormat format) => Calls.Add($"paid admob {format}");
+    public void PaidEventMediation(Scopeline.Core.MaxAdInfo maxAd, AdFormat format) => Calls.Add($"paid mediation {format}");
     public void ShowAdOnMissionCompleteSenario() => Calls.Add("mission end ad");
     public void ShowNormalAds() => Calls.Add("normal ad");
     public void OpenLink_RateUs() => Calls.Add("link rate us");

@@ -4,6 +4,7 @@ using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
 using Scopeline.Scenes.Ui;
+using Scopeline.Core;
 
 namespace Scopeline.Tests.Game;
 
@@ -92,7 +93,7 @@ public class MouseLookOfferTests : MissionFixture
     [InlineData(Key.K, Key.K)]
     public void The_offered_key_saves_mouse_look_at_once_says_so_and_the_right_button_then_raises_the_scope(Key? rebound, Key press)
     {
-        if (rebound is { } k) Scopeline.Frontend.KeyBindingSettings.Rebind(TutorialScript.MouseLookButton, k);
+        if (rebound is { } k) Scopeline.Core.KeyBindingSettings.Rebind(TutorialScript.MouseLookButton, k);
         StartMission();
         Assert.True(Host.RunUntil(() => Shown("Tap Hint"), 900));
         Assert.True(Shown("Mouse Look Offer"));

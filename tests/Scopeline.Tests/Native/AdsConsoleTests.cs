@@ -6,6 +6,7 @@ using Scopeline.Scenes.Ui;
 using Scopeline.Services.Ads;
 using Scopeline.Services.Analytics;
 using Scopeline.Tests.Services;
+using Scopeline.Ui;
 
 namespace Scopeline.Tests.Native;
 

@@ -4,6 +4,7 @@ using Scopeline.Scenes.Ui;
 using Scopeline.Services.Ads;
 using Scopeline.Services.Native;
 using Scopeline.Tests.Game;
+using Scopeline.Ui;
 
 namespace Scopeline.Tests.Native;
 

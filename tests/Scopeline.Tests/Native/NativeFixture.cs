@@ -3,7 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
 using Scopeline.Engine.UI;
 using Scopeline.Platform;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Services.Ads;
 using Scopeline.Services.Native;
 using Scopeline.Tests.Engine;
@@ -64,7 +64,7 @@ public abstract class NativeFixture : EngineTest, IDisposable
     /// <summary>Lets the dialog finish coming in (it takes clicks from then on), clicks OK and checks that it closed.</summary>
     protected void PressOk()
     {
-        Host.RunSeconds(Scopeline.Scenes.Ui.Theme.TransitionSeconds + 0.05f);
+        Host.RunSeconds(Scopeline.Ui.Theme.TransitionSeconds + 0.05f);
         Host.Click(OkButton);
         Host.Step();
         Assert.False(DialogShows);

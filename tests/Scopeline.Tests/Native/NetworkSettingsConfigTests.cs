@@ -1,4 +1,4 @@
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 
 namespace Scopeline.Tests.Native;
 

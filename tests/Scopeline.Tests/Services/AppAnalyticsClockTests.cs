@@ -1,8 +1,8 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Platform;
-using Scopeline.Platform.Local;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local;
+using Scopeline.Services.Local.Ads;
 using Scopeline.Services.Ads;
 
 namespace Scopeline.Tests.Services;

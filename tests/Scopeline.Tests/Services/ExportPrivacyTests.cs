@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Scopeline.Desktop.Analytics;
 using Scopeline.Engine.Core;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Xunit;
 
 namespace Scopeline.Tests.Services;

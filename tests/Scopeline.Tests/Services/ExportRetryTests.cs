@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Scopeline.Desktop.Analytics;
 using Scopeline.Platform;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Services;

@@ -1,4 +1,5 @@
 using Scopeline.Platform;
+using Scopeline.Core;
 
 namespace Scopeline.Tests.Services;
 

@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Scopeline.Desktop.Analytics;
 using Scopeline.Engine.Core;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Services;
@@ -97,16 +97,16 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
         {
             GameBoot.Start(Scopeline.Core.SceneNames.Demo);
             Assert.True(journal.Enabled);
-            Scopeline.Frontend.DesktopSettings.SetAnalytics(false);
+            Scopeline.Core.DesktopSettings.SetAnalytics(false);
             Platform.PlatformServices.Current.Attribution!.SendEvent("Ads_Impression", new Dictionary<string, string>());
             Assert.Empty(Directory.GetFiles(dir, "*.jsonl"));
 
-            Scopeline.Frontend.DesktopSettings.SetAnalytics(true);
+            Scopeline.Core.DesktopSettings.SetAnalytics(true);
             Platform.PlatformServices.Current.Attribution!.SendEvent("Ads_Impression", new Dictionary<string, string>());
             Assert.Single(File.ReadAllLines(journal.FileOf("attribution")));
 
             // The saved switch holds at the next start too.
-            Scopeline.Frontend.DesktopSettings.SetAnalytics(false);
+            Scopeline.Core.DesktopSettings.SetAnalytics(false);
             _ = new Scopeline.Engine.Hosting.HeadlessHost();
             journal.Enabled = true;
             GameBoot.Start(Scopeline.Core.SceneNames.Demo);

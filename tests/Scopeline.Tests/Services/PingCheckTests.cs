@@ -1,7 +1,7 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Platform;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Services.Ads;
 
 namespace Scopeline.Tests.Services;

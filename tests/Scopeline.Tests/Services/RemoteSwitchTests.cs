@@ -1,4 +1,4 @@
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Services.Ads;
 
 namespace Scopeline.Tests.Services;

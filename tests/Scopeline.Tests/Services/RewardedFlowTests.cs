@@ -38,6 +38,27 @@ public sealed class RewardedFlowTests : FrontEndFixture
     }
 
     [Fact]
+    public void A_video_asked_for_without_a_continuation_grants_nothing_even_with_the_menu_open()
+    {
+        SaveKeys.PrivacyPolicyAccept.Write(1);
+        SaveKeys.UserCounter.Write(2);
+        OpenMenu();
+        Host.RunSeconds(MenuScene.SplashSeconds + 0.6f);
+        int gold = SaveKeys.Gold.Read();
+        AdsScript.Instance!.ShowRewardedVideo(VideoType.OnFreeCash, "OnFreeCash");
+        Assert.Contains("mediation ShowRewardedAd", ads.Calls);
+        var lines = new List<string>();
+        Action<Scopeline.Engine.Core.LogLevel, string> sink = (_, line) => { lock (lines) lines.Add(line); };
+        Scopeline.Engine.Core.Log.AddSink(sink);
+        try { OnRewardedComplete.instance!.GiveReward(); }
+        finally { Scopeline.Engine.Core.Log.RemoveSink(sink); }
+        // The dispatcher runs only what a requester passed: it never reaches into the menu on its own.
+        Assert.Equal(gold, SaveKeys.Gold.Read());
+        Assert.Contains("rewarded OnFreeCash", Menu.Calls);
+        Assert.Contains(lines, l => l.Contains("without a continuation"));
+    }
+
+    [Fact]
     public void The_mission_scene_has_its_own_facade_and_a_revive_comes_back_to_its_controller()
     {
         OpenMenu();

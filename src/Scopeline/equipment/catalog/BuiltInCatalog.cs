@@ -1,6 +1,7 @@
 using Scopeline.Engine.Rendering;
 using Scopeline.Frontend;
 using Scopeline.Mission.Rig;
+using Scopeline.Core;
 
 namespace Scopeline.Equipment.Catalog;
 

@@ -6,6 +6,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Frontend;
 using Scopeline.Mission.Data;
 using Scopeline.Mission.Rig;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Equipment.Catalog;
 

@@ -1,4 +1,5 @@
 using Scopeline.Frontend;
+using Scopeline.Core;
 
 namespace Scopeline.Equipment.Catalog;
 

@@ -1,4 +1,5 @@
 using Scopeline.Mission.Rig;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Equipment.Catalog;
 

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
+using Scopeline.Mission.Aim;
 using PhysicsQuery = Scopeline.Engine.Physics.Physics;
 
 namespace Scopeline.Mission.Aim;
@@ -53,12 +54,12 @@ public sealed class MarksmanScope : Behaviour
         {
             // The carried rifle's bolt gates the next shot on Marksman; Classic keeps the rifle's own delay.
             if (classicBolt < 0f) classicBolt = Rifle.FireDelayTime;
-            Rifle.FireDelayTime = On ? Equipment.Catalog.CarriedHandling.Gun.Bolt : classicBolt;
+            Rifle.FireDelayTime = On ? CarriedHandling.Gun.Bolt : classicBolt;
         }
         if (!On || Aim is null || Rifle is null) return;
-        Stability = Equipment.Catalog.CarriedHandling.Gun.Stability;
-        RoundDrop = Equipment.Catalog.CarriedHandling.Round.Drop;
-        RoundWind = Equipment.Catalog.CarriedHandling.Round.Wind;
+        Stability = CarriedHandling.Gun.Stability;
+        RoundDrop = CarriedHandling.Round.Drop;
+        RoundWind = CarriedHandling.Round.Wind;
         if (!Aiming) { Settle(); return; }
         sway ??= new MarksmanSway(GameRandom.Seed) { Stability = Stability };
         sway.Stability = Stability;

@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Mission.Aim;
 
@@ -42,7 +43,7 @@ public sealed class MouseLookControls : Behaviour
         if (dir != 0 && !Rifle.ZoomRunning && Rifle.ScopeCameraObj is { } cam)
         {
             // On Marksman the carried rifle's zoom range sets how far the wheel goes.
-            var steps = ZoomSteps.For(Rifle.Zoomto, MarksmanSettings.IsMarksman ? Equipment.Catalog.CarriedHandling.Gun.Zoom : TightestShare);
+            var steps = ZoomSteps.For(Rifle.Zoomto, MarksmanSettings.IsMarksman ? CarriedHandling.Gun.Zoom : TightestShare);
             step = Math.Clamp(step + dir, 0, steps.Length - 1);
             cam.FieldOfView = steps[step];
         }

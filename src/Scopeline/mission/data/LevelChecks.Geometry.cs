@@ -3,7 +3,6 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Navigation;
 using Scopeline.Engine.Rendering;
-using Scopeline.World;
 
 namespace Scopeline.Mission.Data;
 
@@ -28,13 +27,11 @@ public static partial class LevelChecks
             {
                 HeightFunction = terrain.HeightAt,
             };
-            var scratch = new List<CombineInstance>();
             for (int i = 0; i < m.Level.Props.Count; i++)
             {
                 var p = m.Level.Props[i];
                 var basePos = terrain.OnGround(p.Position);
-                scratch.Clear();
-                var box = PropTemplates.AddParts(p, basePos, scratch);
+                var box = PropBox.Of(p);
                 var center = basePos + new Vector3(0, box.Y / 2f, 0);
                 Grid.MarkBlocked(center, box / 2f, p.Yaw);
                 boxes.Add(new Box(i, p.Template, center, box / 2f, Quaternion.Conjugate(MathUtil.FromEuler(0, p.Yaw, 0))));

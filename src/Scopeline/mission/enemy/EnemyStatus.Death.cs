@@ -13,7 +13,7 @@ public sealed partial class EnemyStatus
     /// <summary>Real seconds from a kill to the start of its slow motion.</summary>
     public const float SlowMotionDelay = 0.25f;
 
-    /// <summary>Real seconds the kill slow motion lasts (shorter with reduced motion: <see cref="Frontend.DesktopSettings.KillSlowMotionSeconds"/>).</summary>
+    /// <summary>Real seconds the kill slow motion lasts (shorter with reduced motion: <see cref="Core.DesktopSettings.KillSlowMotionSeconds"/>).</summary>
     public const float SlowMotionSeconds = 1f;
 
     /// <summary>Time scale during the kill slow motion.</summary>
@@ -33,7 +33,7 @@ public sealed partial class EnemyStatus
         if (IsInvunerable || IsDead) return;
         IsDead = true;
         Icon?.SetActive(false);
-        if (markers.IsAlive()) markers.Unregister(Transform);
+        if (markers is EngineObject overlay && overlay.IsAlive()) markers.Unregister(Transform);
 
         var gm = GameManager.instance;
         if (gm.IsAlive())
@@ -109,7 +109,7 @@ public sealed partial class EnemyStatus
     {
         yield return GameManager.WaitRealtimeUnpaused(SlowMotionDelay);
         GameManager.SetTimeScale(SlowMotionScale);
-        yield return GameManager.WaitRealtimeUnpaused(Frontend.DesktopSettings.KillSlowMotionSeconds);
+        yield return GameManager.WaitRealtimeUnpaused(Core.DesktopSettings.KillSlowMotionSeconds);
         GameManager.SetTimeScale(1f);
     }
 }

@@ -6,7 +6,6 @@ using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Mission;
-using Scopeline.Scenes.Ui;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 
 namespace Scopeline.Mission.Enemy;
@@ -58,7 +57,7 @@ public sealed partial class EnemyStatus : Behaviour, IShotEnemy
     private const float FlashSeconds = 1.2f;
 
     // The marker overlay this enemy was registered with, so death and removal take it off again.
-    [NotCopied] private EnemyMarkers? markers;
+    [NotCopied] private IMarkerOverlay? markers;
 
     bool IShotEnemy.IsHelicopter => IsHelicopter;
     bool IShotEnemy.IsTargetPractice => IsTargetPractice;
@@ -93,13 +92,13 @@ public sealed partial class EnemyStatus : Behaviour, IShotEnemy
     protected override void Start()
     {
         StartCoroutine(Invulnerability());
-        markers = GameManager.instance?.hudsystem as EnemyMarkers;
+        markers = GameManager.instance?.hudsystem;
         markers?.Register(Transform, MarkerHeight);
     }
 
     protected override void OnDestroy()
     {
-        if (markers.IsAlive()) markers.Unregister(Transform);
+        if (markers is EngineObject overlay && overlay.IsAlive()) markers.Unregister(Transform);
         markers = null;
     }
 

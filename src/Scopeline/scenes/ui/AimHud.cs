@@ -6,6 +6,7 @@ using Scopeline.Mission;
 using Scopeline.Mission.Aim;
 using EngineAnimation = Scopeline.Engine.Animation.Animation;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Mission.Rig;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 
@@ -44,7 +45,7 @@ public sealed class EnemyMarkers : Behaviour, IMarkerOverlay
         markers.canvas = c;
         markers.layer = UiFactory.CreateRect("Markers", c);
         markers.layer.Stretch();
-        markers.safeColours = Frontend.DesktopSettings.ColourBlindMarkers;
+        markers.safeColours = Core.DesktopSettings.ColourBlindMarkers;
         return markers;
     }
 

@@ -5,6 +5,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Mission;
 using Scopeline.Mission.Rig;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

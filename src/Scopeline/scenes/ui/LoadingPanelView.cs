@@ -4,6 +4,8 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
+using Scopeline.Mission;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -6,6 +6,7 @@ using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

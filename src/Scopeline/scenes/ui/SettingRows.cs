@@ -2,6 +2,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -8,6 +8,7 @@ using Scopeline.Mission;
 using Scopeline.Mission.Aim;
 using Scopeline.Mission.Rig;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

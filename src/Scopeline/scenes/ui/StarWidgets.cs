@@ -2,6 +2,8 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
+using Scopeline.Ui;
+using Scopeline.Mission;
 
 namespace Scopeline.Scenes.Ui;
 

@@ -8,6 +8,7 @@ using Scopeline.Equipment.Models;
 using Scopeline.Equipment.Rewards;
 using Scopeline.Mission;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

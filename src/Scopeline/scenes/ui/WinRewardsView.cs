@@ -6,6 +6,7 @@ using Scopeline.Equipment.Catalog;
 using Scopeline.Equipment.Rewards;
 using Scopeline.Mission;
 using static Scopeline.Core.Strings;
+using Scopeline.Ui;
 
 namespace Scopeline.Scenes.Ui;
 

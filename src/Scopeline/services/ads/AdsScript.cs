@@ -77,14 +77,10 @@ public sealed class AdsScript : Behaviour, IAdsFacade, IAppOpenAds
     }
 
     /// <summary>
-    /// Asks for a rewarded video whose reward is what <paramref name="type"/>'s holder grants as it stands
-    /// now (the mission controller or the menu data holder); see the overload with a continuation.
+    /// Asks for a rewarded video that grants nothing when watched (it is still reported and restarts the
+    /// cool-down); a requester with a reward passes it as the continuation of the other overload.
     /// </summary>
-    public void ShowRewardedVideo(VideoType videoType, string EventTextToSend)
-    {
-        var grant = OnRewardedComplete.GrantFor(videoType);
-        Ask(videoType, EventTextToSend, grant?.grant, grant?.holder);
-    }
+    public void ShowRewardedVideo(VideoType videoType, string EventTextToSend) => Ask(videoType, EventTextToSend, null, null);
 
     /// <summary>
     /// Remembers the request, then asks for the video; when the viewer earns the reward,

@@ -1,7 +1,5 @@
 using Scopeline.Core;
 using Scopeline.Engine.Core;
-using Scopeline.Frontend;
-using Scopeline.Mission;
 using Scopeline.Services.Analytics;
 
 namespace Scopeline.Services.Ads;
@@ -90,6 +88,8 @@ public sealed class OnRewardedComplete : Behaviour
         {
             if (request is null)
                 Log.Warning($"Rewarded video: a reward arrived with no request waiting ({type}, \"{text}\"); nothing is granted.");
+            else if (!request.HasContinuation)
+                Log.Warning($"Rewarded video: \"{text}\" was asked for without a continuation; nothing is granted.");
             else if (!request.RequesterAlive)
                 Log.Warning($"Rewarded video: the reward for \"{text}\" arrived after the screen that asked for it was left; nothing is granted.");
             else
@@ -97,40 +97,6 @@ public sealed class OnRewardedComplete : Behaviour
             AnalyticsManager.Instance?.SendRewardedVideoEvent(text);
         }
         AdsScript.RestartCoolDown();
-    }
-
-    /// <summary>
-    /// What a purpose grants on its holder as it stands now, for requesters that pass no continuation of
-    /// their own: null when the purpose is unknown or its holder is missing.
-    /// </summary>
-    public static (Action grant, EngineObject holder)? GrantFor(VideoType type)
-    {
-        if (type is >= VideoType.OnFreeCash and <= VideoType.OnBulletWatchVideoToTry)
-        {
-            if (MainMenuDataHolder.Instance is not { } menu || !menu.IsAlive()) return null;
-            Action? grant = type switch
-            {
-                VideoType.OnFreeCash => menu.FreeCash,
-                VideoType.OnGunWatchVideoToUnlok => menu.UnlockGun,
-                VideoType.OnGunWatchVideoToTry => menu.TryGun,
-                VideoType.OnCharacterWatchVideoToUnlok => menu.UnlockCharacter,
-                VideoType.OnCharacterWatchVideoToTry => menu.TryCharacter,
-                VideoType.OnBulletWatchVideoToUnlok => menu.UnlockBullet,
-                _ => menu.TryBullet,
-            };
-            return (grant, menu);
-        }
-        if (type is < VideoType.OnVictoryClaimBtn or > VideoType.OnDefeatRevive) return null;
-        if (GameManager.instance is not { } gm || !gm.IsAlive()) return null;
-        Action mission = type switch
-        {
-            VideoType.OnVictoryClaimBtn => gm.MultiplierClaimButton,
-            VideoType.OnVictoryUnlockSkin => () => gm.missionCompleteCharacterSkin?.GiveReward(),
-            VideoType.OnVictoryTryPack => gm.TryPack,
-            VideoType.OnDefeatSkipMission => gm.SkipMission,
-            _ => gm.Revive,
-        };
-        return (mission, gm);
     }
 }
 
@@ -142,6 +108,9 @@ public sealed class RewardedRequest(VideoType type, string text, Action? onRewar
 {
     public VideoType Type { get; } = type;
     public string Text { get; } = text;
+
+    /// <summary>True when the requester said what its reward does.</summary>
+    public bool HasContinuation => onRewarded is not null;
 
     /// <summary>True while the screen that asked is still there.</summary>
     public bool RequesterAlive => onRewarded is not null && requesterAlive();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
-using Scopeline.Scenes.Ui;
+using Scopeline.Ui;
 
 namespace Scopeline.Services.Ads;
 

@@ -3,7 +3,7 @@ using Scopeline.Core;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
-using Scopeline.Scenes.Ui;
+using Scopeline.Ui;
 
 namespace Scopeline.Services.Native;
 

@@ -1,6 +1,5 @@
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
-using Scopeline.Mission;
 
 namespace Scopeline.Services.Native;
 
@@ -36,7 +35,17 @@ public sealed class GameActivity : Behaviour
     /// <summary>True between <see cref="onPause"/> and <see cref="onResume"/>.</summary>
     public bool IsPaused { get; private set; }
 
-    private sealed class Holder { public GameActivity? Value; }
+    /// <summary>
+    /// How the held time scale is given back on resume; a mission hands it its own setter, so a mission
+    /// paused meanwhile keeps the scale for its own Resume. Without one it goes on the clock.
+    /// </summary>
+    public static Action<float> TimeScaleGiver { get => Runtime.Current.State<Holder>().Give; set => Runtime.Current.State<Holder>().Give = value; }
+
+    private sealed class Holder
+    {
+        public GameActivity? Value;
+        public Action<float> Give = static scale => Time.TimeScale = scale;
+    }
 
     /// <summary>Stops game time and every playing sound; a second call while paused changes nothing.</summary>
     public void onPause()
@@ -59,7 +68,7 @@ public sealed class GameActivity : Behaviour
     {
         if (!IsPaused) return;
         IsPaused = false;
-        if (holdsTime) GameManager.SetTimeScale(scaleOnResume);
+        if (holdsTime) TimeScaleGiver(scaleOnResume);
         holdsTime = false;
         foreach (var source in pausedSources)
             if (source.IsAlive()) source.UnPause();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
-using Scopeline.Scenes.Ui;
+using Scopeline.Ui;
 
 namespace Scopeline.Services.Native;
 

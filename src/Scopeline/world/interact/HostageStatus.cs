@@ -19,24 +19,24 @@ public sealed class HostageStatus : Behaviour, IShotHostage
     /// <summary>Height of the hostage marker above the object's origin.</summary>
     public float MarkerHeight = 2.0f;
 
-    [NotCopied] private Scenes.Ui.EnemyMarkers? markers;
+    [NotCopied] private IMarkerOverlay? markers;
 
     protected override void Start()
     {
-        markers = GameManager.instance?.hudsystem as Scenes.Ui.EnemyMarkers;
-        markers?.Register(Transform, MarkerHeight, Scenes.Ui.MarkerKind.Hostage);
+        markers = GameManager.instance?.hudsystem;
+        markers?.Register(Transform, MarkerHeight, MarkerKind.Hostage);
     }
 
     protected override void OnDestroy()
     {
-        if (markers.IsAlive()) markers.Unregister(Transform);
+        if (markers is EngineObject overlay && overlay.IsAlive()) markers.Unregister(Transform);
         markers = null;
     }
 
     public void KillHostage()
     {
         IsDead = true;
-        if (markers.IsAlive()) markers.Unregister(Transform);
+        if (markers is EngineObject overlay && overlay.IsAlive()) markers.Unregister(Transform);
         HostageAnim?.SetTrigger("Dead");
         GameManager.instance?.HostageLose();
     }

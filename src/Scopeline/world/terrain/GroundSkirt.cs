@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.Engine.Rendering;
+using Scopeline.Mission.Data;
 
 namespace Scopeline.World.Terrain;
 

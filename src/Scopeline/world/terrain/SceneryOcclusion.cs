@@ -1,4 +1,5 @@
 using Scopeline.Engine.Rendering;
+using Scopeline.Mission.Data;
 
 namespace Scopeline.World.Terrain;
 

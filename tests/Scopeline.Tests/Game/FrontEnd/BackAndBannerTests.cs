@@ -4,7 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 using Scopeline.Scenes;
 
 namespace Scopeline.Tests.Game.FrontEnd;

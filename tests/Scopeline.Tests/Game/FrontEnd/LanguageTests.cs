@@ -3,6 +3,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes;
 using Scopeline.Scenes.Ui;
+using Scopeline.Ui;
 
 namespace Scopeline.Tests.Game.FrontEnd;
 

@@ -6,6 +6,7 @@ using Scopeline.Frontend;
 using Scopeline.Scenes;
 using Scopeline.Scenes.Ui;
 using Scopeline.Services.Native;
+using Scopeline.Mission;
 
 namespace Scopeline.Tests.Game.FrontEnd;
 

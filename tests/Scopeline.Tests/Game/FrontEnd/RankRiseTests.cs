@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Scenes;
+using Scopeline.Mission;
 
 namespace Scopeline.Tests.Game.FrontEnd;
 
@@ -50,7 +51,7 @@ public sealed class RankRiseTests : FrontEndFixture
         Assert.Equal(Enumerable.Range(1, shown.Count).Select(i => i.ToString()), places);
         for (int i = 0; i < shown.Count; i++)   // the top three bots' places stay gold wherever the player stands
             if (i != above)
-                Assert.Equal(i < 3 ? Scopeline.Scenes.Ui.Theme.Primary : Scopeline.Scenes.Ui.Theme.TextMuted,
+                Assert.Equal(i < 3 ? Scopeline.Ui.Theme.Primary : Scopeline.Ui.Theme.TextMuted,
                     UiQuery.Find(shown[i]!.GameObject.Name + " Place")!.GetComponent<Text>()!.Color);
         Assert.Equal((above + 1).ToString(), UiQuery.TextOf("Player Rank Row Place"));
         Assert.Equal(rank.ToString(), UiQuery.TextOf("Player Rank Row Value"));

@@ -6,6 +6,7 @@ using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Enemy;
 using Scopeline.Scenes;
+using Scopeline.Ui;
 
 namespace Scopeline.Tests.Game.FrontEnd;
 

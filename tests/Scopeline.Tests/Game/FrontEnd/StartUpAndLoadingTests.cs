@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
 using Scopeline.Frontend;
 using Scopeline.Services.Ads;
+using Scopeline.Mission;
 
 namespace Scopeline.Tests.Game.FrontEnd;
 

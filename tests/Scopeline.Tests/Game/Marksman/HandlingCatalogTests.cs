@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Scopeline.Equipment.Catalog;
+using Scopeline.Mission.Aim;
 
 namespace Scopeline.Tests.Game.Marksman;
 

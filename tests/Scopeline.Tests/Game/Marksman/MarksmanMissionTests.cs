@@ -102,9 +102,9 @@ public sealed class MarksmanMissionTests : MissionFixture
     public void Rebound_keys_raise_the_scope_step_the_zoom_and_lower_it_on_mouse_look()
     {
         MarksmanSettings.AimSchemeKey.Write("mouse");
-        Scopeline.Frontend.KeyBindingSettings.Rebind("Scope", Key.K);
-        Scopeline.Frontend.KeyBindingSettings.Rebind("ZoomIn", Key.I);
-        Scopeline.Frontend.KeyBindingSettings.Rebind("ZoomOut", Key.O);
+        Scopeline.Core.KeyBindingSettings.Rebind("Scope", Key.K);
+        Scopeline.Core.KeyBindingSettings.Rebind("ZoomIn", Key.I);
+        Scopeline.Core.KeyBindingSettings.Rebind("ZoomOut", Key.O);
         var player = AtFirstStop();
         var rifle = player.Rifle!;
         Host.TapKey(Key.K);

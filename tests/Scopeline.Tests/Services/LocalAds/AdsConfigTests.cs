@@ -1,5 +1,5 @@
 using Scopeline.Engine.Core;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 
 namespace Scopeline.Tests.Services.LocalAds;
 

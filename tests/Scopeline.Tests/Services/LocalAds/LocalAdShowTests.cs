@@ -2,7 +2,7 @@ using Scopeline.Engine.Audio;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Platform;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 
 namespace Scopeline.Tests.Services.LocalAds;
 

@@ -1,6 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Platform;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local.Ads;
 using Scopeline.Tests.Engine;
 
 namespace Scopeline.Tests.Services.LocalAds;

@@ -1,4 +1,0 @@
-namespace Scopeline.Frontend;
-
-/// <summary>What a daily-reward card gives.</summary>
-public enum RewardType { Coin = 0, Weapon = 1, Pack = 2 }

@@ -1,4 +1,0 @@
-namespace Scopeline.Platform;
-
-/// <summary>A paid value reported by the primary ad network: micro-units of <see cref="CurrencyCode"/>.</summary>
-public readonly record struct AdValue(long Value, string CurrencyCode);

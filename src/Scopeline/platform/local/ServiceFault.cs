@@ -1,4 +1,0 @@
-namespace Scopeline.Platform.Local;
-
-/// <summary>How a local service answers a request: normally, with a failure, or never.</summary>
-public enum ServiceFault { None, Fail, Hang }

@@ -1,4 +1,0 @@
-namespace Scopeline.Platform.Local.Ads;
-
-/// <summary>The full-screen ad layouts the presenter draws.</summary>
-public enum FullScreenKind { Interstitial, Rewarded, AppOpen }
