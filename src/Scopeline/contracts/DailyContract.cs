@@ -32,6 +32,9 @@ public static class DailyContract
     /// </summary>
     public static Func<DateTime, ContractDifficulty, int, string, Task<string?>> Maker { get; set; } = RunChild;
 
+    /// <summary>The maker the game uses: the child process.</summary>
+    public static Func<DateTime, ContractDifficulty, int, string, Task<string?>> DefaultMaker => RunChild;
+
     public static Status State { get; private set; }
     public static MissionFile? Mission { get; private set; }
     public static string? Error { get; private set; }
@@ -128,7 +131,12 @@ public static class DailyContract
     {
         if (State != Status.Ready || Mission is null) return false;
         var day = Clock.Now.Date;
-        GuestMission.Play(Mission, pays: !PaidToday, stars => Won(day, stars));
+        bool pays = !PaidToday;
+        GuestMission.Play(Mission, pays, stars =>
+        {
+            Won(day, stars);
+            if (!pays) Services.Native.ToastOverlay.Present(Strings.T("contract_paid_toast"));
+        });
         return true;
     }
 
@@ -139,6 +147,14 @@ public static class DailyContract
         PaidDay.Write(text);
         if (stars > BestToday || !BestOfDay.Read().StartsWith(text + ":", StringComparison.Ordinal))
             BestOfDay.Write(text + ":" + Math.Clamp(stars, 0, 3).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A contract's difficulty in stars: one, one more for five stops or more, one more for Marksman or a walking guard.</summary>
+    public static int RatingOf(MissionFile m)
+    {
+        int stops = m.Moves.Count(mv => mv.Details.ShouldKill);
+        bool walker = m.Level.EnemyPoints.Any(p => p.Patrol is not null);
+        return 1 + (stops >= 5 ? 1 : 0) + (Difficulty == ContractDifficulty.Marksman || walker ? 1 : 0);
     }
 
     /// <summary>Forgets the state (tests).</summary>
