@@ -10,7 +10,13 @@ using Scopeline.Mission.Data;
 namespace Scopeline.Desktop;
 
 /// <summary>What became of one contract: the accepted draft, how many drafts it took and why the others were turned down.</summary>
-public sealed record ContractResult(ContractDraft? Accepted, int Drafts, IReadOnlyDictionary<string, int> Rejected, double WallMs, string? LastProblem);
+public sealed record ContractResult(ContractDraft? Accepted, int Drafts, IReadOnlyDictionary<string, int> Rejected, double WallMs, string? LastProblem)
+{
+    /// <summary>Of <see cref="WallMs"/>: drawing the drafts, the level checks and the bot's games.</summary>
+    public double DrawMs { get; init; }
+    public double CheckMs { get; init; }
+    public double BotMs { get; init; }
+}
 
 /// <summary>
 /// Proof before play: a draft must pass the level checks (the loader's and validate-levels' own) and then
@@ -40,19 +46,31 @@ public static class ContractProver
         var rejected = new SortedDictionary<string, int>(StringComparer.Ordinal);
         string? last = null;
         int slot = withBot ? Slot : number;
+        double draw = 0, check = 0, bot = 0;
+        var phase = new Stopwatch();
         for (int draft = 0; draft < MaxDrafts; draft++)
         {
+            phase.Restart();
             var trial = ContractGenerator.Make(seed, index, draft, d, slot);
-            var reason = Check(trial.Json, slot, out var problem) ?? (withBot ? Play(trial.Json, slot, d, out problem) : null);
+            draw += phase.Elapsed.TotalMilliseconds;
+            phase.Restart();
+            var reason = Check(trial.Json, slot, out var problem);
+            check += phase.Elapsed.TotalMilliseconds;
+            if (reason is null && withBot)
+            {
+                phase.Restart();
+                reason = Play(trial.Json, slot, d, out problem);
+                bot += phase.Elapsed.TotalMilliseconds;
+            }
             if (reason is null)
             {
                 var accepted = slot == number ? trial : ContractGenerator.Make(seed, index, draft, d, number);
-                return new ContractResult(accepted, draft + 1, rejected, wall.Elapsed.TotalMilliseconds, last);
+                return new ContractResult(accepted, draft + 1, rejected, wall.Elapsed.TotalMilliseconds, last) { DrawMs = draw, CheckMs = check, BotMs = bot };
             }
             rejected[reason] = rejected.GetValueOrDefault(reason) + 1;
             last = problem;
         }
-        return new ContractResult(null, MaxDrafts, rejected, wall.Elapsed.TotalMilliseconds, last);
+        return new ContractResult(null, MaxDrafts, rejected, wall.Elapsed.TotalMilliseconds, last) { DrawMs = draw, CheckMs = check, BotMs = bot };
     }
 
     /// <summary>The level checks; null when the draft passes, else the kind of problem (<c>checks:sight</c>…).</summary>
