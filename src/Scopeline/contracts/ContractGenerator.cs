@@ -28,7 +28,7 @@ public static class ContractGenerator
         return new ContractDraft(seed, index, draft, difficulty, name, plan.Rating, plan.Write(number, name));
     }
 
-    private static readonly string[] Suffixes = { "Job", "Sweep", "Strike", "Contract", "Ambush", "Watch" };
+    private static readonly string[] Suffixes = { "Job", "Sweep", "Strike", "Raid", "Hunt", "Watch" };
 
     /// <summary>Pays and bullets by difficulty: Marksman pays half as much again and leaves one bullet fewer to spare.</summary>
     public static (int bullets, int win, int lose) Purse(ContractDifficulty d, int stops)

@@ -74,6 +74,8 @@ public sealed class AddtiveScript : Behaviour
             if (MissionSet[entry]?.GetComponent<MissionDataSetter>() is { } data) data.WinMoney = 0;
             if (gm is not null) gm.HeadShotMultiplier = gm.ExplotionMultiplier = 0;
         }
+        // The mission box names the day's contract, not the saved mission number.
+        if (gm?.LevelText is { } box) box.Value = Strings.T("contract_hud");
         if (gm is not null) gm.WinPaid += () => GuestMission.Win(FindObjectOfType<MissionStatsRecorder>()?.Stars ?? 0);
         return entry;
     }

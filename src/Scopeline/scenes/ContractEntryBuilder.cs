@@ -26,8 +26,16 @@ public static class ContractEntryBuilder
         entry.Title = GameUi.Label("Contract Title", panel, T("contract_title"), Theme.CaptionSize, TopLeft, new Vector2(12, -8), new Vector2(170, 20), TextAnchor.MiddleLeft, Theme.TextMuted, bold: true);
         GameUi.Label("Contract Rating Label", panel, T("contract_rating"), Theme.CaptionSize - 1, TopLeft, new Vector2(12, -30), new Vector2(86, 18), TextAnchor.MiddleLeft, Theme.TextMuted);
         entry.Rating = StarWidgets.Row("Contract Rating", panel, TopLeft, new Vector2(100, -31), 15f, 2f);
-        entry.ContractName = GameUi.Label("Contract Name", panel, "", Theme.CaptionSize + 2, TopLeft, new Vector2(12, -50), new Vector2(176, 22), TextAnchor.MiddleLeft, bold: true);
+        entry.ContractName = GameUi.Label("Contract Name", panel, "", Theme.CaptionSize, TopLeft, new Vector2(12, -50), new Vector2(176, 22), TextAnchor.MiddleLeft, bold: true);
         entry.Status = GameUi.Label("Contract Status", panel, T("contract_preparing"), Theme.CaptionSize, TopLeft, new Vector2(12, -73), new Vector2(176, 20), TextAnchor.MiddleLeft, Theme.Primary);
+        // One line each, whatever the name or the language: the size gives way before the box does.
+        foreach (var t in new[] { entry.ContractName, entry.Status })
+        {
+            t.WordWrap = false;
+            t.BestFit = true;
+            t.MinFontSize = 10;
+            t.MaxFontSize = t.FontSize;
+        }
         GameUi.Label("Contract Best Label", panel, T("contract_best"), Theme.CaptionSize - 1, TopLeft, new Vector2(12, -95), new Vector2(86, 18), TextAnchor.MiddleLeft, Theme.TextMuted);
         entry.Best = StarWidgets.Row("Contract Best", panel, TopLeft, new Vector2(100, -96), 15f, 2f);
         var button = GameUi.ActionButton("Contract Play Button", panel, T("contract_play"), Right, new Vector2(-10, -6), new Vector2(108, 56), Theme.Neutral,

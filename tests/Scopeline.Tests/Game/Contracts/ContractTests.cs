@@ -14,7 +14,7 @@ namespace Scopeline.Tests.Game.Contracts;
 public sealed class ContractGeneratorTests
 {
     [Theory]
-    [InlineData(ContractDifficulty.Classic, "3F2FF7964EDD2932605A96D5C11AC7F838B8DE6ED")]
+    [InlineData(ContractDifficulty.Classic, "41C6A9BAE01995115E1A6E7391B01E3C7832F344B")]
     [InlineData(ContractDifficulty.Marksman, "96B4E7D612E7F64554B7C484F5326C015B6E232EC")]
     public void One_seed_gives_the_same_bytes_in_any_culture_and_another_seed_another_mission(ContractDifficulty d, string pinned)
     {
