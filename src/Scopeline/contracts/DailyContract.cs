@@ -113,17 +113,29 @@ public static class DailyContract
         return true;
     }
 
-    public static bool PaidToday => PaidDay.Read() == DayText(Clock.Now.Date);
+    // Today's date as text, made again only when the day changes (the map asks every frame).
+    private static DateTime textDay;
+    private static string todayText = "";
 
-    /// <summary>The best stars earned on today's contract (0 before a win).</summary>
-    public static int BestToday
+    private static string TodayText
     {
         get
         {
-            var v = BestOfDay.Read();
-            var day = DayText(Clock.Now.Date);
-            return v.StartsWith(day + ":", StringComparison.Ordinal) && int.TryParse(v.AsSpan(day.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? Math.Clamp(n, 0, 3) : 0;
+            var today = Clock.Now.Date;
+            if (today != textDay || todayText.Length == 0) { textDay = today; todayText = DayText(today); }
+            return todayText;
         }
+    }
+
+    public static bool PaidToday => string.Equals(PaidDay.Read(), TodayText, StringComparison.Ordinal);
+
+    /// <summary>The best stars earned on today's contract (0 before a win).</summary>
+    public static int BestToday => BestOn(TodayText);
+
+    private static int BestOn(string day)
+    {
+        var v = BestOfDay.Read();
+        return v.Length == day.Length + 2 && v[day.Length] == ':' && v.AsSpan().StartsWith(day, StringComparison.Ordinal) && v[^1] is >= '0' and <= '3' ? v[^1] - '0' : 0;
     }
 
     /// <summary>Starts today's contract in the mission scene; false when it is not ready.</summary>
@@ -145,7 +157,7 @@ public static class DailyContract
     {
         var text = DayText(day);
         PaidDay.Write(text);
-        if (stars > BestToday || !BestOfDay.Read().StartsWith(text + ":", StringComparison.Ordinal))
+        if (stars > BestOn(text) || !BestOfDay.Read().StartsWith(text + ":", StringComparison.Ordinal))
             BestOfDay.Write(text + ":" + Math.Clamp(stars, 0, 3).ToString(CultureInfo.InvariantCulture));
     }
 
