@@ -30,12 +30,15 @@ public static class ContractGenerator
 
     private static readonly string[] Suffixes = { "Job", "Sweep", "Strike", "Raid", "Hunt", "Watch" };
 
-    /// <summary>Pays and bullets by difficulty: Marksman pays half as much again and leaves one bullet fewer to spare.</summary>
+    /// <summary>
+    /// Pays and bullets by difficulty: two to spare on Classic, as the hand-made missions leave; on Marksman,
+    /// where range, drop and wind make misses likelier, one more, and half as much pay again.
+    /// </summary>
     public static (int bullets, int win, int lose) Purse(ContractDifficulty d, int stops)
     {
         int win = 300 + 60 * stops;
         if (d == ContractDifficulty.Marksman) win = win * 3 / 2;
-        return (stops + (d == ContractDifficulty.Marksman ? 2 : 3), win, win / 5);
+        return (stops + (d == ContractDifficulty.Marksman ? 3 : 2), win, win / 5);
     }
 
     private sealed record Point(double X, double Z);

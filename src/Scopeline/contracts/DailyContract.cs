@@ -72,6 +72,7 @@ public static class DailyContract
             if (File.Exists(path)) Log.Error($"{path}: the cached contract is refused ({why}); it is made again.");
             try { Directory.CreateDirectory(Folder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail($"{Folder}: the contracts folder cannot be made ({e.Message})"); return; }
+            Prune(today);
             State = Status.Preparing;
             making = Maker(today, d, Slot, path);
         }
@@ -84,6 +85,18 @@ public static class DailyContract
             if (why is null && TryRead(path, out var m, out bad)) { Mission = m; State = Status.Ready; }
             else Fail($"{path}: the contract could not be made ({why ?? bad})");
         }
+    }
+
+    /// <summary>Earlier days' contracts are not played again: their files go when a new day's is made.</summary>
+    private static void Prune(DateTime today)
+    {
+        string keep = "daily-" + DayText(today) + "-";
+        try
+        {
+            foreach (var f in Directory.GetFiles(Folder, "daily-*.json"))
+                if (!Path.GetFileName(f).StartsWith(keep, StringComparison.Ordinal)) File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"{Folder}: an old contract could not be removed ({e.Message})"); }
     }
 
     private static void Fail(string why)

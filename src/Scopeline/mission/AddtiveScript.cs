@@ -164,7 +164,7 @@ public sealed class AddtiveScript : Behaviour
     {
         if (!BeginLeaving()) return;
         RaiseMissionNumber();
-        if (IsMissionToMenuMode || MapChosen)
+        if (IsMissionToMenuMode || MapChosen || IsGuest)
         {
             SaveKeys.MissionToMenu.Write(1);
             LoadMenu();

@@ -14,8 +14,8 @@ namespace Scopeline.Tests.Game.Contracts;
 public sealed class ContractGeneratorTests
 {
     [Theory]
-    [InlineData(ContractDifficulty.Classic, "41C6A9BAE01995115E1A6E7391B01E3C7832F344B")]
-    [InlineData(ContractDifficulty.Marksman, "96B4E7D612E7F64554B7C484F5326C015B6E232EC")]
+    [InlineData(ContractDifficulty.Classic, "0FA4FD5CDE32CF5FEB5DD49210594B966F440B9C6")]
+    [InlineData(ContractDifficulty.Marksman, "7C98CD8D938D9EC5F9FD0851182AAEE21793D218C")]
     public void One_seed_gives_the_same_bytes_in_any_culture_and_another_seed_another_mission(ContractDifficulty d, string pinned)
     {
         var culture = CultureInfo.CurrentCulture;
@@ -170,8 +170,11 @@ public sealed class ContractPlayTests : IDisposable
         Clock.Set(() => new DateTime(2027, 3, 15, 8, 0, 0));
         Assert.False(DailyContract.PaidToday);
         Assert.Equal(0, DailyContract.BestToday);
+        var yesterday = DailyContract.FileFor(new DateTime(2027, 3, 14), ContractDifficulty.Classic);
+        Assert.True(File.Exists(yesterday));
         DailyContract.Refresh();
         Assert.Equal(2, made);
+        Assert.False(File.Exists(yesterday));
         Assert.NotEqual(contract.Name + contract.Level.Ground.Seed, DailyContract.Mission!.Name + DailyContract.Mission.Level.Ground.Seed);
     }
 
