@@ -39,6 +39,8 @@ public static class Benchmarks
     private static readonly Command Memory = Bench("memory", "resident memory of a window run through 6 missions: the peak and the growth from mission 2 to the last (needs a display)", MemoryMissions, MemoryFrames);
     private static readonly Command Render = Bench("render", "in the window: game frames/s against a plain raylib floor over missions 1, 4, 9, 15, walking and in the scope",
         RenderFrames, RenderRounds, RenderWidth, RenderHeight, RenderQuality, RenderShots);
+    private static readonly Option<int> ContractCount = CommandLine.Ranged("--count", 3, 1, 50, "contracts per difficulty");
+    private static readonly Command Contracts = Bench("contracts", "draws and proves contracts headless (checks and the bot on three seeds), Classic and Marksman: drafts per accepted contract, drawing, checking and proof time per accepted contract", ContractCount);
     private static readonly Command PrefsSoak = Bench("prefs-soak", "writes a value every frame into --data-dir's prefs.json (required) and prints each flushed frame (used by the kill test)", SoakFrames);
 
     private static Command? suite;
@@ -53,7 +55,7 @@ public static class Benchmarks
         (RenderFrames.HelpName, RenderRounds.HelpName, RenderWidth.HelpName, RenderHeight.HelpName, MemoryMissions.HelpName) = ("N", "N", "W", "H", "N");
         var bench = new Command("bench", "measurements, not tests; without a name, every benchmark and one table of figures against their targets");
         bench.Options.Add(Json);
-        foreach (var c in new[] { Engine, Mission, Autoplay, Render, Startup, Load, Alloc, Memory, PrefsSoak }) bench.Subcommands.Add(c);
+        foreach (var c in new[] { Engine, Mission, Autoplay, Render, Startup, Load, Alloc, Memory, Contracts, PrefsSoak }) bench.Subcommands.Add(c);
         CommandLine.Accepting(bench);
         suite = bench;
         return bench;
@@ -78,6 +80,7 @@ public static class Benchmarks
                 Frames = result.GetValue(RenderFrames), Rounds = result.GetValue(RenderRounds), Width = result.GetValue(RenderWidth),
                 Height = result.GetValue(RenderHeight), Quality = result.GetValue(RenderQuality), ShotsDirectory = result.GetValue(RenderShots),
             };
+        else if (ReferenceEquals(c, Contracts)) options = options with { Missions = result.GetValue(ContractCount) };
         else if (ReferenceEquals(c, PrefsSoak)) options = options with { Frames = result.GetValue(SoakFrames) };
         else return false;
         return true;
@@ -124,6 +127,7 @@ public static class Benchmarks
         "mission" => Scopeline.Desktop.Bench.MissionBench.Run(options.Seconds),
         "autoplay" => Scopeline.Desktop.Bench.AutoplayBench.Run(options.Missions),
         "render" => Scopeline.Desktop.Bench.RenderBench.Print(options),
+        "contracts" => ContractBench.Run(options.Missions ?? 3),
         "prefs-soak" => Scopeline.Desktop.Bench.PrefsSoak.Run(options.DataDirectory!, options.Frames ?? int.MaxValue),
         _ => throw new ArgumentException($"unknown benchmark '{options.Name}'", nameof(options)),
     };

@@ -43,6 +43,7 @@ public static class CommandLine
     private static readonly Command ValidateLevelsCommand = BuildValidateLevels();
     private static readonly Command AnalyticsCommand = BuildAnalytics();
     private static readonly Command BenchCommand = Benchmarks.BuildCommand();
+    private static readonly Command ContractsCommandLine = ContractsCommand.Build();
     private static readonly RootCommand Root = BuildRoot();
 
     /// <summary>Parses <paramref name="args"/> into what to run, or a <see cref="BadOptions"/> naming the option that is wrong.</summary>
@@ -60,6 +61,7 @@ public static class CommandLine
         if (!ReferenceEquals(result.Action, Accept)) return new ShowText(Render(result));
         if (ReferenceEquals(command, ValidateLevelsCommand)) return new RunValidateLevels(result.GetValue(LevelsDir));
         if (ReferenceEquals(command, AnalyticsCommand)) return new RunAnalytics(result.GetValue(DataDir));
+        if (ContractsCommand.TryRead(result) is { } contracts) return contracts;
         if (Benchmarks.TryRead(result, out var bench))
             return bench.Name == "prefs-soak" && bench.DataDirectory is null ? new BadOptions("Option '--data-dir' is required for bench prefs-soak.") : new RunBench(bench);
         return GameOptions(result);
@@ -119,6 +121,7 @@ public static class CommandLine
         root.Subcommands.Add(BenchCommand);
         root.Subcommands.Add(ValidateLevelsCommand);
         root.Subcommands.Add(AnalyticsCommand);
+        root.Subcommands.Add(ContractsCommandLine);
         return root;
     }
 

@@ -45,6 +45,8 @@ public static class Program
                 return 0;
             case RunBench bench:
                 return Benchmarks.Run(bench.Bench);
+            case RunContracts contracts:
+                return ContractsCommand.Run(contracts, output, error);
             case RunValidateLevels levels:
                 return ValidateLevels.Run(levels.Directory);
             case RunAnalytics analytics:

@@ -28,7 +28,30 @@ public static class ValidateLevels
         var stringProblems = Scopeline.Core.Strings.CheckTables();
         foreach (var e in stringProblems) Console.Error.WriteLine($"error {e}");
         Console.WriteLine($"string tables ({string.Join(", ", Scopeline.Core.Strings.Languages)}): {stringProblems.Count} problems");
-        return errors.Count == 0 && catalogErrors.Count == 0 && rosterProblems == 0 && stringProblems.Count == 0 && missions.Count > 0 ? 0 : 1;
+        int contractProblems = CheckContracts();
+        return errors.Count == 0 && catalogErrors.Count == 0 && rosterProblems == 0 && stringProblems.Count == 0 && contractProblems == 0 && missions.Count > 0 ? 0 : 1;
+    }
+
+    /// <summary>Seeds whose contracts the checks draw every run, at both difficulties.</summary>
+    public static readonly int[] ContractSeeds = { 1, 2, 3 };
+
+    /// <summary>
+    /// The contract generator's drafts of a few fixed seeds at both difficulties: each seed must give a
+    /// draft the level checks pass within the draft limit (the bot's proof is `contracts make`'s).
+    /// </summary>
+    private static int CheckContracts()
+    {
+        int problems = 0, drafts = 0, made = 0;
+        foreach (var d in new[] { Scopeline.Contracts.ContractDifficulty.Classic, Scopeline.Contracts.ContractDifficulty.Marksman })
+            foreach (int seed in ContractSeeds)
+            {
+                var r = ContractProver.Make(seed, 0, d, 1, withBot: false);
+                drafts += r.Drafts;
+                if (r.Accepted is null) { problems++; Console.Error.WriteLine($"error contract of seed {seed} ({d}): no draft passed the checks in {r.Drafts} (last: {r.LastProblem})"); }
+                else made++;
+            }
+        Console.WriteLine($"contracts: {made} drawn from seeds {string.Join(", ", ContractSeeds)} at both difficulties in {drafts} drafts, {problems} problems");
+        return problems;
     }
 
     /// <summary>

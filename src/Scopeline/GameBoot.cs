@@ -71,6 +71,13 @@ public static class GameBoot
                 else Log.Error($"Level {number} has no valid mission file; its scene is empty.");
             });
         }
+        // The guest mission's level (the day's contract), built from whatever file is the guest when it loads.
+        Mission.GuestMission.Slot = MissionScene.GuestSlot;
+        scenes.Register(Core.SceneNames.Level(MissionScene.GuestSlot), scene =>
+        {
+            if (Mission.GuestMission.File is { } guest) LevelScene.Build(scene, guest);
+            else Log.Error("The guest level was loaded with no guest mission; its scene is empty.");
+        });
         scenes.Register(SceneNames.Demo, DemoScene.Build);
         scenes.Register(SceneNames.AdsTest, AdsTestScene.Build);
     }

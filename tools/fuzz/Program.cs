@@ -15,7 +15,7 @@ using Scopeline.Services.Native;
 namespace Scopeline.Fuzz;
 
 /// <summary>
-/// `scopeline-fuzz [--runs N] [--seed S] [--frames F] [--short] [--out DIR]`: mutates every mission file, a
+/// `scopeline-fuzz [--runs N] [--seed S] [--frames F] [--short] [--out DIR]`: mutates every mission file (two generated contracts among them), a
 /// saved prefs.json, the rank board's roster, the equipment catalogues, links.json and services.json, loads
 /// each variant through the game's own loader and runs a short headless game on it, and fails on any crash,
 /// unhandled exception, a refused mission being played, a loaded catalogue or address that breaks its rules,
@@ -93,6 +93,16 @@ public static partial class Program
             File.Copy(f, Path.Combine(missionDir, Path.GetFileName(f)), true);
         }
         if (originals.Count == 0) { Console.Error.WriteLine($"scopeline-fuzz: no mission files in {shipped}"); return 2; }
+        // Two generated contracts join the corpus as the missions after the shipped ones, so their files are
+        // mutated, checked and played like the hand-made ones.
+        int shippedCount = originals.Count;
+        foreach (var (number, difficulty) in new[] { (shippedCount + 1, Scopeline.Contracts.ContractDifficulty.Classic), (shippedCount + 2, Scopeline.Contracts.ContractDifficulty.Marksman) })
+        {
+            if (Scopeline.Desktop.ContractProver.Make(seed, number, difficulty, number, withBot: false).Accepted is not { } contract) continue;
+            var name = $"mission-{number:00}.json";
+            originals[name] = contract.Json;
+            File.WriteAllText(Path.Combine(missionDir, name), contract.Json);
+        }
         var prefsText = BasePrefs(dataDir, missionDir);
         var rosterText = File.ReadAllText(RankRoster.DefaultPath);
         var rosterPath = Path.Combine(work, RankRoster.FileName);

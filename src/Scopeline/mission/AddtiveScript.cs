@@ -51,7 +51,9 @@ public sealed class AddtiveScript : Behaviour
             saved = clamped;
         }
         int m;
-        if (saved == 0) { SaveKeys.CurrentMission.Write(1); m = 1; }
+        bool guest = GuestMission.File is not null && n >= 2 && MissionSet[n - 1] is not null;
+        if (guest) m = StartGuest(n - 1);
+        else if (saved == 0) { SaveKeys.CurrentMission.Write(1); m = 1; }
         else if (saved < n) m = saved;
         else m = GameRandom.Range(1, Math.Max(2, n - 1));   // every mission played: replay one, never the last entry
         LevelNo = m;
@@ -61,6 +63,25 @@ public sealed class AddtiveScript : Behaviour
         LoadLevel(LevelNo);
         IsMissionToMenuMode = AB_testing_Script.I?.MMOnNextButton ?? false;
     }
+
+    /// <summary>The guest mission's entry is the last one; its win goes to the guest, paid or not.</summary>
+    private int StartGuest(int entry)
+    {
+        IsGuest = true;
+        var gm = GameManager.instance;
+        if (!GuestMission.Pays)
+        {
+            if (MissionSet[entry]?.GetComponent<MissionDataSetter>() is { } data) data.WinMoney = 0;
+            if (gm is not null) gm.HeadShotMultiplier = gm.ExplotionMultiplier = 0;
+        }
+        // The mission box names the day's contract, not the saved mission number.
+        if (gm?.LevelText is { } box) box.Value = Strings.T("contract_hud");
+        if (gm is not null) gm.WinPaid += () => GuestMission.Win(FindObjectOfType<MissionStatsRecorder>()?.Stars ?? 0);
+        return entry;
+    }
+
+    /// <summary>True while the guest mission (the day's contract) is played instead of a numbered one.</summary>
+    public bool IsGuest { get; private set; }
 
     /// <summary>Loads entry <paramref name="LoadSceneVal"/> − 1's level scene additively and switches the entry on.</summary>
     public void LoadLevel(int LoadSceneVal)
@@ -106,6 +127,8 @@ public sealed class AddtiveScript : Behaviour
         if (IsLeaving) return;
         int L = LevelNo;
         SaveKeys.UnlockNewLevel.Write(0);
+        // After the guest mission the way on is the mission map, with no offer on the way.
+        if (IsGuest) { IsMissionToMenuMode = true; MapChosen = true; GoingToNextLevel(); return; }
         if ((L == 5 || L == 10) && SaveKeys.RateUs.Read() == 0)
         {
             AdsScript.Instance?.ShowAllBanners(BannerPosition.BottomCenter, BannerPosition.TopCenter);
@@ -141,7 +164,7 @@ public sealed class AddtiveScript : Behaviour
     {
         if (!BeginLeaving()) return;
         RaiseMissionNumber();
-        if (IsMissionToMenuMode || MapChosen)
+        if (IsMissionToMenuMode || MapChosen || IsGuest)
         {
             SaveKeys.MissionToMenu.Write(1);
             LoadMenu();
@@ -165,6 +188,7 @@ public sealed class AddtiveScript : Behaviour
     {
         if (missionNumberRaised) return;
         missionNumberRaised = true;
+        if (IsGuest) return;
         SaveKeys.CurrentMission.Write(SaveKeys.CurrentMission.Read() + 1);
     }
 
@@ -195,6 +219,7 @@ public sealed class AddtiveScript : Behaviour
     private void LoadMenu()
     {
         StopAllCoroutines();
+        GuestMission.Clear();
         Load(SceneNames.Menu);
     }
 

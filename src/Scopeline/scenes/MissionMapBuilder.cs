@@ -92,10 +92,10 @@ public static class MissionMapBuilder
         bool allDone = current > Missions;
         GameUi.Label("Mission Map Caption", side, allDone ? T("every_mission_done") : T("next_mission"), Theme.CaptionSize + 2, Top, new Vector2(0, -96), new Vector2(320, 26), color: Theme.TextMuted, bold: true);
         var number = GameUi.Label("Mission Map Number", side, allDone ? Missions.ToString(CultureInfo.InvariantCulture) + "/" + Missions.ToString(CultureInfo.InvariantCulture)
-            : current.ToString("00", CultureInfo.InvariantCulture), 88, Top, new Vector2(0, -170), new Vector2(320, 100), color: Theme.Primary, bold: true);
+            : current.ToString("00", CultureInfo.InvariantCulture), 68, Top, new Vector2(0, -124), new Vector2(320, 76), color: Theme.Primary, bold: true);
         number.Display = true;
         var body = GameUi.Label("Mission Map Body", side, allDone ? T("map_done_body") : T("map_body"),
-            Theme.BodySize - 2, Top, new Vector2(0, -270), new Vector2(300, 90), color: Theme.TextMuted);
+            Theme.BodySize - 2, Top, new Vector2(0, -204), new Vector2(300, 88), color: Theme.TextMuted);
         body.WordWrap = true;
         var back = ThemeWidgets.Panel("Map Play Glow", side, Bottom, new Vector2(0, 22), new Vector2(310, 100), Theme.Primary with { A = 0.22f }, 24f, shadow: false);
         back.RaycastTarget = false;
@@ -104,6 +104,7 @@ public static class MissionMapBuilder
         button.GetComponentInChildren<Text>(true)!.Display = true;
         button.FocusFirst = true;
         m.PlayBtn = button.GameObject;
+        ContractEntryBuilder.Build(side, play);
     }
 
     /// <summary>Route k from marker k up to marker k + 1: a faint track with the bright fill over it.</summary>

@@ -23,6 +23,9 @@ public static class MissionScene
     /// <summary>Build index of mission k's level scene.</summary>
     public static int LevelSceneIndex(int k) => Runtime.Current.Scenes.IndexOf(SceneNames.Level(k));
 
+    /// <summary>The level scene number of the guest mission: the one after the last numbered mission.</summary>
+    public static int GuestSlot => Math.Max(MissionCatalog.Missions.Count, 1);
+
     public static void Build(Scene scene)
     {
         // The scene's ad facade and reward dispatcher, published before the controller asks for its banner.
@@ -58,7 +61,8 @@ public static class MissionScene
     private static GameObject?[] BuildEntries(PlayerMovement player)
     {
         var missions = MissionCatalog.Missions;
-        var entries = new GameObject?[Math.Max(missions.Count, 1)];
+        var guest = GuestMission.File;
+        var entries = new GameObject?[Math.Max(missions.Count, 1) + (guest is null ? 0 : 1)];
         var root = new GameObject("Missions");
         // Entry 0 is never played; it keeps mission k at index k.
         entries[0] = new GameObject("Mission 0", root.Transform);
@@ -68,6 +72,15 @@ public static class MissionScene
             entry.SetActive(false);
             entries[k] = entry;
             if (missions[k] is { } file) Fill(entry, file, k, player);
+        }
+        // The guest mission (the day's contract) takes the entry after the last numbered one.
+        if (guest is not null)
+        {
+            int k = GuestSlot;
+            var entry = new GameObject("Guest Mission", root.Transform);
+            entry.SetActive(false);
+            entries[^1] = entry;
+            Fill(entry, guest, k, player);
         }
         return entries;
     }
