@@ -20,7 +20,7 @@ public sealed class FolderLayerTests
         ["core"] = 0,
         ["platform"] = 1,
         ["audio"] = 2, ["ui"] = 2, ["services"] = 2,
-        ["mission"] = 3, ["world"] = 3, ["equipment"] = 3, ["frontend"] = 3,
+        ["mission"] = 3, ["world"] = 3, ["equipment"] = 3, ["frontend"] = 3, ["contracts"] = 3,
         ["scenes"] = 4,
         [""] = 5,
         ["autoplay"] = 6,
