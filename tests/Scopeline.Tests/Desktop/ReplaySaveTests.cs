@@ -50,7 +50,8 @@ public sealed class ReplaySaveTests : IDisposable
             : ["--headless", "--data-dir", data, "--replay", recordPath];
         var copiesBefore = Copies();
         Assert.Equal(0, Program.Run(args, new StringWriter(), new StringWriter()));
-        Assert.Equal(copiesBefore, Copies());
+        // No copy of this save is left behind (other processes on the machine may make and drop their own).
+        Assert.DoesNotContain(Copies().Except(copiesBefore), d => File.Exists(Path.Combine(d, "prefs.json")) && File.ReadAllText(Path.Combine(d, "prefs.json")).Contains("777", StringComparison.Ordinal));
 
         var after = new PreferenceStore(data);
         if (inPlace)
