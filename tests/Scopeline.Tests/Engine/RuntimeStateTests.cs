@@ -36,14 +36,14 @@ public sealed class RuntimeStateTests : EngineTest
     public void Reset_clears_the_mission_flags_and_the_service_singletons()
     {
         var go = new GameObject("gm");
-        GameManager.instance = go.AddComponent<GameManager>();
+        go.AddComponent<GameManager>();
         GameManager.IsGameEnd = GameManager.IsGameWon = true;
         PlayerMovement.DoNextMove = true;
         FiringSystem.PlayerMissed = true;
         FiringSystem.FirstPress = false;
         slowmobullet.lstbult = true;
         SoundManagerScript.Create();
-        Haptics.Device = new NoHaptics();
+        new GameServicesOptions { Haptics = new NoHaptics() }.Apply();
 
         _ = new HeadlessHost();
 

@@ -92,10 +92,9 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
     {
         Scopeline.Engine.Prefs.PlayerPrefs.Use(new Scopeline.Engine.Prefs.PreferenceStore());
         var journal = new EventJournal(dir);
-        Platform.PlatformServices.HostDefaults = LocalServices.Create(new ServicesConfig(), dir, journal);
-        try
+        var given = new GameServicesOptions { Platform = LocalServices.Create(new ServicesConfig(), dir, journal) };
         {
-            GameBoot.Start(Scopeline.Core.SceneNames.Demo);
+            GameBoot.Start(Scopeline.Core.SceneNames.Demo, services: given);
             Assert.True(journal.Enabled);
             Scopeline.Frontend.DesktopSettings.SetAnalytics(false);
             Platform.PlatformServices.Current.Attribution!.SendEvent("Ads_Impression", new Dictionary<string, string>());
@@ -109,10 +108,9 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
             Scopeline.Frontend.DesktopSettings.SetAnalytics(false);
             _ = new Scopeline.Engine.Hosting.HeadlessHost();
             journal.Enabled = true;
-            GameBoot.Start(Scopeline.Core.SceneNames.Demo);
+            GameBoot.Start(Scopeline.Core.SceneNames.Demo, services: given);
             Assert.False(journal.Enabled);
         }
-        finally { Platform.PlatformServices.HostDefaults = null; }
     }
 
     [Fact]
