@@ -131,9 +131,9 @@ public static class Program
         Application.SetUrlOpener(url => links.Open(url));
 
         using var logFile = new LogFile(Path.Combine(folders.Logs, "scopeline.log"), options.LogLevel);
-        Log.AddSink(logFile.Write);
+        Log.AddHostSink(logFile.Write);
         var crash = new CrashReport(folders.Logs) { Renderer = () => options.Headless ? "none (headless)" : RaylibHost.RendererName ?? "not known yet" };
-        Log.AddSink(crash.Record);
+        Log.AddHostSink(crash.Record);
         UnhandledExceptionEventHandler lastResort = (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) { Log.Error($"Unhandled error on a worker thread: {ex}"); crash.Write(ex); }
@@ -202,8 +202,8 @@ public static class Program
                 catch (IOException e) { Log.Error($"The mix could not be finished in {mix.Path}: {e.Message}"); }
             }
             AppDomain.CurrentDomain.UnhandledException -= lastResort;
-            Log.RemoveSink(crash.Record);
-            Log.RemoveSink(logFile.Write);
+            Log.RemoveHostSink(crash.Record);
+            Log.RemoveHostSink(logFile.Write);
         }
     }
 

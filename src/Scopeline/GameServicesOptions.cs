@@ -6,9 +6,9 @@ namespace Scopeline;
 /// <summary>
 /// What a host or a test hands the composition root instead of its defaults: the outside-service set
 /// the host opened, and stand-ins (recorders in tests) for the ad facade, the placement policy, the
-/// analytics reporter, the links, the haptics device and the toast presenter. A service given here
-/// holds its slot for the runtime's whole life; the components that would publish themselves in it
-/// (the scene's ad facade, the start-up scene's placement policy, …) give way to it.
+/// analytics reporter, the links, the haptics device and the toast presenter. The boot builds its own
+/// default only where nothing is given; a component that publishes itself later follows its own rule
+/// (the scenes' ad facade gives way to a stand-in; a placement policy made on purpose takes over).
 /// </summary>
 public sealed class GameServicesOptions
 {

@@ -14,7 +14,6 @@ public sealed class GameServices
 {
     private static int slotCount;
     private object?[] slots = new object?[24];
-    private bool[] given = new bool[24];
 
     /// <summary>The services of the current runtime.</summary>
     public static GameServices Current => Runtime.Current.State<GameServices>();
@@ -35,48 +34,26 @@ public sealed class GameServices
         return i < slots.Length ? (T?)slots[i] : null;
     }
 
-    /// <summary>True when <typeparamref name="T"/> holds what the composer was given, which no component replaces.</summary>
-    public bool IsGiven<T>() where T : class
-    {
-        int i = Slot<T>.Index;
-        return i < given.Length && given[i];
-    }
-
-    /// <summary>Puts a service the composer was given (a host's choice, a test's recorder) in its slot for good.</summary>
-    internal void Give<T>(T service) where T : class
-    {
-        int i = Reserve<T>();
-        slots[i] = service;
-        given[i] = true;
-    }
+    /// <summary>Puts a service the composer was given (a host's choice, a test's recorder) in its slot.</summary>
+    internal void Give<T>(T service) where T : class => slots[Reserve<T>()] = service;
 
     /// <summary>
-    /// A component publishes itself as the <typeparamref name="T"/> of this runtime when it is created;
-    /// false (and nothing changes) while a given service holds the slot.
+    /// A component publishes itself as the <typeparamref name="T"/> of this runtime when it is created (the
+    /// newest one wins, as each component's own rule decides whether it publishes at all).
     /// </summary>
-    internal bool Publish<T>(T service) where T : class
-    {
-        int i = Reserve<T>();
-        if (given[i]) return false;
-        slots[i] = service;
-        return true;
-    }
+    internal void Publish<T>(T service) where T : class => slots[Reserve<T>()] = service;
 
     /// <summary>A component leaving takes itself out of its slot; another service there stays.</summary>
     internal void Withdraw<T>(T service) where T : class
     {
         int i = Slot<T>.Index;
-        if (i < slots.Length && !given[i] && ReferenceEquals(slots[i], service)) slots[i] = null;
+        if (i < slots.Length && ReferenceEquals(slots[i], service)) slots[i] = null;
     }
 
     private int Reserve<T>() where T : class
     {
         int i = Slot<T>.Index;
-        if (i >= slots.Length)
-        {
-            Array.Resize(ref slots, i + 8);
-            Array.Resize(ref given, i + 8);
-        }
+        if (i >= slots.Length) Array.Resize(ref slots, i + 8);
         return i;
     }
 
