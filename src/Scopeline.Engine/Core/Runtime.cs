@@ -44,6 +44,7 @@ public sealed class Runtime
     internal Audio.IAudioDevice? AudioDevice { get; set; }
     internal UI.ITextMeasurer? Measurer { get; set; }
     internal int MeasurerVersion { get; set; }
+    internal Func<string, long?>? DiskProbe { get; set; }
 
     /// <summary>The current runtime of this flow, created on first use.</summary>
     public static Runtime Current => isolated ? flow.Value ??= new Runtime() : process ??= new Runtime();
@@ -64,7 +65,8 @@ public sealed class Runtime
     /// Discards the current runtime, its systems and its state objects and makes a fresh one current: time,
     /// the time scale, the random seed, the screen and the once-only log lines start again. The fresh one
     /// takes over what belongs to the flow of play rather than to one run: the preference store, the
-    /// log's sinks, the drawing quality, the date source, the audio device, the text measurer and the host's application settings.
+    /// log's sinks, the drawing quality, the date source, the audio device, the text measurer, the disk probe, the host's application settings and every state object marked
+    /// <see cref="IKeptAcrossReset"/>.
     /// </summary>
     public static void Reset()
     {
@@ -82,6 +84,10 @@ public sealed class Runtime
             fresh.Measurer = old.Measurer;
             fresh.MeasurerVersion = old.MeasurerVersion;
             fresh.App.TakeSettingsFrom(old.App);
+            fresh.DiskProbe = old.DiskProbe;
+            lock (old.states)
+                foreach (var (type, state) in old.states)
+                    if (state is IKeptAcrossReset) fresh.states[type] = state;
         }
         if (isolated) flow.Value = fresh;
         else process = fresh;
@@ -119,6 +125,12 @@ public sealed class Runtime
         [ThreadStatic] internal static Runtime? Owner;
         [ThreadStatic] internal static T? Value;
     }
+
+    /// <summary>
+    /// Marks a state object (<see cref="State{T}"/>) that belongs to the flow of play rather than to one run
+    /// (what the host chose at start, catalogues read once): <see cref="Reset"/> hands it to the new runtime.
+    /// </summary>
+    public interface IKeptAcrossReset { }
 
     /// <summary>The system of type T if it was created, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem => systems.Find<T>();

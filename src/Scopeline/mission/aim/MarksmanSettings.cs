@@ -1,4 +1,5 @@
 using Scopeline.Core;
+using Scopeline.Engine.Core;
 
 namespace Scopeline.Mission.Aim;
 
@@ -18,11 +19,13 @@ public static class MarksmanSettings
     public static readonly StringKey DifficultyKey = new("_Difficulty", "classic");
     public static readonly StringKey AimSchemeKey = new("_AimScheme", "drag");
 
+    private sealed class Overrides : Runtime.IKeptAcrossReset { public Difficulty? Difficulty; public AimScheme? Aim; }
+
     /// <summary>This run's difficulty whatever the save says (the bot's <c>--difficulty</c>), or null.</summary>
-    public static Difficulty? DifficultyOverride { get; set; }
+    public static Difficulty? DifficultyOverride { get => Runtime.Current.State<Overrides>().Difficulty; set => Runtime.Current.State<Overrides>().Difficulty = value; }
 
     /// <summary>This run's aim scheme whatever the save says (the bot's <c>--aim</c>), or null.</summary>
-    public static AimScheme? AimOverride { get; set; }
+    public static AimScheme? AimOverride { get => Runtime.Current.State<Overrides>().Aim; set => Runtime.Current.State<Overrides>().Aim = value; }
 
     public static Difficulty Difficulty => DifficultyOverride ?? ParseDifficulty(DifficultyKey.Read()) ?? Warn(DifficultyKey, Difficulty.Classic);
 
@@ -56,11 +59,11 @@ public static class MarksmanSettings
         _ => null,
     };
 
-    private static readonly HashSet<string> warned = new();
+    private sealed class Warned { public readonly HashSet<string> Keys = new(); }
 
     private static T Warn<T>(StringKey key, T fallback)
     {
-        if (warned.Add(key.Name))
+        if (Runtime.Current.State<Warned>().Keys.Add(key.Name))
             Scopeline.Engine.Core.Log.Warning($"Saved setting \"{key.Name}\" holds \"{key.Read()}\", which is not a known value; using {fallback}.");
         return fallback;
     }

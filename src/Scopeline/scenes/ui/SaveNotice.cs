@@ -32,7 +32,9 @@ public sealed partial class SaveNotice : Behaviour
     public static SaveNotice? Current => GameServices.Current.Get<SaveNotice>();
 
     /// <summary>A notice the host asks for before the game boots (where the last crash report is); shown once, on the first frame.</summary>
-    public static (string Title, string Detail)? StartNotice { get; set; }
+    public static (string Title, string Detail)? StartNotice { get => Runtime.Current.State<Asked>().Value; set => Runtime.Current.State<Asked>().Value = value; }
+
+    private sealed class Asked : Runtime.IKeptAcrossReset { public (string Title, string Detail)? Value; }
 
     /// <summary>Times a notice was put up (for tests and the log).</summary>
     public int Shown { get; private set; }

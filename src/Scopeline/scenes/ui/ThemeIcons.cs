@@ -11,7 +11,7 @@ namespace Scopeline.Scenes.Ui;
 public static class ThemeIcons
 {
     private const int Size = 128;
-    private static readonly Dictionary<Icon, Sprite> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Icon, Sprite> Cache = new();
 
     public static Sprite Get(Icon icon)
     {
