@@ -10,7 +10,7 @@ namespace Scopeline;
 /// default only where nothing is given; a component that publishes itself later follows its own rule
 /// (the scenes' ad facade gives way to a stand-in; a placement policy made on purpose takes over).
 /// </summary>
-public sealed class GameServicesOptions
+public sealed record GameServicesOptions
 {
     /// <summary>The outside services (null: every one missing).</summary>
     public Platform.PlatformServices? Platform { get; init; }
