@@ -47,7 +47,7 @@ public static class GameBoot
         {
             if (services.Get<IGameLinks>() is null) services.Give<IGameLinks>(new Services.Native.DesktopGameLinks(Services.Native.LinkAddresses.Load()));
             if (services.Get<Platform.IHaptics>() is null) services.Give<Platform.IHaptics>(new Platform.DesktopHaptics());
-            services.ToastPresenter ??= Services.Native.ToastOverlay.Present;
+            if (services.ToastPresenter is null) services.ToastPresenter = Services.Native.ToastOverlay.Present;
             var platform = Platform.PlatformServices.Current;
             Frontend.DesktopSettings.AnalyticsCollectionChanged += on => platform.SetCollection?.Invoke(on);
             services.Composed = true;
