@@ -13,7 +13,7 @@ public sealed class Runtime
 {
     private static Runtime? process;
     private static readonly AsyncLocal<Runtime?> flow = new();
-    private static volatile bool isolated;
+    private static bool isolated;   // set once, before any runtime is made
     private readonly SystemList systems = new();
     private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
