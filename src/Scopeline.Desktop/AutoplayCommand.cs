@@ -9,13 +9,14 @@ namespace Scopeline.Desktop;
 internal static class AutoplayCommand
 {
     /// <summary>The bot plays on the save already opened by the caller; the record, when asked for, is written at the end.</summary>
-    public static int Play(Options options)
+    public static int Play(Options options, GameServicesOptions services)
     {
         var record = options.RecordPath is null ? null : new InputRecord();
         var settings = new AutoplaySettings
         {
             Missions = options.Autoplay ?? 1, Seed = options.Seed ?? 1, Record = record,
             Tour = options.Tour, KeysOnly = options.KeysOnly, ShotsDirectory = options.ShotsDirectory,
+            Services = services,
         };
         var outcome = AutoplaySession.Play(settings, r => Console.WriteLine(r.ToJson()));
         if (outcome.Tour is { } tour)
@@ -43,7 +44,7 @@ internal static class AutoplayCommand
     /// A replay meets the same local services as the recorded run (a first run's start-up waits for them,
     /// and the ads come on the game's clock), configured from the data folder, but records and sends nothing.
     /// </summary>
-    private static void OpenServices(string dataDir)
+    private static GameServicesOptions OpenServices(string dataDir)
     {
         var config = Services.Local.ServicesConfig.Load(dataDir);
         var services = Services.Local.LocalServices.Create(config, dataDir, journal: null);
@@ -53,7 +54,7 @@ internal static class AutoplayCommand
         // clock; so does its replay.
         if (services.Ping is { } ping) services.Ping = new Services.Local.ClockedPing(ping);
         if (services.AppAnalytics is Services.Local.LocalAppAnalytics app) app.Clock = clock;
-        Platform.PlatformServices.HostDefaults = services;
+        return new GameServicesOptions { Platform = services };
     }
 
     /// <summary>
@@ -74,8 +75,7 @@ internal static class AutoplayCommand
                 PlayerPrefs.Open(sandbox);
                 Log.Info($"Replaying on a copy of the save in {sandbox}; the save in {dataDir} is left as it is.");
             }
-            OpenServices(dataDir);
-            var outcome = AutoplaySession.Replay(record);
+            var outcome = AutoplaySession.Replay(record, services: OpenServices(dataDir));
             PlayerPrefs.Save();
             bool same = outcome.Kills == record.EndKills && outcome.Gold == record.EndGold && outcome.Mission == record.EndMission;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -90,7 +90,6 @@ internal static class AutoplayCommand
         }
         finally
         {
-            Platform.PlatformServices.HostDefaults = null;
             if (sandbox is not null)
             {
                 PlayerPrefs.Use(new PreferenceStore());

@@ -133,9 +133,9 @@ public static class Program
         Application.SetUrlOpener(url => links.Open(url));
 
         using var logFile = new LogFile(Path.Combine(folders.Logs, "scopeline.log"), options.LogLevel);
-        Log.AddSink(logFile.Write);
+        Log.AddHostSink(logFile.Write);
         var crash = new CrashReport(folders.Logs) { Renderer = () => options.Headless ? "none (headless)" : RaylibHost.RendererName ?? "not known yet" };
-        Log.AddSink(crash.Record);
+        Log.AddHostSink(crash.Record);
         UnhandledExceptionEventHandler lastResort = (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) { Log.Error($"Unhandled error on a worker thread: {ex}"); crash.Write(ex); }
@@ -166,14 +166,12 @@ public static class Program
             using var services = new OpeningServices(Task.Run(() =>
             {
                 var opened = Analytics.ServicesSetup.Open(dataDir);
-                if (PlatformServices.HostDefaults is { } hostServices)
-                {
-                    LocalAds.AddTo(hostServices, dataDir, adClock);
-                    // The ping's answer, too, is read on the engine's clock on the headless host.
-                    if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Services.Local.ClockedPing(ping);
-                    // So is the app-analytics check, which the start-up waits for.
-                    if (options.Headless && hostServices.AppAnalytics is Services.Local.LocalAppAnalytics app) app.Clock = adClock;
-                }
+                var hostServices = opened.Services;
+                LocalAds.AddTo(hostServices, dataDir, adClock);
+                // The ping's answer, too, is read on the engine's clock on the headless host.
+                if (options.Headless && hostServices.Ping is { } ping) hostServices.Ping = new Services.Local.ClockedPing(ping);
+                // So is the app-analytics check, which the start-up waits for.
+                if (options.Headless && hostServices.AppAnalytics is Services.Local.LocalAppAnalytics app) app.Clock = adClock;
                 return opened;
             }));
             PlayerPrefs.Open(dataDir);
@@ -181,11 +179,11 @@ public static class Program
             int code;
             if (options.Headless && options.Autoplay is not null)
             {
-                services.Wait();
-                try { code = AutoplayCommand.Play(options with { Seed = seed }); }
+                var given = new GameServicesOptions { Platform = services.Wait().Services };
+                try { code = AutoplayCommand.Play(options with { Seed = seed }, given); }
                 finally { PlayerPrefs.Save(); }
             }
-            else if (options.Headless) { services.Wait(); code = RunHeadless(options, seed, crash); }
+            else if (options.Headless) code = RunHeadless(options, seed, crash, new GameServicesOptions { Platform = services.Wait().Services });
             else code = RunWindow(options, seed, services.Wait, crash, mix);
             if (!SavedAtExit(error) && code == 0) code = UnsavedExitCode;
             if (options.Linger > 0) services.Wait().Linger(TimeSpan.FromSeconds(options.Linger));
@@ -206,8 +204,8 @@ public static class Program
                 catch (IOException e) { Log.Error($"The mix could not be finished in {mix.Path}: {e.Message}"); }
             }
             AppDomain.CurrentDomain.UnhandledException -= lastResort;
-            Log.RemoveSink(crash.Record);
-            Log.RemoveSink(logFile.Write);
+            Log.RemoveHostSink(crash.Record);
+            Log.RemoveHostSink(logFile.Write);
         }
     }
 
@@ -288,8 +286,7 @@ public static class Program
         int code = RaylibHost.Run(window, () =>
         {
             Bench.FirstFrameMarker.InstallIfAsked();
-            services();
-            GameBoot.Start(options.Scene);
+            GameBoot.Start(options.Scene, services: new GameServicesOptions { Platform = services().Services });
             if (options.Autoplay is { } missions) driver = AutoplayDriver.Install(missions, tour: options.Tour, shotsFolder: options.ShotsDirectory, keysOnly: options.KeysOnly);
             StartAdDebugAction(options);
             CrashOnPurpose.InstallIfAsked(options.DebugAction);
@@ -310,7 +307,7 @@ public static class Program
     private static Engine.Rendering.RenderQuality? QualityFor(Options options) =>
         Engine.Rendering.RenderQuality.TryParse(options.Quality, out var given) ? given : Core.DesktopSettings.Quality;
 
-    private static int RunHeadless(Options options, int seed, CrashReport crash)
+    private static int RunHeadless(Options options, int seed, CrashReport crash, GameServicesOptions given)
     {
         // The host keeps the current runtime so that the seed set here survives.
         var host = new HeadlessHost(1f / 60f, resetRuntime: false);
@@ -318,7 +315,7 @@ public static class Program
         Screen.SetSize(options.Width, options.Height);
         try
         {
-            GameBoot.Start(options.Scene);
+            GameBoot.Start(options.Scene, services: given);
             StartAdDebugAction(options);
             CrashOnPurpose.InstallIfAsked(options.DebugAction);
             for (int i = 0; i < options.Frames && !Application.QuitRequested; i++) host.Step();

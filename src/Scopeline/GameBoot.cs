@@ -14,35 +14,18 @@ public static class GameBoot
     /// <summary>Called once by the host on the main thread, after the window (if any) is open.</summary>
     public static void Start() => Start(null);
 
-    /// <summary>Starts at <paramref name="firstScene"/> (a registered name) instead of the start-up scene.</summary>
-    public static void Start(string? firstScene, string? missionDirectory = null)
+    /// <summary>
+    /// Starts at <paramref name="firstScene"/> (a registered name) instead of the start-up scene, over the
+    /// services the host gives in <paramref name="services"/> (every outside service missing without it).
+    /// </summary>
+    public static void Start(string? firstScene, string? missionDirectory = null, GameServicesOptions? services = null)
     {
         Register(missionDirectory);
         Core.FirstRun.Apply();
         Core.Strings.Load();
         Core.DesktopSettings.Apply();
-        Core.GameLinks.Instance ??= new Services.Native.DesktopGameLinks(Services.Native.LinkAddresses.Load());
         Engine.Audio.AudioListener.Volume = Core.SaveKeys.Sound.Read();
-        Platform.Haptics.Device ??= new Platform.DesktopHaptics();
-        if (!Platform.PlatformServices.Current.Installed && Platform.PlatformServices.HostDefaults is { } services)
-            Platform.PlatformServices.Install(services);
-        // The player's analytics switch narrows what services.json allows; it never turns collection on past it.
-        Platform.PlatformServices.Current.SetCollection?.Invoke(Core.DesktopSettings.AnalyticsOn);
-        Core.DesktopSettings.AnalyticsCollectionChanged += static on => Platform.PlatformServices.Current.SetCollection?.Invoke(on);
-        // A reporter set by the caller (a recording one in tests) stays; a dead one from a discarded run is replaced.
-        var reporter = Services.Analytics.AnalyticsManager.Instance;
-        if (reporter is null || (reporter is Services.Analytics.AnalyticsManager m && !m.IsAlive()))
-        {
-            Services.Analytics.AnalyticsManager.Instance = null;
-            Services.Analytics.AnalyticsManager.Create();
-        }
-        if (Audio.SoundManagerScript.I is null)
-        {
-            Audio.SoundManagerScript.Create();
-            Scenes.Ui.Subtitles.Build();
-        }
-        if (!Scenes.Ui.SaveNotice.Current.IsAlive()) Scenes.Ui.SaveNotice.Build();
-        Services.Ads.RemoteValues.ToastPresenter ??= Services.Native.ToastOverlay.Present;
+        Compose(services ?? new GameServicesOptions());
         var scenes = Runtime.Current.Scenes;
         if (firstScene is not null && scenes.IndexOf(firstScene) < 0)
         {
@@ -50,6 +33,34 @@ public static class GameBoot
             firstScene = null;
         }
         scenes.LoadScene(firstScene ?? SceneNames.StartUp);
+    }
+
+    /// <summary>
+    /// The composition root: the current runtime's services from what <paramref name="given"/> holds and the
+    /// game's defaults for the rest (links, haptics, the analytics reporter, the sound manager with its
+    /// subtitles, the save notice, the toast overlay). A second boot in one runtime keeps what the first made.
+    /// </summary>
+    private static void Compose(GameServicesOptions given)
+    {
+        var services = given.Apply();
+        if (!services.Composed)
+        {
+            if (services.Get<IGameLinks>() is null) services.Give<IGameLinks>(new Services.Native.DesktopGameLinks(Services.Native.LinkAddresses.Load()));
+            if (services.Get<Core.IHaptics>() is null) services.Give<Core.IHaptics>(new Platform.DesktopHaptics());
+            if (services.ToastPresenter is null) services.ToastPresenter = Services.Native.ToastOverlay.Present;
+            var platform = Platform.PlatformServices.Current;
+            Core.DesktopSettings.AnalyticsCollectionChanged += on => platform.SetCollection?.Invoke(on);
+            services.Composed = true;
+        }
+        // The player's analytics switch narrows what services.json allows; it never turns collection on past it.
+        Platform.PlatformServices.Current.SetCollection?.Invoke(Core.DesktopSettings.AnalyticsOn);
+        if (services.Get<IAnalytics>() is null) Services.Analytics.AnalyticsManager.Create();
+        if (Audio.SoundManagerScript.I is null)
+        {
+            Audio.SoundManagerScript.Create();
+            Scenes.Ui.Subtitles.Build();
+        }
+        if (!Scenes.Ui.SaveNotice.Current.IsAlive()) Scenes.Ui.SaveNotice.Build();
     }
 
     /// <summary>Reads the mission files and registers every scene.</summary>

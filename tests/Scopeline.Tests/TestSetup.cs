@@ -1,5 +1,5 @@
-// The engine keeps one current runtime; tests share it and so run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Classes share out into collections that run side by side (see TestCollections).
+[assembly: CollectionBehavior("Scopeline.Tests.TestCollections", "Scopeline.Tests")]
 
 namespace Scopeline.Tests
 {
@@ -8,5 +8,9 @@ namespace Scopeline.Tests
         // The tests read the game's English texts whatever language the machine running them speaks.
         [System.Runtime.CompilerServices.ModuleInitializer]
         internal static void English() => System.Environment.SetEnvironmentVariable("LC_ALL", "C");
+
+        // Every test gets its own current runtime (its async flow's), so no test sees another's state.
+        [System.Runtime.CompilerServices.ModuleInitializer]
+        internal static void OneRuntimePerTest() => Scopeline.Engine.Core.Runtime.IsolateFlows();
     }
 }

@@ -17,11 +17,15 @@ public sealed class ServicesSetup : IDisposable
     private readonly EventJournal? journal;
     private readonly OtlpEventExporter? exporter;
 
-    private ServicesSetup(EventJournal? journal, OtlpEventExporter? exporter)
+    private ServicesSetup(EventJournal? journal, OtlpEventExporter? exporter, PlatformServices services)
     {
         this.journal = journal;
         this.exporter = exporter;
+        Services = services;
     }
+
+    /// <summary>The outside services of this run, which the host hands to the boot.</summary>
+    public PlatformServices Services { get; }
 
     public static ServicesSetup Open(string dataDirectory)
     {
@@ -47,8 +51,7 @@ public sealed class ServicesSetup : IDisposable
             journal = new EventJournal(folder, exporter);
         }
         else Log.Info($"Analytics collection is off ({ServicesConfig.FileName}: collection); nothing is recorded or sent.");
-        PlatformServices.HostDefaults = LocalServices.Create(config, dataDirectory, journal);
-        return new ServicesSetup(journal, exporter);
+        return new ServicesSetup(journal, exporter, LocalServices.Create(config, dataDirectory, journal));
     }
 
     /// <summary>
@@ -86,7 +89,6 @@ public sealed class ServicesSetup : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.HostDefaults = null;
         journal?.Dispose();
     }
 }

@@ -15,7 +15,7 @@ internal static class PrefsSoak
     public static int Run(string dir, int limit)
     {
         static void ToStderr(LogLevel level, string message) => Console.Error.WriteLine($"{level}: {message}");
-        Log.AddSink(ToStderr);
+        Log.AddHostSink(ToStderr);
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,7 +12,7 @@ namespace Scopeline.Engine.Animation;
 /// </summary>
 public sealed class AnimationEvent
 {
-    private static readonly Dictionary<(Type, string), (MethodInfo? method, Type? arg)> Receivers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (MethodInfo? method, Type? arg)> Receivers = new();
     private object?[]? args;
     private Type? argsFor;
 

@@ -27,13 +27,13 @@ public sealed class AudioSystem : EngineSystem
     /// </summary>
     public const float BusGain = 0.6f;
 
-    private static IAudioDevice? device;
+    private static IAudioDevice? device { get => Runtime.Current.AudioDevice; set => Runtime.Current.AudioDevice = value; }
     private readonly List<Voice> voices = new();
     private readonly Stack<Voice> pool = new();
     private int nextVoice;
     private float masterVolume = 1f;
 
-    /// <summary>The device for every runtime of this process; null runs silent (said once in the log).</summary>
+    /// <summary>The current runtime's device (a reset hands it on); null runs silent (said once in the log).</summary>
     public static void UseDevice(IAudioDevice? dev)
     {
         device = dev;

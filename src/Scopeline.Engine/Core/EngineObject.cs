@@ -18,10 +18,13 @@ public abstract class EngineObject
         set => name = value ?? "";
     }
 
-    /// <summary>True once the object has been destroyed at a frame's apply point (or immediately).</summary>
+    /// <summary>
+    /// True once the object has been destroyed at a frame's apply point (or immediately), or its runtime was
+    /// discarded; with runtimes side by side, also while another runtime is current (it is none of its business).
+    /// </summary>
     public bool IsDestroyed
     {
-        get => destroyed || Owner.IsDiscarded;
+        get => destroyed || Owner.IsDiscarded || (Runtime.FlowsIsolated && !ReferenceEquals(Owner, Runtime.Current));
         internal set => destroyed = value;
     }
 

@@ -6,27 +6,37 @@ namespace Scopeline.Engine.Core;
 /// (<see cref="For"/>), each seeded from the game seed and its name: a draw that must come out the
 /// same in every run with the seed (a gold grant) takes its own stream, and effects whose number of
 /// draws follows the frame rate take theirs, so neither depends on how many draws came before it.
-/// Main thread only.
+/// Each runtime draws from its own generators. Main thread only.
 /// </summary>
 public static class GameRandom
 {
-    private static Random rng = new(12345);
-    private static readonly Dictionary<string, RandomStream> streams = new(StringComparer.Ordinal);
+    /// <summary>The generators one runtime owns (a fresh runtime starts from the default seed).</summary>
+    internal sealed class State
+    {
+        internal Random Rng = new(12345);
+        internal readonly Dictionary<string, RandomStream> Streams = new(StringComparer.Ordinal);
+        internal int Seed = 12345;
+    }
+
+    private static State S => Runtime.Current.Random;
+    private static Random rng => S.Rng;
 
     /// <summary>Seed last given.</summary>
-    public static int Seed { get; private set; } = 12345;
+    public static int Seed => S.Seed;
 
     public static void SetSeed(int seed)
     {
-        Seed = seed;
-        rng = new Random(seed);
-        foreach (var s in streams.Values) s.Reseed(seed);
+        var s = S;
+        s.Seed = seed;
+        s.Rng = new Random(seed);
+        foreach (var stream in s.Streams.Values) stream.Reseed(seed);
     }
 
     /// <summary>The stream of <paramref name="purpose"/>: made from the seed and the name, started again by <see cref="SetSeed"/>.</summary>
     public static RandomStream For(string purpose)
     {
-        if (!streams.TryGetValue(purpose, out var s)) streams[purpose] = s = new RandomStream(purpose, Seed);
+        var state = S;
+        if (!state.Streams.TryGetValue(purpose, out var s)) state.Streams[purpose] = s = new RandomStream(purpose, state.Seed);
         return s;
     }
 
@@ -49,7 +59,6 @@ public static class GameRandom
         }
     }
 
-    internal static void Reset() => SetSeed(12345);
 }
 
 /// <summary>One named sequence of <see cref="GameRandom"/>: the same draws for the same game seed, whatever else was drawn. Main thread only.</summary>

@@ -25,7 +25,7 @@ internal sealed class Lifecycle
 
     public int UpdaterCount => updaters.Count;
 
-    private static readonly Dictionary<Type, (bool update, bool late, bool fix)> Overrides = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late, bool fix)> Overrides = new();
 
     private static (bool update, bool late, bool fix) OverridesOf(Type t)
     {

@@ -6,7 +6,7 @@ namespace Scopeline.Engine.Core;
 /// <summary>Caches the parameterless methods that timed calls look up by name.</summary>
 internal static class MethodCache
 {
-    private static readonly Dictionary<(Type, string), MethodInfo> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo> Cache = new();
 
     public static MethodInfo Get(Type type, string name)
     {

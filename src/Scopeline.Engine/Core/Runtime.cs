@@ -1,13 +1,19 @@
 namespace Scopeline.Engine.Core;
 
 /// <summary>
-/// The engine's state for one run: scenes, the lifecycle lists, queued destroys and the engine
-/// systems. One instance is current at a time; <see cref="Reset"/> discards it (tests call it between
-/// cases). <see cref="Frame"/> runs one frame on the main thread.
+/// The engine's state for one run: scenes, the lifecycle lists, queued destroys, the engine systems,
+/// and what the static engine names read — the clock (<see cref="Time"/>), the drawing surface
+/// (<see cref="Screen"/>), the preference store, the random generators, the log's sinks, the drawing
+/// quality and the application switches. Nothing of a run lives outside it, so two runtimes never
+/// share state. One instance is current per flow of control: the process's, or, once
+/// <see cref="IsolateFlows"/> was called (the test assembly does), one per async flow, so tests run
+/// side by side. <see cref="Reset"/> replaces it; <see cref="Frame"/> runs one frame on the main thread.
 /// </summary>
 public sealed class Runtime
 {
-    private static Runtime? current;
+    private static Runtime? process;
+    private static readonly AsyncLocal<Runtime?> flow = new();
+    private static bool isolated;   // set once, before any runtime is made
     private readonly SystemList systems = new();
     private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
@@ -27,26 +33,64 @@ public sealed class Runtime
 
     private Runtime() { Scenes = new SceneManager(); }
 
-    /// <summary>The current runtime, created on first use.</summary>
-    public static Runtime Current => current ??= new Runtime();
+    internal TimeState Clock { get; } = new();
+    internal ScreenState Display { get; } = new();
+    internal GameRandom.State Random { get; } = new();
+    internal Application.State App { get; } = new();
+    internal Log.State LogState { get; private set; } = new();
+    internal Prefs.PreferenceStore Prefs { get; set; } = new();
+    internal Rendering.RenderQuality? Quality { get; set; }
+    internal Func<DateTime>? DateSource { get; set; }
+    internal Audio.IAudioDevice? AudioDevice { get; set; }
+    internal UI.ITextMeasurer? Measurer { get; set; }
+    internal int MeasurerVersion { get; set; }
+    internal Func<string, long?>? DiskProbe { get; set; }
+
+    /// <summary>The current runtime of this flow, created on first use.</summary>
+    public static Runtime Current => isolated ? flow.Value ??= new Runtime() : process ??= new Runtime();
+
+    /// <summary>
+    /// From now on every async flow (each test) has its own current runtime instead of the process's
+    /// one. Called once, before any runtime is made, by a host that runs several games side by side.
+    /// </summary>
+    public static void IsolateFlows() => isolated = true;
+
+    /// <summary>True once <see cref="IsolateFlows"/> was called.</summary>
+    internal static bool FlowsIsolated => isolated;
 
     /// <summary>True once <see cref="Reset"/> replaced this runtime: its objects then report themselves destroyed.</summary>
     public bool IsDiscarded { get; private set; }
 
-    /// <summary>Discards the current runtime, its systems and its state objects; resets time, the time scale and the random seed.</summary>
+    /// <summary>
+    /// Discards the current runtime, its systems and its state objects and makes a fresh one current: time,
+    /// the time scale, the random seed, the screen and the once-only log lines start again. The fresh one
+    /// takes over what belongs to the flow of play rather than to one run: the preference store, the
+    /// log's sinks, the drawing quality, the date source, the audio device, the text measurer, the disk probe, the host's application settings and every state object marked
+    /// <see cref="IKeptAcrossReset"/>.
+    /// </summary>
     public static void Reset()
     {
-        if (current is not null)
+        var old = isolated ? flow.Value : process;
+        var fresh = new Runtime();
+        if (old is not null)
         {
-            current.systems.DisposeAll();
-            current.IsDiscarded = true;
+            old.systems.DisposeAll();
+            old.IsDiscarded = true;
+            fresh.Prefs = old.Prefs;
+            fresh.LogState.Sinks = old.LogState.Sinks;
+            fresh.Quality = old.Quality;
+            fresh.DateSource = old.DateSource;
+            fresh.AudioDevice = old.AudioDevice;
+            fresh.Measurer = old.Measurer;
+            fresh.MeasurerVersion = old.MeasurerVersion;
+            fresh.App.TakeSettingsFrom(old.App);
+            fresh.DiskProbe = old.DiskProbe;
+            lock (old.states)
+                foreach (var (type, state) in old.states)
+                    if (state is IKeptAcrossReset) fresh.states[type] = state;
         }
-        current = new Runtime();
-        Time.Reset();
-        GameRandom.Reset();
-        Log.ResetOnce();
-        Application.ResetForTests();
-        Screen.Reset();
+        if (isolated) flow.Value = fresh;
+        else process = fresh;
     }
 
     /// <summary>
@@ -63,18 +107,30 @@ public sealed class Runtime
     public T State<T>() where T : class, new()
     {
         if (ReferenceEquals(StateSlot<T>.Owner, this)) return StateSlot<T>.Value!;
-        if (!states.TryGetValue(typeof(T), out var s)) states[typeof(T)] = s = new T();
+        T value;
+        lock (states)
+        {
+            if (!states.TryGetValue(typeof(T), out var s)) states[typeof(T)] = s = new T();
+            value = (T)s;
+        }
         StateSlot<T>.Owner = this;
-        StateSlot<T>.Value = (T)s;
-        return (T)s;
+        StateSlot<T>.Value = value;
+        return value;
     }
 
-    // Last runtime asked for a state type and its object: a hot flag read costs one compare.
+    // Last runtime this thread asked for a state type and its object: a hot flag read costs one compare.
+    // Kept per thread, so runtimes side by side on other threads neither tear the pair nor evict it.
     private static class StateSlot<T> where T : class
     {
-        internal static Runtime? Owner;
-        internal static T? Value;
+        [ThreadStatic] internal static Runtime? Owner;
+        [ThreadStatic] internal static T? Value;
     }
+
+    /// <summary>
+    /// Marks a state object (<see cref="State{T}"/>) that belongs to the flow of play rather than to one run
+    /// (what the host chose at start, catalogues read once): <see cref="Reset"/> hands it to the new runtime.
+    /// </summary>
+    public interface IKeptAcrossReset { }
 
     /// <summary>The system of type T if it was created, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem => systems.Find<T>();
@@ -82,29 +138,29 @@ public sealed class Runtime
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Frame(float unscaledDelta)
     {
-        Time.FrameCount++;
-        Time.Advance(unscaledDelta);
+        Clock.FrameCount++;
+        Clock.Advance(unscaledDelta);
         Dispatcher.Drain();
         ApplyPoint();
         systems.Run(SystemPhase.BeginFrame);
         systems.Run(SystemPhase.EarlyUpdate);
 
-        float frameDelta = Time.DeltaTime;
+        float frameDelta = Clock.DeltaTime;
         fixedAccumulator += frameDelta;
-        float step = Time.FixedDeltaTime;
+        float step = Clock.FixedDeltaTime;
         if (step > 0f)
         {
             while (fixedAccumulator >= step - 1e-7)
             {
                 fixedAccumulator -= step;
-                Time.InFixedStep = true;
-                Time.DeltaTime = step;
-                Time.FixedTimeExact += step;
+                Clock.InFixedStep = true;
+                Clock.DeltaTime = step;
+                Clock.FixedTimeExact += step;
                 Lifecycle.RunFixedUpdate();
                 systems.Run(SystemPhase.FixedStep, step);
-                Time.InFixedStep = false;
+                Clock.InFixedStep = false;
             }
-            Time.DeltaTime = frameDelta;
+            Clock.DeltaTime = frameDelta;
         }
 
         Lifecycle.RunStarts();
@@ -122,7 +178,7 @@ public sealed class Runtime
     {
         if (delayedDestroys.Count > 0)
         {
-            double now = Time.GameTimeExact;
+            double now = Clock.GameTimeExact;
             for (int i = 0; i < delayedDestroys.Count; i++)
             {
                 if (delayedDestroys[i].due > now) continue;
@@ -144,7 +200,7 @@ public sealed class Runtime
     internal void QueueDestroy(EngineObject obj, float delay)
     {
         if (obj is Transform) throw new InvalidOperationException("A Transform cannot be destroyed; destroy its game object.");
-        if (delay > 0f) { delayedDestroys.Add((obj, Time.GameTimeExact + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((obj, Clock.GameTimeExact + delay)); return; }
         if (obj.IsDestroyPending) return;
         obj.IsDestroyPending = true;
         destroyQueue.Add(obj);

@@ -145,7 +145,7 @@ public sealed partial class PhysicsSystem
         if (toOwner && !owner!.IsDestroyed) DispatchCollision(owner, collision);
     }
 
-    private static readonly Dictionary<Type, bool> CollisionHandlers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> CollisionHandlers = new();
 
     /// <summary>True when a live behaviour on <paramref name="go"/> has its own <see cref="Behaviour.OnCollisionEnter"/>.</summary>
     private static bool WantsCollisions(GameObject go)

@@ -13,8 +13,8 @@ public static class DiskSpace
     private static readonly object Gate = new();
     private static readonly List<Func<long>> Reclaimers = new();
 
-    /// <summary>Stands in for the disk in tests: free bytes for a folder, or null for "unknown".</summary>
-    public static Func<string, long?>? Probe { get; set; }
+    /// <summary>Stands in for the disk in tests (the current runtime's): free bytes for a folder, or null for "unknown".</summary>
+    public static Func<string, long?>? Probe { get => Core.Runtime.Current.DiskProbe; set => Core.Runtime.Current.DiskProbe = value; }
 
     /// <summary>Bytes free to this user on the disk holding <paramref name="directory"/>; null when that cannot be told.</summary>
     public static long? Available(string directory)

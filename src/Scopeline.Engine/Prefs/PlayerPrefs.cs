@@ -4,12 +4,13 @@ namespace Scopeline.Engine.Prefs;
 
 /// <summary>
 /// The game's saved data: int, float and string values by key, always read with a default.
-/// The store outlives runtimes (scene loads and <see cref="Runtime.Reset"/> keep it); the host opens
-/// the file once at start-up. Main thread only.
+/// The store belongs to the current runtime; scene loads keep it and <see cref="Runtime.Reset"/> hands
+/// it to the runtime that replaces it, so one flow of play keeps its save while two runtimes side by
+/// side never share one. The host opens the file once at start-up. Main thread only.
 /// </summary>
 public static class PlayerPrefs
 {
-    private static PreferenceStore store = new();
+    private static PreferenceStore store => Runtime.Current.Prefs;
 
     /// <summary>The store in use (in memory until <see cref="Open"/>).</summary>
     public static PreferenceStore Store => store;
@@ -21,14 +22,15 @@ public static class PlayerPrefs
     public static PreferenceStore Open(string dataDirectory, Func<DateTime>? utcNow = null)
     {
         store.Flush();
-        store = new PreferenceStore(dataDirectory, utcNow);
+        var opened = new PreferenceStore(dataDirectory, utcNow);
+        Runtime.Current.Prefs = opened;
         // A store that dropped bad entries rewrites its file at the first frame end.
-        if (store.IsDirty) Touch();
-        return store;
+        if (opened.IsDirty) Touch();
+        return opened;
     }
 
     /// <summary>Uses a given store (tests use an in-memory one).</summary>
-    public static void Use(PreferenceStore s) => store = s;
+    public static void Use(PreferenceStore s) => Runtime.Current.Prefs = s;
 
     // A read can dirty the store: a value of the wrong type is set aside and saved at the frame end.
     public static int GetInt(string key, int defaultValue = 0) { var v = store.GetInt(key, defaultValue); TouchIfDirty(); return v; }

@@ -33,8 +33,8 @@ public sealed record RenderQuality
         Level = QualityLevel.High, MsaaSamples = 4, Shadows = ShadowMode.Map, MaxScenePixels = int.MaxValue, Effects = 1f,
     };
 
-    /// <summary>The level in use; the window host sets it once its renderer is known.</summary>
-    public static RenderQuality Current { get; set; } = High;
+    /// <summary>The current runtime's level; the window host sets it once its renderer is known (a reset keeps it).</summary>
+    public static RenderQuality Current { get => Core.Runtime.Current.Quality ?? High; set => Core.Runtime.Current.Quality = value; }
 
     /// <summary>Share (0..1) of the full effect density the current level allows.</summary>
     public static float EffectsDensity => Current.Effects;

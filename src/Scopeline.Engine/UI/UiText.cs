@@ -1,24 +1,24 @@
 namespace Scopeline.Engine.UI;
 
 /// <summary>
-/// The text metrics in use: the approximation until a window backend installs real font metrics.
+/// The text metrics the current runtime uses (a reset hands them on): the approximation until a window
+/// backend installs real font metrics.
 /// Text outside the drawn ranges (Latin, Greek, Cyrillic, common punctuation) is shown as '?', which both the measurer and the font cover.
 /// </summary>
 public static class UiText
 {
-    private static ITextMeasurer measurer = ApproximateTextMeasurer.Instance;
-
     /// <summary>The measurer layout uses (main thread).</summary>
-    public static ITextMeasurer Measurer => measurer;
+    public static ITextMeasurer Measurer => Core.Runtime.Current.Measurer ?? ApproximateTextMeasurer.Instance;
 
     /// <summary>Bumped when the measurer changes so cached text layouts are redone.</summary>
-    public static int Version { get; private set; }
+    public static int Version => Core.Runtime.Current.MeasurerVersion;
 
     /// <summary>Installs a measurer; null restores the approximation.</summary>
     public static void UseMeasurer(ITextMeasurer? value)
     {
-        measurer = value ?? ApproximateTextMeasurer.Instance;
-        Version++;
+        var runtime = Core.Runtime.Current;
+        runtime.Measurer = value;
+        runtime.MeasurerVersion++;
     }
 
     /// <summary>

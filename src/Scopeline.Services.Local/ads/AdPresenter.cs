@@ -42,7 +42,9 @@ public sealed partial class AdPresenter : Behaviour
     /// <summary>Length of a rewarded video.</summary>
     public const float VideoSeconds = 15f;
 
-    private static AdPresenter? current;
+    private sealed class Built { public AdPresenter? Value; }
+
+    private static AdPresenter? current { get => Runtime.Current.State<Built>().Value; set => Runtime.Current.State<Built>().Value = value; }
     private int nextCreative;
 
     private FullScreen? shown;

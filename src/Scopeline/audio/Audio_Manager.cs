@@ -10,7 +10,7 @@ namespace Scopeline.Audio;
 /// </summary>
 public sealed class Audio_Manager : Behaviour
 {
-    public static Audio_Manager? instance { get => ServiceRegistry.Current.AudioManager as Audio_Manager; set => ServiceRegistry.Current.AudioManager = value; }
+    public static Audio_Manager? instance => GameServices.Current.Get<Audio_Manager>();
 
     public float NormalSoundVolume = 0.5f;
     public float NormalMusicVolume = 0.6f;
@@ -19,7 +19,7 @@ public sealed class Audio_Manager : Behaviour
     protected override void Awake()
     {
         if (instance.IsAlive()) return;
-        instance = this;
+        GameServices.Current.Publish(this);
         foreach (var a in Audios)
         {
             var s = GameObject.AddComponent<AudioSource>();
@@ -37,7 +37,7 @@ public sealed class Audio_Manager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     public void PlaySound(string name) => Find(name)?.source?.Play();

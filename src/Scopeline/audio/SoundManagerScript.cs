@@ -13,7 +13,7 @@ namespace Scopeline.Audio;
 public sealed partial class SoundManagerScript : Behaviour
 {
     /// <summary>The live manager (the newest one created).</summary>
-    public static SoundManagerScript? I { get => ServiceRegistry.Current.SoundManager as SoundManagerScript; set => ServiceRegistry.Current.SoundManager = value; }
+    public static SoundManagerScript? I => GameServices.Current.Get<SoundManagerScript>();
 
     public AudioSource? Sounds;
     public AudioSource? Music;
@@ -64,13 +64,13 @@ public sealed partial class SoundManagerScript : Behaviour
 
     protected override void Awake()
     {
-        I = this;
+        GameServices.Current.Publish(this);
         DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (I == this) I = null;
+        GameServices.Current.Withdraw(this);
     }
 
     public void PlayMainMenuMusic() => PlayOn(Music, ManiMenuMusic);

@@ -11,7 +11,7 @@ namespace Scopeline.Audio;
 /// </summary>
 public sealed class VoiceBank
 {
-    private static readonly Dictionary<string, VoiceBank> Loaded = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, VoiceBank> Loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip[]> lists = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioClip, string> subtitles = new();
 

@@ -35,7 +35,7 @@ public static class AutoplaySession
             rec.MenuPrivacyAccepted = SaveKeys.PrivacyPolicyAccept.Read() != 0;
             rec.StartSave = Engine.Prefs.PlayerPrefs.Store.Snapshot();
         }
-        var host = Boot(settings.Seed, settings.FrameStep, settings.MissionDirectory);
+        var host = Boot(settings.Seed, settings.FrameStep, settings.MissionDirectory, settings.Services);
         // In the window's way the driver feeds its own bot and front-end walk from the frame's input collection.
         FrontEndWalk? frontEnd = null;
         AutoplayBot bot;
@@ -131,7 +131,7 @@ public static class AutoplaySession
     }
 
     /// <summary>Starts from the saved values the record began with and feeds its input frame by frame.</summary>
-    public static RunOutcome Replay(InputRecord record, string? missionDirectory = null)
+    public static RunOutcome Replay(InputRecord record, string? missionDirectory = null, GameServicesOptions? services = null)
     {
         // The whole save the run started from, whatever the save in use holds; older records name a few values.
         if (record.StartSave is { } start)
@@ -149,7 +149,7 @@ public static class AutoplaySession
             SaveKeys.PrivacyPolicy.Write(record.PrivacyAccepted ? 1 : 0);
             SaveKeys.PrivacyPolicyAccept.Write(record.MenuPrivacyAccepted ? 1 : 0);
         }
-        var host = Boot(record.Seed, record.FrameStep, missionDirectory);
+        var host = Boot(record.Seed, record.FrameStep, missionDirectory, services);
         var tally = new KillTally();
         var events = record.Events;
         int next = 0;
@@ -163,21 +163,19 @@ public static class AutoplaySession
         return new RunOutcome(record.Frames, tally.Total, SaveKeys.Gold.Read(), SaveKeys.CurrentMission.Read(), Array.Empty<MissionReport>(), wall.Elapsed.TotalMilliseconds);
     }
 
-    private static HeadlessHost Boot(int seed, float step, string? missionDirectory)
+    private static HeadlessHost Boot(int seed, float step, string? missionDirectory, GameServicesOptions? services)
     {
         var host = new HeadlessHost(step);
         GameRandom.SetSeed(seed);
         Screen.SetSize(ScreenWidth, ScreenHeight);
         ResetMissionStatics();
-        if (!Audio.SoundManagerScript.I.IsAlive()) Audio.SoundManagerScript.I = null;   // left over from a discarded runtime
-        GameBoot.Start(null, missionDirectory);
+        GameBoot.Start(null, missionDirectory, services);
         return host;
     }
 
     /// <summary>The mission code keeps a few statics across scenes; a run starts them fresh.</summary>
     private static void ResetMissionStatics()
     {
-        GameManager.instance = null;
         GameManager.IsGameEnd = GameManager.IsGameWon = false;
         slowmobullet.lstbult = false;
         FiringSystem.FirstPress = true;

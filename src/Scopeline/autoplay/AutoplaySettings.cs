@@ -8,6 +8,9 @@ public sealed record AutoplaySettings
     public int Seed { get; init; } = 1;
     public float FrameStep { get; init; } = 1f / 60f;
 
+    /// <summary>The services every run's boot is composed from (the host's outside services); null: none.</summary>
+    public GameServicesOptions? Services { get; init; }
+
     /// <summary>
     /// When above <see cref="FrameStep"/>, every frame lasts a different time between the two, drawn from
     /// a generator seeded with <see cref="Seed"/> (the window's uneven frame rate, repeatably). Such a run

@@ -1,4 +1,4 @@
 namespace Scopeline.Core;
 
 /// <summary>Holder of the link opener.</summary>
-public static class GameLinks { public static IGameLinks? Instance { get => ServiceRegistry.Current.Links; set => ServiceRegistry.Current.Links = value; } }
+public static class GameLinks { public static IGameLinks? Instance => GameServices.Current.Get<IGameLinks>(); }

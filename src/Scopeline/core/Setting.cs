@@ -190,8 +190,18 @@ public sealed class ChoiceSetting : Setting
 
     public override void SeedFirstRun() => seed?.Invoke();
 
-    /// <summary>This run's choice whatever the save says, or null.</summary>
-    public string? Override { get; set; }
+    private sealed class Overrides : Runtime.IKeptAcrossReset { public readonly Dictionary<ChoiceSetting, string> Of = new(); }
+
+    /// <summary>This run's choice whatever the save says, or null; held by the runtime and kept across its resets.</summary>
+    public string? Override
+    {
+        get => Runtime.Current.State<Overrides>().Of.GetValueOrDefault(this);
+        set
+        {
+            var of = Runtime.Current.State<Overrides>().Of;
+            if (value is null) of.Remove(this); else of[this] = value;
+        }
+    }
 
     public void Step(int by)
     {

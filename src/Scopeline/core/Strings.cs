@@ -29,19 +29,31 @@ public static class Strings
     /// <summary>A table larger than this is refused (every table is a few kilobytes).</summary>
     public const long MaxTableBytes = 512 * 1024;
 
-    private static Dictionary<string, string> english = new();
-    private static Dictionary<string, string> current = new();
-    private static readonly HashSet<string> reported = new();
-    // The instances the lookup hands out, so a label can tell that its text came from a table and follow a language change.
-    private static readonly Dictionary<string, (string Key, object?[]? Args)> handedOut = new(ReferenceEqualityComparer.Instance);
+    // The tables of one flow of play (a runtime reset keeps them; runtimes side by side each have theirs).
+    private sealed class Tables : Runtime.IKeptAcrossReset
+    {
+        public Dictionary<string, string> English = new();
+        public Dictionary<string, string> Current = new();
+        public readonly HashSet<string> Reported = new();
+        // The instances the lookup hands out, so a label can tell that its text came from a table and follow a language change.
+        public readonly Dictionary<string, (string Key, object?[]? Args)> HandedOut = new(ReferenceEqualityComparer.Instance);
+        public string Language = Strings.English;
+        public int Version;
+    }
+
+    private static Tables S => Runtime.Current.State<Tables>();
+    private static Dictionary<string, string> english { get => S.English; set => S.English = value; }
+    private static Dictionary<string, string> current { get => S.Current; set => S.Current = value; }
+    private static HashSet<string> reported => S.Reported;
+    private static Dictionary<string, (string Key, object?[]? Args)> handedOut => S.HandedOut;
 
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "strings");
 
     /// <summary>The language in use.</summary>
-    public static string Language { get; private set; } = English;
+    public static string Language { get => S.Language; private set => S.Language = value; }
 
     /// <summary>Raised after every change of <see cref="Language"/> (as many times as it changed; screens re-read their texts).</summary>
-    public static int Version { get; private set; }
+    public static int Version { get => S.Version; private set => S.Version = value; }
 
     /// <summary>The text of <paramref name="key"/> in the current language (English, then the key itself, when missing).</summary>
     public static string T(string key)

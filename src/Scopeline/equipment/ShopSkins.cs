@@ -46,7 +46,7 @@ public sealed record ShopSkins(ItemSkinScript Character, ItemSkinScript Gun, Ite
         return new ShopSkins(character, gun, round, scope);
     }
 
-    private static readonly Dictionary<ReticleStyle, Texture2D> reticles = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<ReticleStyle, Texture2D> reticles = new();
 
     /// <summary>One reticle picture per catalogue gun (drawn once per style per process).</summary>
     public static Texture2D[] Reticles(EquipmentCatalog c)

@@ -15,11 +15,7 @@ namespace Scopeline.Frontend;
 /// </summary>
 public sealed class MainMenuDataHolder : Behaviour
 {
-    public static MainMenuDataHolder? Instance
-    {
-        get => Runtime.Current.State<Holder>().Value;
-        set => Runtime.Current.State<Holder>().Value = value;
-    }
+    public static MainMenuDataHolder? Instance => GameServices.Current.Get<MainMenuDataHolder>();
 
     public GameObject? MainMenuPanel, LevelSelectionPanel, ExitPanel, RateUsPanel, RewardPanel, LoadingPanel;
 
@@ -36,7 +32,7 @@ public sealed class MainMenuDataHolder : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        GameServices.Current.Publish(this);
         FirstRun.Apply();
     }
 
@@ -44,7 +40,7 @@ public sealed class MainMenuDataHolder : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     protected override void Update()
@@ -126,5 +122,4 @@ public sealed class MainMenuDataHolder : Behaviour
     public void UnlockBullet() => BulletSelectionScript?.VideoItemReward();
     public void TryBullet() => BulletSelectionScript?.TryItemReward();
 
-    private sealed class Holder { public MainMenuDataHolder? Value; }
 }

@@ -17,11 +17,7 @@ namespace Scopeline.Frontend;
 /// </summary>
 public sealed partial class MainMenuManager_script : Behaviour
 {
-    public static MainMenuManager_script? instance
-    {
-        get => Runtime.Current.State<Holder>().Value;
-        set => Runtime.Current.State<Holder>().Value = value;
-    }
+    public static MainMenuManager_script? instance => GameServices.Current.Get<MainMenuManager_script>();
 
     /// <summary>Longest name a player can register.</summary>
     public const int NameCharacterLimit = 16;
@@ -49,7 +45,7 @@ public sealed partial class MainMenuManager_script : Behaviour
     protected override void Awake()
     {
         Application.NeverSleep = true;
-        if (!instance.IsAlive()) instance = this;
+        if (!instance.IsAlive()) GameServices.Current.Publish(this);
         // First-run values go only where the save holds nothing (the first items are owned in any case):
         // a save that lost the flag keeps its name, loadout, answers, gold and settings.
         if (SaveKeys.PrivacyPolicyAccept.Read() == 0)
@@ -75,7 +71,7 @@ public sealed partial class MainMenuManager_script : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     protected override void Start()
@@ -189,5 +185,4 @@ public sealed partial class MainMenuManager_script : Behaviour
         DailyRewardDialogue?.SetActive(true);
     }
 
-    private sealed class Holder { public MainMenuManager_script? Value; }
 }

@@ -17,7 +17,7 @@ namespace Scopeline.Mission;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public static GameManager? instance { get => MissionFlags.Current.Manager; set => MissionFlags.Current.Manager = value; }
+    public static GameManager? instance => GameServices.Current.Get<GameManager>();
     public static bool IsGameEnd { get => MissionFlags.Current.IsGameEnd; set => MissionFlags.Current.IsGameEnd = value; }
     public static bool IsGameWon { get => MissionFlags.Current.IsGameWon; set => MissionFlags.Current.IsGameWon = value; }
 
@@ -101,7 +101,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (!instance.IsAlive()) instance = this;
+        if (!instance.IsAlive()) GameServices.Current.Publish(this);
         // A native dialog that paused the game gives the time scale back through the mission's pause.
         Services.Native.GameActivity.TimeScaleGiver = SetTimeScale;
         Tally.ResetShots();
@@ -133,7 +133,7 @@ public sealed partial class GameManager : Behaviour
         Application.Quitting -= PayPendingPayout;
         // A kill's slow motion cut short by leaving (a retry right after a kill) must not slow what comes next.
         Time.TimeScale = 1f;
-        if (instance == this) instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     /// <summary>Refreshes the bullet counter and ends the mission when the bullets ran out with enemies left.</summary>

@@ -11,11 +11,13 @@ namespace Scopeline.Mission;
 /// </summary>
 public sealed class MissionDebugKeys : Behaviour
 {
+    private sealed class Chosen : Runtime.IKeptAcrossReset { public bool Active; public string? StartAction; }
+
     /// <summary>Turned on by the host's --debug option.</summary>
-    public static bool Active;
+    public static bool Active { get => Runtime.Current.State<Chosen>().Active; set => Runtime.Current.State<Chosen>().Active = value; }
 
     /// <summary>"win", "lose", "hostage" or "pause": run once, 1 s after the mission starts; "aim": raise the scope at the first stop.</summary>
-    public static string? StartAction;
+    public static string? StartAction { get => Runtime.Current.State<Chosen>().StartAction; set => Runtime.Current.State<Chosen>().StartAction = value; }
 
     protected override void Start()
     {

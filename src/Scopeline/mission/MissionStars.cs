@@ -1,4 +1,5 @@
 using Scopeline.Core;
+using Scopeline.Engine.Core;
 
 namespace Scopeline.Mission;
 
@@ -18,7 +19,9 @@ public static class MissionStars
     /// Name of the difficulty being played (the saved difficulty, or this run's), which keys the saved
     /// stars; a name that is blank or not plain letters and digits counts as Classic.
     /// </summary>
-    public static Func<string> CurrentDifficulty { get; set; } = SettingsDifficulty;
+    public static Func<string> CurrentDifficulty { get => Runtime.Current.State<Chosen>().Difficulty; set => Runtime.Current.State<Chosen>().Difficulty = value; }
+
+    private sealed class Chosen : Runtime.IKeptAcrossReset { public Func<string> Difficulty = SettingsDifficulty; }
 
     /// <summary>The difficulty the settings (or this run's override) choose.</summary>
     public static string SettingsDifficulty() => Mission.Aim.MarksmanSettings.IsMarksman ? Marksman : Classic;

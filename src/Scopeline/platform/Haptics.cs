@@ -9,8 +9,8 @@ namespace Scopeline.Platform;
 /// </summary>
 public static class Haptics
 {
-    /// <summary>The device pulses go to; set once at start-up (null in tests that do not record).</summary>
-    public static IHaptics? Device { get => ServiceRegistry.Current.HapticsDevice; set => ServiceRegistry.Current.HapticsDevice = value; }
+    /// <summary>The device pulses go to, chosen when the services are composed (null in tests that do not record).</summary>
+    public static IHaptics? Device => GameServices.Current.Get<IHaptics>();
 
     /// <summary>True while the player has vibration on.</summary>
     public static bool VibrationOn => SaveKeys.Vibration.Read() != 0;

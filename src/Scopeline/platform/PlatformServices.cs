@@ -3,9 +3,9 @@ using Scopeline.Engine.Core;
 namespace Scopeline.Platform;
 
 /// <summary>
-/// The outside services of one runtime, chosen by the host. A missing service is null: the game
-/// treats it as not present (events dropped, start-up steps failed). <see cref="HostDefaults"/> is the
-/// host's choice, copied into every new runtime by the game's boot.
+/// The outside services of one runtime, chosen by the host and handed to the boot in its services
+/// options. A missing service is null: the game treats it as not present (events dropped, start-up
+/// steps failed).
 /// </summary>
 public sealed class PlatformServices
 {
@@ -40,13 +40,9 @@ public sealed class PlatformServices
     /// <summary>The services of the current runtime. Main thread.</summary>
     public static PlatformServices Current => Runtime.Current.State<PlatformServices>();
 
-    /// <summary>The set the host chose for the whole process (null: every service missing).</summary>
-    public static PlatformServices? HostDefaults { get; set; }
-
-    /// <summary>Copies <paramref name="set"/> into the current runtime's services.</summary>
-    public static void Install(PlatformServices set)
+    /// <summary>Copies <paramref name="set"/> into the current runtime's services (done when the services are composed).</summary>
+    internal static void Install(PlatformServices set, PlatformServices c)
     {
-        var c = Current;
         c.GameAnalytics = set.GameAnalytics; c.AppAnalytics = set.AppAnalytics; c.EventReporting = set.EventReporting;
         c.Attribution = set.Attribution; c.RemoteConfig = set.RemoteConfig; c.RemoteSettings = set.RemoteSettings;
         c.Ping = set.Ping; c.Device = set.Device; c.PrimaryAds = set.PrimaryAds; c.MediationAds = set.MediationAds; c.AdUnits = set.AdUnits; c.PingAddress = set.PingAddress;

@@ -25,7 +25,6 @@ public static class AdsTestScene
     public static void Build(Scene scene)
     {
         if (!RemoteValues.Instance.IsAlive()) RemoteValues.Create();
-        RemoteValues.ToastPresenter ??= ToastOverlay.Present;
         // The console asks the routing through a facade and watches rewards arrive, like a game screen.
         AdsScript.Create();
         OnRewardedComplete.Create();

@@ -12,7 +12,7 @@ public static class MapArt
     public const int TerrainWidth = 340, TerrainHeight = 1100;
     private const float FeatureSize = 48f * TerrainWidth / 200f;   // texels per noise cell
     private static Sprite? terrain;
-    private static readonly Dictionary<(int W, int H, bool Right), Sprite> Routes = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int W, int H, bool Right), Sprite> Routes = new();
 
     public static Sprite Terrain()
     {

@@ -11,12 +11,31 @@ namespace Scopeline.Scenes;
 /// </summary>
 public static class MissionCatalog
 {
-    private static readonly Dictionary<MissionFile, LevelTerrain> Terrains = new(ReferenceEqualityComparer.Instance);
+    // The catalogue of one flow of play (a runtime reset keeps it; runtimes side by side each read theirs).
+    private sealed class Read : Runtime.IKeptAcrossReset
+    {
+        public readonly Dictionary<MissionFile, LevelTerrain> Terrains = new(ReferenceEqualityComparer.Instance);
+        public IReadOnlyList<MissionFile?> Missions = Array.Empty<MissionFile?>();
+        public IReadOnlyList<string> Errors = Array.Empty<string>();
+        public bool Loaded;
+    }
+
+    // Until a folder is loaded, the shipped missions are read on first use.
+    private static Read S
+    {
+        get
+        {
+            var read = Runtime.Current.State<Read>();
+            if (!read.Loaded) Load();
+            return read;
+        }
+    }
+    private static Dictionary<MissionFile, LevelTerrain> Terrains => S.Terrains;
 
     /// <summary>Mission k at index k; index 0 and refused missions are null.</summary>
-    public static IReadOnlyList<MissionFile?> Missions { get; private set; } = Array.Empty<MissionFile?>();
+    public static IReadOnlyList<MissionFile?> Missions => S.Missions;
 
-    public static IReadOnlyList<string> Errors { get; private set; } = Array.Empty<string>();
+    public static IReadOnlyList<string> Errors => S.Errors;
 
     private static readonly object PreloadGate = new();
     private static (string directory, Task<(List<MissionFile>, List<string>)> reading)? preload;
@@ -44,9 +63,11 @@ public static class MissionCatalog
         foreach (var e in errors) if (MissionLoader.NumberOf(e.Split(':')[0]) is int n) highest = Math.Max(highest, n);
         var list = new MissionFile?[highest + 1];
         foreach (var m in missions) list[m.Number] = m;
-        Missions = list;
-        Errors = errors;
-        Terrains.Clear();
+        var read = Runtime.Current.State<Read>();
+        read.Loaded = true;
+        read.Missions = list;
+        read.Errors = errors;
+        read.Terrains.Clear();
         foreach (var e in errors) Log.Error("Mission refused: " + e);
     }
 

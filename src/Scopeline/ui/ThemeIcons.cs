@@ -10,7 +10,7 @@ namespace Scopeline.Ui;
 public static class ThemeIcons
 {
     private const int Size = 128;
-    private static readonly Dictionary<Icon, Sprite> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Icon, Sprite> Cache = new();
 
     public static Sprite Get(Icon icon)
     {

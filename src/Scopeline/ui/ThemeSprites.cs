@@ -16,7 +16,7 @@ public static class ThemeSprites
     /// <summary>Canvas units the shadow reaches beyond the face on the sides and top; the bottom gets twice as much.</summary>
     public const float ShadowMargin = 4f;
 
-    private static readonly Dictionary<(int Radius, bool Shadow), Sprite> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Radius, bool Shadow), Sprite> Cache = new();
 
     /// <summary>A rounded box of <paramref name="radius"/> canvas units, with or without its shadow.</summary>
     public static Sprite Rounded(float radius, bool shadow = true)

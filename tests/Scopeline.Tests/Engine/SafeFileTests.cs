@@ -35,11 +35,21 @@ public sealed class SafeFileTests : IDisposable
         }
     }
 
+    /// <summary>Bytes the reads run by <see cref="Prompt"/> from this thread have allocated (counted on their own thread, so tests running beside do not count).</summary>
+    [ThreadStatic] internal static long PromptAllocated;
+
     /// <summary>Runs <paramref name="read"/> off the test thread and fails if it has not returned in 10 s (a reader blocked on a FIFO).</summary>
     internal static T Prompt<T>(Func<T> read)
     {
-        var task = Task.Factory.StartNew(read, TaskCreationOptions.LongRunning);
+        long allocated = 0;
+        var task = Task.Factory.StartNew(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            try { return read(); }
+            finally { Interlocked.Exchange(ref allocated, GC.GetAllocatedBytesForCurrentThread() - before); }
+        }, TaskCreationOptions.LongRunning);
         Assert.True(task.Wait(TimeSpan.FromSeconds(10)), "the read did not return within 10 s");
+        PromptAllocated += Interlocked.Read(ref allocated);
         return task.Result;
     }
 
@@ -53,11 +63,11 @@ public sealed class SafeFileTests : IDisposable
     {
         string path = Path.Combine(dir, "data.json");
         Place(path, special);
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long before = PromptAllocated;
         var (status, why) = Prompt(() => (SafeFile.ReadBytes(path, Small, out _, out var r), r));
         Assert.Equal(FileReadStatus.Unreadable, status);
         Assert.Contains(reason, why);
-        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 1 << 20, "the refusal read the file");
+        Assert.True(PromptAllocated - before < 1 << 20, "the refusal read the file");
     }
 
     [Fact]

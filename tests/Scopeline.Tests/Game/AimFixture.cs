@@ -6,15 +6,13 @@ using Scopeline.Tests.Engine;
 namespace Scopeline.Tests.Game;
 
 /// <summary>A fresh runtime with an in-memory save and a recording haptics device.</summary>
-public abstract class AimFixture : EngineTest, IDisposable
+public abstract class AimFixture : EngineTest
 {
     protected readonly RecordingHaptics Pulses = new();
 
     protected AimFixture()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        Haptics.Device = Pulses;
+        new GameServicesOptions { Haptics = Pulses }.Apply();
     }
-
-    public void Dispose() => Haptics.Device = null;
 }

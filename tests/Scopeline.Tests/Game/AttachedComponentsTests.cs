@@ -36,7 +36,8 @@ public sealed class AttachedComponentsTests
         var added = new HashSet<string>();
         foreach (Match m in Regex.Matches(text, @"AddComponent<\s*([A-Za-z_][A-Za-z0-9_.]*)\s*>")) added.Add(m.Groups[1].Value.Split('.')[^1]);
         foreach (Match m in Regex.Matches(text, @"typeof\(\s*([A-Za-z_][A-Za-z0-9_.]*)\s*\)")) added.Add(m.Groups[1].Value.Split('.')[^1]);
-        foreach (Match m in Regex.Matches(text, @"<\s*([A-Za-z_][A-Za-z0-9_]*)\s*>\s*\(")) added.Add(m.Groups[1].Value);
+        // A look-up of the runtime's services by type attaches nothing.
+        foreach (Match m in Regex.Matches(text, @"(?<!\b(?:Get|Give|Publish|Withdraw))<\s*([A-Za-z_][A-Za-z0-9_]*)\s*>\s*\(")) added.Add(m.Groups[1].Value);
 
         var game = typeof(Scopeline.Core.SaveKeys).Assembly;
         var nowhere = game.GetTypes()

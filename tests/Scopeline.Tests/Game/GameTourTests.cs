@@ -14,7 +14,7 @@ namespace Scopeline.Tests.Game;
 /// </summary>
 public sealed class GameTourTests : IDisposable
 {
-    private readonly PlatformServices? hostBefore = PlatformServices.HostDefaults;
+    private readonly GameServicesOptions given;
 
     public GameTourTests()
     {
@@ -23,12 +23,11 @@ public sealed class GameTourTests : IDisposable
         Assert.Empty(problems);
         var services = new PlatformServices();
         LocalAds.AddTo(services, config, new GameClockAdScheduler());
-        PlatformServices.HostDefaults = services;
+        given = new GameServicesOptions { Platform = services };
     }
 
     public void Dispose()
     {
-        PlatformServices.HostDefaults = hostBefore;
         Scopeline.Scenes.MissionCatalog.Load();
     }
 
@@ -38,7 +37,7 @@ public sealed class GameTourTests : IDisposable
     [InlineData(true)]
     public void Three_missions_with_the_keys_alone_reach_every_checkpoint_without_a_pointer_event(bool asInTheWindow)
     {
-        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 3, Tour = true, KeysOnly = true, AsInTheWindow = asInTheWindow });
+        var outcome = AutoplaySession.Play(new AutoplaySettings { Services = given, Missions = 3, Tour = true, KeysOnly = true, AsInTheWindow = asInTheWindow });
         var tour = Assert.IsType<GameTour>(outcome.Tour);
 
         Assert.Empty(tour.Errors);
@@ -59,7 +58,7 @@ public sealed class GameTourTests : IDisposable
     public void Three_missions_from_an_empty_save_reach_every_checkpoint_and_the_save_matches_the_screen(bool asInTheWindow)
     {
         var shots = Path.Combine(Path.GetTempPath(), "scopeline-tour-" + Guid.NewGuid().ToString("N"));
-        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 3, Tour = true, ShotsDirectory = shots, AsInTheWindow = asInTheWindow });
+        var outcome = AutoplaySession.Play(new AutoplaySettings { Services = given, Missions = 3, Tour = true, ShotsDirectory = shots, AsInTheWindow = asInTheWindow });
         var tour = Assert.IsType<GameTour>(outcome.Tour);
 
         Assert.Empty(tour.Errors);
@@ -103,7 +102,7 @@ public sealed class GameTourTests : IDisposable
     public void A_run_that_wins_the_last_mission_reads_the_finished_map_and_ends_without_a_note()
     {
         SaveKeys.CurrentMission.Write(15);
-        var outcome = AutoplaySession.Play(new AutoplaySettings { Missions = 1, Tour = true });
+        var outcome = AutoplaySession.Play(new AutoplaySettings { Services = given, Missions = 1, Tour = true });
         var tour = Assert.IsType<GameTour>(outcome.Tour);
         Assert.Equal((15, "win"), outcome.Missions.Select(m => (m.Mission, m.Result)).Last());
         Assert.Empty(tour.Errors);

@@ -26,9 +26,12 @@ public abstract class MissionFixture : EngineTest, IDisposable
     protected MissionFixture()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        Services.Install();
+        Services.Install(RecordsAds);
         Sound = SoundManagerScript.Create();
     }
+
+    /// <summary>False: the scenes' own ad facade and placement policy serve, not the recorder.</summary>
+    protected virtual bool RecordsAds => true;
 
     /// <summary>True when the channel's current clip is one of <paramref name="clips"/>.</summary>
     protected static bool Playing(AudioSource? channel, params AudioClip?[] clips) =>

@@ -1,6 +1,4 @@
 using Scopeline.Core;
-using Scopeline.Services.Ads;
-using Scopeline.Services.Analytics;
 
 namespace Scopeline.Tests.Game;
 
@@ -28,11 +26,10 @@ public class RecordingServices : IAdsFacade, IAnalytics, IPlacementPolicy, IGame
     public void StopNeedle() => Calls.Add("needle stop");
     public void PlayCoinAnimation() => Calls.Add("coins");
 
-    public void Install()
-    {
-        AdsScript.Instance = this;
-        AnalyticsManager.Instance = this;
-        AB_testing_Script.I = this;
-        GameLinks.Instance = this;
-    }
+    /// <summary>This recorder as every service it stands in for; <paramref name="ads"/> false leaves the ad facade and the placement policy to the scenes.</summary>
+    public GameServicesOptions Options(bool ads = true) =>
+        ads ? new() { Ads = this, Analytics = this, Placement = this, Links = this } : new() { Analytics = this, Links = this };
+
+    /// <summary>Composes the current runtime's services with this recorder in them.</summary>
+    public void Install(bool ads = true) => Options(ads).Apply();
 }

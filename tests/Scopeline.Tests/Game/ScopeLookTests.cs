@@ -13,13 +13,7 @@ public sealed class ScopeLookTests : MissionFixture
 
     private PlayerMovement Player => EngineObject.FindObjectOfType<PlayerMovement>()!;
 
-    public ScopeLookTests() => Haptics.Device = pulses;
-
-    public override void Dispose()
-    {
-        Haptics.Device = null;
-        base.Dispose();
-    }
+    public ScopeLookTests() => new GameServicesOptions { Haptics = pulses }.Apply();
 
     private void ScopeUp(float sensitivity = 0.3f, int vibration = 1)
     {

@@ -164,9 +164,9 @@ public sealed class SpecialFileTests : EngineTest, IDisposable
     [MemberData(nameof(Cases))]
     public void A_special_file_in_place_of_a_game_file_neither_hangs_nor_fills_memory(string kind, string special)
     {
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long before = SafeFileTests.PromptAllocated;
         string said = Read(kind, special);
-        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 64L << 20, "the reader took more memory than a capped read needs");
+        Assert.True(SafeFileTests.PromptAllocated - before < 64L << 20, "the reader took more memory than a capped read needs");
         string reason = special switch
         {
             "fifo" => "pipe (FIFO)",

@@ -17,7 +17,7 @@ public sealed class AdsConsoleTests : ServicesFixture
     private TestAdsScript OpenConsole()
     {
         AnalyticsManager.Create();
-        AdsScript.Instance = calls;
+        new GameServicesOptions { Ads = calls }.Apply();
         Runtime.Current.Scenes.Register(SceneNames.AdsTest, AdsTestScene.Build);
         Runtime.Current.Scenes.LoadScene(SceneNames.AdsTest);
         Host.Step();

@@ -30,7 +30,7 @@ public abstract class NativeFixture : EngineTest, IDisposable
         PlayerPrefs.Use(new PreferenceStore());
         sink = (_, line) => { lock (Logged) Logged.Add(line); };
         Log.AddSink(sink);
-        RemoteValues.ToastPresenter = Toasts.Add;
+        new GameServicesOptions { ToastPresenter = Toasts.Add }.Apply();
         UseSettingsCommand("gnome-control-center", "wifi");
     }
 
@@ -39,11 +39,11 @@ public abstract class NativeFixture : EngineTest, IDisposable
 
     /// <summary>Installs the services with this network settings command (none for no arguments).</summary>
     protected void UseSettingsCommand(params string[] command) =>
-        PlatformServices.Install(new PlatformServices
+        new GameServicesOptions { Platform = new PlatformServices
         {
             Reachability = Network,
             NetworkSettings = new CommandNetworkSettings(Launcher, new ProgramCommand(command)),
-        });
+        } }.Apply();
 
     /// <summary>The service object and the checker's first frame, then the start-up's end that lets it check.</summary>
     protected void StartChecking(bool internetDialogue = true, bool startUpEnded = true)

@@ -9,7 +9,7 @@ public sealed class ToastOverlayTests : NativeFixture
     [Fact]
     public void A_toast_shows_over_a_running_game_for_about_two_seconds_and_takes_no_clicks()
     {
-        RemoteValues.ToastPresenter = ToastOverlay.Present;
+        new GameServicesOptions { ToastPresenter = ToastOverlay.Present }.Apply();
         Host.Step();
         RemoteValues.ShowToast("No Video Available");
         var overlay = ToastOverlay.Current!;
@@ -33,7 +33,7 @@ public sealed class ToastOverlayTests : NativeFixture
     [Fact]
     public void A_presenter_that_throws_is_logged_and_the_game_goes_on()
     {
-        RemoteValues.ToastPresenter = _ => throw new InvalidOperationException("no overlay");
+        new GameServicesOptions { ToastPresenter = _ => throw new InvalidOperationException("no overlay") }.Apply();
         RemoteValues.ShowToast("No Video Available");
         Host.Step();
         Assert.Contains("Error in Toast no overlay", Logged);

@@ -16,7 +16,7 @@ public abstract class AdsFixture : ServicesFixture, IDisposable
     protected AdsFixture()
     {
         Log.AddSink(Sink);
-        RemoteValues.ToastPresenter = Toasts.Add;
+        new GameServicesOptions { ToastPresenter = Toasts.Add }.Apply();
     }
 
     private void Sink(LogLevel level, string message) => Lines.Add(message);

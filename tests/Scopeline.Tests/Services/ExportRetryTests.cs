@@ -18,7 +18,6 @@ public sealed class ExportRetryTests : EngineTest, IDisposable
 
     public void Dispose()
     {
-        PlatformServices.HostDefaults = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -100,7 +99,7 @@ public sealed class ExportRetryTests : EngineTest, IDisposable
     {
         File.WriteAllText(Path.Combine(dir, ServicesConfig.FileName), $"{{\"export\": {{\"endpoint\": \"http://127.0.0.1:{ClosedPort()}\"}}}}");
         using var setup = ServicesSetup.Open(dir);
-        PlatformServices.HostDefaults!.EventReporting!.ReportEvent("level_start", new Dictionary<string, object> { ["level"] = 2 });
+        setup.Services.EventReporting!.ReportEvent("level_start", new Dictionary<string, object> { ["level"] = 2 });
         Assert.False(setup.Linger(TimeSpan.FromSeconds(0.5)));
         string retry = Path.Combine(dir, ServicesSetup.AnalyticsFolder, ServicesSetup.RetryFolder);
         string id = File.ReadAllText(Path.Combine(dir, ServicesSetup.AnalyticsFolder, "event_reporting.jsonl")).Split("\"id\":\"")[1][..32];

@@ -92,10 +92,9 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
     {
         Scopeline.Engine.Prefs.PlayerPrefs.Use(new Scopeline.Engine.Prefs.PreferenceStore());
         var journal = new EventJournal(dir);
-        Platform.PlatformServices.HostDefaults = LocalServices.Create(new ServicesConfig(), dir, journal);
-        try
+        var given = new GameServicesOptions { Platform = LocalServices.Create(new ServicesConfig(), dir, journal) };
         {
-            GameBoot.Start(Scopeline.Core.SceneNames.Demo);
+            GameBoot.Start(Scopeline.Core.SceneNames.Demo, services: given);
             Assert.True(journal.Enabled);
             Scopeline.Core.DesktopSettings.SetAnalytics(false);
             Platform.PlatformServices.Current.Attribution!.SendEvent("Ads_Impression", new Dictionary<string, string>());
@@ -109,10 +108,9 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
             Scopeline.Core.DesktopSettings.SetAnalytics(false);
             _ = new Scopeline.Engine.Hosting.HeadlessHost();
             journal.Enabled = true;
-            GameBoot.Start(Scopeline.Core.SceneNames.Demo);
+            GameBoot.Start(Scopeline.Core.SceneNames.Demo, services: given);
             Assert.False(journal.Enabled);
         }
-        finally { Platform.PlatformServices.HostDefaults = null; }
     }
 
     [Fact]
@@ -150,7 +148,8 @@ public sealed class LocalServiceTests : EngineTest, IDisposable
             const string body = "{\"bannerAds\": false, \"pingThresholdForMed\": 77}";
             await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}"));
         });
-        var remote = new LocalRemoteConfig(new ServicesConfig { RemoteConfigUrl = $"http://127.0.0.1:{port}/config", RemoteConfigTimeoutSeconds = 0.3f }, dir);
+        // The prompt server gets a time-out a loaded machine cannot miss; the slow one answers well past its own.
+        var remote = new LocalRemoteConfig(new ServicesConfig { RemoteConfigUrl = $"http://127.0.0.1:{port}/config", RemoteConfigTimeoutSeconds = slow ? 0.3f : 5f }, dir);
         using var completed = new ManualResetEventSlim();
         remote.FetchCompleted += _ => completed.Set();
         remote.FetchConfigs(new object(), new object());

@@ -11,11 +11,11 @@ public sealed class RewardedFlowTests : FrontEndFixture
 {
     private readonly RecordingAdapters ads = new() { MediationVideoLoaded = true };
 
+    // The scenes' own facade and the service object's policy instead of the recording ones.
+    protected override bool RecordsAds => false;
+
     public RewardedFlowTests()
     {
-        // The scenes' own facade and the service object's policy instead of the recording ones.
-        AdsScript.Instance = null;
-        AB_testing_Script.I = null;
         var rv = RemoteValues.Create();
         (rv.AdmobManager, rv.AdManager) = (ads, ads);
     }

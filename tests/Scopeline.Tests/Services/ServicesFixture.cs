@@ -28,12 +28,11 @@ public abstract class ServicesFixture : EngineTest
     protected ServicesFixture()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        PlatformServices.Install(new PlatformServices
+        new GameServicesOptions { Platform = new PlatformServices
         {
             GameAnalytics = GameAnalytics, AppAnalytics = AppAnalytics, EventReporting = Reporting, Attribution = Attribution,
             RemoteConfig = RemoteConfig, Ping = Ping, Device = Device, StartupStepTimeoutSeconds = 10f,
-        });
-        AB_testing_Script.I = Placement;
+        }, Placement = Placement }.Apply();
     }
 
     protected static AnalyticsManager Reporter => (AnalyticsManager)AnalyticsManager.Instance!;

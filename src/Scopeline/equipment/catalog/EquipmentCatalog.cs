@@ -14,7 +14,9 @@ public sealed record EquipmentCatalog(
 
     private static readonly Lazy<EquipmentCatalog> shipped = new(() => CatalogLoader.LoadShipped());
 
-    private static EquipmentCatalog? replacement;
+    private sealed class Replaced : Engine.Core.Runtime.IKeptAcrossReset { public EquipmentCatalog? Value; }
+
+    private static EquipmentCatalog? replacement { get => Engine.Core.Runtime.Current.State<Replaced>().Value; set => Engine.Core.Runtime.Current.State<Replaced>().Value = value; }
 
     /// <summary>The shipped catalogues (a file with problems is logged and replaced by the built-in one), or the ones given to <see cref="Use"/>.</summary>
     public static EquipmentCatalog Shipped => replacement ?? shipped.Value;

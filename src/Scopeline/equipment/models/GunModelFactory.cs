@@ -13,7 +13,7 @@ namespace Scopeline.Equipment.Models;
 /// </summary>
 public static class GunModelFactory
 {
-    private static readonly Dictionary<GunModelShape, (Mesh Metal, Mesh Furniture)> cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<GunModelShape, (Mesh Metal, Mesh Furniture)> cache = new();
     private static readonly Vector3 AlongZ = new(90, 0, 0);
     private static readonly Mesh UnitBox = Mesh.CreateBox(Vector3.One);
 

@@ -41,6 +41,10 @@ public sealed record RoundFlight(float Drop, float Wind)
 /// <summary>The figures of the rifle and round the player carries now, set as the loadout is put on.</summary>
 public static class CarriedHandling
 {
-    public static GunHandling Gun { get; set; } = GunHandling.Standard;
-    public static RoundFlight Round { get; set; } = RoundFlight.Standard;
+    private sealed class Carried : Engine.Core.Runtime.IKeptAcrossReset { public GunHandling Gun = GunHandling.Standard; public RoundFlight Round = RoundFlight.Standard; }
+
+    private static Carried S => Engine.Core.Runtime.Current.State<Carried>();
+
+    public static GunHandling Gun { get => S.Gun; set => S.Gun = value; }
+    public static RoundFlight Round { get => S.Round; set => S.Round = value; }
 }

@@ -1,4 +1,5 @@
 using Scopeline.Core;
+using Scopeline.Engine.Core;
 
 namespace Scopeline.Mission.Aim;
 
@@ -75,11 +76,11 @@ public static class MarksmanSettings
         _ => null,
     };
 
-    private static readonly HashSet<string> warned = new();
+    private sealed class Warned { public readonly HashSet<string> Keys = new(); }
 
     private static T Warn<T>(StringKey key, T fallback)
     {
-        if (warned.Add(key.Name))
+        if (Runtime.Current.State<Warned>().Keys.Add(key.Name))
             Scopeline.Engine.Core.Log.Warning($"Saved setting \"{key.Name}\" holds \"{key.Read()}\", which is not a known value; using {fallback}.");
         return fallback;
     }

@@ -67,7 +67,7 @@ public sealed partial class EnemyStatus : Behaviour, IShotEnemy
     bool IShotEnemy.IsDead => IsDead;
     Transform? IShotEnemy.DeathCamTrans => GetComponentInChildren<Deathcam_Script>(includeInactive: true)?.DeathCamTrans;
 
-    private static int ragdollGroups;
+    private sealed class Groups { public int Made; }
 
     protected override void Awake()
     {
@@ -78,7 +78,7 @@ public sealed partial class EnemyStatus : Behaviour, IShotEnemy
         {
             ThePlayer = FindObjectOfType<PlayerMovement>();
             // The limbs of one body do not collide with each other once it goes limp.
-            int group = ++ragdollGroups;
+            int group = ++Runtime.Current.State<Groups>().Made;
             foreach (var part in BodyParts) if (part is not null) part.CollisionGroup = group;
         }
         else if (IsTargetPractice) TargetAnim = GetComponent<EngineAnimation>();

@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Prefs;
@@ -29,10 +30,12 @@ public sealed partial class SaveNotice : Behaviour
     public Text? Detail;
 
     /// <summary>The live notice (built once by the boot), or null.</summary>
-    public static SaveNotice? Current { get; private set; }
+    public static SaveNotice? Current => GameServices.Current.Get<SaveNotice>();
 
     /// <summary>A notice the host asks for before the game boots (where the last crash report is); shown once, on the first frame.</summary>
-    public static (string Title, string Detail)? StartNotice { get; set; }
+    public static (string Title, string Detail)? StartNotice { get => Runtime.Current.State<Asked>().Value; set => Runtime.Current.State<Asked>().Value = value; }
+
+    private sealed class Asked : Runtime.IKeptAcrossReset { public (string Title, string Detail)? Value; }
 
     /// <summary>Times a notice was put up (for tests and the log).</summary>
     public int Shown { get; private set; }
@@ -41,11 +44,11 @@ public sealed partial class SaveNotice : Behaviour
     private PreferenceStore? recoveryChecked;
     private float hideAt;
 
-    protected override void Awake() => Current = this;
+    protected override void Awake() => GameServices.Current.Publish(this);
 
     protected override void OnDestroy()
     {
-        if (Current == this) Current = null;
+        GameServices.Current.Withdraw(this);
     }
 
     protected override void LateUpdate()

@@ -13,7 +13,7 @@ namespace Scopeline.Services.Ads;
 public sealed class AB_testing_Script : Behaviour, IPlacementPolicy, IPlacementValues
 {
     /// <summary>The policy (a recording stand-in in some tests).</summary>
-    public static IPlacementPolicy? I { get => ServiceRegistry.Current.Placement; set => ServiceRegistry.Current.Placement = value; }
+    public static IPlacementPolicy? I => GameServices.Current.Get<IPlacementPolicy>();
 
     /// <summary>Interstitial routing mode.</summary>
     public InterstitialType interstitialScenerio { get; set; } = InterstitialType.Admob_Plus_Mediation_M_Specific;
@@ -39,7 +39,7 @@ public sealed class AB_testing_Script : Behaviour, IPlacementPolicy, IPlacementV
 
     protected override void Awake()
     {
-        I = this;
+        GameServices.Current.Publish<IPlacementPolicy>(this);
         DontDestroyOnLoad(GameObject);
     }
 
@@ -47,7 +47,7 @@ public sealed class AB_testing_Script : Behaviour, IPlacementPolicy, IPlacementV
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(I, this)) I = null;
+        GameServices.Current.Withdraw<IPlacementPolicy>(this);
     }
 
     protected override void Update()

@@ -15,7 +15,7 @@ namespace Scopeline.Services.Ads;
 public sealed partial class AdsManager : Behaviour, IAdsManager
 {
     /// <summary>The adapter.</summary>
-    public static AdsManager? Instance { get => S.Instance; set => S.Instance = value; }
+    public static AdsManager? Instance => GameServices.Current.Get<AdsManager>();
 
     public string MaxSdkKey = "";
     public string InterstitialAdUnitId = "";
@@ -45,7 +45,6 @@ public sealed partial class AdsManager : Behaviour, IAdsManager
 
     private sealed class Statics
     {
-        public AdsManager? Instance;
         public bool SqaureBannerIsShowing, SimpleBannerIsShowing;
     }
 
@@ -53,7 +52,7 @@ public sealed partial class AdsManager : Behaviour, IAdsManager
 
     protected override void Awake()
     {
-        if (!Instance.IsAlive()) Instance = this;
+        if (!Instance.IsAlive()) GameServices.Current.Publish(this);
         DontDestroyOnLoad(GameObject);
         var services = PlatformServices.Current;
         sdk = services.MediationAds;
@@ -69,7 +68,7 @@ public sealed partial class AdsManager : Behaviour, IAdsManager
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     private static bool Started => RemoteValues.Instance?.MaxMediationIsInitialized == InitializationProcess.Successfull;

@@ -12,10 +12,10 @@ namespace Scopeline.Services.Ads;
 public sealed class AdsScript : Behaviour, IAdsFacade, IAppOpenAds
 {
     /// <summary>The facade callers use (a recording stand-in in some tests).</summary>
-    public static IAdsFacade? Instance { get => ServiceRegistry.Current.Ads; set => ServiceRegistry.Current.Ads = value; }
+    public static IAdsFacade? Instance => GameServices.Current.Get<IAdsFacade>();
 
     /// <summary>Set once the menu asked for its app-open ad in this run: at most one per launch.</summary>
-    public static bool ShowAppOpenOnlyOnce { get => ServiceRegistry.Current.AppOpenShown; set => ServiceRegistry.Current.AppOpenShown = value; }
+    public static bool ShowAppOpenOnlyOnce { get => GameServices.Current.AppOpenShown; set => GameServices.Current.AppOpenShown = value; }
 
     /// <summary>Key of the saved integer the interstitial routing reads as the level number.</summary>
     public string LevelKey { get; set; } = SaveKeys.CurrentMission.Name;
@@ -31,12 +31,12 @@ public sealed class AdsScript : Behaviour, IAdsFacade, IAppOpenAds
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        GameServices.Current.Publish<IAdsFacade>(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Current.Withdraw<IAdsFacade>(this);
     }
 
     private static RemoteValues? Service => RemoteValues.Instance is { } rv && rv.IsAlive() ? rv : null;

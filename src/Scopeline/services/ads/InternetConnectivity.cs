@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using System.Collections;
 using Scopeline.Engine.Core;
 using Scopeline.Platform;
@@ -12,7 +13,7 @@ namespace Scopeline.Services.Ads;
 public sealed class InternetConnectivity : Behaviour
 {
     /// <summary>The checker of this run.</summary>
-    public static InternetConnectivity? _instance { get => Runtime.Current.State<Holder>().Value; set => Runtime.Current.State<Holder>().Value = value; }
+    public static InternetConnectivity? _instance => GameServices.Current.Get<InternetConnectivity>();
 
     /// <summary>Budget for one ping, in seconds of real (unscaled) time.</summary>
     public float timeOut = 1.0f;
@@ -23,7 +24,6 @@ public sealed class InternetConnectivity : Behaviour
     private float tempTime;
     private bool busy;
 
-    private sealed class Holder { public InternetConnectivity? Value; }
 
     /// <summary>True while a ping runs.</summary>
     public bool IsBusy => busy;
@@ -32,12 +32,12 @@ public sealed class InternetConnectivity : Behaviour
     {
         var settings = PlatformServices.Current.RemoteSettings;
         if (settings is not null && settings.HasKey("pingThreshold")) ping = settings.GetInt("pingThreshold", 120);
-        if (!_instance.IsAlive()) _instance = this;
+        if (!_instance.IsAlive()) GameServices.Current.Publish(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     /// <summary>Pings the configured address unless a ping runs already (then <paramref name="action"/> is never called).</summary>

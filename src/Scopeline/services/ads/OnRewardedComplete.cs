@@ -14,12 +14,10 @@ namespace Scopeline.Services.Ads;
 public sealed class OnRewardedComplete : Behaviour
 {
     /// <summary>The dispatcher.</summary>
-    public static OnRewardedComplete? instance { get => Runtime.Current.State<Holder>().Value; set => Runtime.Current.State<Holder>().Value = value; }
+    public static OnRewardedComplete? instance => GameServices.Current.Get<OnRewardedComplete>();
 
     public VideoType videoType;
     public string EventTextToSend = "";
-
-    private sealed class Holder { public OnRewardedComplete? Value; }
 
     /// <summary>The one request waiting for its reward in this run, if any.</summary>
     private sealed class Waiting { public RewardedRequest? Value, Rewarded; }
@@ -39,12 +37,12 @@ public sealed class OnRewardedComplete : Behaviour
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        GameServices.Current.Publish(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     /// <summary>

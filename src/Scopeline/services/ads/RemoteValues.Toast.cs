@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using Scopeline.Engine.Core;
 
 namespace Scopeline.Services.Ads;
@@ -6,9 +7,7 @@ namespace Scopeline.Services.Ads;
 public sealed partial class RemoteValues
 {
     /// <summary>Draws a toast (the desktop's overlay); null shows nothing.</summary>
-    public static Action<string>? ToastPresenter { get => Runtime.Current.State<Toasts>().Presenter; set => Runtime.Current.State<Toasts>().Presenter = value; }
-
-    private sealed class Toasts { public Action<string>? Presenter; }
+    public static Action<string>? ToastPresenter => GameServices.Current.ToastPresenter;
 
     /// <summary>Shows a short toast with <paramref name="message"/>.</summary>
     public static void ShowToast(string message)

@@ -15,7 +15,7 @@ namespace Scopeline.Services.Ads;
 public sealed partial class RemoteValues : Behaviour
 {
     /// <summary>The service object.</summary>
-    public static RemoteValues? Instance { get => Runtime.Current.State<Statics>().Instance; set => Runtime.Current.State<Statics>().Instance = value; }
+    public static RemoteValues? Instance => GameServices.Current.Get<RemoteValues>();
 
     /// <summary>A full-screen ad is on screen.</summary>
     public static bool IsAdShowing { get => Runtime.Current.State<Statics>().IsAdShowing; set => Runtime.Current.State<Statics>().IsAdShowing = value; }
@@ -60,7 +60,6 @@ public sealed partial class RemoteValues : Behaviour
 
     private sealed class Statics
     {
-        public RemoteValues? Instance;
         public bool IsAdShowing;
     }
 
@@ -92,7 +91,7 @@ public sealed partial class RemoteValues : Behaviour
 
     protected override void Awake()
     {
-        if (!Instance.IsAlive()) Instance = this;
+        if (!Instance.IsAlive()) GameServices.Current.Publish(this);
         DontDestroyOnLoad(GameObject);
     }
 
@@ -100,7 +99,7 @@ public sealed partial class RemoteValues : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     /// <summary>Starts the start-up sequence, then the sign-in and fetch without waiting for it.</summary>

@@ -15,7 +15,7 @@ namespace Scopeline.Services.Analytics;
 public sealed partial class AnalyticsManager : Behaviour, IAnalytics
 {
     /// <summary>The reporter (a recording stand-in in some tests).</summary>
-    public static IAnalytics? Instance { get => ServiceRegistry.Current.Analytics; set => ServiceRegistry.Current.Analytics = value; }
+    public static IAnalytics? Instance => GameServices.Current.Get<IAnalytics>();
 
     /// <summary>A mission start was reported and its end not yet.</summary>
     public static bool LevelStartEventIsSent { get => Runtime.Current.State<Flags>().LevelStartEventIsSent; set => Runtime.Current.State<Flags>().LevelStartEventIsSent = value; }
@@ -40,7 +40,7 @@ public sealed partial class AnalyticsManager : Behaviour, IAnalytics
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        GameServices.Current.Publish<IAnalytics>(this);
         DontDestroyOnLoad(GameObject);
         LevelStartEventIsSent = false;
         Application.Quitting += OnApplicationQuit;
@@ -54,7 +54,7 @@ public sealed partial class AnalyticsManager : Behaviour, IAnalytics
     {
         Application.Quitting -= OnApplicationQuit;
         Screen.FocusChanged -= OnFocusChanged;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Current.Withdraw<IAnalytics>(this);
     }
 
     protected override void Update()

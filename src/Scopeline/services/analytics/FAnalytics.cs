@@ -13,23 +13,21 @@ namespace Scopeline.Services.Analytics;
 public sealed class FAnalytics : Behaviour
 {
     /// <summary>The first start-up object created.</summary>
-    public static FAnalytics? Instance { get => Runtime.Current.State<Holder>().Value; set => Runtime.Current.State<Holder>().Value = value; }
+    public static FAnalytics? Instance => GameServices.Current.Get<FAnalytics>();
 
     public string UserID = "TestUser";
 
     /// <summary>The service's application object, kept after a successful check.</summary>
     public volatile object? app;
 
-    private sealed class Holder { public FAnalytics? Value; }
-
     protected override void Awake()
     {
-        if (!Instance.IsAlive()) Instance = this;
+        if (!Instance.IsAlive()) GameServices.Current.Publish(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Current.Withdraw(this);
     }
 
     /// <summary>Start-up step: checks the service's dependencies and, when they are available, turns analytics on.</summary>

@@ -1,3 +1,4 @@
+using Scopeline.Core;
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
@@ -30,9 +31,7 @@ public sealed class ToastOverlay : Behaviour
     public int Shown { get; private set; }
 
     /// <summary>The overlay of this run, or null before the first toast.</summary>
-    public static ToastOverlay? Current { get => Runtime.Current.State<Holder>().Value; private set => Runtime.Current.State<Holder>().Value = value; }
-
-    private sealed class Holder { public ToastOverlay? Value; }
+    public static ToastOverlay? Current => GameServices.Current.Get<ToastOverlay>();
 
     /// <summary>True while a toast is on screen.</summary>
     public bool IsShowing => Box is not null && Box.ActiveSelf;
@@ -71,7 +70,7 @@ public sealed class ToastOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Current, this)) Current = null;
+        GameServices.Current.Withdraw(this);
     }
 
     /// <summary>Builds the overlay's canvas (hidden until a toast comes).</summary>
@@ -99,7 +98,7 @@ public sealed class ToastOverlay : Behaviour
         overlay.Box = box.GameObject;
         overlay.Message = text;
         overlay.Group = group;
-        Current = overlay;
+        GameServices.Current.Publish(overlay);
         return overlay;
     }
 }

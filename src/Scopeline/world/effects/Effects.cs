@@ -13,21 +13,26 @@ namespace Scopeline.World.Effects;
 /// </summary>
 public static partial class Effects
 {
-    private static readonly Dictionary<EffectKind, GameObject> Templates = new();
-    private static GameObject? root;
-    private static Runtime? builtFor;
+    // The templates of one runtime under their root.
+    private sealed class Built
+    {
+        public readonly Dictionary<EffectKind, GameObject> Templates = new();
+        public GameObject? Root;
+    }
 
     /// <summary>The template of <paramref name="kind"/> (inactive through its parent).</summary>
     public static GameObject Template(EffectKind kind)
     {
-        if (!ReferenceEquals(builtFor, Runtime.Current) || !root.IsAlive())
+        var built = Runtime.Current.State<Built>();
+        var Templates = built.Templates;
+        if (!built.Root.IsAlive())
         {
             Templates.Clear();
-            root = new GameObject("Effect Templates");
-            root.SetActive(false);
-            EngineObject.DontDestroyOnLoad(root);
-            builtFor = Runtime.Current;
+            built.Root = new GameObject("Effect Templates");
+            built.Root.SetActive(false);
+            EngineObject.DontDestroyOnLoad(built.Root);
         }
+        var root = built.Root;
         if (Templates.TryGetValue(kind, out var t) && t.IsAlive()) return t;
         t = kind switch
         {

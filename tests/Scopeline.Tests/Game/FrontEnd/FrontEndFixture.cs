@@ -16,7 +16,7 @@ public abstract class FrontEndFixture : MissionFixture
 
     protected FrontEndFixture()
     {
-        Menu.Install();
+        Menu.Install(RecordsAds);
         Application.SetUrlOpener(Links.Add);
         Screen.SetSize(1280, 720);
     }

@@ -234,7 +234,7 @@ public sealed class MenuTests : FrontEndFixture
     private static string? Toast() =>
         Scopeline.Services.Native.ToastOverlay.Current is { IsShowing: true } t ? t.Message!.Value : null;
 
-    private static void DrawToasts() => Scopeline.Services.Ads.RemoteValues.ToastPresenter = Scopeline.Services.Native.ToastOverlay.Present;
+    private static void DrawToasts() => new GameServicesOptions { ToastPresenter = Scopeline.Services.Native.ToastOverlay.Present }.Apply();
 
     [Theory]
     [InlineData("More Games Button", true)]

@@ -26,7 +26,7 @@ public sealed class PlacedComponentsTests : FrontEndFixture
     [Fact]
     public void More_games_is_a_link_button_that_opens_its_page_once_through_the_checked_opener()
     {
-        Scopeline.Services.Ads.RemoteValues.ToastPresenter = ToastOverlay.Present;
+        new GameServicesOptions { ToastPresenter = ToastOverlay.Present }.Apply();
         OpenMainScreen();
         var link = UiQuery.Require("More Games Button").GetComponent<OpenLinkScript>()!;
         Assert.Same(UiQuery.Require("More Games Button").GetComponent<Button>(), link.Btn);
@@ -43,7 +43,7 @@ public sealed class PlacedComponentsTests : FrontEndFixture
     [InlineData("")]
     public void A_link_button_with_an_address_the_opener_refuses_opens_nothing_and_says_why(string address)
     {
-        Scopeline.Services.Ads.RemoteValues.ToastPresenter = ToastOverlay.Present;
+        new GameServicesOptions { ToastPresenter = ToastOverlay.Present }.Apply();
         OpenMainScreen();
         UiQuery.Require("More Games Button").GetComponent<OpenLinkScript>()!.Link = address;
         Host.Click("More Games Button");

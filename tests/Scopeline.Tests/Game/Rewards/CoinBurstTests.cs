@@ -11,7 +11,7 @@ using Xunit;
 namespace Scopeline.Tests.Game.Rewards;
 
 /// <summary>The coin burst on its own canvas: scatter, half a second's wait, each coin's flight and landing.</summary>
-public sealed class CoinBurstTests : EngineTest, IDisposable
+public sealed class CoinBurstTests : EngineTest
 {
     private const int Coins = 6, Seed = 21;
     private readonly RecordingHaptics pulses = new();
@@ -21,7 +21,7 @@ public sealed class CoinBurstTests : EngineTest, IDisposable
     public CoinBurstTests()
     {
         PlayerPrefs.Use(new PreferenceStore());
-        Haptics.Device = pulses;
+        new GameServicesOptions { Haptics = pulses }.Apply();
         var canvas = UiFactory.CreateCanvas("Canvas");
         var counter = UiFactory.CreateRect("Counter", canvas);
         counter.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(100, 40));
@@ -37,8 +37,6 @@ public sealed class CoinBurstTests : EngineTest, IDisposable
         burst.Enabled = false;
         group.GameObject.SetActive(true);
     }
-
-    public void Dispose() => Haptics.Device = null;
 
     // The burst's draws in order: dx and dy per coin while scattering, then one v per coin in flight.
     private static float[] FlightTimes()

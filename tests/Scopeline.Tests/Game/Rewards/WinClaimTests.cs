@@ -19,10 +19,10 @@ public sealed class WinClaimTests : FrontEndFixture
     private const int WinMoney = 100;
     private readonly RecordingAdapters ads = new() { MediationVideoLoaded = true };
 
+    protected override bool RecordsAds => false;
+
     public WinClaimTests()
     {
-        AdsScript.Instance = null;
-        AB_testing_Script.I = null;
         var rv = RemoteValues.Create();
         (rv.AdmobManager, rv.AdManager) = (ads, ads);
     }
