@@ -30,18 +30,32 @@ public static class DailyContract
     /// named; returns null when it is there, else why not. Replaceable (tests); the default runs the game's
     /// own executable headless.
     /// </summary>
-    public static Func<DateTime, ContractDifficulty, int, string, Task<string?>> Maker { get; set; } = RunChild;
+    public static Func<DateTime, ContractDifficulty, int, string, Task<string?>> Maker { get => S.Maker; set => S.Maker = value; }
 
     /// <summary>The maker the game uses: the child process.</summary>
     public static Func<DateTime, ContractDifficulty, int, string, Task<string?>> DefaultMaker => RunChild;
 
-    public static Status State { get; private set; }
-    public static MissionFile? Mission { get; private set; }
-    public static string? Error { get; private set; }
-    public static DateTime Day { get; private set; }
-    public static ContractDifficulty Difficulty { get; private set; }
+    public static Status State { get => S.State; private set => S.State = value; }
+    public static MissionFile? Mission { get => S.Mission; private set => S.Mission = value; }
+    public static string? Error { get => S.Error; private set => S.Error = value; }
+    public static DateTime Day { get => S.Day; private set => S.Day = value; }
+    public static ContractDifficulty Difficulty { get => S.Difficulty; private set => S.Difficulty = value; }
 
-    private static Task<string?>? making;
+    // The contract's state is the runtime's: two runs (or two tests side by side) never share it.
+    private sealed class Held : Runtime.IKeptAcrossReset
+    {
+        public Func<DateTime, ContractDifficulty, int, string, Task<string?>> Maker = RunChild;
+        public Status State;
+        public MissionFile? Mission;
+        public string? Error;
+        public DateTime Day;
+        public ContractDifficulty Difficulty;
+        public Task<string?>? Making;
+        public DateTime TextDay;
+        public string TodayText = "";
+    }
+
+    private static Held S => Runtime.Current.State<Held>();
 
     /// <summary>The seed of a day's contract: its date as a number (20270101), the same everywhere.</summary>
     public static int SeedFor(DateTime day) => day.Year * 10000 + day.Month * 100 + day.Day;
@@ -63,7 +77,7 @@ public static class DailyContract
     {
         var today = Clock.Now.Date;
         var d = CurrentDifficulty;
-        if (today != Day || d != Difficulty) { Day = today; Difficulty = d; State = Status.Idle; Mission = null; Error = null; making = null; }
+        if (today != Day || d != Difficulty) { Day = today; Difficulty = d; State = Status.Idle; Mission = null; Error = null; S.Making = null; }
         if (State == Status.Idle)
         {
             var path = FileFor(today, d);
@@ -74,11 +88,11 @@ public static class DailyContract
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail($"{Folder}: the contracts folder cannot be made ({e.Message})"); return; }
             Prune(today);
             State = Status.Preparing;
-            making = Maker(today, d, Slot, path);
+            S.Making = Maker(today, d, Slot, path);
         }
-        if (State == Status.Preparing && making is { IsCompleted: true } done)
+        if (State == Status.Preparing && S.Making is { IsCompleted: true } done)
         {
-            making = null;
+            S.Making = null;
             string? why = done.IsFaulted ? done.Exception!.GetBaseException().Message : done.Result;
             var path = FileFor(Day, Difficulty);
             string bad = "";
@@ -127,16 +141,14 @@ public static class DailyContract
     }
 
     // Today's date as text, made again only when the day changes (the map asks every frame).
-    private static DateTime textDay;
-    private static string todayText = "";
-
     private static string TodayText
     {
         get
         {
+            var s = S;
             var today = Clock.Now.Date;
-            if (today != textDay || todayText.Length == 0) { textDay = today; todayText = DayText(today); }
-            return todayText;
+            if (today != s.TextDay || s.TodayText.Length == 0) { s.TextDay = today; s.TodayText = DayText(today); }
+            return s.TodayText;
         }
     }
 
@@ -188,7 +200,7 @@ public static class DailyContract
         State = Status.Idle;
         Mission = null;
         Error = null;
-        making = null;
+        S.Making = null;
         Day = default;
     }
 

@@ -1,3 +1,4 @@
+using Scopeline.Engine.Core;
 using Scopeline.Mission.Data;
 
 namespace Scopeline.Mission;
@@ -11,29 +12,40 @@ namespace Scopeline.Mission;
 public static class GuestMission
 {
     /// <summary>The level scene number the guest plays as: the one after the last numbered mission (set when the scenes are registered).</summary>
-    public static int Slot { get; set; } = 16;
+    public static int Slot { get => S.Slot; set => S.Slot = value; }
 
     /// <summary>The mission file to play, or null for the numbered missions.</summary>
-    public static MissionFile? File { get; private set; }
+    public static MissionFile? File => S.File;
 
     /// <summary>False when a win pays nothing (a contract already paid today).</summary>
-    public static bool Pays { get; private set; }
+    public static bool Pays => S.Pays;
 
-    private static Action<int>? won;
+    // Held by the runtime (and kept across its resets, as a run begins), so a guest chosen in one run never plays in another.
+    private sealed class State : Runtime.IKeptAcrossReset
+    {
+        public int Slot = 16;
+        public MissionFile? File;
+        public bool Pays;
+        public Action<int>? Won;
+    }
+
+    private static State S => Runtime.Current.State<State>();
 
     public static void Play(MissionFile file, bool pays, Action<int> onWin)
     {
-        File = file;
-        Pays = pays;
-        won = onWin;
+        var s = S;
+        s.File = file;
+        s.Pays = pays;
+        s.Won = onWin;
     }
 
     public static void Clear()
     {
-        File = null;
-        won = null;
+        var s = S;
+        s.File = null;
+        s.Won = null;
     }
 
     /// <summary>Called once with the win's payout.</summary>
-    internal static void Win(int stars) => won?.Invoke(stars);
+    internal static void Win(int stars) => S.Won?.Invoke(stars);
 }
