@@ -205,4 +205,36 @@ public sealed class MarksmanMissionTests : MissionFixture
         }
         Assert.Equal(5, Gm.TotalKills);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_bots_chosen_aim_point_takes_the_spread_it_was_chosen_for_once_held_over_for_drop_and_wind(int seed)
+    {
+        // The last mission's first stop: wind, and bodies some 45 m off, where the drop alone moves the
+        // round further than a body is wide. The bot scores each aim point as it will shoot it, with the
+        // crosshair held over; laid on the aim point as it means to, its spread must land as scored.
+        MarksmanSettings.DifficultyKey.Write("marksman");
+        GameRandom.SetSeed(seed);
+        StartMission(savedMission: 15);
+        var player = EngineObject.FindObjectOfType<PlayerMovement>()!;
+        Assert.True(Host.RunUntil(() => player.CanAim && player.WaitForNextMove, 1200));
+        Host.RunSeconds(EnemyStatus.InvulnerableSeconds + 0.1f);
+        Host.Script.Tap("Fire1");
+        Host.RunSeconds(1f);
+        var rifle = player.Rifle!;
+        Assert.True(player.InAimMode);
+        Assert.NotEqual(0f, MarksmanModel.WindFor(15, seed).Speed);
+
+        var sight = new Scopeline.Autoplay.BotPerception();
+        sight.ReadScope(rifle);
+        Assert.True(sight.ChooseTarget(rifle, Gm, touring: false));
+        var target = sight.Target;
+        Assert.NotNull(target.Enemy);
+        var origin = rifle.Transform.Position;
+        Assert.True(Vector3.Distance(origin, sight.TargetPoint()) > 40f);
+        int landed = sight.Spread(rifle, origin, Vector3.Normalize(sight.AimPoint() - origin), target.Collider!, target.Enemy, 1.1f);
+        Assert.True(target.Score >= 15, $"chosen for {target.Score} of the spread");
+        Assert.Equal(target.Score, landed);
+    }
 }
