@@ -207,7 +207,8 @@ internal sealed class BotPerception
         {
             if (Math.Abs(ix) > reach || Math.Abs(iy) > reach) continue;
             var p = centre + (ix * step) * right + (iy * step) * up;
-            int score = Spread(rifle, origin, Vector3.Normalize(p - origin), c, enemy, ChoiceMargin);
+            // Scored as it will be shot: on Marksman the crosshair is held over p so that the round lands there.
+            int score = Spread(rifle, origin, Vector3.Normalize(HeldOver(p, Vector3.Distance(origin, p)) - origin), c, enemy, ChoiceMargin);
             if (score > best) { best = score; bestPoint = p; }
             if (best == SpreadRays) break;
         }
@@ -318,10 +319,17 @@ internal sealed class BotPerception
     /// </summary>
     private Vector3 HeldOver(Vector3 point)
     {
-        if (!MarksmanScope.On || marksmanRifle is not { } rifle || !rifle.IsAlive() || rifle.Marksman is not { } m) return point;
+        if (!MarksmanScope.On || marksmanRifle is not { } rifle || !rifle.IsAlive()) return point;
         var origin = rifle.Transform.Position;
         // The range is read while the crosshair lay on the target itself; until then the bot guesses it.
-        float d = rangeFor == target.Collider && rangeSeen is { } r ? r : Vector3.Distance(origin, point);
+        return HeldOver(point, rangeFor == target.Collider && rangeSeen is { } r ? r : Vector3.Distance(origin, point));
+    }
+
+    /// <summary>Where to lay the crosshair for a round to land on <paramref name="point"/> at range <paramref name="d"/>.</summary>
+    private Vector3 HeldOver(Vector3 point, float d)
+    {
+        if (!MarksmanScope.On || marksmanRifle is not { } rifle || !rifle.IsAlive() || rifle.Marksman is not { } m) return point;
+        var origin = rifle.Transform.Position;
         var right = MarksmanModel.RightOf(point - origin);
         return point + Vector3.UnitY * MarksmanModel.Drop(d, m.RoundDrop) - right * MarksmanModel.Drift(d, ShownWind, m.RoundWind);
     }

@@ -9,10 +9,17 @@ namespace Scopeline.Mission;
 // metres off the enemy point (seeded per mission and stop), and the player has to find the target.
 public sealed partial class PlayerMovement
 {
+    // Where a stop turns to face a point: the point itself, or on Marksman the stop's area beside it.
+    private Vector3 LookPointFor(GameObject point)
+    {
+        var at = point.Transform.Position;
+        if (!MarksmanScope.On) return at;
+        return at + MarksmanModel.LookOffset(GameRandom.Seed, MarksmanScope.MissionNumber, EnemyPoint, at - Transform.Position);
+    }
+
     private void LookTowardsStopArea(GameObject point)
     {
-        var offset = MarksmanModel.LookOffset(GameRandom.Seed, MarksmanScope.MissionNumber, EnemyPoint, point.Transform.Position - Transform.Position);
-        var at = point.Transform.Position + offset;
+        var at = LookPointFor(point);
         LookTowards(GameObject, at, 0, 0f);
         if (GunCamera is not null) LookTowards(GunCamera, at, 1, 0.01f);
     }

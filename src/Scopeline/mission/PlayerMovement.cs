@@ -162,13 +162,14 @@ public sealed partial class PlayerMovement : Behaviour
     // Turns toward the planned point (or keeps the view at a KeepZoom stop) while the scope can reach a
     // live enemy from there; otherwise toward the live enemy nearest to the player, so a blast that took
     // the planned enemy never leaves the scope facing a corpse with every live enemy past its turn limit.
+    // The reach is judged from where the stop really turns: on Marksman a few metres beside the point.
     private GameObject? FacePoint(GameObject? planned)
     {
         if (facingChosen) return facing.IsAlive() ? facing : planned;
         facingChosen = true;
         facing = null;
         var from = Transform.Position;
-        var ahead = planned is not null ? planned.Transform.Position - from : Transform.Forward;
+        var ahead = planned is not null ? LookPointFor(planned) - from : Transform.Forward;
         float reach = ScopeReach();
         GameObject? nearest = null;
         float best = float.MaxValue;

@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Mission;
 using Scopeline.Mission.Aim;
 using Scopeline.Mission.Enemy;
+using Scopeline.World.Interact;
 
 namespace Scopeline.Tests.Game.Marksman;
 
@@ -157,5 +158,83 @@ public sealed class MarksmanMissionTests : MissionFixture
             Assert.False(player.InAimMode);
             Assert.False(Input.CursorLocked);
         }
+    }
+
+    /// <summary>Whether the scope's turn limits, from the gun camera's facing, let it point at <paramref name="point"/>.</summary>
+    private static bool InScopeTurn(PlayerMovement player, Vector3 point)
+    {
+        var turn = player.GunCamera!.GetComponentInChildren<PlayerCameraRotation>(includeInactive: true)!;
+        var frame = turn.Transform.Parent!;
+        var local = Vector3.Transform(Vector3.Normalize(point - frame.Position), Quaternion.Inverse(frame.Rotation));
+        float yaw = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        return yaw >= turn.X_Restrictoins.Min && yaw <= turn.X_Restrictoins.Max;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void After_a_blast_takes_the_next_stops_enemy_the_scope_opened_beside_its_point_still_reaches_a_live_one(int seed)
+    {
+        // Grey Harbour: the fuel tank by the second stop's enemy, set off from the first stop, takes that
+        // enemy alone. The second stop's look point (a few metres beside a corpse on Marksman) must leave a
+        // live enemy within the scope's turn, at that stop and every one after, until the mission is won.
+        MarksmanSettings.DifficultyKey.Write("marksman");
+        GameRandom.SetSeed(seed);
+        StartMission(savedMission: 5);
+        var player = EngineObject.FindObjectOfType<PlayerMovement>()!;
+        bool AtStop() => player.CanAim && player.WaitForNextMove;
+        Assert.True(Host.RunUntil(AtStop, 1200));
+        Host.RunSeconds(EnemyStatus.InvulnerableSeconds + 0.1f);
+        var tank = EngineObject.FindObjectsOfType<Explosive_script>()
+            .OrderBy(x => Vector3.Distance(x.Transform.Position, new Vector3(-14.4f, 0f, -3f))).First();
+        tank.ExplodeObject();
+        Assert.Equal(1, Gm.TotalKills);
+        Assert.True(Host.RunUntil(() => !player.WaitForNextMove, 600));   // the kill sends the walk on
+
+        for (int stop = 2; !GameManager.IsGameWon; stop++)
+        {
+            Assert.True(stop < 10, "the walk does not end");
+            Assert.True(Host.RunUntil(() => GameManager.IsGameWon || AtStop(), 3000));
+            if (GameManager.IsGameWon) break;
+            Host.RunSeconds(EnemyStatus.InvulnerableSeconds + 0.1f);   // the turn toward the stop has settled
+            var inTurn = EngineObject.FindObjectsOfType<EnemyStatus>()
+                .Where(e => !e.IsDead && InScopeTurn(player, e.Transform.Position + new Vector3(0f, 1.2f, 0f))).ToList();
+            Assert.True(inTurn.Count > 0, $"stop {stop}: no live enemy within the scope's turn");
+            inTurn.OrderBy(e => Vector3.Distance(e.Transform.Position, player.Transform.Position)).First().KillEnemy(false, false);
+            Assert.True(Host.RunUntil(() => GameManager.IsGameWon || !player.WaitForNextMove, 600));
+        }
+        Assert.Equal(5, Gm.TotalKills);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_bots_chosen_aim_point_takes_the_spread_it_was_chosen_for_once_held_over_for_drop_and_wind(int seed)
+    {
+        // The last mission's first stop: wind, and bodies some 45 m off, where the drop alone moves the
+        // round further than a body is wide. The bot scores each aim point as it will shoot it, with the
+        // crosshair held over; laid on the aim point as it means to, its spread must land as scored.
+        MarksmanSettings.DifficultyKey.Write("marksman");
+        GameRandom.SetSeed(seed);
+        StartMission(savedMission: 15);
+        var player = EngineObject.FindObjectOfType<PlayerMovement>()!;
+        Assert.True(Host.RunUntil(() => player.CanAim && player.WaitForNextMove, 1200));
+        Host.RunSeconds(EnemyStatus.InvulnerableSeconds + 0.1f);
+        Host.Script.Tap("Fire1");
+        Host.RunSeconds(1f);
+        var rifle = player.Rifle!;
+        Assert.True(player.InAimMode);
+        Assert.NotEqual(0f, MarksmanModel.WindFor(15, seed).Speed);
+
+        var sight = new Scopeline.Autoplay.BotPerception();
+        sight.ReadScope(rifle);
+        Assert.True(sight.ChooseTarget(rifle, Gm, touring: false));
+        var target = sight.Target;
+        Assert.NotNull(target.Enemy);
+        var origin = rifle.Transform.Position;
+        Assert.True(Vector3.Distance(origin, sight.TargetPoint()) > 40f);
+        int landed = sight.Spread(rifle, origin, Vector3.Normalize(sight.AimPoint() - origin), target.Collider!, target.Enemy, 1.1f);
+        Assert.True(target.Score >= 15, $"chosen for {target.Score} of the spread");
+        Assert.Equal(target.Score, landed);
     }
 }
