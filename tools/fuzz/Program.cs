@@ -8,7 +8,7 @@ using Scopeline.Equipment.Catalog;
 using Scopeline.Frontend;
 using Scopeline.Mission;
 using Scopeline.Mission.Data;
-using Scopeline.Platform.Local;
+using Scopeline.Services.Local;
 using Scopeline.Scenes;
 using Scopeline.Services.Native;
 

@@ -8,8 +8,8 @@ using Scopeline.Equipment.Catalog;
 using Scopeline.Frontend;
 using Scopeline.Mission.Data;
 using Scopeline.Platform;
-using Scopeline.Platform.Local;
-using Scopeline.Platform.Local.Ads;
+using Scopeline.Services.Local;
+using Scopeline.Services.Local.Ads;
 using Scopeline.Services.Native;
 
 namespace Scopeline.Fuzz;
@@ -74,7 +74,6 @@ public static partial class Program
                 foreach (var (name, text) in originals) Restore(Path.Combine(missionDir, name), text);
                 foreach (var f in CatalogFiles) Restore(Path.Combine(catalogDir, f), others[f]);
                 EquipmentCatalog.Use(null);
-                PlatformServices.HostDefaults = null;
             }
             allocated = GC.GetTotalAllocatedBytes(precise: false) - allocated;
             if (fault is null && allocated > AllocationLimit)
