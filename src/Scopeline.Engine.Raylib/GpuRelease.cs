@@ -60,6 +60,27 @@ internal static partial class GpuRelease
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 MallInfo();
+
+    /// <summary>The C heap's bytes in use and free (kept for reuse) in kB, or (-1, -1) where it cannot be read (benchmarks).</summary>
+    public static (long InUseKb, long FreeKb) NativeHeap()
+    {
+        if (noTrim || !OperatingSystem.IsLinux()) return (-1, -1);
+        try
+        {
+            var m = MallInfo();
+            return ((long)(m.Uordblks + m.Hblkhd) / 1024, (long)m.Fordblks / 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (-1, -1); }
+    }
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }
