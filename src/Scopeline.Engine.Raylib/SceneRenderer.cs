@@ -26,6 +26,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private SceneProgram? vertexLitShadowed, pixelLitShadowed;
     private readonly BlobShadows blobs;
     private ShadowMap? shadowMap;
+    // The map for views drawn in a small part of the window (the scope's finder lens).
+    private ShadowMap? shadowMapSmall;
     private readonly SceneTarget target = new();
     private readonly List<(float distance, MeshRenderer renderer)> transparent = new();
     private readonly List<(float distance, MeshRenderer renderer)> opaque = new();
@@ -88,6 +90,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return shadowMap.Ready;
     }
 
+    /// <summary>Views at most this part of the window across (either way) get the small shadow map.</summary>
+    private const float SmallViewShare = 0.25f;
+
+    /// <summary>
+    /// Texels across the shadow map of a view drawn <paramref name="w"/>×<paramref name="h"/> pixels of a
+    /// <paramref name="tw"/>×<paramref name="th"/> target: a view in a small part of the window (the
+    /// scope's finder lens) gets a quarter as many, which gives it as many texels per pixel as the full
+    /// map gives a full view, at a sixteenth of the fill.
+    /// </summary>
+    internal static int ShadowMapSizeFor(int w, int h, int tw, int th) =>
+        w > tw * SmallViewShare || h > th * SmallViewShare ? ShadowMap.FullSize : ShadowMap.FullSize / 4;
+
+    private ShadowMap MapFor(int w, int h, int tw, int th)
+    {
+        int size = ShadowMapSizeFor(w, h, tw, th);
+        if (size == ShadowMap.FullSize) return shadowMap!;
+        shadowMapSmall ??= new ShadowMap(size);
+        return shadowMapSmall.Ready ? shadowMapSmall : shadowMap!;
+    }
+
     private void DrawCamera(EngineCamera cam, RenderSystem system, ShadowMode shadows, bool mapped)
     {
         // Screen pixels to target pixels: the 3D may be drawn smaller than the window.
@@ -110,7 +132,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var lightVP = Matrix4x4.Identity;
-        if (mapped) lightVP = shadowMap!.Render(cam, system, target.Framebuffer);
+        var map = mapped ? MapFor(w, h, tw, th) : null;
+        if (map is not null) lightVP = map.Render(cam, system, target.Framebuffer);
 
         Rlgl.DrawRenderBatchActive();
         // A clear of the whole target is a fast clear on software GL; a scissored one is a drawn pass.
@@ -150,12 +173,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         cameraVertex = mapped ? vertexLitShadowed! : vertexLit;
         cameraPixel = mapped ? pixelLitShadowed! : pixelLit;
-        SetFrameUniforms(cameraVertex, cam, system, lightVP, shadowMap);
-        SetFrameUniforms(cameraPixel, cam, system, lightVP, shadowMap);
-        if (mapped)
+        SetFrameUniforms(cameraVertex, cam, system, lightVP, map);
+        SetFrameUniforms(cameraPixel, cam, system, lightVP, map);
+        if (map is not null)
         {
-            cameraVertex.Material.Maps[1].Texture = shadowMap!.Depth;
-            cameraPixel.Material.Maps[1].Texture = shadowMap.Depth;
+            cameraVertex.Material.Maps[1].Texture = map.Depth;
+            cameraPixel.Material.Maps[1].Texture = map.Depth;
         }
 
         transparent.Clear();
@@ -219,7 +242,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             Raylib_cs.Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, Matrix4x4.Transpose(lightVP));
             p.Set(p.ShadowBias, map!.TexelWorldSize * 1.5f);
-            p.Set(p.ShadowTexel, 1f / ShadowMap.Size);
+            p.Set(p.ShadowTexel, 1f / map.Size);
         }
 
         int count = 0;
@@ -307,6 +330,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         vertexLitShadowed?.Dispose();
         pixelLitShadowed?.Dispose();
         shadowMap?.Dispose();
+        shadowMapSmall?.Dispose();
         floorShadowMap?.Dispose();
         blobs.Dispose();
         target.Dispose();
