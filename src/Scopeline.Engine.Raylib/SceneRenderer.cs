@@ -26,8 +26,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private SceneProgram? vertexLitShadowed, pixelLitShadowed;
     private readonly BlobShadows blobs;
     private ShadowMap? shadowMap;
-    // The map for views drawn in a small part of the window (the scope's finder lens).
-    private ShadowMap? shadowMapSmall;
     private readonly SceneTarget target = new();
     private readonly List<(float distance, MeshRenderer renderer)> transparent = new();
     private readonly List<(float distance, MeshRenderer renderer)> opaque = new();
@@ -94,26 +92,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return shadowMap.Ready;
     }
 
-    /// <summary>Views at most this part of the window across (either way) get the small shadow map.</summary>
-    private const float SmallViewShare = 0.25f;
-
-    /// <summary>
-    /// Texels across the shadow map of a view drawn <paramref name="w"/>×<paramref name="h"/> pixels of a
-    /// <paramref name="tw"/>×<paramref name="th"/> target: a view in a small part of the window (the
-    /// scope's finder lens) gets a quarter as many, which gives it as many texels per pixel as the full
-    /// map gives a full view, at a sixteenth of the fill.
-    /// </summary>
-    internal static int ShadowMapSizeFor(int w, int h, int tw, int th) =>
-        w > tw * SmallViewShare || h > th * SmallViewShare ? ShadowMap.FullSize : ShadowMap.FullSize / 4;
-
-    private ShadowMap MapFor(int w, int h, int tw, int th)
-    {
-        int size = ShadowMapSizeFor(w, h, tw, th);
-        if (size == ShadowMap.FullSize) return shadowMap!;
-        shadowMapSmall ??= new ShadowMap(size);
-        return shadowMapSmall.Ready ? shadowMapSmall : shadowMap!;
-    }
-
     private void DrawCamera(EngineCamera cam, RenderSystem system, ShadowMode shadows, bool mapped)
     {
         // Screen pixels to target pixels: the 3D may be drawn smaller than the window.
@@ -136,8 +114,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var lightVP = Matrix4x4.Identity;
-        var map = mapped ? MapFor(w, h, tw, th) : null;
-        if (map is not null) lightVP = map.Render(cam, system, target.Framebuffer);
+        if (mapped) lightVP = shadowMap!.Render(cam, system, target.Framebuffer);
 
         Rlgl.DrawRenderBatchActive();
         // A clear of the whole target is a fast clear on software GL; a scissored one is a drawn pass.
@@ -177,12 +154,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         cameraVertex = mapped ? vertexLitShadowed! : vertexLit;
         cameraPixel = mapped ? pixelLitShadowed! : pixelLit;
-        SetFrameUniforms(cameraVertex, cam, system, lightVP, map);
-        SetFrameUniforms(cameraPixel, cam, system, lightVP, map);
-        if (map is not null)
+        SetFrameUniforms(cameraVertex, cam, system, lightVP, shadowMap);
+        SetFrameUniforms(cameraPixel, cam, system, lightVP, shadowMap);
+        if (mapped)
         {
-            cameraVertex.Material.Maps[1].Texture = map.Depth;
-            cameraPixel.Material.Maps[1].Texture = map.Depth;
+            cameraVertex.Material.Maps[1].Texture = shadowMap!.Depth;
+            cameraPixel.Material.Maps[1].Texture = shadowMap.Depth;
         }
 
         transparent.Clear();
@@ -246,7 +223,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             Raylib_cs.Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, Matrix4x4.Transpose(lightVP));
             p.Set(p.ShadowBias, map!.TexelWorldSize * 1.5f);
-            p.Set(p.ShadowTexel, 1f / map.Size);
+            p.Set(p.ShadowTexel, 1f / ShadowMap.Size);
         }
 
         int count = 0;
@@ -334,7 +311,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         vertexLitShadowed?.Dispose();
         pixelLitShadowed?.Dispose();
         shadowMap?.Dispose();
-        shadowMapSmall?.Dispose();
         floorShadowMap?.Dispose();
         blobs.Dispose();
         target.Dispose();

@@ -13,11 +13,7 @@ namespace Scopeline.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    /// <summary>Texels across the map of a view that fills the window.</summary>
-    public const int FullSize = 2048;
-
-    /// <summary>Texels across this map.</summary>
-    public int Size { get; }
+    public const int Size = 2048;
 
     /// <summary>How far ahead a 60° view gets shadows, in metres; narrower views reach proportionally farther.</summary>
     private const float WideDistance = 40f, MaxDistance = 260f, CasterReach = 150f;
@@ -35,9 +31,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>World size of one shadow-map texel in the last fitted box.</summary>
     public float TexelWorldSize { get; private set; } = 0.05f;
 
-    public ShadowMap(int size = FullSize)
+    public ShadowMap()
     {
-        Size = size;
         shader = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         material = Raylib_cs.Raylib.LoadMaterialDefault();
         material.Shader = shader;
