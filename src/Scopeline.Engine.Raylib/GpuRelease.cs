@@ -34,17 +34,7 @@ internal static partial class GpuRelease
         frame++;
         if (framesLeft <= 0)
         {
-            if (frame % 60 != 0) return;
-            // Copies that went out of use are unloaded a few at a time; once none is left, the C heap
-            // gives the pages they held back (llvmpipe keeps a mesh's buffers there).
-            int before = MeshCache.Unloaded;
-            bool done = MeshCache.Sweep(PerSweep, UnusedFrames);
-            if (MeshCache.Unloaded != before) trimAfter = true;
-            if (done && trimAfter && MeshCache.Unloaded == before)
-            {
-                trimAfter = false;
-                TrimNativeHeap();
-            }
+            if (frame % 60 == 0) MeshCache.Sweep(PerSweep, UnusedFrames);
             return;
         }
         framesLeft--;

@@ -168,12 +168,8 @@ internal static unsafe class MeshCache
         foreach (var (id, e) in Entries)
             if (!e.Source.TryGetTarget(out _) || frame - e.LastFrame > unusedFrames) { dead.Add(id); if (dead.Count >= limit) break; }
         foreach (var id in dead) { Unload(Entries[id]); Entries.Remove(id); }
-        Unloaded += dead.Count;
         return dead.Count < limit;
     }
-
-    /// <summary>GPU copies unloaded by <see cref="Sweep"/> since the start.</summary>
-    public static int Unloaded { get; private set; }
 
     /// <summary>Unloads everything; call before closing the window.</summary>
     public static void Clear()
