@@ -6,16 +6,16 @@ namespace Scopeline.Engine.Raylib;
 /// Gives back GPU memory without a hitch. A scene load asks for a background collection (the game
 /// keeps running while it marks), and the frames after it unload the GPU copies whose engine objects
 /// were collected, a few per frame; then the C heap hands its free pages back to the system. All the
-/// time, mesh copies not drawn for a while (a kept level's, the menu's while a mission plays) go the
-/// same way, a few at a time, and are uploaded again should they come back. Main (GL) thread only.
+/// time, mesh copies that no renderer in the scene has used for a while (a kept level's, the menu's
+/// while a mission plays; a mesh merely out of view keeps its copy) go the same way, a few at a time, and are uploaded again should they come back. Main (GL) thread only.
 /// </summary>
 internal static partial class GpuRelease
 {
     /// <summary>Frames after a load during which the caches are swept, every <see cref="SweepEvery"/> frames.</summary>
     private const int SweepFrames = 600, SweepEvery = 15, PerSweep = 16;
 
-    /// <summary>A mesh copy not drawn for this many frames is unloaded.</summary>
-    public const int UnusedFrames = 900;
+    /// <summary>A mesh copy that no renderer in the scene has used for this many frames is unloaded.</summary>
+    public const int UnusedFrames = 300;
 
     private static int framesLeft, frame;
     private static bool trimAfter;
@@ -58,6 +58,27 @@ internal static partial class GpuRelease
         if (noTrim || !OperatingSystem.IsLinux()) return;
         try { MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { noTrim = true; }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 MallInfo();
+
+    /// <summary>The C heap's bytes in use and free (kept for reuse) in kB, or (-1, -1) where it cannot be read (benchmarks).</summary>
+    public static (long InUseKb, long FreeKb) NativeHeap()
+    {
+        if (noTrim || !OperatingSystem.IsLinux()) return (-1, -1);
+        try
+        {
+            var m = MallInfo();
+            return ((long)(m.Uordblks + m.Hblkhd) / 1024, (long)m.Fordblks / 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (-1, -1); }
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]

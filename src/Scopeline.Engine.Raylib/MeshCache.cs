@@ -57,6 +57,15 @@ internal static unsafe class MeshCache
     /// <summary>Number of meshes with GPU copies (debug overlay).</summary>
     public static int Count => Entries.Count;
 
+    /// <summary>
+    /// Marks the copy of <paramref name="mesh"/> (if it has one) as in use this frame without drawing it:
+    /// a mesh out of view is still in the scene and must not be unloaded as unused.
+    /// </summary>
+    public static void Touch(EngineMesh mesh)
+    {
+        if (Entries.TryGetValue(mesh.Id, out var e)) e.LastFrame = frame;
+    }
+
     /// <summary>The GPU parts of <paramref name="mesh"/>, uploading as needed.</summary>
     public static List<RlMesh> Get(EngineMesh mesh)
     {
@@ -150,7 +159,7 @@ internal static unsafe class MeshCache
 
     /// <summary>
     /// Unloads up to <paramref name="limit"/> GPU copies whose engine mesh was collected, or that were
-    /// not drawn for <paramref name="unusedFrames"/> frames (a kept level's, uploaded again should it
+    /// not used (drawn or touched) for <paramref name="unusedFrames"/> frames (a kept level's, uploaded again should it
     /// come back); true when none is left.
     /// </summary>
     public static bool Sweep(int limit = int.MaxValue, int unusedFrames = int.MaxValue)

@@ -75,6 +75,9 @@ public static class RaylibHost
     /// <summary>Meshes and textures that have GPU copies now (the memory benchmark reports them). Main thread.</summary>
     public static (int Meshes, int Textures) GpuCopies => (MeshCache.Count, TextureCache.Count);
 
+    /// <summary>The C heap's kB in use and kB free for reuse (benchmarks); -1 where it cannot be read.</summary>
+    public static (long InUseKb, long FreeKb) NativeHeap => GpuRelease.NativeHeap();
+
     /// <summary>Starts the window's CPU-side preparation (the fonts' rasterising) on worker threads, ahead of <see cref="Run"/>. Any thread.</summary>
     public static void Prepare() => Ui.RaylibFonts.Prefetch();
 

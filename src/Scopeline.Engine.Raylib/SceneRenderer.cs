@@ -68,6 +68,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         system.InvalidateCameraOrder();
         var cameras = system.CamerasByDepth;
         if (cameras.Count == 0) return;
+        // Whatever is in the scene keeps its copy, seen or not; what went with an earlier scene goes soon.
+        var all = system.Renderers;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Mesh is { } m && all[i].GameObject.ActiveInHierarchy) MeshCache.Touch(m);
         var quality = RenderQuality.Current;
         int sw = Screen.Width, sh = Screen.Height;
         bool mapped = quality.Shadows == ShadowMode.Map && EnsureShadowPrograms();

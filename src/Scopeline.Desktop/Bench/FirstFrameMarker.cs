@@ -9,7 +9,7 @@ namespace Scopeline.Desktop.Bench;
 /// <see cref="Variable"/> set, the game prints <see cref="FirstFrameLine"/> on stdout as soon as its
 /// first frame has been presented (the moment the second frame begins), and <see cref="PeakLine"/>
 /// with the peak resident memory when it quits, and <see cref="LevelLine"/> with the level's name,
-/// the resident memory and the managed heap (kB) and the meshes and textures with GPU copies once each level has played <see cref="LevelSettleFrames"/> frames. The value
+/// the resident memory and the managed heap (kB), the meshes and textures with GPU copies and the C heap's kB in use and free once each level has played <see cref="LevelSettleFrames"/> frames. The value
 /// <see cref="QuitValue"/> also quits right after the marker. Installed by the executable on the main
 /// thread; inert without the variable.
 /// </summary>
@@ -64,7 +64,7 @@ internal sealed class FirstFrameMarker : EngineSystem
         if (level is not null && ++levelFrames == settleFrames)
         {
             Emit(string.Create(CultureInfo.InvariantCulture,
-                $"{LevelLine} {level.Replace(' ', '_')} {ResidentKilobytes("VmRSS:") ?? -1} {GC.GetTotalMemory(false) / 1024} {Engine.Raylib.RaylibHost.GpuCopies.Meshes} {Engine.Raylib.RaylibHost.GpuCopies.Textures}"));
+                $"{LevelLine} {level.Replace(' ', '_')} {ResidentKilobytes("VmRSS:") ?? -1} {GC.GetTotalMemory(false) / 1024} {Engine.Raylib.RaylibHost.GpuCopies.Meshes} {Engine.Raylib.RaylibHost.GpuCopies.Textures} {Engine.Raylib.RaylibHost.NativeHeap.InUseKb} {Engine.Raylib.RaylibHost.NativeHeap.FreeKb}"));
             level = null;
         }
         if (++frames != 2) return;

@@ -51,6 +51,8 @@ internal static class MemoryBench
                 double managed = parts.Length > 2 && long.TryParse(parts[2], CultureInfo.InvariantCulture, out long mk) ? mk / 1024.0 : double.NaN;
                 string name = parts[0].Replace('_', ' ');
                 string gpu = parts.Length > 4 ? $"{parts[3]} meshes, {parts[4]} textures" : "-";
+                if (parts.Length > 6 && long.TryParse(parts[5], CultureInfo.InvariantCulture, out long used) && used >= 0 && long.TryParse(parts[6], CultureInfo.InvariantCulture, out long free))
+                    gpu += string.Create(CultureInfo.InvariantCulture, $"; C heap {used / 1024.0:F1} MB in use, {free / 1024.0:F1} MB free");
                 if (levels.All(l => l.Item1 != name)) levels.Add((name, lk / 1024.0, managed, gpu));
             }
             double? growth = levels.Count >= missions && missions >= 2 ? levels[missions - 1].Item2 - levels[1].Item2 : null;

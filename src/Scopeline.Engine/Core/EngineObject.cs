@@ -82,6 +82,10 @@ public abstract class EngineObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Runtime.Current.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>The same into a list the caller keeps (cleared first), so a check made often allocates nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class =>
+        Runtime.Current.Scenes.CollectAll(into, includeInactive);
+
     /// <summary>Moves the root of the object's tree into the scene that survives single scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)
     {

@@ -184,6 +184,21 @@ public sealed class SceneManager
     }
 
     /// <summary>All scenes whose objects are searched: loaded ones, then the survivors' scene.</summary>
+    /// <summary>Fills <paramref name="into"/> with every live component of type T in every scene, in scene and hierarchy order, allocating nothing once the list has grown.</summary>
+    internal void CollectAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        for (int i = 0; i < loaded.Count; i++) Collect(loaded[i], into, includeInactive);
+        Collect(Persistent, into, includeInactive);
+    }
+
+    private static void Collect<T>(Scene s, List<T> into, bool includeInactive) where T : class
+    {
+        var roots = s.RootList;
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed) roots[i].CollectInChildren(into, includeInactive);
+    }
+
     internal IEnumerable<Scene> AllScenes()
     {
         foreach (var s in loaded) yield return s;

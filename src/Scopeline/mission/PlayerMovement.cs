@@ -148,7 +148,7 @@ public sealed partial class PlayerMovement : Behaviour
         if (!WaitForNextMove || MovePoint < 1 || MovePoint > count) return false;
         if (MovePoints[MovePoint - 1].GetComponent<MovePointDetails>() is not { ShouldKill: true }) return false;
         if (slowmobullet.lstbult) return false;
-        return GameManager.instance is not { } gm || gm.EnemysLeft <= 0 || (Time.FrameCount % 10 == 0 && !LiveEnemies().Any());
+        return GameManager.instance is not { } gm || gm.EnemysLeft <= 0 || (Time.FrameCount % 10 == 0 && !AnyLiveEnemy());
     }
 
     /// <summary>Degrees kept clear of the scope's yaw limit when judging whether it can reach an enemy.</summary>
@@ -205,6 +205,19 @@ public sealed partial class PlayerMovement : Behaviour
     {
         foreach (var e in FindObjectsOfType<IShotEnemy>())
             if (!e.IsDead && e is Component c && c.IsAlive()) yield return c;
+    }
+
+    private static readonly List<IShotEnemy> enemyScratch = new();
+
+    // The same question without making a list each time it is asked (every tenth frame at a stop).
+    private static bool AnyLiveEnemy()
+    {
+        FindObjectsOfType(enemyScratch);
+        bool any = false;
+        for (int i = 0; i < enemyScratch.Count && !any; i++)
+            any = !enemyScratch[i].IsDead && enemyScratch[i] is Component c && c.IsAlive();
+        enemyScratch.Clear();
+        return any;
     }
 
     private bool Near(GameObject point) => System.Numerics.Vector3.Distance(Transform.Position, point.Transform.Position) <= ArriveDistance;

@@ -3,7 +3,7 @@ using Scopeline.Mission;
 
 namespace Scopeline.Tests.Game;
 
-/// <summary>The sniper's walk between stops allocates nothing frame by frame once the mission has settled.</summary>
+/// <summary>The sniper's walk between stops, and aiming at a stop, allocate nothing frame by frame once the mission has settled.</summary>
 public sealed class MissionWalkAllocationTests : MissionFixture
 {
     [Fact]
@@ -26,5 +26,23 @@ public sealed class MissionWalkAllocationTests : MissionFixture
             least = Math.Min(least, bytes);
         }
         Assert.Equal(0, least);
+    }
+
+    [Fact]
+    public void An_aiming_frame_at_a_stop_allocates_nothing()
+    {
+        StartMission(savedMission: 1);
+        var player = EngineObject.FindObjectOfType<PlayerMovement>();
+        Assert.NotNull(player);
+        Assert.True(Host.RunUntil(() => player.CanAim, 3000), "the sniper never reached the first stop");
+        Host.RunSeconds(1.1f);
+        Host.Script.Press("Fire1");
+        Host.Run(2);
+        Host.Script.Release("Fire1");
+        Host.Run(120);   // the zoom has settled
+        Assert.True(player.InAimMode);
+        // Ten frames a pass: each holds one of the stop's every-tenth-frame checks for live enemies.
+        Assert.Equal(0, Allocations.LeastOf(3, () => Host.Run(10)));
+        Assert.True(player.InAimMode);
     }
 }

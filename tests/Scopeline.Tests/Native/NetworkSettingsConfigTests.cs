@@ -64,4 +64,29 @@ public sealed class NetworkSettingsConfigTests
         for (int i = 0; i < 100; i++) Assert.Equal(reachable, r.IsReachable);
         Assert.Equal(looks, probes);
     }
+
+    [Fact]
+    public void A_later_look_at_the_interfaces_runs_off_the_asking_thread_and_the_question_keeps_the_last_answer()
+    {
+        long now = 0;
+        bool up = false;
+        int caller = Environment.CurrentManagedThreadId, lookedOn = caller;
+        using var looked = new ManualResetEventSlim();
+        var r = new SystemReachability(ReachabilityMode.Auto, () =>
+        {
+            lookedOn = Environment.CurrentManagedThreadId;
+            if (up) looked.Set();
+            return up;
+        }, () => now);
+        Assert.False(r.IsReachable);          // the first look answers at once
+        Assert.Equal(caller, lookedOn);
+
+        up = true;
+        now += SystemReachability.RefreshMilliseconds;
+        Assert.False(r.IsReachable);          // the last answer, without waiting for the new look
+        Assert.True(looked.Wait(TimeSpan.FromSeconds(30)), "the interfaces were not looked at again");
+        Assert.NotEqual(caller, lookedOn);
+        SpinWait.SpinUntil(() => r.IsReachable, TimeSpan.FromSeconds(30));
+        Assert.True(r.IsReachable);
+    }
 }
