@@ -207,10 +207,11 @@ public sealed partial class PlayerMovement : Behaviour
             if (!e.IsDead && e is Component c && c.IsAlive()) yield return c;
     }
 
-    private static readonly List<IShotEnemy> enemyScratch = new();
+    // Each sniper keeps its own list: two runs side by side must never share one.
+    private readonly List<IShotEnemy> enemyScratch = new();
 
     // The same question without making a list each time it is asked (every tenth frame at a stop).
-    private static bool AnyLiveEnemy()
+    private bool AnyLiveEnemy()
     {
         FindObjectsOfType(enemyScratch);
         bool any = false;
