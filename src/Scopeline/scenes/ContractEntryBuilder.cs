@@ -28,8 +28,8 @@ public static class ContractEntryBuilder
         entry.Title = GameUi.Label("Contract Title", panel, T("contract_title"), Theme.CaptionSize, TopLeft, new Vector2(12, -8), new Vector2(170, 20), TextAnchor.MiddleLeft, Theme.TextMuted, bold: true);
         GameUi.Label("Contract Rating Label", panel, T("contract_rating"), Theme.CaptionSize - 1, TopLeft, new Vector2(12, -30), new Vector2(86, 18), TextAnchor.MiddleLeft, Theme.TextMuted);
         entry.Rating = StarWidgets.Row("Contract Rating", panel, TopLeft, new Vector2(100, -31), 15f, 2f);
-        entry.ContractName = GameUi.Label("Contract Name", panel, "", Theme.CaptionSize, TopLeft, new Vector2(12, -50), new Vector2(176, 22), TextAnchor.MiddleLeft, bold: true);
-        entry.Status = GameUi.Label("Contract Status", panel, T("contract_preparing"), Theme.CaptionSize, TopLeft, new Vector2(12, -73), new Vector2(176, 20), TextAnchor.MiddleLeft, Theme.Primary);
+        entry.ContractName = GameUi.Label("Contract Name", panel, "", Theme.CaptionSize, TopLeft, new Vector2(12, -50), new Vector2(168, 22), TextAnchor.MiddleLeft, bold: true);
+        entry.Status = GameUi.Label("Contract Status", panel, T("contract_preparing"), Theme.CaptionSize, TopLeft, new Vector2(12, -73), new Vector2(168, 20), TextAnchor.MiddleLeft, Theme.Primary);
         // One line each, whatever the name or the language: the size gives way before the box does.
         foreach (var t in new[] { entry.ContractName, entry.Status })
         {
@@ -40,7 +40,7 @@ public static class ContractEntryBuilder
         }
         GameUi.Label("Contract Best Label", panel, T("contract_best"), Theme.CaptionSize - 1, TopLeft, new Vector2(12, -95), new Vector2(86, 18), TextAnchor.MiddleLeft, Theme.TextMuted);
         entry.Best = StarWidgets.Row("Contract Best", panel, TopLeft, new Vector2(100, -96), 15f, 2f);
-        var button = GameUi.ActionButton("Contract Play Button", panel, T("contract_play"), Right, new Vector2(-10, -6), new Vector2(108, 56), Theme.Neutral,
+        var button = GameUi.ActionButton("Contract Play Button", panel, T("contract_play"), Right, new Vector2(-10, -6), new Vector2(116, 56), Theme.Neutral,
             () => { if (DailyContract.Play()) play(); }, fontSize: Theme.CaptionSize + 1);
         button.RectTransform.Pivot = new Vector2(1f, 0.5f);
         entry.Button = button;
