@@ -4,7 +4,8 @@ namespace Scopeline.Engine.Raylib;
 
 /// <summary>
 /// Gives back GPU memory without a hitch. A scene load asks for a background collection (the game
-/// keeps running while it marks), and the frames after it unload the GPU copies whose engine objects
+/// keeps running while it marks) a few frames later, out of the heavy load frame but still behind the
+/// loading panel, and the frames after it unload the GPU copies whose engine objects
 /// were collected, a few per frame; then the C heap hands its free pages back to the system. All the
 /// time, mesh copies that no renderer in the scene has used for a while (a kept level's, the menu's
 /// while a mission plays; a mesh merely out of view keeps its copy) go the same way, a few at a time, and are uploaded again should they come back. Main (GL) thread only.
@@ -17,7 +18,14 @@ internal static partial class GpuRelease
     /// <summary>A mesh copy that no renderer in the scene has used for this many frames is unloaded.</summary>
     public const int UnusedFrames = 300;
 
-    private static int framesLeft, frame;
+    /// <summary>
+    /// Frames between a load and its collection: the load frame is the heaviest of all, so the
+    /// collector's pauses come a few frames later, still behind the loading panel; a second load
+    /// inside that time (a level coming in beside its mission) shares the one collection.
+    /// </summary>
+    public const int CollectAfter = 8;
+
+    private static int framesLeft, frame, collectIn;
     private static bool trimAfter;
 
     /// <summary>A scene was loaded: the last one's objects are garbage now.</summary>
@@ -25,13 +33,15 @@ internal static partial class GpuRelease
     {
         framesLeft = SweepFrames;
         trimAfter = true;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        collectIn = CollectAfter;
     }
 
     /// <summary>Once a frame, before drawing.</summary>
     public static void Tick()
     {
         frame++;
+        if (collectIn > 0 && --collectIn == 0)
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
         if (framesLeft <= 0)
         {
             if (frame % 60 == 0) MeshCache.Sweep(PerSweep, UnusedFrames);

@@ -34,6 +34,8 @@ public static class MissionWarmUp
             var mission = Worker("Mission warm-up", () =>
             {
                 foreach (var gun in EquipmentCatalog.Shipped.Guns.Items) SynthBank.GunShot(gun.Sound.Crack, gun.Sound.Thump, gun.Sound.Tail);
+                Mission.Bullet.BulletSounds.Prepare();
+                Ui.ScopeOverlay.Prepare();
                 var closed = new HashSet<Type>();
                 foreach (var type in MissionTypes())
                 {

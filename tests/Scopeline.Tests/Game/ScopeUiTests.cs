@@ -31,6 +31,17 @@ public class ScopeUiTests : EngineTest
     }
 
     [Fact]
+    public void Every_overlay_gets_its_own_copy_of_the_lens_picture()
+    {
+        var first = ScopeOverlay.Build(5).LensTexture!;
+        var painted = (uint[])first.Pixels.Clone();
+        Array.Fill(first.Pixels, 0xFF0000FFu);
+        var second = ScopeOverlay.Build(6).LensTexture!;
+        Assert.NotSame(first.Pixels, second.Pixels);
+        Assert.Equal(painted, second.Pixels);
+    }
+
+    [Fact]
     public void The_lens_shows_the_reticle_in_one_picture_and_follows_a_changed_reticle()
     {
         var overlay = ScopeOverlay.Build(5);

@@ -6,18 +6,31 @@ namespace Scopeline.Mission.Bullet;
 /// <summary>
 /// The bullet camera's three sounds, synthesized once from seeded noise and sines: the launch whoosh
 /// (a long air tear that swells and passes), the split ring (the jacket letting go) and the arrival
-/// (a short rush into a heavy thud). Mono at 22.05 kHz; built on first use on the main thread.
+/// (a short rush into a heavy thud). Mono at 22.05 kHz; the samples are made once, by the mission
+/// warm-up's worker or on first use, and the clips around them on first use.
 /// </summary>
 internal static class BulletSounds
 {
     private const int Rate = 22050;
     private static AudioClip? launch, split, arrival;
 
-    public static AudioClip Launch => launch ??= new AudioClip("slowmo bullet launch", Whoosh(2.6f, 0.35f, 1.1f, 900f, 2600f, 11), 1, Rate);
+    private static readonly Lazy<float[]> LaunchSamples = new(() => Whoosh(2.6f, 0.35f, 1.1f, 900f, 2600f, 11));
+    private static readonly Lazy<float[]> SplitSamples = new(SplitRing);
+    private static readonly Lazy<float[]> ArrivalSamples = new(Impact);
 
-    public static AudioClip Split => split ??= new AudioClip("slowmo bullet split", SplitRing(), 1, Rate);
+    public static AudioClip Launch => launch ??= new AudioClip("slowmo bullet launch", LaunchSamples.Value, 1, Rate);
 
-    public static AudioClip Arrival => arrival ??= new AudioClip("slowmo bullet arrival", Impact(), 1, Rate);
+    public static AudioClip Split => split ??= new AudioClip("slowmo bullet split", SplitSamples.Value, 1, Rate);
+
+    public static AudioClip Arrival => arrival ??= new AudioClip("slowmo bullet arrival", ArrivalSamples.Value, 1, Rate);
+
+    /// <summary>Makes the three sounds' samples now (any thread), so the mission's build does not.</summary>
+    public static void Prepare()
+    {
+        _ = LaunchSamples.Value;
+        _ = SplitSamples.Value;
+        _ = ArrivalSamples.Value;
+    }
 
     /// <summary>Band-passed noise whose centre sweeps up and back down while its loudness swells to a peak at <paramref name="peakAt"/>.</summary>
     private static float[] Whoosh(float seconds, float attack, float peakAt, float lowHz, float highHz, int seed)

@@ -158,6 +158,25 @@ public sealed class ScopeOverlay : Behaviour
     {
         if (size < 32 || size > 4096) throw new ArgumentOutOfRangeException(nameof(size), size, "A lens texture must be 32 to 4096 pixels wide.");
         var tex = new Texture2D(size, size, "scope-lens");
+        if (size == LensPixels) Array.Copy(LensPicture.Value, tex.Pixels, tex.Pixels.Length);
+        else PaintLens(tex.Pixels, size);
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>The overlay's own lens picture, painted once (by the mission warm-up's worker or on first use).</summary>
+    private static readonly Lazy<uint[]> LensPicture = new(() =>
+    {
+        var pixels = new uint[LensPixels * LensPixels];
+        PaintLens(pixels, LensPixels);
+        return pixels;
+    });
+
+    /// <summary>Paints the lens picture now (any thread), so the mission's build only copies it.</summary>
+    public static void Prepare() => _ = LensPicture.Value;
+
+    private static void PaintLens(uint[] pixels, int size)
+    {
         float c = size * 0.5f, r = size * 0.5f - 1f;
         float edge = r * 0.035f, vignetteStart = r * 0.72f;
         var rim = new Color(0.05f, 0.07f, 0.06f);
@@ -170,10 +189,8 @@ public sealed class ScopeOverlay : Behaviour
                 float vignette = 0.45f * Smooth((dist - vignetteStart) / (r - edge - vignetteStart));
                 float a = vignette + (1f - vignette) * outside;
                 var col = Color.Lerp(rim, Surround, outside);
-                tex.Pixels[y * size + x] = col.WithAlpha(a).ToRgba32();
+                pixels[y * size + x] = col.WithAlpha(a).ToRgba32();
             }
-        tex.Apply();
-        return tex;
     }
 
     private static Color Unpack(uint p) =>
