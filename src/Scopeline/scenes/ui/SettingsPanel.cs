@@ -33,7 +33,7 @@ public static class SettingsPanel
         var root = GameUi.Dimmer(name, parentRt);
         // In the menu the header stays on screen: the card sits below it.
         var card = GameUi.SlotCard(name + " Card", root, CardSize, inMission ? null : new Vector2(0, -30));
-        GameUi.Label(name + " Title", card, inMission ? "PAUSED" : "SETTINGS", 40, Top, new Vector2(0, -44), new Vector2(800, 52), color: GameUi.Gold, bold: true);
+        GameUi.Label(name + " Title", card, T(inMission ? "paused_title" : "settings_title"), 40, Top, new Vector2(0, -44), new Vector2(800, 52), color: GameUi.Gold, bold: true);
 
         var settings = root.GameObject.AddComponent<Settings_Script>();
         settings.GunCameraRotate = pitch;
