@@ -32,9 +32,6 @@ public static class DailyContract
     /// </summary>
     public static Func<DateTime, ContractDifficulty, int, string, Task<string?>> Maker { get => S.Maker; set => S.Maker = value; }
 
-    /// <summary>The maker the game uses: the child process.</summary>
-    public static Func<DateTime, ContractDifficulty, int, string, Task<string?>> DefaultMaker => RunChild;
-
     public static Status State { get => S.State; private set => S.State = value; }
     public static MissionFile? Mission { get => S.Mission; private set => S.Mission = value; }
     public static string? Error { get => S.Error; private set => S.Error = value; }

@@ -104,7 +104,6 @@ public sealed class ContractPlayTests : IDisposable
         PlayerPrefs.Use(new PreferenceStore());
         Application.DataDirectory = data;
         Clock.Set(() => new DateTime(2027, 3, 14, 9, 30, 0));
-        DailyContract.Reset();
         sink = (level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); };
         Log.AddSink(sink);
     }
@@ -113,9 +112,6 @@ public sealed class ContractPlayTests : IDisposable
     {
         Log.RemoveSink(sink);
         Clock.Set(null);
-        DailyContract.Maker = DailyContract.DefaultMaker;
-        DailyContract.Reset();
-        GuestMission.Clear();
         Application.DataDirectory = previousData;
         Scopeline.Scenes.MissionCatalog.Load();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
